@@ -1,0 +1,11 @@
+namespace Suds.Engine;
+
+/// <summary>Integers kept under string keys across runs.</summary>
+public interface IPreferenceStore
+{
+    int GetInt(string key, int defaultValue);
+
+    void SetInt(string key, int value);
+
+    bool HasKey(string key);
+}
