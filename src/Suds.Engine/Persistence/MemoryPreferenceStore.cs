@@ -1,0 +1,12 @@
+namespace Suds.Engine;
+
+public sealed class MemoryPreferenceStore : IPreferenceStore
+{
+    private readonly Dictionary<string, int> _values = new();
+
+    public int GetInt(string key, int defaultValue) => _values.TryGetValue(key, out var v) ? v : defaultValue;
+
+    public void SetInt(string key, int value) => _values[key] = value;
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+}

@@ -1,0 +1,55 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Suds.Engine;
+
+/// <summary>One-off calls of a component's own method, named as text, after a delay.</summary>
+internal sealed class DelayedCalls
+{
+    private const double TimeTolerance = 1e-6;
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
+
+    private readonly List<Entry> _entries = new();
+
+    public int Count => _entries.Count;
+
+    public void Schedule(Component owner, string methodName, float delaySeconds)
+    {
+        var method = Methods.GetOrAdd((owner.GetType(), methodName), static key => FindMethod(key.Item1, key.Item2))
+            ?? throw new ArgumentException($"{owner.GetType().Name} has no parameterless method named '{methodName}'.", nameof(methodName));
+        var call = method.CreateDelegate<Action>(owner);
+        var clock = owner.Scene.Clock;
+        _entries.Add(new Entry(owner, call, clock.Time + delaySeconds, clock.FrameCount));
+    }
+
+    public void Run(FrameClock clock)
+    {
+        var count = _entries.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var entry = _entries[i];
+            if (entry.Done) continue;
+            if (entry.Owner.IsDestroyed)
+            {
+                _entries[i] = entry with { Done = true };
+                continue;
+            }
+            if (clock.FrameCount <= entry.Frame || clock.Time + TimeTolerance < entry.DueTime) continue;
+            _entries[i] = entry with { Done = true };
+            entry.Call();
+        }
+        _entries.RemoveAll(static e => e.Done);
+    }
+
+    private static MethodInfo? FindMethod(Type type, string name)
+    {
+        for (var t = type; t is not null; t = t.BaseType)
+        {
+            var method = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            if (method is not null && method.ReturnType == typeof(void)) return method;
+        }
+        return null;
+    }
+
+    private readonly record struct Entry(Component Owner, Action Call, double DueTime, long Frame, bool Done = false);
+}

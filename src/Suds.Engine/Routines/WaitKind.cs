@@ -1,0 +1,8 @@
+namespace Suds.Engine;
+
+public enum WaitKind
+{
+    NextFrame,
+    Seconds,
+    Until,
+}

@@ -1,0 +1,11 @@
+namespace Suds.Engine;
+
+internal enum TransformProperty
+{
+    Position,
+    LocalPosition,
+    Scale,
+    Rotation,
+    LocalRotation,
+    LookAt,
+}

@@ -1,0 +1,32 @@
+using System.Numerics;
+
+namespace Suds.Engine;
+
+/// <summary>
+/// A screen rectangle placed relative to its parent rectangle (or the screen): the anchor is a
+/// point of the parent in 0..1 (0, 0 top left), the pivot the matching point of this rectangle,
+/// and the anchored position an offset in reference pixels.
+/// </summary>
+public sealed class UiRect : Component
+{
+    public Vector2 Anchor { get; set; } = new(0.5f, 0.5f);
+
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+
+    public Vector2 AnchoredPosition { get; set; }
+
+    public Vector2 Size { get; set; } = new(100, 100);
+
+    /// <summary>The rectangle on a screen of the given size, scaled from the reference height.</summary>
+    public ScreenRect Resolve(Vector2 screenSize)
+    {
+        var scale = screenSize.Y / UiScale.ReferenceHeight;
+        var parentRect = GameObject.Transform.Parent?.GameObject.GetComponent<UiRect>() is { } parent
+            ? parent.Resolve(screenSize)
+            : new ScreenRect(Vector2.Zero, screenSize);
+        var size = Size * scale;
+        var anchorPoint = parentRect.Position + parentRect.Size * Anchor;
+        var position = anchorPoint + AnchoredPosition * scale - size * Pivot;
+        return new ScreenRect(position, size);
+    }
+}
