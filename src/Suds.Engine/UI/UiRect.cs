@@ -17,6 +17,9 @@ public sealed class UiRect : Component
 
     public Vector2 Size { get; set; } = new(100, 100);
 
+    /// <summary>Fills the parent rectangle whatever the anchor, pivot and size say.</summary>
+    public bool Stretch { get; set; }
+
     /// <summary>The rectangle on a screen of the given size, scaled from the reference height.</summary>
     public ScreenRect Resolve(Vector2 screenSize)
     {
@@ -24,6 +27,7 @@ public sealed class UiRect : Component
         var parentRect = GameObject.Transform.Parent?.GameObject.GetComponent<UiRect>() is { } parent
             ? parent.Resolve(screenSize)
             : new ScreenRect(Vector2.Zero, screenSize);
+        if (Stretch) return parentRect;
         var size = Size * scale;
         var anchorPoint = parentRect.Position + parentRect.Size * Anchor;
         var position = anchorPoint + AnchoredPosition * scale - size * Pivot;

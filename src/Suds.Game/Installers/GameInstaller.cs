@@ -1,0 +1,25 @@
+using Suds.Game.Progress;
+using Suds.Game.Wallets;
+
+namespace Suds.Game.Installers;
+
+/// <summary>Binds the progress store and the wallet, whose balance is loaded here.</summary>
+public sealed class GameInstaller
+{
+    private readonly Save _save;
+    private readonly TextWriter _warnings;
+
+    public GameInstaller(Save save, TextWriter warnings)
+    {
+        _save = save;
+        _warnings = warnings;
+    }
+
+    public void InstallBindings(GameContainer container)
+    {
+        container.BindSave(_save);
+        var stored = _save.Money;
+        if (stored < 0) _warnings.WriteLine($"The stored balance ({stored}) is negative; the wallet starts from 0.");
+        container.BindWallet(new Wallet(_save));
+    }
+}

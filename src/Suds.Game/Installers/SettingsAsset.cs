@@ -1,0 +1,100 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Suds.Game.Upgradeables;
+
+namespace Suds.Game.Installers;
+
+/// <summary>Reads and checks the settings asset shipped with the game.</summary>
+public static class SettingsAsset
+{
+    public const string FileName = "settings.json";
+
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        IncludeFields = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+    };
+
+    /// <summary>The asset beside the game's binaries.</summary>
+    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "Assets", FileName);
+
+    public static SettingsInstaller LoadFile(string path)
+    {
+        string json;
+        try
+        {
+            json = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new SettingsException($"{path}: cannot be read ({e.Message})");
+        }
+        return Parse(json, path);
+    }
+
+    /// <summary>Parses and checks the asset; a fault is one line naming the file and the field.</summary>
+    public static SettingsInstaller Parse(string json, string source)
+    {
+        SettingsInstaller? settings;
+        try
+        {
+            settings = JsonSerializer.Deserialize<SettingsInstaller>(json, Options);
+        }
+        catch (JsonException e)
+        {
+            var where = string.IsNullOrEmpty(e.Path) ? "" : " at " + e.Path.TrimStart('$', '.');
+            var line = e.LineNumber is { } n ? string.Create(CultureInfo.InvariantCulture, $" (line {n + 1})") : "";
+            throw new SettingsException($"{source}: not valid settings{where}{line}: {FirstSentence(e.Message)}");
+        }
+        if (settings is null) throw new SettingsException($"{source}: the file holds no settings object");
+        Check(settings, source);
+        return settings;
+    }
+
+    private static void Check(SettingsInstaller settings, string source)
+    {
+        var joystick = Required(settings.joystickSettings, "joystickSettings", source);
+        if (!(joystick.radius > 0)) Fail(source, "joystickSettings.radius", "must be greater than 0");
+        if (!(joystick.deadZone >= 0 && joystick.deadZone <= 1)) Fail(source, "joystickSettings.deadZone", "must lie between 0 and 1");
+        if (!(joystick.softZone >= 0 && joystick.softZone <= 1)) Fail(source, "joystickSettings.softZone", "must lie between 0 and 1");
+
+        var movement = Required(settings.playerMovementSettings, "playerMovementSettings", source);
+        if (!(movement.acceleration > 0)) Fail(source, "playerMovementSettings.acceleration", "must be greater than 0");
+        if (!(movement.rotationSpeed > 0)) Fail(source, "playerMovementSettings.rotationSpeed", "must be greater than 0");
+
+        var upgrades = Required(settings.upgradeablesSettings, "upgradeablesSettings", source);
+        CheckTable(upgrades.speedSettings, "upgradeablesSettings.speedSettings", source);
+        CheckTable(upgrades.stackSizeSettings, "upgradeablesSettings.stackSizeSettings", source);
+        CheckTable(upgrades.revenueSettings, "upgradeablesSettings.revenueSettings", source);
+    }
+
+    // Both tables are read at every level up to the maximum, the price at the top one included.
+    private static void CheckTable(Upgradeable.Settings? table, string field, string source)
+    {
+        table = Required(table, field, source);
+        if (table.maxLevel < 1) Fail(source, field + ".maxLevel", "must be at least 1");
+        var costs = Required(table.costs, field + ".costs", source);
+        var values = Required(table.values, field + ".values", source);
+        if (costs.Length < table.maxLevel) Fail(source, field + ".costs", $"has {costs.Length} entries but maxLevel {table.maxLevel} needs at least {table.maxLevel}");
+        if (values.Length < table.maxLevel) Fail(source, field + ".values", $"has {values.Length} entries but maxLevel {table.maxLevel} needs at least {table.maxLevel}");
+        foreach (var cost in costs)
+        {
+            if (cost < 0) Fail(source, field + ".costs", "holds a negative price");
+        }
+    }
+
+    private static T Required<T>(T? value, string field, string source) where T : class =>
+        value ?? throw new SettingsException($"{source}: {field} is missing");
+
+    private static void Fail(string source, string field, string problem) =>
+        throw new SettingsException($"{source}: {field} {problem}");
+
+    private static string FirstSentence(string message)
+    {
+        var cut = message.IndexOf(". ", StringComparison.Ordinal);
+        return (cut < 0 ? message : message[..cut]).TrimEnd('.');
+    }
+}

@@ -1,0 +1,28 @@
+using Suds.Game.Player;
+using Suds.Game.Upgradeables;
+
+namespace Suds.Game.Installers;
+
+/// <summary>The settings asset: joystick, movement and upgrade tables, bound for any consumer.</summary>
+public sealed class SettingsInstaller
+{
+    public Joystick.Settings joystickSettings = new();
+    public PlayerMovement.Settings playerMovementSettings = new();
+    public UpgradeablesSettings upgradeablesSettings = new();
+
+    public void InstallBindings(GameContainer container)
+    {
+        container.BindJoystickSettings(joystickSettings);
+        container.BindPlayerMovementSettings(playerMovementSettings);
+        container.BindUpgradeSettings(UpgradeKind.Speed, upgradeablesSettings.speedSettings);
+        container.BindUpgradeSettings(UpgradeKind.StackSize, upgradeablesSettings.stackSizeSettings);
+        container.BindUpgradeSettings(UpgradeKind.Revenue, upgradeablesSettings.revenueSettings);
+    }
+
+    public sealed class UpgradeablesSettings
+    {
+        public Upgradeable.Settings speedSettings = new();
+        public Upgradeable.Settings stackSizeSettings = new();
+        public Upgradeable.Settings revenueSettings = new();
+    }
+}

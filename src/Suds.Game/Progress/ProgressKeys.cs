@@ -1,0 +1,21 @@
+using System.Globalization;
+
+namespace Suds.Game.Progress;
+
+/// <summary>Every key the game keeps in the preference store.</summary>
+public static class ProgressKeys
+{
+    public const string Money = "Money";
+    public const string SpeedLevel = "SpeedLevel";
+    public const string StackSizeLevel = "StackSizeLevel";
+    public const string RevenueLevel = "RevenueLevel";
+    public const string IsFirstTime = "IsFirstTime";
+
+    public static string Washer(int index) => "Washer" + Digits(index);
+
+    public static string BuyZone(int id) => "BuyZone" + Digits(id);
+
+    public static string CarWash(int id) => "carWash" + Digits(id);
+
+    private static string Digits(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

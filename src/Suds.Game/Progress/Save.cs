@@ -1,0 +1,60 @@
+using Suds.Engine;
+
+namespace Suds.Game.Progress;
+
+/// <summary>
+/// Typed front to the preference store for the balance, the upgrade levels and the hired
+/// washers. Keeps nothing but the start money: every read and write goes to the store.
+/// </summary>
+public sealed class Save
+{
+    /// <summary>Washer indices tested by <see cref="GetBoughtWashers"/>: one more than the shop sells.</summary>
+    private const int WasherSlotsChecked = 4;
+
+    private readonly IPreferenceStore _store;
+    private readonly int _startMoney;
+
+    public Save(IPreferenceStore store, int startMoney)
+    {
+        _store = store;
+        _startMoney = startMoney;
+    }
+
+    public int Money
+    {
+        get => _store.GetInt(ProgressKeys.Money, _startMoney);
+        set => _store.SetInt(ProgressKeys.Money, value);
+    }
+
+    public int SpeedLevel
+    {
+        get => _store.GetInt(ProgressKeys.SpeedLevel, 1);
+        set => _store.SetInt(ProgressKeys.SpeedLevel, value);
+    }
+
+    public int StackSizeLevel
+    {
+        get => _store.GetInt(ProgressKeys.StackSizeLevel, 1);
+        set => _store.SetInt(ProgressKeys.StackSizeLevel, value);
+    }
+
+    public int RevenueLevel
+    {
+        get => _store.GetInt(ProgressKeys.RevenueLevel, 1);
+        set => _store.SetInt(ProgressKeys.RevenueLevel, value);
+    }
+
+    public void BuyWasher(int index) => _store.SetInt(ProgressKeys.Washer(index), 1);
+
+    public bool IsWasherBought(int index) => _store.GetInt(ProgressKeys.Washer(index), 0) == 1;
+
+    public int[] GetBoughtWashers()
+    {
+        var bought = new List<int>(WasherSlotsChecked);
+        for (var i = 0; i < WasherSlotsChecked; i++)
+        {
+            if (IsWasherBought(i)) bought.Add(i);
+        }
+        return bought.ToArray();
+    }
+}

@@ -1,0 +1,6 @@
+namespace Suds.Game.Upgradeables;
+
+public sealed class UpgradeableRevenue : Upgradeable
+{
+    public UpgradeableRevenue(Settings settings, int level) : base(settings, level) { }
+}
