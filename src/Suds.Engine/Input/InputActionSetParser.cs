@@ -11,7 +11,7 @@ internal static class InputActionSetParser
         CommentHandling = JsonCommentHandling.Skip,
     };
 
-    public static InputActionSet Parse(string json)
+    public static InputActionSet Parse(string json, IInputBackend backend)
     {
         using var document = ParseDocument(json);
         var root = document.RootElement;
@@ -22,7 +22,7 @@ internal static class InputActionSetParser
         int index = 0;
         foreach (var element in JsonFields.OptionalArray(root, "maps", $"Action set '{name}'"))
         {
-            var map = ParseMap(element, $"maps[{index++}]");
+            var map = ParseMap(element, $"maps[{index++}]", backend);
             if (maps.Exists(other => other.Name == map.Name))
                 throw new InputActionSetException($"Action set '{name}' has two maps named '{map.Name}'.");
             maps.Add(map);
@@ -53,7 +53,7 @@ internal static class InputActionSetParser
         return position < 0 ? message : message[..position];
     }
 
-    private static InputActionMap ParseMap(JsonElement element, string where)
+    private static InputActionMap ParseMap(JsonElement element, string where, IInputBackend backend)
     {
         JsonFields.RequireObject(element, where);
         string name = JsonFields.RequiredName(element, where);
@@ -75,7 +75,7 @@ internal static class InputActionSetParser
             bindings.Add(ParseBinding(bindingElement, $"{where}, bindings[{index++}]", declarations));
 
         var actions = declarations.ConvertAll(declaration => declaration.Build(bindings));
-        return new InputActionMap(name, actions.ToArray(), bindings.ToArray());
+        return new InputActionMap(name, actions.ToArray(), bindings.ToArray(), backend);
     }
 
     private static ActionDeclaration ParseAction(JsonElement element, string where)

@@ -7,7 +7,7 @@ public class InputActionSetParsingTests
     [Fact]
     public void KeepsNamesAndOrderOfMapsActionsAndBindings()
     {
-        var set = InputActionSet.FromJson(SampleActionSets.DefaultControls);
+        var set = InputActionSet.FromJson(SampleActionSets.DefaultControls, new VirtualInputBackend());
 
         Assert.Equal("DefaultControls", set.Name);
         var map = Assert.Single(set.Maps);
@@ -38,7 +38,7 @@ public class InputActionSetParsingTests
     [Fact]
     public void FindsMapsAndActionsByNameOrMapPath()
     {
-        var set = InputActionSet.FromJson(SampleActionSets.DefaultControls);
+        var set = InputActionSet.FromJson(SampleActionSets.DefaultControls, new VirtualInputBackend());
         var map = set.FindMap("Default");
 
         Assert.NotNull(map);
@@ -56,7 +56,8 @@ public class InputActionSetParsingTests
         var set = InputActionSet.FromJson("""
             // Comments and trailing commas are fine in hand-written files.
             {"name": "S", "maps": [{"name": "M", "actions": [{"name": "Drag", "type": "Value"},]}]}
-            """);
+            """,
+            new VirtualInputBackend());
 
         var drag = set.FindAction("M/Drag");
 
@@ -98,7 +99,7 @@ public class InputActionSetParsingTests
         "Map 'M', bindings[0]: '<Mouse>/position' is a Vector2 control but action 'Touch' expects Button.")]
     public void RefusesInvalidActionSetsSayingWhatIsWrong(string json, string message)
     {
-        var error = Assert.Throws<InputActionSetException>(() => InputActionSet.FromJson(json));
+        var error = Assert.Throws<InputActionSetException>(() => InputActionSet.FromJson(json, new VirtualInputBackend()));
 
         Assert.StartsWith(message, error.Message);
     }
