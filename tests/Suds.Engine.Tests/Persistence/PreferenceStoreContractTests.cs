@@ -1,0 +1,38 @@
+namespace Suds.Engine.Tests;
+
+public sealed class PreferenceStoreContractTests
+{
+    public static TheoryData<string> Stores => ["memory"];
+
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public void MissingKeyGivesTheDefault(string kind)
+    {
+        var store = Create(kind);
+
+        Assert.False(store.HasKey("Money"));
+        Assert.Equal(7, store.GetInt("Money", 7));
+    }
+
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public void SetIsVisibleToTheNextGet(string kind)
+    {
+        var store = Create(kind);
+
+        store.SetInt("Money", 120);
+        store.SetInt("Money", -5);
+        store.SetInt("SpeedLevel", 2);
+
+        Assert.True(store.HasKey("Money"));
+        Assert.Equal(-5, store.GetInt("Money", 0));
+        Assert.Equal(2, store.GetInt("SpeedLevel", 0));
+        Assert.False(store.HasKey("money"));
+    }
+
+    private static IPreferenceStore Create(string kind) => kind switch
+    {
+        "memory" => new MemoryPreferenceStore(),
+        _ => throw new ArgumentOutOfRangeException(nameof(kind)),
+    };
+}
