@@ -1,8 +1,11 @@
 namespace Suds.Engine.Tests;
 
-public sealed class PreferenceStoreContractTests
+public sealed class PreferenceStoreContractTests : IDisposable
 {
-    public static TheoryData<string> Stores => ["memory"];
+    private readonly TempFolder folder = new();
+    private readonly List<IDisposable> opened = [];
+
+    public static TheoryData<string> Stores => ["memory", "file"];
 
     [Theory]
     [MemberData(nameof(Stores))]
@@ -30,9 +33,21 @@ public sealed class PreferenceStoreContractTests
         Assert.False(store.HasKey("money"));
     }
 
-    private static IPreferenceStore Create(string kind) => kind switch
+    public void Dispose()
     {
-        "memory" => new MemoryPreferenceStore(),
-        _ => throw new ArgumentOutOfRangeException(nameof(kind)),
-    };
+        opened.ForEach(store => store.Dispose());
+        folder.Dispose();
+    }
+
+    private IPreferenceStore Create(string kind)
+    {
+        if (kind == "memory")
+        {
+            return new MemoryPreferenceStore();
+        }
+
+        var store = new FilePreferenceStore(folder.Combine("prefs.json"), TextWriter.Null);
+        opened.Add(store);
+        return store;
+    }
 }
