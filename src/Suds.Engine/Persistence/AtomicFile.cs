@@ -1,0 +1,41 @@
+namespace Suds.Engine;
+
+/// <summary>Replaces a file so that it holds either the old or the new content, never part of one.</summary>
+internal static class AtomicFile
+{
+    /// <param name="beforeReplace">Runs between the durable temp write and the rename; lets tests fail there.</param>
+    public static void Write(string path, byte[] content, Action? beforeReplace = null)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        // Same folder, so the rename stays on one file system and is atomic.
+        var temp = path + ".tmp";
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(content);
+                stream.Flush(flushToDisk: true);
+            }
+
+            beforeReplace?.Invoke();
+            File.Move(temp, path, overwrite: true);
+        }
+        catch
+        {
+            DeleteQuietly(temp);
+            throw;
+        }
+    }
+
+    // A leftover temp file is harmless (the next write replaces it); the original error matters more.
+    private static void DeleteQuietly(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+}

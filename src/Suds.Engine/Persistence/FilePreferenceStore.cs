@@ -1,0 +1,151 @@
+namespace Suds.Engine;
+
+/// <summary>
+/// Preferences kept in a JSON file. The values in memory are the truth; the file follows,
+/// written on one background thread at most every <see cref="SecondsBetweenWrites"/>.
+/// Use from one thread (the game loop).
+/// </summary>
+public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
+{
+    public const double SecondsBetweenWrites = 0.5;
+
+    private readonly Dictionary<string, int> values;
+    private readonly TextWriter log;
+    private readonly PreferenceWriter? writer; // null when a damaged file sits at the path and must stay as it is
+    private bool dirty;
+    private int lastSubmission;
+    private double lastWriteSeconds = double.NegativeInfinity;
+    private bool writesFailing;
+    private bool disposed;
+
+    /// <param name="log">Gets one line whenever something goes wrong with the file; defaults to standard error.</param>
+    public FilePreferenceStore(string path, TextWriter? log = null)
+        : this(path, log ?? Console.Error, (file, content) => AtomicFile.Write(file, content), () => DateTime.Now)
+    {
+    }
+
+    internal FilePreferenceStore(string path, TextWriter log, Action<string, byte[]> writeFile, Func<DateTime> clock)
+    {
+        Path = System.IO.Path.GetFullPath(path);
+        this.log = log;
+        var opened = PreferenceFileOpener.Open(Path, clock());
+        values = opened.Values;
+        if (opened.Report is not null)
+        {
+            log.WriteLine(opened.Report);
+        }
+
+        writer = opened.MayWrite ? new PreferenceWriter(Path, writeFile) : null;
+    }
+
+    public string Path { get; }
+
+    public int GetInt(string key, int defaultValue) => values.GetValueOrDefault(key, defaultValue);
+
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    public void SetInt(string key, int value)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (values.TryGetValue(key, out var stored) && stored == value)
+        {
+            return;
+        }
+
+        values[key] = value;
+        dirty = true;
+    }
+
+    /// <summary>
+    /// Call every frame. Hands changed values to the background writer when the last write
+    /// was at least <see cref="SecondsBetweenWrites"/> ago, and retries a write that failed.
+    /// </summary>
+    /// <param name="nowSeconds">A clock that never goes backwards, such as time since start.</param>
+    public void SaveIfDue(double nowSeconds)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (writer is null)
+        {
+            return;
+        }
+
+        CollectOutcome(writer);
+        if (dirty && nowSeconds - lastWriteSeconds >= SecondsBetweenWrites)
+        {
+            lastWriteSeconds = nowSeconds;
+            Submit(writer);
+        }
+    }
+
+    /// <summary>Blocks until the current values are written, or their write failed and was reported.</summary>
+    public void Flush()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (writer is null)
+        {
+            return;
+        }
+
+        CollectOutcome(writer);
+        if (dirty)
+        {
+            Submit(writer);
+        }
+
+        writer.WaitUntilIdle();
+        CollectOutcome(writer);
+    }
+
+    /// <summary>Flushes, then stops the background writer.</summary>
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        Flush();
+        writer?.Dispose();
+        disposed = true;
+    }
+
+    /// <summary>Waits for writes already handed over, without starting one.</summary>
+    internal void WaitForWriter() => writer?.WaitUntilIdle();
+
+    private void Submit(PreferenceWriter activeWriter)
+    {
+        dirty = false;
+        activeWriter.Submit(++lastSubmission, new Dictionary<string, int>(values));
+    }
+
+    // Reporting happens here, on the game's thread, so the log need not be thread-safe.
+    private void CollectOutcome(PreferenceWriter activeWriter)
+    {
+        if (activeWriter.TakeOutcome() is not { } outcome)
+        {
+            return;
+        }
+
+        if (outcome.Error is not null)
+        {
+            // Only the newest snapshot needs retrying: a newer one already on its way holds every value.
+            if (outcome.Submission == lastSubmission)
+            {
+                dirty = true;
+            }
+
+            if (!writesFailing)
+            {
+                log.WriteLine(
+                    $"Could not save preferences to {Path} ({outcome.Error.Message}); keeping them in memory and trying again.");
+            }
+
+            writesFailing = true;
+        }
+        else if (writesFailing)
+        {
+            writesFailing = false;
+            log.WriteLine($"Saved preferences to {Path} again.");
+        }
+    }
+}

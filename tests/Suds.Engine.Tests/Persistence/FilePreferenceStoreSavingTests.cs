@@ -1,0 +1,162 @@
+using System.Text.Json;
+
+namespace Suds.Engine.Tests;
+
+public sealed class FilePreferenceStoreSavingTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+    private readonly StoreLog log = new();
+    private int writes;
+
+    private string PrefsPath => folder.Combine("prefs.json");
+
+    [Fact]
+    public void ReopeningSeesWhatWasWrittenIntoANewFolder()
+    {
+        var path = folder.Combine("not", "yet", "prefs.json");
+        using (var store = new FilePreferenceStore(path, log))
+        {
+            store.SetInt("Money", 120);
+            store.SetInt("SpeedLevel", 2);
+        }
+
+        using var reopened = new FilePreferenceStore(path, log);
+
+        Assert.Equal(120, reopened.GetInt("Money", 0));
+        Assert.Equal(2, reopened.GetInt("SpeedLevel", 0));
+        using var json = JsonDocument.Parse(File.ReadAllBytes(path));
+        Assert.Equal(120, json.RootElement.GetProperty("Money").GetInt32());
+        Assert.Equal(["prefs.json"], folder.Entries("not", "yet"));
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void ChangesWithinHalfASecondShareOneWriteAndALaterPumpWritesAgain()
+    {
+        using var store = OpenCountingWrites();
+
+        store.SetInt("Money", 1);
+        store.SaveIfDue(10.0);
+        store.WaitForWriter();
+        Assert.Equal(1, writes);
+
+        foreach (var (money, now) in new[] { (2, 10.1), (3, 10.25), (4, 10.4) })
+        {
+            store.SetInt("Money", money);
+            store.SaveIfDue(now);
+        }
+
+        store.WaitForWriter();
+        Assert.Equal(1, writes);
+        Assert.Equal(1, ReadBack("Money"));
+
+        store.SaveIfDue(10.5);
+        store.WaitForWriter();
+        Assert.Equal(2, writes);
+        Assert.Equal(4, ReadBack("Money"));
+    }
+
+    [Fact]
+    public void NothingIsWrittenWhileNoValueChanges()
+    {
+        using (var first = new FilePreferenceStore(PrefsPath, log))
+        {
+            first.SetInt("Money", 120);
+        }
+
+        using var store = OpenCountingWrites();
+        store.SaveIfDue(0.0);
+        store.SetInt("Money", 120);
+        store.SaveIfDue(1.0);
+        store.Flush();
+
+        Assert.Equal(0, writes);
+    }
+
+    [Fact]
+    public void AWriteCutOffBeforeTheRenameLeavesTheOldFileAndTheNextWriteReplacesIt()
+    {
+        var cutOff = false;
+        using var store = new FilePreferenceStore(PrefsPath, log, (path, content) =>
+            AtomicFile.Write(path, content, beforeReplace: () =>
+            {
+                if (cutOff)
+                {
+                    throw new IOException("power cut");
+                }
+            }), () => DateTime.Now);
+        store.SetInt("Money", 1);
+        store.Flush();
+        var written = File.ReadAllBytes(PrefsPath);
+
+        cutOff = true;
+        store.SetInt("Money", 2);
+        store.Flush();
+
+        Assert.Equal(written, File.ReadAllBytes(PrefsPath));
+        Assert.Equal(1, ReadBack("Money"));
+        Assert.Equal(2, store.GetInt("Money", 0));
+        Assert.Contains("power cut", Assert.Single(log.Lines));
+
+        cutOff = false;
+        store.SaveIfDue(100.0);
+        store.WaitForWriter();
+
+        Assert.Equal(2, ReadBack("Money"));
+        Assert.Equal(["prefs.json"], folder.Entries());
+    }
+
+    [Fact]
+    public void AFailingWriteIsReportedOnceAndRetriedOnLaterPumpsUntilItWorks()
+    {
+        // A file where the folder should be makes every write fail, even for root.
+        var blocker = folder.Combine("saves");
+        File.WriteAllText(blocker, "not a folder");
+        var path = Path.Combine(blocker, "prefs.json");
+        using var store = new FilePreferenceStore(path, log, CountingWrite, () => DateTime.Now);
+        store.SetInt("Money", 5);
+
+        foreach (var now in new[] { 0.0, 0.1, 0.5, 0.6, 1.0 })
+        {
+            store.SaveIfDue(now);
+            store.WaitForWriter();
+        }
+
+        Assert.Equal(3, writes);
+        Assert.Contains(path, Assert.Single(log.Lines));
+        Assert.Equal(5, store.GetInt("Money", 0));
+
+        File.Delete(blocker);
+        store.SaveIfDue(1.5);
+        store.Flush();
+
+        Assert.Equal(4, writes);
+        Assert.Equal(2, log.Lines.Length);
+        Assert.StartsWith("Saved preferences", log.Lines[1]);
+        using var reopened = new FilePreferenceStore(path, TextWriter.Null);
+        Assert.Equal(5, reopened.GetInt("Money", 0));
+    }
+
+    public void Dispose()
+    {
+        log.Dispose();
+        folder.Dispose();
+    }
+
+    private FilePreferenceStore OpenCountingWrites() =>
+        new(PrefsPath, log, CountingWrite, () => DateTime.Now);
+
+    private void CountingWrite(string path, byte[] content)
+    {
+        writes++;
+        AtomicFile.Write(path, content);
+    }
+
+    private int ReadBack(string key)
+    {
+        var readerLog = new StoreLog();
+        using var reader = new FilePreferenceStore(PrefsPath, readerLog);
+        Assert.Empty(readerLog.Lines);
+        return reader.GetInt(key, int.MinValue);
+    }
+}

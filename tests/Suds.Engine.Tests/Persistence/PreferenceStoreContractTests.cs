@@ -1,0 +1,53 @@
+namespace Suds.Engine.Tests;
+
+public sealed class PreferenceStoreContractTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+    private readonly List<IDisposable> opened = [];
+
+    public static TheoryData<string> Stores => ["memory", "file"];
+
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public void MissingKeyGivesTheDefault(string kind)
+    {
+        var store = Create(kind);
+
+        Assert.False(store.HasKey("Money"));
+        Assert.Equal(7, store.GetInt("Money", 7));
+    }
+
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public void SetIsVisibleToTheNextGet(string kind)
+    {
+        var store = Create(kind);
+
+        store.SetInt("Money", 120);
+        store.SetInt("Money", -5);
+        store.SetInt("SpeedLevel", 2);
+
+        Assert.True(store.HasKey("Money"));
+        Assert.Equal(-5, store.GetInt("Money", 0));
+        Assert.Equal(2, store.GetInt("SpeedLevel", 0));
+        Assert.False(store.HasKey("money"));
+    }
+
+    public void Dispose()
+    {
+        opened.ForEach(store => store.Dispose());
+        folder.Dispose();
+    }
+
+    private IPreferenceStore Create(string kind)
+    {
+        if (kind == "memory")
+        {
+            return new MemoryPreferenceStore();
+        }
+
+        var store = new FilePreferenceStore(folder.Combine("prefs.json"), TextWriter.Null);
+        opened.Add(store);
+        return store;
+    }
+}
