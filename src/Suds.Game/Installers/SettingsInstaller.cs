@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Suds.Game.Player;
 using Suds.Game.Upgradeables;
 
@@ -6,9 +7,9 @@ namespace Suds.Game.Installers;
 /// <summary>The settings asset: joystick, movement and upgrade tables, bound for any consumer.</summary>
 public sealed class SettingsInstaller
 {
-    public Joystick.Settings joystickSettings = new();
-    public PlayerMovement.Settings playerMovementSettings = new();
-    public UpgradeablesSettings upgradeablesSettings = new();
+    [JsonRequired] public Joystick.Settings joystickSettings = new();
+    [JsonRequired] public PlayerMovement.Settings playerMovementSettings = new();
+    [JsonRequired] public UpgradeablesSettings upgradeablesSettings = new();
 
     public void InstallBindings(GameContainer container)
     {
@@ -21,8 +22,8 @@ public sealed class SettingsInstaller
 
     public sealed class UpgradeablesSettings
     {
-        public Upgradeable.Settings speedSettings = new();
-        public Upgradeable.Settings stackSizeSettings = new();
-        public Upgradeable.Settings revenueSettings = new();
+        [JsonRequired] public Upgradeable.Settings speedSettings = new();
+        [JsonRequired] public Upgradeable.Settings stackSizeSettings = new();
+        [JsonRequired] public Upgradeable.Settings revenueSettings = new();
     }
 }

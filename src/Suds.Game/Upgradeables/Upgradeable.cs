@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json.Serialization;
 using Suds.Engine;
 
 namespace Suds.Game.Upgradeables;
@@ -68,8 +69,8 @@ public class Upgradeable
     /// <summary>One upgrade's table, as the settings asset holds it.</summary>
     public sealed class Settings
     {
-        public int maxLevel;
-        public int[] costs = [];
-        public float[] values = [];
+        [JsonRequired] public int maxLevel;
+        [JsonRequired] public int[] costs = [];
+        [JsonRequired] public float[] values = [];
     }
 }

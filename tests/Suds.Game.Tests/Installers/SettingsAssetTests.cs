@@ -1,0 +1,79 @@
+using Suds.Game.Installers;
+
+namespace Suds.Game.Tests.Installers;
+
+public class SettingsAssetTests
+{
+    private const string Valid = """
+        {
+          "joystickSettings": { "deadZone": 0.1, "softZone": 0.8, "radius": 250 },
+          "playerMovementSettings": { "rotationSpeed": 8, "acceleration": 20 },
+          "upgradeablesSettings": {
+            "speedSettings": { "maxLevel": 3, "costs": [100, 250, 0], "values": [4, 5, 6] },
+            "stackSizeSettings": { "maxLevel": 2, "costs": [50, 0], "values": [4, 6] },
+            "revenueSettings": { "maxLevel": 2, "costs": [80, 0], "values": [3, 4] }
+          }
+        }
+        """;
+
+    [Fact]
+    public void TheShippedAssetLoadsAndKeepsTheLengthRule()
+    {
+        var settings = SettingsAsset.LoadFile(SettingsAsset.DefaultPath);
+        var upgrades = settings.upgradeablesSettings;
+        foreach (var table in new[] { upgrades.speedSettings, upgrades.stackSizeSettings, upgrades.revenueSettings })
+        {
+            Assert.True(table.costs.Length >= table.maxLevel);
+            Assert.True(table.values.Length >= table.maxLevel);
+        }
+        // A wash pays three items at the start, as a station expects.
+        Assert.Equal(3f, upgrades.revenueSettings.values[0]);
+    }
+
+    [Fact]
+    public void AValidAssetKeepsEveryValue()
+    {
+        var settings = SettingsAsset.Parse(Valid, "test.json");
+        Assert.Equal(250f, settings.joystickSettings.radius);
+        Assert.Equal(20f, settings.playerMovementSettings.acceleration);
+        Assert.Equal(new[] { 100, 250, 0 }, settings.upgradeablesSettings.speedSettings.costs);
+        Assert.Equal(new[] { 3f, 4f }, settings.upgradeablesSettings.revenueSettings.values);
+    }
+
+    [Fact]
+    public void JoystickFieldsLeftOutKeepTheirDefaults()
+    {
+        var settings = SettingsAsset.Parse(Valid.Replace("\"deadZone\": 0.1, \"softZone\": 0.8, ", ""), "test.json");
+        Assert.Equal(0.1f, settings.joystickSettings.deadZone);
+        Assert.Equal(0.8f, settings.joystickSettings.softZone);
+    }
+
+    [Theory]
+    [InlineData("\"costs\": [100, 250, 0]", "\"costs\": [100, 250]", "upgradeablesSettings.speedSettings.costs has 2 entries but maxLevel 3 needs at least 3")]
+    [InlineData("\"values\": [4, 5, 6]", "\"values\": [4]", "upgradeablesSettings.speedSettings.values has 1 entries")]
+    [InlineData("\"maxLevel\": 2, \"costs\": [50, 0]", "\"maxLevel\": 0, \"costs\": [50, 0]", "upgradeablesSettings.stackSizeSettings.maxLevel must be at least 1")]
+    [InlineData("\"costs\": [80, 0]", "\"costs\": null", "upgradeablesSettings.revenueSettings.costs is missing")]
+    [InlineData("\"revenueSettings\"", "\"revenueSetings\"", "revenueSetings")]
+    [InlineData("\"radius\": 250", "\"radius\": 0", "joystickSettings.radius must be greater than 0")]
+    [InlineData("\"acceleration\": 20", "\"acceleration\": \"fast\"", "at playerMovementSettings.acceleration")]
+    [InlineData("\"joystickSettings\": { \"deadZone\": 0.1, \"softZone\": 0.8, \"radius\": 250 },", "", "missing required properties including: 'joystickSettings'")]
+    [InlineData("\"values\": [3, 4] }", "\"values\": [3, 4] ", "not valid settings")]
+    [InlineData("\"maxLevel\": 2, \"costs\": [80, 0], ", "\"costs\": [80, 0], ", "'maxLevel'")]
+    public void ABrokenAssetIsOneLineNamingTheField(string find, string replace, string expected)
+    {
+        var broken = Valid.Replace(find, replace);
+        Assert.NotEqual(Valid, broken);
+        var error = Assert.Throws<SettingsException>(() => SettingsAsset.Parse(broken, "test.json"));
+        Assert.StartsWith("test.json: ", error.Message);
+        Assert.Contains(expected, error.Message);
+        Assert.DoesNotContain('\n', error.Message);
+    }
+
+    [Fact]
+    public void AMissingFileIsReportedWithItsPath()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "suds-no-such-dir", "settings.json");
+        var error = Assert.Throws<SettingsException>(() => SettingsAsset.LoadFile(path));
+        Assert.StartsWith(path + ": cannot be read", error.Message);
+    }
+}
