@@ -81,8 +81,15 @@ public sealed class GameContainer : IDisposable
         foreach (var component in scene.FindComponents<Component>(includeInactive: true)) Inject(component);
     }
 
-    /// <summary>Once, after composition: the input facade starts listening.</summary>
-    public void Initialize() => InputFacade.Initialize();
+    /// <summary>
+    /// Once, after composition: the ticked and initialised singles exist from here on even if
+    /// no component asked for them, and the input facade starts listening.
+    /// </summary>
+    public void Initialize()
+    {
+        _ = Joystick;
+        InputFacade.Initialize();
+    }
 
     /// <summary>Every frame, after input is read.</summary>
     public void Tick() => _joystick?.Tick();
