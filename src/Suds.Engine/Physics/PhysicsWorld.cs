@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Suds.Engine.Physics;
 
@@ -146,7 +147,8 @@ public sealed class PhysicsWorld : IFrameSystem
             if (Layers.Contains(layerMask, collider.GameObject.Layer) && ShapeContact.Overlaps(probe, collider.Shape)) _overlaps.Add(collider);
         }
         _nearby.Clear();
-        _overlaps.Sort(ColliderIdOrder.Instance);
+        // A span sort with a static comparison allocates nothing; List.Sort(IComparer) would.
+        CollectionsMarshal.AsSpan(_overlaps).Sort(static (a, b) => a.Id.CompareTo(b.Id));
     }
 
     /// <summary>Colliders at and below a body that switched on or off now belong to their nearest live body.</summary>
