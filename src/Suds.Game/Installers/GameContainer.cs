@@ -1,5 +1,6 @@
 using Suds.Engine;
 using Suds.Engine.Input;
+using Suds.Game.Money;
 using Suds.Game.Player;
 using Suds.Game.Progress;
 using Suds.Game.Shopping;
@@ -119,6 +120,12 @@ public sealed class GameContainer : IDisposable
                 break;
             case SoapStack soapStack:
                 soapStack.Construct(StackSize, Shop);
+                break;
+            case PlayerMovement playerMovement:
+                playerMovement.Construct(Joystick, Speed, PlayerMovementSettings);
+                break;
+            case MoneyStack moneyStack:
+                moneyStack.Construct(Wallet);
                 break;
         }
     }

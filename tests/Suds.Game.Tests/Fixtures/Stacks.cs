@@ -8,9 +8,12 @@ public static class Stacks
 {
     public static readonly Template SoapItem = new("Soap", root => root.AddComponent<Soap>());
 
-    public static SoapStack Add(TestWorld world, string name, Vector3 position, int capacity = 10, bool isPlayer = false)
+    public static SoapStack Add(TestWorld world, string name, Vector3 position, int capacity = 10, bool isPlayer = false) =>
+        AddTo(world.Create(name, position), capacity, isPlayer);
+
+    public static SoapStack AddTo(GameObject carrier, int capacity = 10, bool isPlayer = false)
     {
-        var stack = world.Create(name, position).AddComponent<SoapStack>();
+        var stack = carrier.AddComponent<SoapStack>();
         stack._soapTemplate = SoapItem;
         stack._maxSoapCount = capacity;
         stack._isPlayer = isPlayer;
