@@ -45,10 +45,11 @@ public sealed class TestWorld : IDisposable
 
     public GameContainer Container { get; }
 
-    public GameObject Create(string name, Vector3 position = default, Transform? parent = null)
+    /// <summary>An object at a world position, or at its parent's origin when none is given.</summary>
+    public GameObject Create(string name, Vector3? position = null, Transform? parent = null)
     {
         var gameObject = Scene.CreateObject(name, parent);
-        gameObject.Transform.Position = position;
+        if (position is { } at) gameObject.Transform.Position = at;
         return gameObject;
     }
 
