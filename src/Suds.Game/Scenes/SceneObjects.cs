@@ -1,12 +1,26 @@
 using Suds.Engine;
+using Suds.Game.Player;
 using Suds.Game.Shopping;
+using Suds.Game.SoapLogistics;
 
 namespace Suds.Game.Scenes;
 
-/// <summary>The objects of the scene that the composition and the tests look up by role.</summary>
+/// <summary>The objects of the scene that the composition, the views and the tests look up by role.</summary>
 public sealed class SceneObjects
 {
     public required GameObject Ui { get; init; }
 
     public required Shop Shop { get; init; }
+
+    public required PlayerMovement Player { get; init; }
+
+    public required SoapStack PlayerStack { get; init; }
+
+    public required SoapGiver SoapSource { get; init; }
+
+    public required IReadOnlyList<PlotObjects> Plots { get; init; }
+
+    public required GameObject UpgradesHouse { get; init; }
+
+    public required IReadOnlyList<Transform> WasherHomes { get; init; }
 }

@@ -1,0 +1,42 @@
+using System.Numerics;
+
+namespace Suds.Game.Scenes;
+
+/// <summary>
+/// Where everything in the car park stands. Move a plot, the source or the house by editing
+/// its line here; the builders derive every other point from these.
+/// The park spans x −20…20 and z −15…15; the camera looks toward +z.
+/// </summary>
+public static class CarParkLayout
+{
+    public static readonly Vector2 GroundSize = new(40, 30);
+
+    /// <summary>Cars arrive along the front road, from +x toward −x.</summary>
+    public const float FrontRoadZ = -6f;
+
+    /// <summary>Washed cars leave along the back road, also toward −x.</summary>
+    public const float BackRoadZ = 7.5f;
+
+    public const float RoadWidth = 3.4f;
+
+    /// <summary>Road ends lie beyond the ground, so cars appear and vanish off the park.</summary>
+    public const float RoadEndX = 26f;
+
+    public static readonly Vector3 SpawnPoint = new(RoadEndX, 0, FrontRoadZ);
+
+    public static readonly Vector3 PlayerStart = new(0, 0, -10.5f);
+
+    public static readonly Vector3 SoapSource = new(-5.5f, 0, -11.5f);
+
+    public static readonly Vector3 UpgradesHouse = new(9f, 0, -12f);
+
+    public static readonly Vector3[] WasherHomes = [new(-15, 0, -12.5f), new(-13, 0, -12.5f), new(-11, 0, -12.5f)];
+
+    /// <summary>The wash-station plots, side by side along the road; the first is open from the start.</summary>
+    public static readonly PlotLayout[] Plots =
+    [
+        new(Id: 101, CenterX: 0f, Area: 0),
+        new(Id: 102, CenterX: -12f, Area: 1),
+        new(Id: 103, CenterX: 12f, Area: 2),
+    ];
+}

@@ -1,0 +1,30 @@
+using Suds.Engine;
+
+namespace Suds.Game.Scenes;
+
+/// <summary>The car park's colours, one per kind of thing.</summary>
+public static class Palette
+{
+    public static readonly Rgba Grass = new(126, 178, 96);
+    public static readonly Rgba Asphalt = new(92, 96, 104);
+    public static readonly Rgba Road = new(64, 67, 74);
+    public static readonly Rgba LaneMark = new(240, 236, 214);
+    public static readonly Rgba Concrete = new(196, 198, 194);
+    public static readonly Rgba BayWall = new(70, 140, 214);
+    public static readonly Rgba BayTrim = new(245, 245, 250);
+    public static readonly Rgba Curb = new(168, 170, 166);
+    public static readonly Rgba Soap = new(120, 210, 245);
+    public static readonly Rgba SoapBand = new(250, 250, 255);
+    public static readonly Rgba Money = new(86, 178, 92);
+    public static readonly Rgba Shelf = new(176, 128, 84);
+    public static readonly Rgba HouseWall = new(244, 214, 150);
+    public static readonly Rgba HouseRoof = new(204, 86, 70);
+    public static readonly Rgba PlayerShirt = new(250, 140, 50);
+    public static readonly Rgba PlayerTrousers = new(50, 70, 120);
+    public static readonly Rgba Skin = new(240, 200, 160);
+    public static readonly Rgba Bench = new(140, 100, 70);
+    public static readonly Rgba TreeTrunk = new(120, 84, 56);
+    public static readonly Rgba TreeTop = new(72, 150, 80);
+    public static readonly Rgba DropPad = new(110, 190, 240);
+    public static readonly Rgba MoneyPad = new(120, 200, 120);
+}

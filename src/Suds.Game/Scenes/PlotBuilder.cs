@@ -1,0 +1,70 @@
+using System.Numerics;
+using Suds.Engine;
+using Suds.Engine.Physics;
+using Suds.Game.Money;
+using Suds.Game.SoapLogistics;
+
+namespace Suds.Game.Scenes;
+
+/// <summary>A wash-station plot: the slab and bay frame, the soap drop with its taker, the money pile.</summary>
+internal static class PlotBuilder
+{
+    public const int StationSoapCapacity = 10;
+
+    public static PlotObjects Build(Scene scene, Transform parent, PlotLayout plot)
+    {
+        var root = scene.CreateObject("Plot" + plot.Id, parent);
+        root.Transform.Position = plot.Center;
+        var depth = PlotLayout.BackZ - PlotLayout.FrontZ;
+
+        Shapes.Box(scene, "Slab", root.Transform, new Vector3(0, 0.03f, 0), new Vector3(PlotLayout.Width, 0.06f, depth), Palette.Concrete);
+        Bay(scene, root.Transform);
+
+        var soapDrop = SoapDrop(scene, root.Transform, plot.SoapDrop);
+        var money = MoneyPile(scene, root.Transform, plot.MoneyPile);
+        return new PlotObjects(plot, root, soapDrop, money);
+    }
+
+    // A drive-through frame: two walls along the car and a roof beam with a sign.
+    private static void Bay(Scene scene, Transform plot)
+    {
+        var frame = scene.CreateObject("BayFrame", plot);
+        frame.Transform.LocalPosition = new Vector3(0, 0, 1.2f);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var wall = Shapes.Box(scene, side < 0 ? "WallLeft" : "WallRight", frame.Transform, new Vector3(side * 3.3f, 1.3f, 0.6f), new Vector3(0.3f, 2.6f, 5.2f), Palette.BayWall, shadow: true);
+            wall.GameObject.AddComponent<BoxCollider>().Size = new Vector3(0.3f, 2.6f, 5.2f);
+        }
+        Shapes.Box(scene, "Beam", frame.Transform, new Vector3(0, 2.75f, 0.6f), new Vector3(7f, 0.3f, 5.2f), Palette.BayTrim, shadow: false);
+        Shapes.Box(scene, "Stripe", frame.Transform, new Vector3(0, 2.55f, -2.02f), new Vector3(6.9f, 0.18f, 0.05f), Palette.BayWall);
+    }
+
+    private static SoapTaker SoapDrop(Scene scene, Transform plot, Vector3 position)
+    {
+        var drop = scene.CreateObject("SoapDrop", plot);
+        drop.Transform.Position = position;
+        Shapes.Box(scene, "Pad", drop.Transform, new Vector3(0, 0.07f, 0), new Vector3(1.6f, 0.03f, 1.6f), Palette.DropPad);
+        var area = drop.AddComponent<BoxCollider>();
+        area.IsTrigger = true;
+        area.Size = new Vector3(1.8f, 2f, 1.8f);
+        area.Center = new Vector3(0, 1f, 0);
+        var stack = drop.AddComponent<SoapStack>();
+        stack._soapTemplate = Templates.SoapItem;
+        stack._maxSoapCount = StationSoapCapacity;
+        var taker = drop.AddComponent<SoapTaker>();
+        taker.isCarwash = true;
+        return taker;
+    }
+
+    private static MoneyStack MoneyPile(Scene scene, Transform plot, Vector3 position)
+    {
+        var pile = scene.CreateObject("MoneyPile", plot);
+        pile.Transform.Position = position;
+        Shapes.Box(scene, "Pad", pile.Transform, new Vector3(0, 0.07f, 0), new Vector3(1.8f, 0.03f, 1.8f), Palette.MoneyPad);
+        var area = pile.AddComponent<BoxCollider>();
+        area.IsTrigger = true;
+        area.Size = new Vector3(2f, 2f, 2f);
+        area.Center = new Vector3(0, 1f, 0);
+        return pile.AddComponent<MoneyStack>();
+    }
+}

@@ -1,0 +1,36 @@
+using System.Numerics;
+using Suds.Engine;
+
+namespace Suds.Game.Scenes;
+
+/// <summary>Static primitives for the scene data: one call per visible piece.</summary>
+public static class Shapes
+{
+    public static MeshRenderer Add(Scene scene, string name, Transform? parent, PrimitiveShape shape, Vector3 localPosition, Vector3 size, Rgba color, bool shadow = false)
+    {
+        var gameObject = scene.CreateObject(name, parent);
+        gameObject.Transform.LocalPosition = localPosition;
+        return Attach(gameObject, shape, size, color, shadow);
+    }
+
+    public static MeshRenderer Box(Scene scene, string name, Transform? parent, Vector3 localPosition, Vector3 size, Rgba color, bool shadow = false) =>
+        Add(scene, name, parent, PrimitiveShape.Box, localPosition, size, color, shadow);
+
+    public static MeshRenderer Attach(GameObject gameObject, PrimitiveShape shape, Vector3 size, Rgba color, bool shadow = false)
+    {
+        var renderer = gameObject.AddComponent<MeshRenderer>();
+        renderer.Shape = shape;
+        renderer.Size = size;
+        renderer.CastsShadow = shadow;
+        renderer.SetSharedMaterials(new Material(gameObject.Name, color));
+        return renderer;
+    }
+
+    public static EditorGuide Guide(GameObject gameObject, Rgba color, bool showForward = false)
+    {
+        var guide = gameObject.AddComponent<EditorGuide>();
+        guide.Color = color;
+        guide.ShowForward = showForward;
+        return guide;
+    }
+}
