@@ -58,8 +58,6 @@ public sealed unsafe class WorldRenderer : IDisposable
         _laneDashes = LayOutLane();
     }
 
-    public Camera3D Camera => _camera;
-
     public void Draw(int screenWidth, int screenHeight)
     {
         Raylib.DrawRectangleGradientV(0, 0, screenWidth, screenHeight, SkyTop, SkyHorizon);
