@@ -1,6 +1,6 @@
 using Suds.Engine;
+using Suds.Engine.Input;
 using Suds.Game.Installers;
-using Suds.Game.Progress;
 using Suds.Game.Scenes;
 
 namespace Suds.Game;
@@ -14,33 +14,37 @@ public sealed class SudsGame : IDisposable
     /// <summary>Balance of a fresh install.</summary>
     public const int StartMoney = 50;
 
-    private SudsGame(Scene scene, GameContainer container)
+    private SudsGame(Scene scene, GameContainer container, SceneObjects objects)
     {
         Scene = scene;
         Container = container;
+        Objects = objects;
     }
 
     public Scene Scene { get; }
 
     public GameContainer Container { get; }
 
-    public static SudsGame Create(IPreferenceStore preferences, SettingsInstaller settings, int seed = 0, TextWriter? warnings = null, GameLog? log = null)
+    /// <summary>The scene data's named objects.</summary>
+    public SceneObjects Objects { get; }
+
+    /// <param name="input">Where the game reads the pointer; a virtual one when none is given.</param>
+    public static SudsGame Create(IPreferenceStore preferences, SettingsInstaller settings, int seed = 0,
+        TextWriter? warnings = null, GameLog? log = null, IInputBackend? input = null)
     {
         var scene = new Scene(seed, preferences, log);
-        Hud.Build(scene);
-
-        var save = new Save(preferences, StartMoney);
-        var container = new GameContainer();
-        new GameInstaller(save, warnings ?? TextWriter.Null).InstallBindings(container);
-        settings.InstallBindings(container);
-        new UpgradeablesInstaller(save).InstallBindings(container);
-        container.InjectInto(scene);
-
-        scene.Begin();
-        return new SudsGame(scene, container);
+        var inputSystem = new InputSystem(input ?? new VirtualInputBackend());
+        scene.AddSystem(inputSystem);
+        var objects = SceneData.Build(scene);
+        var container = CompositionRoot.Compose(scene, objects.Shop, settings, StartMoney, warnings);
+        return new SudsGame(scene, container, objects);
     }
 
     public void RunFrame(float deltaTime, Action? render = null) => Scene.RunFrame(deltaTime, render);
 
-    public void Dispose() => Scene.End();
+    public void Dispose()
+    {
+        Scene.End();
+        Container.Dispose();
+    }
 }

@@ -134,7 +134,8 @@ public sealed class Scene
     {
         if (!IsRunning) Begin();
         var steps = Clock.BeginFrame(deltaTime);
-        foreach (var system in _systems) system.BeginFrame();
+        // Index loops: a system added mid-frame (the first collider spawned by a callback) joins safely.
+        for (var i = 0; i < _systems.Count; i++) _systems[i].BeginFrame();
         RunPendingStarts();
         for (var i = 0; i < steps; i++)
         {
@@ -142,7 +143,7 @@ public sealed class Scene
             try
             {
                 _physicsSteps.Run(static c => c.OnPhysicsStep());
-                foreach (var system in _systems) system.PhysicsStep(Clock.PhysicsStep);
+                for (var s = 0; s < _systems.Count; s++) _systems[s].PhysicsStep(Clock.PhysicsStep);
             }
             finally
             {
@@ -150,7 +151,7 @@ public sealed class Scene
             }
         }
         _updates.Run(static c => c.OnUpdate());
-        foreach (var system in _systems) system.Update(Clock.DeltaTime);
+        for (var i = 0; i < _systems.Count; i++) _systems[i].Update(Clock.DeltaTime);
         Routines.Advance(Clock);
         DelayedCalls.Run(Clock);
         Tweens.Advance(Clock.DeltaTime);

@@ -3,7 +3,7 @@ using Suds.Game.Wallets;
 
 namespace Suds.Game.Installers;
 
-/// <summary>Binds the progress store and the wallet, whose balance is loaded here.</summary>
+/// <summary>Binds the progress store, the wallet (whose balance is loaded here), the input facade and the joystick.</summary>
 public sealed class GameInstaller
 {
     private readonly Save _save;
@@ -21,5 +21,7 @@ public sealed class GameInstaller
         var stored = _save.Money;
         if (stored < 0) _warnings.WriteLine($"The stored balance ({stored}) is negative; the wallet starts from 0.");
         container.BindWallet(new Wallet(_save));
+        container.BindInputFacade();
+        container.BindJoystick();
     }
 }

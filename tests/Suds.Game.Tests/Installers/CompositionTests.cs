@@ -83,11 +83,12 @@ public class CompositionTests
         var views = new[] { scene.CreateObject("shown").AddComponent<WalletView>(), hidden.AddComponent<WalletView>() };
         foreach (var view in views) view._text = view.GameObject.AddComponent<UiText>();
 
-        var container = new GameContainer();
+        var shop = scene.CreateObject("shop").AddComponent<Suds.Game.Shopping.Shop>();
+        var container = new GameContainer(new Suds.Engine.Input.InputSystem(new Suds.Engine.Input.VirtualInputBackend()));
         var save = new Suds.Game.Progress.Save(new MemoryPreferenceStore(), 7);
         new GameInstaller(save, TextWriter.Null).InstallBindings(container);
         Settings().InstallBindings(container);
-        new UpgradeablesInstaller(save).InstallBindings(container);
+        new UpgradeablesInstaller(save, shop).InstallBindings(container);
         container.InjectInto(scene);
 
         Assert.False(probe.WasCreated);
@@ -100,7 +101,7 @@ public class CompositionTests
     [Fact]
     public void AMissingInstallerIsNamedWhenItsBindingIsNeeded()
     {
-        var container = new GameContainer();
+        var container = new GameContainer(new Suds.Engine.Input.InputSystem(new Suds.Engine.Input.VirtualInputBackend()));
         var error = Assert.Throws<InvalidOperationException>(() => container.Speed);
         Assert.Contains("Speed", error.Message);
     }

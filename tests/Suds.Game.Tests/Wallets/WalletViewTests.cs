@@ -2,7 +2,7 @@ using Suds.Engine;
 using Suds.Game.Progress;
 using Suds.Game.Wallets;
 
-namespace Suds.Game.Tests.Wallet;
+namespace Suds.Game.Tests.Wallets;
 
 public class WalletViewTests
 {
@@ -18,7 +18,7 @@ public class WalletViewTests
     public void ShowsPlainDigitsAtOnceOnEveryChangeAndAgainAfterATenthOfASecond()
     {
         var scene = new Scene();
-        var wallet = new Wallets.Wallet(new Save(new MemoryPreferenceStore(), 1250));
+        var wallet = new Suds.Game.Wallets.Wallet(new Save(new MemoryPreferenceStore(), 1250));
         var label = scene.CreateObject("label");
         var text = label.AddComponent<UiText>();
         var view = label.AddComponent<WalletView>();
@@ -43,7 +43,7 @@ public class WalletViewTests
     public void AHiddenCounterStopsListening()
     {
         var scene = new Scene();
-        var wallet = new Wallets.Wallet(new Save(new MemoryPreferenceStore(), 10));
+        var wallet = new Suds.Game.Wallets.Wallet(new Save(new MemoryPreferenceStore(), 10));
         var label = scene.CreateObject("label");
         var text = label.AddComponent<UiText>();
         var view = label.AddComponent<WalletView>();

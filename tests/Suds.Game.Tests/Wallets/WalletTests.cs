@@ -2,22 +2,22 @@ using Suds.Engine;
 using Suds.Game.Progress;
 using Suds.Game.Wallets;
 
-namespace Suds.Game.Tests.Wallet;
+namespace Suds.Game.Tests.Wallets;
 
 public class WalletTests
 {
-    private static (Wallets.Wallet wallet, MemoryPreferenceStore store) Make(int stored)
+    private static (Suds.Game.Wallets.Wallet wallet, MemoryPreferenceStore store) Make(int stored)
     {
         var store = new MemoryPreferenceStore();
         store.SetInt("Money", stored);
-        return (new Wallets.Wallet(new Save(store, 50)), store);
+        return (new Suds.Game.Wallets.Wallet(new Save(store, 50)), store);
     }
 
     [Fact]
     public void ConstructionLoadsAndWritesBackTheBalance()
     {
         var store = new MemoryPreferenceStore();
-        var wallet = new Wallets.Wallet(new Save(store, 50));
+        var wallet = new Suds.Game.Wallets.Wallet(new Save(store, 50));
         Assert.Equal(50, wallet.Balance);
         Assert.Equal(50, store.GetInt("Money", -1));
     }

@@ -1,0 +1,7 @@
+namespace Suds.Engine;
+
+public enum HandGoal
+{
+    LeftHand,
+    RightHand,
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+
+namespace Suds.Engine.Physics;
+
+/// <summary>
+/// A shape that takes part in physics while it is live (enabled, on an active object). Its
+/// world shape follows the transform's position, rotation and lossy scale. A collider whose
+/// object or an ancestor has a <see cref="Rigidbody"/> belongs to that body; any other is static.
+/// </summary>
+public abstract class Collider : Component
+{
+    private Vector3 _center;
+
+    /// <summary>The shape's center in the object's local space.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set { _center = value; ShapeChanged(); }
+    }
+
+    /// <summary>A trigger reports bodies that overlap it and stops nothing.</summary>
+    public bool IsTrigger { get; set; }
+
+    /// <summary>The body this collider moves with, or null for static geometry.</summary>
+    public Rigidbody? AttachedRigidbody { get; internal set; }
+
+    /// <summary>Order in which colliders first joined the physics world; orders query results.</summary>
+    public int Id { get; internal set; } = -1;
+
+    /// <summary>The world bounds as of the last physics step (or <see cref="PhysicsWorld.SyncTransforms"/>).</summary>
+    public Aabb Bounds { get; private set; }
+
+    internal PhysicsWorld? World { get; private set; }
+
+    internal WorldShape Shape;
+    internal CellRange Cells;
+    internal bool IsLarge;
+    internal int QueryStamp;
+    internal int RegistryIndex = -1;
+
+    private Matrix4x4 _syncedPose;
+    private bool _shapeDirty = true;
+
+    internal bool IsSolid => !IsTrigger;
+
+    /// <summary>True when the transform or the shape settings changed since the shape was last computed.</summary>
+    internal bool NeedsRefresh => _shapeDirty || Transform.LocalToWorld != _syncedPose;
+
+    internal void RefreshShape()
+    {
+        _syncedPose = Transform.LocalToWorld;
+        Shape = ComputeShape(Transform);
+        Bounds = Shape.Bounds();
+        _shapeDirty = false;
+    }
+
+    internal abstract WorldShape ComputeShape(Transform transform);
+
+    protected void ShapeChanged() => _shapeDirty = true;
+
+    protected internal sealed override void OnEnable()
+    {
+        World = PhysicsWorld.Of(Scene);
+        World.AddCollider(this);
+    }
+
+    protected internal sealed override void OnDisable()
+    {
+        World?.RemoveCollider(this);
+        World = null;
+    }
+
+    protected static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));
+}

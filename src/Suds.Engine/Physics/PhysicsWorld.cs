@@ -1,0 +1,189 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Suds.Engine.Physics;
+
+/// <summary>
+/// The physics of one scene, run in the fixed step: bodies move and slide along static
+/// geometry, then trigger overlaps are reported. Queries see colliders as they were at the
+/// last step, or at the last <see cref="SyncTransforms"/> call.
+/// </summary>
+public sealed class PhysicsWorld : IFrameSystem
+{
+    public const float DefaultCellSize = 2f;
+
+    private readonly Broadphase _broadphase;
+    private readonly BodyMover _mover;
+    private readonly TriggerTracker _triggers;
+    private readonly List<Rigidbody> _bodies = new();
+    private readonly List<Collider> _nearby = new();
+    private readonly List<Collider> _overlaps = new();
+    private int _nextColliderId;
+
+    /// <param name="cellSize">Grid cell edge: a little larger than a typical object.</param>
+    public PhysicsWorld(float cellSize = DefaultCellSize)
+    {
+        _broadphase = new Broadphase(cellSize);
+        _mover = new BodyMover(_broadphase);
+        _triggers = new TriggerTracker(_broadphase);
+    }
+
+    public int ColliderCount => _broadphase.Count;
+
+    public int BodyCount => _bodies.Count;
+
+    /// <summary>The scene's physics world, added to the scene on first use.</summary>
+    public static PhysicsWorld Of(Scene scene)
+    {
+        var world = scene.GetSystem<PhysicsWorld>();
+        if (world is not null) return world;
+        world = new PhysicsWorld();
+        scene.AddSystem(world);
+        return world;
+    }
+
+    /// <summary>
+    /// The nearest collider on <paramref name="layerMask"/> along the ray within
+    /// <paramref name="maxDistance"/>. Colliders that contain the origin are not hit. A zero
+    /// or non-finite direction, or a negative or NaN length, finds nothing.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit, bool includeTriggers = false)
+    {
+        hit = default;
+        var lengthSquared = direction.LengthSquared();
+        if (!(lengthSquared > 0) || !float.IsFinite(lengthSquared) || !(maxDistance >= 0) || !IsFinite(origin)) return false;
+        var unit = direction / MathF.Sqrt(lengthSquared);
+        var nearest = new NearestHit(origin, unit, maxDistance, layerMask, includeTriggers);
+        _broadphase.Walk(origin, unit, maxDistance, ref nearest);
+        if (!nearest.Found) return false;
+        hit = nearest.Hit;
+        return true;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="results"/> with the colliders (triggers too) on
+    /// <paramref name="layerMask"/> that overlap the sphere, lowest id first, and returns how
+    /// many it wrote; when the span is too short, those with the lowest ids are kept.
+    /// </summary>
+    public int OverlapSphere(Vector3 center, float radius, Span<Collider> results, int layerMask)
+    {
+        FindOverlaps(center, radius, layerMask);
+        var count = Math.Min(_overlaps.Count, results.Length);
+        for (var i = 0; i < count; i++) results[i] = _overlaps[i];
+        _overlaps.Clear();
+        return count;
+    }
+
+    /// <summary>Replaces the contents of <paramref name="results"/> with the overlapping colliders, lowest id first.</summary>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask)
+    {
+        FindOverlaps(center, radius, layerMask);
+        results.Clear();
+        results.AddRange(_overlaps);
+        _overlaps.Clear();
+        return results.Count;
+    }
+
+    /// <summary>Brings every moved collider's shape up to date, for queries made between steps.</summary>
+    public void SyncTransforms() => _broadphase.SyncMoved();
+
+    void IFrameSystem.BeginFrame() { }
+
+    void IFrameSystem.Update(float deltaSeconds) { }
+
+    public void PhysicsStep(float stepSeconds)
+    {
+        _broadphase.SyncMoved();
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            if (!body.IsKinematic) _mover.Move(body, stepSeconds);
+        }
+        _triggers.Step(_bodies);
+    }
+
+    internal void AddCollider(Collider collider)
+    {
+        if (collider.Id < 0) collider.Id = _nextColliderId++;
+        _broadphase.Add(collider);
+        Attach(collider, FindBody(collider));
+    }
+
+    internal void RemoveCollider(Collider collider)
+    {
+        _triggers.Forget(collider);
+        Attach(collider, null);
+        _broadphase.Remove(collider);
+    }
+
+    internal void AddBody(Rigidbody body)
+    {
+        body.RegistryIndex = _bodies.Count;
+        _bodies.Add(body);
+        ReattachBelow(body.GameObject);
+    }
+
+    internal void RemoveBody(Rigidbody body)
+    {
+        var index = body.RegistryIndex;
+        var last = _bodies[^1];
+        _bodies[index] = last;
+        last.RegistryIndex = index;
+        _bodies.RemoveAt(_bodies.Count - 1);
+        body.RegistryIndex = -1;
+        ReattachBelow(body.GameObject);
+    }
+
+    private void FindOverlaps(Vector3 center, float radius, int layerMask)
+    {
+        _overlaps.Clear();
+        if (!(radius >= 0) || !float.IsFinite(radius) || !IsFinite(center)) return;
+        var probe = WorldShape.Sphere(center, radius);
+        _nearby.Clear();
+        _broadphase.Collect(probe.Bounds(), _nearby);
+        for (var i = 0; i < _nearby.Count; i++)
+        {
+            var collider = _nearby[i];
+            if (Layers.Contains(layerMask, collider.GameObject.Layer) && ShapeContact.Overlaps(probe, collider.Shape)) _overlaps.Add(collider);
+        }
+        _nearby.Clear();
+        // A span sort with a static comparison allocates nothing; List.Sort(IComparer) would.
+        CollectionsMarshal.AsSpan(_overlaps).Sort(static (a, b) => a.Id.CompareTo(b.Id));
+    }
+
+    /// <summary>Colliders at and below a body that switched on or off now belong to their nearest live body.</summary>
+    private void ReattachBelow(GameObject gameObject)
+    {
+        var components = gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider collider && collider.World == this && collider.RegistryIndex >= 0) Attach(collider, FindBody(collider));
+        }
+        var children = gameObject.Transform.Children;
+        for (var i = 0; i < children.Count; i++) ReattachBelow(children[i].GameObject);
+    }
+
+    private static Rigidbody? FindBody(Collider collider)
+    {
+        for (var t = collider.Transform; t is not null; t = t.Parent)
+        {
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Rigidbody body && body.RegistryIndex >= 0) return body;
+            }
+        }
+        return null;
+    }
+
+    private static void Attach(Collider collider, Rigidbody? body)
+    {
+        var current = collider.AttachedRigidbody;
+        if (current == body) return;
+        current?.Colliders.Remove(collider);
+        body?.Colliders.Add(collider);
+        collider.AttachedRigidbody = body;
+    }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+}

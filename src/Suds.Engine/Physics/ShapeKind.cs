@@ -1,0 +1,8 @@
+namespace Suds.Engine.Physics;
+
+internal enum ShapeKind
+{
+    Sphere,
+    Capsule,
+    Box,
+}

@@ -1,0 +1,184 @@
+namespace Suds.Engine.Physics;
+
+/// <summary>
+/// Uniform grid over collider bounds, stored in a fixed bucket table that grows with the
+/// number of entries, so moving into new cells does not allocate. Colliders too big for the
+/// grid (the ground, long walls) sit in a separate list that every query checks.
+/// </summary>
+internal sealed class SpatialHash
+{
+    private const long MaxCellsPerCollider = 64;
+    private const int InitialBuckets = 1024;
+
+    private struct Node
+    {
+        public Collider? Collider;
+        public int Next;
+        public int X, Y, Z;
+    }
+
+    private readonly List<Collider> _large = new();
+    private int[] _heads;
+    private Node[] _nodes = new Node[InitialBuckets];
+    private int _usedNodes;
+    private int _liveNodes;
+    private int _freeNode = -1;
+    private bool _hasOccupied;
+
+    public SpatialHash(float cellSize)
+    {
+        if (!(cellSize > 0) || !float.IsFinite(cellSize)) throw new ArgumentOutOfRangeException(nameof(cellSize));
+        CellSize = cellSize;
+        InverseCellSize = 1f / cellSize;
+        _heads = NewHeads(InitialBuckets);
+    }
+
+    public float CellSize { get; }
+
+    public float InverseCellSize { get; }
+
+    public List<Collider> Large => _large;
+
+    /// <summary>The union of every grid cell ever used: rays are clipped to it.</summary>
+    public Aabb Occupied { get; private set; }
+
+    public bool HasOccupied => _hasOccupied;
+
+    public void Insert(Collider collider)
+    {
+        var bounds = collider.Bounds;
+        var cells = CellRange.Of(bounds, InverseCellSize);
+        collider.IsLarge = !bounds.IsFinite || cells.Count > MaxCellsPerCollider;
+        collider.Cells = cells;
+        if (collider.IsLarge)
+        {
+            _large.Add(collider);
+            return;
+        }
+        Occupied = _hasOccupied ? Occupied.Union(bounds) : bounds;
+        _hasOccupied = true;
+        for (var x = cells.MinX; x <= cells.MaxX; x++)
+        for (var y = cells.MinY; y <= cells.MaxY; y++)
+        for (var z = cells.MinZ; z <= cells.MaxZ; z++)
+            Link(collider, x, y, z);
+    }
+
+    public void Remove(Collider collider)
+    {
+        if (collider.IsLarge)
+        {
+            _large.Remove(collider);
+            return;
+        }
+        var cells = collider.Cells;
+        for (var x = cells.MinX; x <= cells.MaxX; x++)
+        for (var y = cells.MinY; y <= cells.MaxY; y++)
+        for (var z = cells.MinZ; z <= cells.MaxZ; z++)
+            Unlink(collider, x, y, z);
+    }
+
+    /// <summary>Follows a change of the collider's bounds, touching the table only when its cells change.</summary>
+    public void Move(Collider collider)
+    {
+        var bounds = collider.Bounds;
+        var cells = CellRange.Of(bounds, InverseCellSize);
+        var large = !bounds.IsFinite || cells.Count > MaxCellsPerCollider;
+        if (large == collider.IsLarge && (large || cells.Equals(collider.Cells)))
+        {
+            if (!large) Occupied = Occupied.Union(bounds);
+            return;
+        }
+        Remove(collider);
+        Insert(collider);
+    }
+
+    /// <summary>The first entry of cell (x, y, z), or -1; continue with <see cref="Next"/>.</summary>
+    public int First(int x, int y, int z) => Match(_heads[Bucket(x, y, z)], x, y, z);
+
+    public int Next(int node)
+    {
+        ref var n = ref _nodes[node];
+        return Match(n.Next, n.X, n.Y, n.Z);
+    }
+
+    public Collider ColliderAt(int node) => _nodes[node].Collider!;
+
+    private int Match(int node, int x, int y, int z)
+    {
+        while (node >= 0)
+        {
+            ref var n = ref _nodes[node];
+            if (n.X == x && n.Y == y && n.Z == z) return node;
+            node = n.Next;
+        }
+        return -1;
+    }
+
+    private void Link(Collider collider, int x, int y, int z)
+    {
+        if (_liveNodes >= _heads.Length * 2) Rehash(_heads.Length * 2);
+        int node;
+        if (_freeNode >= 0)
+        {
+            node = _freeNode;
+            _freeNode = _nodes[node].Next;
+        }
+        else
+        {
+            if (_usedNodes == _nodes.Length) Array.Resize(ref _nodes, _nodes.Length * 2);
+            node = _usedNodes++;
+        }
+        var bucket = Bucket(x, y, z);
+        _nodes[node] = new Node { Collider = collider, Next = _heads[bucket], X = x, Y = y, Z = z };
+        _heads[bucket] = node;
+        _liveNodes++;
+    }
+
+    private void Unlink(Collider collider, int x, int y, int z)
+    {
+        var bucket = Bucket(x, y, z);
+        var previous = -1;
+        for (var node = _heads[bucket]; node >= 0; previous = node, node = _nodes[node].Next)
+        {
+            ref var n = ref _nodes[node];
+            if (n.Collider != collider || n.X != x || n.Y != y || n.Z != z) continue;
+            if (previous < 0) _heads[bucket] = n.Next;
+            else _nodes[previous].Next = n.Next;
+            n.Collider = null;
+            n.Next = _freeNode;
+            _freeNode = node;
+            _liveNodes--;
+            return;
+        }
+    }
+
+    private void Rehash(int bucketCount)
+    {
+        _heads = NewHeads(bucketCount);
+        for (var node = 0; node < _usedNodes; node++)
+        {
+            ref var n = ref _nodes[node];
+            if (n.Collider is null) continue;
+            var bucket = Bucket(n.X, n.Y, n.Z);
+            n.Next = _heads[bucket];
+            _heads[bucket] = node;
+        }
+    }
+
+    private int Bucket(int x, int y, int z)
+    {
+        // Large odd multipliers and a final mix spread neighbouring cells over the table.
+        var h = (uint)x * 0x8DA6B343u ^ (uint)y * 0xD8163841u ^ (uint)z * 0xCB1AB31Fu;
+        h ^= h >> 15;
+        h *= 0x2C1B3C6Du;
+        h ^= h >> 12;
+        return (int)(h & (uint)(_heads.Length - 1));
+    }
+
+    private static int[] NewHeads(int count)
+    {
+        var heads = new int[count];
+        Array.Fill(heads, -1);
+        return heads;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Suds.Engine.Physics;
+
+internal enum TriggerPhase
+{
+    Exit,
+    Enter,
+    Stay,
+}

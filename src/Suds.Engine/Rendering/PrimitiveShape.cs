@@ -1,0 +1,9 @@
+namespace Suds.Engine;
+
+public enum PrimitiveShape
+{
+    Box,
+    Sphere,
+    Cylinder,
+    Capsule,
+}

@@ -1,0 +1,34 @@
+using Suds.Engine;
+using Suds.Engine.Input;
+using Suds.Game.Progress;
+using Suds.Game.Shopping;
+
+namespace Suds.Game.Installers;
+
+/// <summary>
+/// Runs the three installers over a laid-out scene, injects every component that takes
+/// injection, then starts the scene's lifecycle and initialises the input facade.
+/// </summary>
+public static class CompositionRoot
+{
+    public static GameContainer Compose(Scene scene, Shop shop, SettingsInstaller settings, int startMoney, TextWriter? warnings = null)
+    {
+        var input = scene.GetSystem<InputSystem>();
+        if (input is null)
+        {
+            input = new InputSystem(new VirtualInputBackend());
+            scene.AddSystem(input);
+        }
+        var save = new Save(scene.Preferences, startMoney);
+        var container = new GameContainer(input);
+        new GameInstaller(save, warnings ?? TextWriter.Null).InstallBindings(container);
+        settings.InstallBindings(container);
+        new UpgradeablesInstaller(save, shop).InstallBindings(container);
+        container.InjectInto(scene);
+        scene.AddSystem(new ContainerTicker(container));
+
+        scene.Begin();
+        container.Initialize();
+        return container;
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+
+namespace Suds.Game.Player;
+
+/// <summary>
+/// The invisible joystick: its centre is where the finger came down, and it trails a finger
+/// that goes farther than the radius.
+/// </summary>
+public sealed partial class Joystick : IDisposable
+{
+    private const float Epsilon = 1e-5f;
+
+    private Vector2 _startTouchPosition;
+    private Vector2 _lastTouchPosition;
+    private readonly Settings _settings;
+    private readonly InputFacade _inputFacade;
+
+    public Joystick(Settings settings, InputFacade inputFacade)
+    {
+        _settings = settings;
+        _inputFacade = inputFacade;
+        _inputFacade.OnTouched.Add(OnTouched);
+        _inputFacade.OnReleased.Add(OnReleased);
+    }
+
+    public Vector2 Direction
+    {
+        get
+        {
+            var v = _lastTouchPosition - _startTouchPosition;
+            var length = v.Length();
+            return length > Epsilon ? v / length : Vector2.Zero;
+        }
+    }
+
+    /// <summary>
+    /// Not an interpolation: 0 in the dead zone, the distance plus (dead + soft) × radius in the
+    /// middle band, and exactly the radius beyond it.
+    /// </summary>
+    public float Magnitude
+    {
+        get
+        {
+            var d = (_lastTouchPosition - _startTouchPosition).Length();
+            if (d <= _settings.deadZone * _settings.radius) return 0;
+            if (d > _settings.radius * _settings.softZone) return _settings.radius;
+            return d + (_settings.deadZone + _settings.softZone) * _settings.radius;
+        }
+    }
+
+    public float NormalizedMagnitude => Magnitude / _settings.radius;
+
+    /// <summary>Every frame.</summary>
+    public void Tick()
+    {
+        if (!_inputFacade.IsTouching) return;
+        _lastTouchPosition = _inputFacade.TouchPosition;
+        var offset = _lastTouchPosition - _startTouchPosition;
+        var d = offset.Length();
+        if (d <= _settings.radius) return;
+        var toFinger = d > Epsilon ? offset / d : Vector2.Zero;
+        _startTouchPosition += toFinger * (d - _settings.radius);
+    }
+
+    public void Dispose()
+    {
+        _inputFacade.OnTouched.Remove(OnTouched);
+        _inputFacade.OnReleased.Remove(OnReleased);
+    }
+
+    private void OnTouched() => _startTouchPosition = _inputFacade.TouchPosition;
+
+    private void OnReleased() => _startTouchPosition = _lastTouchPosition;
+}

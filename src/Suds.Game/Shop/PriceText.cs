@@ -1,0 +1,9 @@
+using System.Globalization;
+
+namespace Suds.Game.Shopping;
+
+/// <summary>Every price in the game reads "$" and plain digits.</summary>
+public static class PriceText
+{
+    public static string Format(int amount) => "$" + amount.ToString(CultureInfo.InvariantCulture);
+}

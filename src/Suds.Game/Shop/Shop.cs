@@ -1,0 +1,135 @@
+using Suds.Engine;
+using Suds.Game.Progress;
+using Suds.Game.Upgradeables;
+using Suds.Game.Wallets;
+
+namespace Suds.Game.Shopping;
+
+/// <summary>
+/// The purchase rules: checks the price against the wallet, takes the money, records the
+/// purchase, raises the level and announces it, last of all through <see cref="OnChange"/>.
+/// </summary>
+public sealed class Shop : Component
+{
+    private static readonly (string Name, int Price)[] Staff =
+    [
+        ("Kevin the washer", 300),
+        ("Emily the washer", 600),
+        ("Jacob the washer", 1500),
+    ];
+
+    internal ShopItem[] shopItems = [];
+    internal StaffItem[] staffItems = [];
+    internal GameObject? upgradesContainer;
+    internal GameObject? staffContainer;
+    internal UiButton? upgradesActiveButton;
+    internal UiButton? upgradesInactiveButton;
+    internal UiButton? staffActiveButton;
+    internal UiButton? staffInactiveButton;
+    private Wallet _wallet = null!;
+    private Save _save = null!;
+
+    public Signal OnOpen { get; } = new();
+
+    public Signal OnClose { get; } = new();
+
+    public Signal OnBuy { get; } = new();
+
+    public Signal OnStaffBuy { get; } = new();
+
+    public Signal OnChange { get; } = new();
+
+    public static int StaffCount => Staff.Length;
+
+    public static string StaffName(int index) => Staff[index].Name;
+
+    public static int StaffPrice(int index) => Staff[index].Price;
+
+    public void Construct(Wallet wallet, Speed speed, StackSize stackSize, Revenue revenue, Save save)
+    {
+        _wallet = wallet;
+        _save = save;
+        if (shopItems.Length > 0) Sell(shopItems[0], speed.Upgradeable, "Speed");
+        if (shopItems.Length > 1) Sell(shopItems[1], stackSize.Upgradeable, "Stack Size");
+        if (shopItems.Length > 2) Sell(shopItems[2], revenue.Upgradeable, "Income");
+        for (var i = 0; i < staffItems.Length; i++)
+        {
+            staffItems[i].Name = Staff[i].Name;
+            staffItems[i].Price = Staff[i].Price;
+            staffItems[i].index = i;
+        }
+    }
+
+    public void Open()
+    {
+        OnOpen.Raise();
+        OnChange.Raise();
+    }
+
+    public void Close()
+    {
+        OnClose.Raise();
+        OnChange.Raise();
+    }
+
+    public void BuyUpgrade(Upgradeable upgrade)
+    {
+        if (upgrade.IsMaxLevel) return;
+        var cost = upgrade.Cost;
+        if (_wallet.Balance < cost) return;
+        _wallet.Balance -= cost;
+        switch (upgrade)
+        {
+            case UpgradeableSpeed: _save.SpeedLevel++; break;
+            case UpgradeableStackSize: _save.StackSizeLevel++; break;
+            case UpgradeableRevenue: _save.RevenueLevel++; break;
+        }
+        upgrade.Upgrade();
+        OnBuy.Raise();
+        OnChange.Raise();
+    }
+
+    public void BuyStaff(int cost, int index)
+    {
+        if (_save.IsWasherBought(index)) return;
+        if (_wallet.Balance < cost) return;
+        _wallet.Balance -= cost;
+        _save.BuyWasher(index);
+        OnStaffBuy.Raise();
+        OnChange.Raise();
+    }
+
+    protected override void OnStart()
+    {
+        upgradesInactiveButton?.OnClick.Add(OpenUpgradesTab);
+        staffInactiveButton?.OnClick.Add(OpenStaffTab);
+    }
+
+    private void OpenUpgradesTab()
+    {
+        upgradesContainer?.SetActive(true);
+        staffContainer?.SetActive(false);
+        staffActiveButton?.GameObject.SetActive(false);
+        staffInactiveButton?.GameObject.SetActive(true);
+        upgradesActiveButton?.GameObject.SetActive(true);
+        upgradesInactiveButton?.GameObject.SetActive(false);
+        OnChange.Raise();
+    }
+
+    private void OpenStaffTab()
+    {
+        upgradesContainer?.SetActive(false);
+        staffContainer?.SetActive(true);
+        staffActiveButton?.GameObject.SetActive(true);
+        staffInactiveButton?.GameObject.SetActive(false);
+        upgradesActiveButton?.GameObject.SetActive(false);
+        upgradesInactiveButton?.GameObject.SetActive(true);
+        OnChange.Raise();
+    }
+
+    private static void Sell(ShopItem row, Upgradeable upgrade, string name)
+    {
+        row.upgradeableToBuy = upgrade;
+        row.Name = name;
+    }
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Suds.Engine;
+using Suds.Engine.Physics;
+using Suds.Game.Money;
+using Suds.Game.Player;
+using Suds.Game.Tests.Fixtures;
+
+namespace Suds.Game.Tests.Money;
+
+public class MoneyStackTests
+{
+    private static readonly Vector3 PilePosition = new(5, 0, 0);
+
+    private static TestWorld Build(out MoneyStack pile, out PlayerMovement player, int startMoney = 0)
+    {
+        MoneyStack p = null!;
+        PlayerMovement m = null!;
+        var world = new TestWorld(w =>
+        {
+            Characters.Ground(w);
+            p = Characters.Area<MoneyStack>(w, "MoneyPile", PilePosition, new Vector3(2, 2, 2));
+            m = Characters.Player(w, new Vector3(-5, 0, 0)).movement;
+        }, startMoney: startMoney);
+        world.Step();
+        pile = p;
+        player = m;
+        return world;
+    }
+
+    private static void WalkIn(TestWorld world, PlayerMovement player)
+    {
+        player.Transform.Position = PilePosition;
+        world.Step(1, 0.02f);
+    }
+
+    [Fact]
+    public void APileOfThreeCreditsOneItemAtOnceThenOneEveryTwoFrames()
+    {
+        using var world = Build(out var pile, out var player);
+        var wallet = world.Container.Wallet;
+        var taken = new List<Transform>();
+        pile.OnPlayerTakeMoney.Add(taken.Add);
+        pile.AddMoney(3);
+
+        WalkIn(world, player);
+        Assert.Equal(10, wallet.Balance);
+        Assert.Equal(0, pile.MoneyCount);
+        Assert.Equal(new[] { player.Transform }, taken);
+        world.Step(1, 0.02f);
+        Assert.Equal(10, wallet.Balance);
+        world.Step(1, 0.02f);
+        Assert.Equal(20, wallet.Balance);
+        world.Step(2, 0.02f);
+        Assert.Equal(30, wallet.Balance);
+        world.Step(10, 0.02f);
+        Assert.Equal(30, wallet.Balance);
+        Assert.Equal(30, world.Store.GetInt("Money", -1));
+    }
+
+    [Fact]
+    public void AnEmptyPileDoesNothing()
+    {
+        using var world = Build(out var pile, out var player);
+        var raised = 0;
+        pile.OnPlayerTakeMoney.Add(_ => raised++);
+        WalkIn(world, player);
+        Assert.Equal(0, raised);
+        Assert.Equal(0, world.Container.Wallet.Balance);
+    }
+
+    [Fact]
+    public void AddingZeroAnnouncesZeroAndChangesNothing()
+    {
+        using var world = Build(out var pile, out _);
+        var added = new List<int>();
+        pile.OnMoneyAdded.Add(added.Add);
+        pile.AddMoney(0);
+        Assert.Equal(new[] { 0 }, added);
+        Assert.Equal(0, pile.MoneyCount);
+    }
+
+    [Fact]
+    public void MoneyArrivingWhileThePlayerStandsThereWaitsForTheNextEntry()
+    {
+        using var world = Build(out var pile, out var player);
+        pile.AddMoney(1);
+        WalkIn(world, player);
+        pile.AddMoney(2);
+        world.Step(10);
+        Assert.Equal(10, world.Container.Wallet.Balance);
+        Assert.Equal(2, pile.MoneyCount);
+
+        player.Transform.Position = new Vector3(-5, 0, 0);
+        world.Step(2);
+        WalkIn(world, player);
+        world.Step(4);
+        Assert.Equal(30, world.Container.Wallet.Balance);
+    }
+
+    [Fact]
+    public void BodiesWithoutPlayerMovementTakeNothing()
+    {
+        using var world = Build(out var pile, out _);
+        pile.AddMoney(2);
+        var washer = world.Create("washer", new Vector3(-8, 0.5f, 0));
+        washer.AddComponent<Rigidbody>().IsKinematic = true;
+        washer.AddComponent<SphereCollider>().Radius = 0.4f;
+        world.Step();
+        washer.Transform.Position = PilePosition + new Vector3(0, 0.5f, 0);
+        world.Step(5);
+        Assert.Equal(2, pile.MoneyCount);
+    }
+}
