@@ -1,1 +1,3 @@
-return 0;
+using Suds.Desktop;
+
+return LaunchCommand.Run(args, Console.Out, Console.Error);

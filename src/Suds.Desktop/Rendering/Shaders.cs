@@ -1,0 +1,76 @@
+using Raylib_cs;
+
+namespace Suds.Desktop.Rendering;
+
+/// <summary>
+/// GLSL 330 sources. The lit shader uses raylib's default attribute and uniform names and
+/// multiplies by the vertex colour, so meshes and batched shapes both light correctly.
+/// </summary>
+public static class Shaders
+{
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;   // towards the light
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPosition;
+        uniform vec3 hazeColor;
+        uniform vec2 hazeRange;        // distance where haze starts, and where it is full
+        uniform float grain;           // strength of the surface noise: fine grit and broad patches
+        out vec4 finalColor;
+
+        float hash(vec2 p)
+        {
+            return fract(sin(dot(p, vec2(12.9898, 78.233))) * 43758.5453);
+        }
+
+        float smoothNoise(vec2 p)
+        {
+            vec2 cell = floor(p);
+            vec2 f = fract(p);
+            vec2 u = f * f * (3.0 - 2.0 * f);
+            return mix(mix(hash(cell), hash(cell + vec2(1.0, 0.0)), u.x),
+                       mix(hash(cell + vec2(0.0, 1.0)), hash(cell + vec2(1.0, 1.0)), u.x), u.y);
+        }
+
+        void main()
+        {
+            vec4 base = colDiffuse * fragColor;
+            vec3 normal = normalize(fragNormal);
+            float diffuse = max(dot(normal, normalize(lightDirection)), 0.0);
+            vec3 lit = base.rgb * (ambientColor + lightColor * diffuse);
+            // Noise fixed in world space, so the surface does not crawl as the camera moves.
+            lit *= 1.0 + grain * (hash(floor(fragPosition.xz * 16.0)) - 0.5)
+                       + grain * 0.8 * (smoothNoise(fragPosition.xz * 0.35) - 0.5);
+            float distance = length(viewPosition - fragPosition);
+            float haze = smoothstep(hazeRange.x, hazeRange.y, distance);
+            finalColor = vec4(mix(lit, hazeColor, haze), base.a);
+        }
+        """;
+
+    public static Shader LoadLit() => Raylib.LoadShaderFromMemory(LitVertex, LitFragment);
+}

@@ -1,0 +1,36 @@
+namespace Suds.Desktop.Tests;
+
+public sealed class CommandLineTests
+{
+    private const string MissingFolder = "{missing}";
+
+    [Theory]
+    [InlineData("--seconds", "--seconds", "abc")]
+    [InlineData("--seconds", "--seconds", "-1")]
+    [InlineData("--seconds", "--seconds", "0")]
+    [InlineData("--seconds", "--seconds", "NaN")]
+    [InlineData("--seconds", "--seconds", "Infinity")]
+    [InlineData("--seconds", "--seconds")]
+    [InlineData("--seed", "--seed", "1.5")]
+    [InlineData("--seed", "--seed", "ten")]
+    [InlineData("--bogus", "--bogus")]
+    [InlineData("--screenshot", "--headless", "--screenshot", "shot.png")]
+    [InlineData("--screenshot", "--screenshot", MissingFolder + "/shot.png")]
+    [InlineData("--screenshot", "--screenshot", "shot.bmp")]
+    public void A_bad_option_exits_with_code_2_and_one_line_naming_it(string named, params string[] args)
+    {
+        using var folder = new TempFolder();
+        // The table's arguments go last, so an option missing its value really is missing one.
+        List<string> resolved = ["--prefs", folder.File("prefs.json")];
+        resolved.AddRange(args.Select(arg => arg.Replace(MissingFolder, folder.File("not-there"))));
+
+        // Without a display, a wrongly accepted window run ends at once instead of playing.
+        var run = SudsProcess.Run(resolved, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.Equal(2, run.ExitCode);
+        var line = Assert.Single(run.StderrLines);
+        Assert.Contains(named, line);
+        Assert.Empty(run.Stdout);
+        Assert.False(File.Exists(folder.File("prefs.json")));
+    }
+}

@@ -1,0 +1,101 @@
+using System.Text.RegularExpressions;
+using Suds.Game;
+using Suds.Game.Installers;
+using Suds.Game.Progress;
+
+namespace Suds.Desktop.Tests;
+
+public sealed class HeadlessRunTests
+{
+    [Fact]
+    public void A_headless_run_simulates_the_asked_time_reports_its_speed_and_saves_the_start_money()
+    {
+        using var folder = new TempFolder();
+        var prefs = folder.File("prefs.json");
+
+        var run = SudsProcess.Run(["--headless", "--seconds", "5", "--prefs", prefs]);
+
+        Assert.Equal(0, run.ExitCode);
+        var line = Assert.Single(run.StdoutLines);
+        Assert.Matches(new Regex(@"^Simulated 5\.00 s in \d+\.\d\d s \(\d+\.\dx real time\)$"), line);
+        Assert.Equal(SudsGame.StartMoney, StoredPreferences.ReadInt(prefs, ProgressKeys.Money));
+    }
+
+    [Fact]
+    public void Stored_progress_is_loaded_and_kept()
+    {
+        using var folder = new TempFolder();
+        var prefs = folder.File("prefs.json");
+        File.WriteAllText(prefs, """{ "Money": 1234 }""");
+
+        var run = SudsProcess.Run(["--headless", "--seconds", "1", "--prefs", prefs]);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal(1234, StoredPreferences.ReadInt(prefs, ProgressKeys.Money));
+    }
+
+    [Fact]
+    public void A_damaged_preference_file_is_kept_aside_and_the_game_starts_fresh()
+    {
+        using var folder = new TempFolder();
+        var prefs = folder.File("prefs.json");
+        const string garbage = "{ \"Money\": lots";
+        File.WriteAllText(prefs, garbage);
+
+        var run = SudsProcess.Run(["--headless", "--seconds", "1", "--prefs", prefs]);
+
+        Assert.Equal(0, run.ExitCode);
+        var keptAside = Assert.Single(Directory.GetFiles(folder.Path, "prefs.json.broken-*"));
+        Assert.Equal(garbage, File.ReadAllText(keptAside));
+        Assert.Contains(run.StderrLines, line => line.Contains(keptAside));
+        Assert.Equal(SudsGame.StartMoney, StoredPreferences.ReadInt(prefs, ProgressKeys.Money));
+    }
+
+    [Fact]
+    public void A_window_run_without_a_display_says_so_in_one_line_and_exits_1()
+    {
+        using var folder = new TempFolder();
+        var prefs = folder.File("prefs.json");
+
+        var run = SudsProcess.Run(
+            ["--seconds", "1", "--prefs", prefs],
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.Equal(1, run.ExitCode);
+        var line = Assert.Single(run.StderrLines);
+        Assert.Contains("--headless", line);
+        Assert.Contains("xvfb-run", line);
+        Assert.False(File.Exists(prefs));
+    }
+
+    [Fact]
+    public void A_broken_settings_asset_stops_the_game_before_it_starts_with_one_line()
+    {
+        using var folder = new TempFolder();
+        var install = Path.Combine(folder.Path, "install");
+        CopyFolder(Path.GetDirectoryName(SudsProcess.AssemblyPath)!, install);
+        File.WriteAllText(Path.Combine(install, "Assets", SettingsAsset.FileName), "{ \"joystickSettings\": ");
+        var prefs = folder.File("prefs.json");
+
+        var run = SudsProcess.Run(Path.Combine(install, Path.GetFileName(SudsProcess.AssemblyPath)), ["--seconds", "1", "--prefs", prefs]);
+
+        Assert.Equal(1, run.ExitCode);
+        var line = Assert.Single(run.StderrLines);
+        Assert.Contains(SettingsAsset.FileName, line);
+        Assert.False(File.Exists(prefs));
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var directory in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+        {
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, directory)));
+        }
+
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+        }
+    }
+}

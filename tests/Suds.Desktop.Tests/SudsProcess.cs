@@ -1,0 +1,77 @@
+using System.Diagnostics;
+using System.Reflection;
+using System.Runtime.InteropServices;
+
+namespace Suds.Desktop.Tests;
+
+public sealed record SudsRun(int ExitCode, string Stdout, string Stderr)
+{
+    public string[] StdoutLines => Lines(Stdout);
+
+    public string[] StderrLines => Lines(Stderr);
+
+    private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+}
+
+/// <summary>Starts the built game executable as a child process and collects what it printed.</summary>
+public static class SudsProcess
+{
+    // Generous: a cold start on a slow CI machine with software GL; a healthy run takes seconds.
+    public static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);
+
+    /// <summary>suds.dll as built beside these tests, stamped into the test assembly at build time.</summary>
+    public static string AssemblyPath { get; } = typeof(SudsProcess).Assembly
+        .GetCustomAttributes<AssemblyMetadataAttribute>()
+        .Single(attribute => attribute.Key == "SudsDesktopAssembly")
+        .Value!;
+
+    /// <param name="environment">Variables to set for the child; a null value removes one.</param>
+    public static SudsRun Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null) =>
+        Run(AssemblyPath, args, environment);
+
+    public static SudsRun Run(string assemblyPath, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        var start = new ProcessStartInfo(DotnetHost())
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(assemblyPath);
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start " + start.FileName);
+        process.StandardInput.Close();
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            throw new TimeoutException($"suds {string.Join(' ', args)} did not finish within {Timeout}; stderr: {stderr.Result}");
+        }
+
+        process.WaitForExit(); // lets the output readers reach the end
+        return new SudsRun(process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    // The muxer that runs these tests can run the game too, wherever it is installed.
+    private static string DotnetHost()
+    {
+        var fromSdk = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (!string.IsNullOrEmpty(fromSdk) && File.Exists(fromSdk)) return fromSdk;
+
+        var current = Environment.ProcessPath;
+        if (current is not null && Path.GetFileNameWithoutExtension(current) == "dotnet") return current;
+
+        var besideRuntime = Path.GetFullPath(Path.Combine(RuntimeEnvironment.GetRuntimeDirectory(), "..", "..", "..",
+            OperatingSystem.IsWindows() ? "dotnet.exe" : "dotnet"));
+        return File.Exists(besideRuntime) ? besideRuntime : "dotnet";
+    }
+}
