@@ -28,10 +28,6 @@ public sealed class PhysicsWorld : IFrameSystem
         _triggers = new TriggerTracker(_broadphase);
     }
 
-    public int ColliderCount => _broadphase.Count;
-
-    public int BodyCount => _bodies.Count;
-
     /// <summary>The scene's physics world, added to the scene on first use.</summary>
     public static PhysicsWorld Of(Scene scene)
     {
