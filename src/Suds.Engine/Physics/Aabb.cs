@@ -15,10 +15,6 @@ public readonly struct Aabb
 
     public Vector3 Max { get; }
 
-    public Vector3 Center => (Min + Max) * 0.5f;
-
-    public Vector3 Size => Max - Min;
-
     public bool IsFinite => float.IsFinite(Min.X) && float.IsFinite(Min.Y) && float.IsFinite(Min.Z)
         && float.IsFinite(Max.X) && float.IsFinite(Max.Y) && float.IsFinite(Max.Z);
 

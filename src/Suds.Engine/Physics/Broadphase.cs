@@ -14,8 +14,6 @@ internal sealed class Broadphase
 
     public Broadphase(float cellSize) => _grid = new SpatialHash(cellSize);
 
-    public int Count => _colliders.Count;
-
     public void Add(Collider collider)
     {
         collider.RegistryIndex = _colliders.Count;

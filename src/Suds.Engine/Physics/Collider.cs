@@ -21,7 +21,11 @@ public abstract class Collider : Component
     /// <summary>A trigger reports bodies that overlap it and stops nothing.</summary>
     public bool IsTrigger { get; set; }
 
-    /// <summary>The body this collider moves with, or null for static geometry.</summary>
+    /// <summary>
+    /// The body this collider moves with, or null for static geometry. Settled when colliders
+    /// or bodies switch on or off; a live collider moved under another body by reparenting
+    /// joins it when switched off and on.
+    /// </summary>
     public Rigidbody? AttachedRigidbody { get; internal set; }
 
     /// <summary>Order in which colliders first joined the physics world; orders query results.</summary>

@@ -28,10 +28,6 @@ public sealed class PhysicsWorld : IFrameSystem
         _triggers = new TriggerTracker(_broadphase);
     }
 
-    public int ColliderCount => _broadphase.Count;
-
-    public int BodyCount => _bodies.Count;
-
     /// <summary>The scene's physics world, added to the scene on first use.</summary>
     public static PhysicsWorld Of(Scene scene)
     {
@@ -131,7 +127,8 @@ public sealed class PhysicsWorld : IFrameSystem
         last.RegistryIndex = index;
         _bodies.RemoveAt(_bodies.Count - 1);
         body.RegistryIndex = -1;
-        ReattachBelow(body.GameObject);
+        var colliders = body.Colliders;
+        for (var i = colliders.Count - 1; i >= 0; i--) Attach(colliders[i], FindBody(colliders[i]));
     }
 
     private void FindOverlaps(Vector3 center, float radius, int layerMask)
@@ -151,7 +148,7 @@ public sealed class PhysicsWorld : IFrameSystem
         CollectionsMarshal.AsSpan(_overlaps).Sort(static (a, b) => a.Id.CompareTo(b.Id));
     }
 
-    /// <summary>Colliders at and below a body that switched on or off now belong to their nearest live body.</summary>
+    /// <summary>Colliders at and below a body that switched on now belong to their nearest live body.</summary>
     private void ReattachBelow(GameObject gameObject)
     {
         var components = gameObject.Components;

@@ -10,7 +10,6 @@ namespace Suds.Engine.Physics;
 internal static class ShapeContact
 {
     private const float NearZeroDistance = 1e-6f;
-    private const int SegmentSearchSteps = 40;
 
     // Edge-edge axes win only when clearly shallower, so face contacts keep steady normals.
     private const float EdgeAxisBias = 1e-4f;
@@ -61,21 +60,64 @@ internal static class ShapeContact
         return true;
     }
 
-    /// <summary>The point of the core segment nearest the box; the distance is convex along the segment.</summary>
+    /// <summary>
+    /// The point of the core segment nearest the box. In box space the squared distance along
+    /// the segment is one quadratic between each two points where the segment crosses a face
+    /// plane; the least of those pieces' minima is the answer.
+    /// </summary>
     private static Vector3 ClosestCorePointToBox(in WorldShape rounded, in WorldShape box)
     {
-        var a = rounded.PointA;
-        var ab = rounded.PointB - a;
-        if (ab.LengthSquared() < NearZeroDistance * NearZeroDistance) return a;
-        float low = 0, high = 1;
-        for (var i = 0; i < SegmentSearchSteps; i++)
+        var worldSpan = rounded.PointB - rounded.PointA;
+        if (worldSpan.LengthSquared() < NearZeroDistance * NearZeroDistance) return rounded.PointA;
+        var start = box.ToBoxSpace(rounded.PointA);
+        var span = box.BoxDirectionToBoxSpace(worldSpan);
+        var extents = box.HalfExtents;
+
+        Span<float> cuts = stackalloc float[8];
+        cuts[0] = 0;
+        cuts[1] = 1;
+        var count = 2;
+        for (var axis = 0; axis < 3; axis++)
         {
-            var m1 = low + (high - low) / 3f;
-            var m2 = high - (high - low) / 3f;
-            if (box.DistanceSquaredToBox(a + ab * m1) <= box.DistanceSquaredToBox(a + ab * m2)) high = m2;
-            else low = m1;
+            if (MathF.Abs(span[axis]) < NearZeroDistance) continue;
+            var low = (-extents[axis] - start[axis]) / span[axis];
+            var high = (extents[axis] - start[axis]) / span[axis];
+            if (low > 0 && low < 1) cuts[count++] = low;
+            if (high > 0 && high < 1) cuts[count++] = high;
         }
-        return a + ab * ((low + high) * 0.5f);
+        cuts = cuts[..count];
+        cuts.Sort();
+
+        var bestT = 0f;
+        var bestDistance = float.MaxValue;
+        for (var i = 0; i + 1 < cuts.Length; i++)
+        {
+            var t = PieceMinimum(start, span, extents, cuts[i], cuts[i + 1]);
+            var distance = box.BoxSpaceDistanceSquared(start + span * t);
+            if (distance < bestDistance)
+            {
+                bestDistance = distance;
+                bestT = t;
+            }
+        }
+        return rounded.PointA + worldSpan * bestT;
+    }
+
+    /// <summary>Where the squared distance is least on [from, to], a piece on which each axis stays below, within or above the box.</summary>
+    private static float PieceMinimum(Vector3 start, Vector3 span, Vector3 extents, float from, float to)
+    {
+        var middle = start + span * ((from + to) * 0.5f);
+        float slope = 0, curvature = 0;
+        for (var axis = 0; axis < 3; axis++)
+        {
+            var e = extents[axis];
+            var p = middle[axis];
+            if (p >= -e && p <= e) continue;
+            var face = p > e ? e : -e;
+            slope += span[axis] * (start[axis] - face);
+            curvature += span[axis] * span[axis];
+        }
+        return curvature > 0 ? Math.Clamp(-slope / curvature, from, to) : from;
     }
 
     /// <summary>When the core reaches into the box, push out through the face that needs the least travel.</summary>

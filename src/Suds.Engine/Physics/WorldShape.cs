@@ -79,10 +79,7 @@ internal struct WorldShape
     public readonly Vector3 ClosestPointOnBox(Vector3 point) =>
         FromBoxSpace(Vector3.Clamp(ToBoxSpace(point), -HalfExtents, HalfExtents));
 
-    public readonly float DistanceSquaredToBox(Vector3 point)
-    {
-        var local = ToBoxSpace(point);
-        var outside = Vector3.Abs(local) - HalfExtents;
-        return Vector3.Max(outside, Vector3.Zero).LengthSquared();
-    }
+    /// <summary>Squared distance from a point given in box space to the box; zero inside.</summary>
+    public readonly float BoxSpaceDistanceSquared(Vector3 local) =>
+        Vector3.Max(Vector3.Abs(local) - HalfExtents, Vector3.Zero).LengthSquared();
 }

@@ -117,6 +117,7 @@ public class ParticleEmitterTests
         emitter.Lifetime = 0.5f;
         Frames(physics, 60);
         var liveAtStop = emitter.Particles.Length;
+        var agesAtStop = emitter.Particles.ToArray().Select(p => p.NormalizedAge).ToList();
 
         emitter.Stop();
         var counts = new List<int>();
@@ -128,6 +129,8 @@ public class ParticleEmitterTests
 
         Assert.False(emitter.IsPlaying);
         Assert.InRange(liveAtStop, 295, 300);
+        Assert.All(agesAtStop, a => Assert.InRange(a, 0f, 1f));
+        Assert.True(agesAtStop.Max() > 0.9f, "the oldest particles are near the end of their lives");
         Assert.True(counts[0] > 250, "live particles go on after the stop");
         Assert.Equal(counts.OrderDescending(), counts);
         Assert.Equal(0, counts[^1]);
@@ -141,9 +144,12 @@ public class ParticleEmitterTests
         Frames(physics, 20);
         Assert.NotEqual(0, emitter.Particles.Length);
 
+        Assert.Contains(emitter, ParticleSimulation.Of(physics.Scene).Emitters);
+
         emitter.GameObject.SetActive(false);
         Assert.Equal(0, emitter.Particles.Length);
         Assert.False(emitter.IsPlaying);
+        Assert.DoesNotContain(emitter, ParticleSimulation.Of(physics.Scene).Emitters);
         emitter.GameObject.SetActive(true);
         Frames(physics, 20);
 
