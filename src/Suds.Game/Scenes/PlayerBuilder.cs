@@ -25,6 +25,7 @@ internal static class PlayerBuilder
         var animator = player.AddComponent<Animator>();
         var ik = player.AddComponent<IKControl>();
         ik.isPlayer = true;
+        player.AddComponent<CameraTarget>();
 
         CharacterLooks.Dress(scene, player.Transform, animator, Palette.PlayerShirt, Palette.PlayerTrousers);
         ik.pipePosition = Point(scene, "PipeHold", player.Transform, new Vector3(0.15f, 1.05f, 0.55f));

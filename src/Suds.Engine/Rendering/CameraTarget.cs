@@ -1,0 +1,18 @@
+using System.Numerics;
+
+namespace Suds.Engine;
+
+/// <summary>What the camera follows: it looks at this object from above and behind, easing after it.</summary>
+public sealed class CameraTarget : Component
+{
+    /// <summary>Camera position relative to the target, in world units (behind is −z).</summary>
+    public Vector3 Offset { get; set; } = new(0, 15, -12.5f);
+
+    /// <summary>Point looked at, relative to the target.</summary>
+    public Vector3 LookOffset { get; set; } = new(0, 0.5f, 1.5f);
+
+    /// <summary>How quickly the camera catches up, per second; larger is stiffer.</summary>
+    public float Sharpness { get; set; } = 6f;
+
+    public float FieldOfView { get; set; } = 45f;
+}
