@@ -65,6 +65,12 @@ internal static class PlotBuilder
         area.IsTrigger = true;
         area.Size = new Vector3(2f, 2f, 2f);
         area.Center = new Vector3(0, 1f, 0);
-        return pile.AddComponent<MoneyStack>();
+        var stack = pile.AddComponent<MoneyStack>();
+        var view = pile.AddComponent<MoneyStackView>();
+        view.moneyTemplate = Templates.MoneyItem;
+        view.widthInMoney = 3;
+        view.depthInMoney = 3;
+        view.moneySpacingY = 0.12f;
+        return stack;
     }
 }
