@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Suds.Desktop.Rendering;
@@ -21,13 +22,17 @@ public sealed class WindowLoop
     private readonly SudsGame _game;
     private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
+    private readonly DebugOverlay _overlay;
     private readonly Action _drawFrame;
+    private long _drawTicks;
 
-    private WindowLoop(SudsGame game, WorldRenderer world, UiRenderer ui)
+    private WindowLoop(SudsGame game, WorldRenderer world, Fonts fonts)
     {
         _game = game;
         _world = world;
-        _ui = ui;
+        _ui = new UiRenderer(fonts);
+        _overlay = new DebugOverlay(fonts, Environment.GetEnvironmentVariable);
+        _world.DebugView = _overlay.Visible;
         _drawFrame = DrawFrame; // one delegate for the whole run, not one per frame
     }
 
@@ -48,7 +53,7 @@ public sealed class WindowLoop
             Raylib.SetTargetFPS(60);
             using var fonts = new Fonts(Fonts.DefaultFolder, errors);
             using var world = new WorldRenderer();
-            var loop = new WindowLoop(game, world, new UiRenderer(fonts));
+            var loop = new WindowLoop(game, world, fonts);
             return loop.RunFrames(store, options, quit, errors);
         }
         finally
@@ -66,9 +71,10 @@ public sealed class WindowLoop
             // screenshot shows what was on screen when the player left.
             var quitting = Raylib.WindowShouldClose() || quit.Requested;
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (Raylib.IsKeyPressed(KeyboardKey.F3)) ToggleDebug();
 
             var frameTime = Math.Clamp(Raylib.GetFrameTime(), 0f, FrameClock.DefaultMaxFrameTime);
-            _game.RunFrame(frameTime, _drawFrame);
+            RunTimedFrame(frameTime);
             quitting |= GameTime.IsUp(clock, options.Seconds);
 
             var saved = true;
@@ -82,12 +88,30 @@ public sealed class WindowLoop
     // Runs inside the scene's frame at its drawing slot; the loop ends the drawing afterwards.
     private void DrawFrame()
     {
+        var started = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
-        var width = Raylib.GetScreenWidth();
-        var height = Raylib.GetScreenHeight();
-        _world.Draw(width, height);
-        _ui.Draw(_game.Scene, new Vector2(width, height));
+        var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _world.Draw(_game.Scene, screen);
+        _ui.Draw(_game.Scene, screen, _world.Camera);
+        _overlay.Draw(screen, _world.DrawList.ObjectCount, _world.DrawCalls);
+        _drawTicks = Stopwatch.GetTimestamp() - started;
+    }
+
+    // The game's frame, timed without its drawing, for the debug overlay.
+    private void RunTimedFrame(float frameTime)
+    {
+        _drawTicks = 0;
+        var started = Stopwatch.GetTimestamp();
+        _game.RunFrame(frameTime, _drawFrame);
+        var total = Stopwatch.GetTimestamp() - started;
+        _overlay.RecordFrame(total - _drawTicks, _drawTicks);
+    }
+
+    private void ToggleDebug()
+    {
+        _overlay.Visible = !_overlay.Visible;
+        _world.DebugView = _overlay.Visible;
     }
 
     private static bool SaveScreenshot(string path, TextWriter errors)

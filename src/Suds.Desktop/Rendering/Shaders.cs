@@ -62,7 +62,9 @@ public static class Shaders
             vec4 base = colDiffuse * fragColor;
             vec3 normal = normalize(fragNormal);
             float diffuse = max(dot(normal, normalize(lightDirection)), 0.0);
-            vec3 lit = base.rgb * (ambientColor + lightColor * diffuse);
+            // Sky above, ground below: faces turned down get a little less of the ambient light.
+            vec3 ambient = ambientColor * (0.84 + 0.16 * normal.y);
+            vec3 lit = base.rgb * (ambient + lightColor * diffuse);
             // Noise fixed in world space, so the surface does not crawl as the camera moves.
             lit *= 1.0 + grain * (hash(floor(fragPosition.xz * 16.0)) - 0.5)
                        + grain * 0.8 * (smoothNoise(fragPosition.xz * 0.35) - 0.5);
@@ -72,5 +74,43 @@ public static class Shaders
         }
         """;
 
+    /// <summary>
+    /// Soft ground shadows: a unit quad whose texture coordinates give the distance from its
+    /// middle. The vertex is pulled toward the eye by <c>lift</c> (world units), so a disc just
+    /// above the ground still shows over the slabs and pads laid on it.
+    /// </summary>
+    public const string ShadowVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        uniform mat4 matModel;
+        uniform mat4 matView;
+        uniform mat4 matProjection;
+        uniform float lift;
+        out vec2 fragTexCoord;
+        void main()
+        {
+            vec4 eye = matView * matModel * vec4(vertexPosition, 1.0);
+            eye.xyz -= normalize(eye.xyz) * lift;
+            fragTexCoord = vertexTexCoord;
+            gl_Position = matProjection * eye;
+        }
+        """;
+
+    public const string ShadowFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            float r = length(fragTexCoord - vec2(0.5)) * 2.0;
+            float fade = 1.0 - smoothstep(0.4, 1.0, r);
+            finalColor = vec4(colDiffuse.rgb, colDiffuse.a * fade);
+        }
+        """;
+
     public static Shader LoadLit() => Raylib.LoadShaderFromMemory(LitVertex, LitFragment);
+
+    public static Shader LoadShadow() => Raylib.LoadShaderFromMemory(ShadowVertex, ShadowFragment);
 }

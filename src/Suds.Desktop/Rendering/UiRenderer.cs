@@ -7,46 +7,109 @@ namespace Suds.Desktop.Rendering;
 
 /// <summary>
 /// Draws the scene's interface over the world: every active object with a <see cref="UiRect"/>,
-/// its image then its text, parents before children, scaled from the reference height.
-/// Reads the scene only.
+/// its button, image then text, parents before children, scaled from the reference height.
+/// Rects below a <see cref="WorldAnchor"/> are laid out around the screen point of the anchor's
+/// world position. Reads the scene only.
 /// </summary>
 public sealed unsafe class UiRenderer
 {
     // Big display text (counters, titles) reads better bold; smaller text stays regular.
     private const float BoldFromReferenceSize = 28f;
 
+    // Depth of a clickable button's darker lower edge, in reference pixels.
+    private const float ButtonEdge = 5f;
+
     private readonly Fonts _fonts;
     private readonly Utf8TextCache _texts = new();
+    private CameraView? _camera;
 
     public UiRenderer(Fonts fonts) => _fonts = fonts;
 
-    public void Draw(Scene scene, Vector2 screenSize)
+    /// <param name="camera">Projects world-anchored rects; without one they are not drawn.</param>
+    public void Draw(Scene scene, Vector2 screenSize, CameraView? camera = null)
     {
+        _camera = camera;
         var scale = screenSize.Y / UiScale.ReferenceHeight;
+        var screen = new ScreenRect(Vector2.Zero, screenSize);
         var roots = scene.Roots;
-        for (var i = 0; i < roots.Count; i++) DrawTree(roots[i].Transform, screenSize, scale);
+        for (var i = 0; i < roots.Count; i++) DrawTree(roots[i].Transform, screen, screenSize, scale);
         _texts.EndFrame();
     }
 
-    private void DrawTree(Transform transform, Vector2 screenSize, float scale)
+    /// <summary>
+    /// Where the rects below an anchor are laid out: a zero-size rect at the screen point of
+    /// its world position, or null when that point is behind the camera or too far away.
+    /// </summary>
+    public static ScreenRect? AnchorRect(WorldAnchor anchor, CameraView camera)
+    {
+        var point = anchor.Transform.Position;
+        if (Vector3.DistanceSquared(point, camera.Position) > anchor.MaxDistance * anchor.MaxDistance) return null;
+        if (!camera.TryWorldToScreen(point, out var screen)) return null;
+        return new ScreenRect(screen, Vector2.Zero);
+    }
+
+    // The parent rect is passed down, so each rect is placed once rather than re-resolved up the tree.
+    private void DrawTree(Transform transform, ScreenRect parent, Vector2 screenSize, float scale)
     {
         var gameObject = transform.GameObject;
         if (!gameObject.ActiveInHierarchy || gameObject.IsDestroyed) return;
 
-        if (gameObject.GetComponent<UiRect>() is { } uiRect)
+        UiRect? uiRect = null;
+        UiImage? image = null;
+        UiText? text = null;
+        UiButton? button = null;
+        WorldAnchor? anchor = null;
+        var components = gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            var image = gameObject.GetComponent<UiImage>();
-            var text = gameObject.GetComponent<UiText>();
-            if (image is { Enabled: true } || text is { Enabled: true })
+            switch (components[i])
             {
-                var rect = uiRect.Resolve(screenSize);
-                if (image is { Enabled: true }) DrawImage(image, rect);
-                if (text is { Enabled: true }) DrawText(text, rect, scale);
+                case UiRect c when !c.IsDestroyed: uiRect ??= c; break;
+                case UiImage c when c.IsActiveAndEnabled: image ??= c; break;
+                case UiText c when c.IsActiveAndEnabled: text ??= c; break;
+                case UiButton c when c.IsActiveAndEnabled: button ??= c; break;
+                case WorldAnchor c when c.IsActiveAndEnabled: anchor ??= c; break;
             }
         }
 
+        if (anchor is not null)
+        {
+            if (_camera is null || AnchorRect(anchor, _camera) is not { } point) return;
+            parent = point;
+        }
+
+        if (uiRect is not null)
+        {
+            var rect = uiRect.Resolve(screenSize, parent);
+            if (button is not null) DrawButton(button, rect, scale);
+            if (image is not null) DrawImage(image, rect);
+            if (text is not null) DrawText(text, rect, scale);
+            parent = rect;
+        }
+
         var children = transform.Children;
-        for (var i = 0; i < children.Count; i++) DrawTree(children[i], screenSize, scale);
+        for (var i = 0; i < children.Count; i++) DrawTree(children[i], parent, screenSize, scale);
+    }
+
+    // A rounded face over a darker lip, so a clickable button looks raised; a disabled one lies flat.
+    private static void DrawButton(UiButton button, ScreenRect rect, float scale)
+    {
+        var area = new Rectangle(rect.Position, rect.Size);
+        if (area.Width < 1f || area.Height < 1f) return;
+        var roundness = Math.Clamp(18f * scale / MathF.Min(area.Width, area.Height), 0.1f, 1f);
+        if (!button.Clickable)
+        {
+            Raylib.DrawRectangleRounded(area, roundness, 6, RaylibColors.From(button.DisabledColor));
+            return;
+        }
+
+        var color = RaylibColors.From(button.Color);
+        var edge = MathF.Min(ButtonEdge * scale, area.Height * 0.2f);
+        Raylib.DrawRectangleRounded(area, roundness, 6, RaylibColors.Shade(color, 0.68f));
+        var face = new Rectangle(area.X, area.Y, area.Width, area.Height - edge);
+        Raylib.DrawRectangleRounded(face, roundness, 6, color);
+        var shine = new Rectangle(face.X + face.Height * 0.25f, face.Y + 2f * scale, face.Width - face.Height * 0.5f, face.Height * 0.3f);
+        Raylib.DrawRectangleRounded(shine, 1f, 6, RaylibColors.WithAlpha(Color.White, 0.12f));
     }
 
     private static void DrawImage(UiImage image, ScreenRect rect)

@@ -1,140 +1,399 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
+using Suds.Engine;
+using Suds.Engine.Particles;
+using Suds.Engine.Physics;
+using Material = Raylib_cs.Material;
+using Transform = Suds.Engine.Transform;
 
 namespace Suds.Desktop.Rendering;
 
 /// <summary>
-/// The 3D view: camera, lighting shader and the lot the car wash stands on. Until the scene's
-/// own objects are drawn here it shows an asphalt lot with parking bays under a sky gradient.
+/// The 3D view of the scene: every active mesh renderer lit by one sun, soft shadows under the
+/// ones that cast them, limbs, scrolling guide lines, particles and, in the debug view, editor
+/// guides and collider wireframes. Reads the scene only; allocates nothing per frame.
 /// </summary>
 public sealed unsafe class WorldRenderer : IDisposable
 {
-    private const float GroundSize = 240f;
-    private const float MarkingWidth = 0.14f;
-    private const float MarkingHeight = 0.02f;
+    /// <summary>Particles drawn per frame at most; the rest of a very busy frame is skipped.</summary>
+    public const int MaxParticles = 4000;
+
+    // OpenGL's cull modes, as rlgl numbers them.
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private const int SphereRings = 10;
+    private const int SphereSlices = 14;
+    private const int RoundSlices = 14;
+
+    // Pulls shadow discs this far toward the eye, so they win over the slabs and pads they lie under.
+    private const float ShadowLift = 0.16f;
 
     private static readonly Color SkyTop = new(122, 178, 230, 255);
     private static readonly Color SkyHorizon = new(214, 232, 246, 255);
-    private static readonly Color Asphalt = new(176, 178, 182, 255);
-    private static readonly Color Paint = new(250, 250, 244, 255);
-    private static readonly Color LanePaint = new(246, 196, 64, 255);
+    private static readonly Color ShadowColor = new(18, 24, 36, 255);
+    private static readonly Color Water = new(168, 218, 255, 255);
+    private static readonly Color SolidWire = new(90, 255, 130, 255);
+    private static readonly Color TriggerWire = new(255, 214, 70, 255);
     private static readonly Vector3 Haze = new(0.80f, 0.86f, 0.92f);
-    private static readonly Vector3 TowardsLight = Vector3.Normalize(new Vector3(-0.5f, 1f, 0.4f));
-    private static readonly Vector3 Sunlight = new(0.56f, 0.50f, 0.42f);
-    private static readonly Vector3 Ambient = new(0.56f, 0.59f, 0.65f);
+    private static readonly Vector3 TowardsLight = Vector3.Normalize(new Vector3(-0.45f, 1f, -0.6f));
+    private static readonly Vector3 Sunlight = new(0.62f, 0.56f, 0.46f);
+    private static readonly Vector3 Ambient = new(0.52f, 0.56f, 0.63f);
 
-    private readonly Shader _shader;
+    private readonly Shader _lit;
+    private readonly Shader _shadow;
     private readonly int _viewPositionLocation;
     private readonly int _grainLocation;
-    private readonly Mesh _ground;
-    private readonly Mesh _marking;
-    private Material _groundMaterial;
-    private Material _paintMaterial;
-    private Material _lanePaintMaterial;
-    private readonly Matrix4x4[] _bayLines;
-    private readonly Matrix4x4[] _laneDashes;
-    private Camera3D _camera;
+    private readonly Mesh[] _meshes = new Mesh[4];
+    private readonly Matrix4x4[] _centering = new Matrix4x4[4];
+    private readonly Mesh _quad;
+    private Material _litMaterial;
+    private Material _shadowMaterial;
+    private readonly Texture2D _arrows;
+    private readonly Texture2D _dot;
+    private readonly SceneCamera _camera = new();
+    private readonly SceneDrawList _list = new();
+    private readonly List<MeshDraw> _debugDraws = new();
+    private ParticleSimulation? _particles;
+    private float _grain = float.NaN;
 
     public WorldRenderer()
     {
-        // Tilted about 50 degrees down, looking over the lot from the south.
-        _camera = new Camera3D(new Vector3(0f, 14f, 11f), new Vector3(0f, 0f, -0.75f), Vector3.UnitY, 45f, CameraProjection.Perspective);
+        _lit = Shaders.LoadLit();
+        _viewPositionLocation = Raylib.GetShaderLocation(_lit, "viewPosition");
+        _grainLocation = Raylib.GetShaderLocation(_lit, "grain");
+        SetVector(_lit, "lightDirection", TowardsLight);
+        SetVector(_lit, "lightColor", Sunlight);
+        SetVector(_lit, "ambientColor", Ambient);
+        SetVector(_lit, "hazeColor", Haze);
+        Raylib.SetShaderValue(_lit, Raylib.GetShaderLocation(_lit, "hazeRange"), new Vector2(40f, 120f), ShaderUniformDataType.Vec2);
 
-        _shader = Shaders.LoadLit();
-        _viewPositionLocation = Raylib.GetShaderLocation(_shader, "viewPosition");
-        _grainLocation = Raylib.GetShaderLocation(_shader, "grain");
-        SetVector(_shader, "lightDirection", TowardsLight);
-        SetVector(_shader, "lightColor", Sunlight);
-        SetVector(_shader, "ambientColor", Ambient);
-        SetVector(_shader, "hazeColor", Haze);
-        Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "hazeRange"), new Vector2(20f, 90f), ShaderUniformDataType.Vec2);
+        _shadow = Shaders.LoadShadow();
+        Raylib.SetShaderValue(_shadow, Raylib.GetShaderLocation(_shadow, "lift"), ShadowLift, ShaderUniformDataType.Float);
 
-        _ground = Raylib.GenMeshPlane(GroundSize, GroundSize, 1, 1);
-        _marking = Raylib.GenMeshCube(1f, 1f, 1f);
-        _groundMaterial = LitMaterial(Asphalt);
-        _paintMaterial = LitMaterial(Paint);
-        _lanePaintMaterial = LitMaterial(LanePaint);
-        _bayLines = LayOutBays();
-        _laneDashes = LayOutLane();
+        _meshes[(int)UnitMesh.Box] = Raylib.GenMeshCube(1f, 1f, 1f);
+        _meshes[(int)UnitMesh.Sphere] = Raylib.GenMeshSphere(0.5f, SphereRings, SphereSlices);
+        _meshes[(int)UnitMesh.Cylinder] = Raylib.GenMeshCylinder(0.5f, 1f, RoundSlices);
+        _meshes[(int)UnitMesh.Cone] = Raylib.GenMeshCone(0.5f, 1f, RoundSlices);
+        for (var i = 0; i < _meshes.Length; i++)
+        {
+            // Some generators put the base, not the middle, at the origin.
+            var bounds = Raylib.GetMeshBoundingBox(_meshes[i]);
+            _centering[i] = Matrix4x4.CreateTranslation(-(bounds.Min + bounds.Max) / 2f);
+        }
+
+        _quad = Raylib.GenMeshPlane(1f, 1f, 1, 1);
+        _litMaterial = MaterialWith(_lit);
+        _shadowMaterial = MaterialWith(_shadow);
+        _arrows = Textures.Arrows();
+        _dot = Textures.SoftDot();
     }
 
-    public void Draw(int screenWidth, int screenHeight)
+    public CameraView Camera => _camera.View;
+
+    public SceneDrawList DrawList => _list;
+
+    /// <summary>Meshes and batches sent to the GPU in the last frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Shows editor guides and collider wireframes.</summary>
+    public bool DebugView { get; set; }
+
+    public void Draw(Scene scene, Vector2 screenSize)
     {
-        Raylib.DrawRectangleGradientV(0, 0, screenWidth, screenHeight, SkyTop, SkyHorizon);
-        Raylib.BeginMode3D(_camera);
-        Raylib.SetShaderValue(_shader, _viewPositionLocation, _camera.Position, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _grainLocation, 0.07f, ShaderUniformDataType.Float);
-        Raylib.DrawMesh(_ground, _groundMaterial, Matrix4x4.Identity);
-        Raylib.SetShaderValue(_shader, _grainLocation, 0.02f, ShaderUniformDataType.Float);
-        foreach (var transform in _bayLines) Raylib.DrawMesh(_marking, _paintMaterial, transform);
-        foreach (var transform in _laneDashes) Raylib.DrawMesh(_marking, _lanePaintMaterial, transform);
-        Raylib.EndMode3D();
+        DrawCalls = 0;
+        _camera.Update(scene, screenSize, scene.Clock.DeltaTime);
+        var camera = _camera.View;
+        _list.Build(scene, camera, DebugView);
+
+        Raylib.DrawRectangleGradientV(0, 0, (int)screenSize.X, (int)screenSize.Y, SkyTop, SkyHorizon);
+        Begin3D(camera);
+        Raylib.SetShaderValue(_lit, _viewPositionLocation, camera.Position, ShaderUniformDataType.Vec3);
+        DrawMeshes(_list.Opaque);
+        DrawShadows();
+
+        // Everything see-through tests depth against the solid world but does not write it.
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        DrawLines();
+        DrawMeshes(_list.Transparent);
+        DrawParticles(scene, camera);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+
+        if (DebugView) DrawDebug();
+        End3D();
     }
 
     public void Dispose()
     {
-        Raylib.UnloadMesh(_ground);
-        Raylib.UnloadMesh(_marking);
-        UnloadSharingShader(ref _groundMaterial);
-        UnloadSharingShader(ref _paintMaterial);
-        UnloadSharingShader(ref _lanePaintMaterial);
-        Raylib.UnloadShader(_shader);
+        foreach (var mesh in _meshes) Raylib.UnloadMesh(mesh);
+        Raylib.UnloadMesh(_quad);
+        Raylib.UnloadTexture(_arrows);
+        Raylib.UnloadTexture(_dot);
+        UnloadSharingShader(ref _litMaterial);
+        UnloadSharingShader(ref _shadowMaterial);
+        Raylib.UnloadShader(_lit);
+        Raylib.UnloadShader(_shadow);
     }
 
-    private const int Bays = 7;
-    private const float BayWidth = 3f;
-    private const float BayDepth = 5f;
-    private const float LaneHalfWidth = 3.5f;
-    private const float RowHalfLength = Bays * BayWidth / 2f;
-
-    // Two rows of bays facing each other across a lane, the way a car wash forecourt is painted.
-    private static Matrix4x4[] LayOutBays()
+    // BeginMode3D with our own matrices: the camera view's mirror must reach the GPU unchanged.
+    private static void Begin3D(CameraView camera)
     {
-        var lines = new List<Matrix4x4>();
-        foreach (var side in stackalloc[] { -1f, 1f })
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.Projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.View));
+        Rlgl.EnableDepthTest();
+        // The mirrored view turns every face's winding around.
+        Rlgl.SetCullFace(CullFront);
+    }
+
+    private static void End3D()
+    {
+        Raylib.EndMode3D();
+        Rlgl.SetCullFace(CullBack);
+    }
+
+    private void DrawMeshes(List<MeshDraw> draws)
+    {
+        var span = CollectionsMarshal.AsSpan(draws);
+        for (var i = 0; i < span.Length; i++)
         {
-            var front = side * LaneHalfWidth;
-            var back = side * (LaneHalfWidth + BayDepth);
-            for (var i = 0; i <= Bays; i++)
+            ref readonly var draw = ref span[i];
+            if (draw.Grain != _grain)
             {
-                var x = -RowHalfLength + i * BayWidth;
-                lines.Add(Strip(new Vector3(x, 0f, (front + back) / 2f), MarkingWidth, BayDepth));
+                _grain = draw.Grain;
+                Raylib.SetShaderValue(_lit, _grainLocation, _grain, ShaderUniformDataType.Float);
             }
 
-            lines.Add(Strip(new Vector3(0f, 0f, back), 2f * RowHalfLength + MarkingWidth, MarkingWidth));
+            _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColors.From(draw.Color);
+            var mesh = (int)draw.Mesh;
+            Raylib.DrawMesh(_meshes[mesh], _litMaterial, Matrix4x4.Transpose(_centering[mesh] * draw.Model));
+            DrawCalls++;
         }
-
-        return lines.ToArray();
     }
 
-    private static Matrix4x4[] LayOutLane()
+    private void DrawShadows()
     {
-        const float dash = 1.6f;
-        const float gap = 1.4f;
-        var dashes = new List<Matrix4x4>();
-        for (var x = -RowHalfLength - 6f; x < RowHalfLength + 6f; x += dash + gap)
+        var shadows = CollectionsMarshal.AsSpan(_list.Shadows);
+        if (shadows.Length == 0) return;
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        for (var i = 0; i < shadows.Length; i++)
         {
-            dashes.Add(Strip(new Vector3(x + dash / 2f, 0f, 0f), dash, MarkingWidth));
+            _shadowMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColors.WithAlpha(ShadowColor, shadows[i].Strength);
+            Raylib.DrawMesh(_quad, _shadowMaterial, Matrix4x4.Transpose(shadows[i].Model));
+            DrawCalls++;
         }
 
-        return dashes.ToArray();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
     }
 
-    // A flat box lying on the ground; raylib wants its matrices transposed from System.Numerics.
-    private static Matrix4x4 Strip(Vector3 center, float sizeX, float sizeZ) =>
-        Matrix4x4.Transpose(
-            Matrix4x4.CreateScale(sizeX, MarkingHeight, sizeZ)
-            * Matrix4x4.CreateTranslation(center + new Vector3(0f, MarkingHeight / 2f, 0f)));
+    // Flat strips lying across the world's up axis, their arrows scrolling with the texture offset.
+    private void DrawLines()
+    {
+        var lines = _list.Lines;
+        if (lines.Count == 0) return;
+        Rlgl.SetTexture(_arrows.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            var along = line.End - line.Start;
+            var length = along.Length();
+            var width = MathF.Max(line.Width, 0.01f);
+            if (length < 1e-4f) continue;
+            var direction = along / length;
+            var across = Vector3.Cross(direction, Vector3.UnitY);
+            across = across.LengthSquared() > 1e-6f ? Vector3.Normalize(across) : _camera.View.Right;
+            var half = across * (width / 2f);
+            var material = line.Material;
+            var offset = material.TextureOffset;
+            var u0 = -offset.X;
+            var u1 = length / width - offset.X;
 
-    private Material LitMaterial(Color color)
+            Vertex(RaylibColors.From(material.Color), u0, offset.Y, line.Start - half);
+            Vertex(RaylibColors.From(material.Color), u1, offset.Y, line.End - half);
+            Vertex(RaylibColors.From(material.Color), u1, offset.Y + 1f, line.End + half);
+            Vertex(RaylibColors.From(material.Color), u0, offset.Y + 1f, line.Start + half);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        DrawCalls++;
+    }
+
+    // Camera-facing soft dots, fading as they age.
+    private void DrawParticles(Scene scene, CameraView camera)
+    {
+        _particles ??= scene.GetSystem<ParticleSimulation>();
+        if (_particles is null) return;
+        var emitters = _particles.Emitters;
+        var budget = MaxParticles;
+        var drawn = false;
+        Rlgl.SetTexture(_dot.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        for (var e = 0; e < emitters.Count && budget > 0; e++)
+        {
+            var emitter = emitters[e];
+            if (!emitter.IsActiveAndEnabled) continue;
+            var particles = emitter.Particles;
+            var count = Math.Min(particles.Length, budget);
+            budget -= count;
+            for (var i = 0; i < count; i++)
+            {
+                ref readonly var particle = ref particles[i];
+                var age = Math.Clamp(particle.NormalizedAge, 0f, 1f);
+                var color = RaylibColors.WithAlpha(Water, 0.8f * (1f - age * age));
+                var half = particle.Size;
+                var right = camera.Right * half;
+                var up = camera.Up * half;
+                var p = particle.Position;
+                Vertex(color, 0f, 1f, p - right - up);
+                Vertex(color, 1f, 1f, p + right - up);
+                Vertex(color, 1f, 0f, p + right + up);
+                Vertex(color, 0f, 0f, p - right + up);
+                drawn = true;
+            }
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        if (drawn) DrawCalls++;
+    }
+
+    private static void Vertex(Color color, float u, float v, Vector3 position)
+    {
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(position.X, position.Y, position.Z);
+    }
+
+    private void DrawDebug()
+    {
+        _debugDraws.Clear();
+        var guides = _list.Guides;
+        for (var i = 0; i < guides.Count; i++) AddGuide(guides[i]);
+        DrawMeshes(_debugDraws);
+
+        var colliders = _list.Colliders;
+        for (var i = 0; i < colliders.Count; i++) DrawCollider(colliders[i]);
+        Rlgl.DrawRenderBatchActive();
+        DrawCalls++;
+    }
+
+    // A ball at the point, a disc on the ground below it, and an arrow along its forward axis.
+    private void AddGuide(EditorGuide guide)
+    {
+        var transform = guide.Transform;
+        var point = transform.TransformPoint(guide.Offset);
+        var radius = MathF.Max(guide.Radius, 0.02f);
+        var draw = new MeshDraw { Color = guide.Color, Grain = 0f, Mesh = UnitMesh.Sphere };
+        draw.Model = Matrix4x4.CreateScale(radius * 2f) * Matrix4x4.CreateTranslation(point + new Vector3(0f, radius, 0f));
+        _debugDraws.Add(draw);
+        draw.Mesh = UnitMesh.Cylinder;
+        draw.Color = guide.Color.WithAlpha(255);
+        draw.Model = Matrix4x4.CreateScale(radius * 2.4f, 0.02f, radius * 2.4f) * Matrix4x4.CreateTranslation(point.X, 0.05f, point.Z);
+        _debugDraws.Add(draw);
+        if (!guide.ShowForward) return;
+
+        var forward = transform.Forward;
+        var start = point + new Vector3(0f, radius, 0f);
+        var tip = start + forward * (radius * 4f);
+        if (SceneDrawList.Segment(start, tip, radius * 0.3f) is { } shaft)
+        {
+            draw.Mesh = UnitMesh.Cylinder;
+            draw.Model = shaft;
+            _debugDraws.Add(draw);
+        }
+
+        draw.Mesh = UnitMesh.Cone;
+        draw.Model = Matrix4x4.CreateScale(radius * 1.1f, radius * 1.3f, radius * 1.1f)
+            * Matrix4x4.CreateFromQuaternion(SceneDrawList.FromUp(forward))
+            * Matrix4x4.CreateTranslation(tip + forward * (radius * 0.65f));
+        _debugDraws.Add(draw);
+    }
+
+    private static void DrawCollider(Collider collider)
+    {
+        var transform = collider.Transform;
+        var color = collider.IsTrigger ? TriggerWire : SolidWire;
+        var scale = Vector3.Abs(transform.LossyScale);
+        var center = transform.TransformPoint(collider.Center);
+        switch (collider)
+        {
+            case BoxCollider box:
+                DrawBoxWires(center, transform.Rotation, box.Size * 0.5f * scale, color);
+                break;
+            case SphereCollider sphere:
+                DrawSphereWires(center, sphere.Radius * MathF.Max(scale.Y, MathF.Max(scale.X, scale.Z)), color);
+                break;
+            case CapsuleCollider capsule:
+                var radius = capsule.Radius * MathF.Max(scale.X, scale.Z);
+                var halfCore = MathF.Max(0f, capsule.Height * scale.Y * 0.5f - radius);
+                var up = transform.Up * halfCore;
+                DrawSphereWires(center + up, radius, color);
+                DrawSphereWires(center - up, radius, color);
+                var side = transform.Right * radius;
+                var front = transform.Forward * radius;
+                Raylib.DrawLine3D(center - up + side, center + up + side, color);
+                Raylib.DrawLine3D(center - up - side, center + up - side, color);
+                Raylib.DrawLine3D(center - up + front, center + up + front, color);
+                Raylib.DrawLine3D(center - up - front, center + up - front, color);
+                break;
+        }
+    }
+
+    private static void DrawBoxWires(Vector3 center, Quaternion rotation, Vector3 half, Color color)
+    {
+        var x = Vector3.Transform(new Vector3(half.X, 0f, 0f), rotation);
+        var y = Vector3.Transform(new Vector3(0f, half.Y, 0f), rotation);
+        var z = Vector3.Transform(new Vector3(0f, 0f, half.Z), rotation);
+        for (var sy = -1; sy <= 1; sy += 2)
+        {
+            for (var sz = -1; sz <= 1; sz += 2) Raylib.DrawLine3D(center - x + y * sy + z * sz, center + x + y * sy + z * sz, color);
+            for (var sx = -1; sx <= 1; sx += 2) Raylib.DrawLine3D(center + x * sx + y * sy - z, center + x * sx + y * sy + z, color);
+        }
+
+        for (var sx = -1; sx <= 1; sx += 2)
+        {
+            for (var sz = -1; sz <= 1; sz += 2) Raylib.DrawLine3D(center + x * sx - y + z * sz, center + x * sx + y + z * sz, color);
+        }
+    }
+
+    // Three great circles are enough to read a sphere's place and size.
+    private static void DrawSphereWires(Vector3 center, float radius, Color color)
+    {
+        const int segments = 16;
+        var previous = (Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ);
+        for (var i = 1; i <= segments; i++)
+        {
+            var angle = i * MathF.Tau / segments;
+            var (cos, sin) = (MathF.Cos(angle), MathF.Sin(angle));
+            var current = (new Vector3(cos, sin, 0f), new Vector3(0f, cos, sin), new Vector3(sin, 0f, cos));
+            Raylib.DrawLine3D(center + previous.Item1 * radius, center + current.Item1 * radius, color);
+            Raylib.DrawLine3D(center + previous.Item2 * radius, center + current.Item2 * radius, color);
+            Raylib.DrawLine3D(center + previous.Item3 * radius, center + current.Item3 * radius, color);
+            previous = current;
+        }
+    }
+
+    private static Material MaterialWith(Shader shader)
     {
         var material = Raylib.LoadMaterialDefault();
-        material.Shader = _shader;
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+        material.Shader = shader;
         return material;
     }
 
-    // UnloadMaterial also unloads a custom shader; the materials share one, unloaded once.
+    // UnloadMaterial also unloads a custom shader; the shaders are unloaded once, by themselves.
     private static void UnloadSharingShader(ref Material material)
     {
         material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };

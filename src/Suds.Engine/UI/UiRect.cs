@@ -23,10 +23,19 @@ public sealed class UiRect : Component
     /// <summary>The rectangle on a screen of the given size, scaled from the reference height.</summary>
     public ScreenRect Resolve(Vector2 screenSize)
     {
-        var scale = screenSize.Y / UiScale.ReferenceHeight;
         var parentRect = GameObject.Transform.Parent?.GameObject.GetComponent<UiRect>() is { } parent
             ? parent.Resolve(screenSize)
             : new ScreenRect(Vector2.Zero, screenSize);
+        return Resolve(screenSize, parentRect);
+    }
+
+    /// <summary>
+    /// The rectangle placed in a parent rectangle already known: a renderer walking the tree
+    /// passes each one down, and a world-anchored label passes a point on the screen.
+    /// </summary>
+    public ScreenRect Resolve(Vector2 screenSize, ScreenRect parentRect)
+    {
+        var scale = screenSize.Y / UiScale.ReferenceHeight;
         if (Stretch) return parentRect;
         var size = Size * scale;
         var anchorPoint = parentRect.Position + parentRect.Size * Anchor;

@@ -1,0 +1,278 @@
+using System.Numerics;
+using Suds.Engine;
+using Suds.Engine.Physics;
+
+namespace Suds.Desktop.Rendering;
+
+/// <summary>The unit meshes the world is drawn with, each 1 across and centred on its origin.</summary>
+public enum UnitMesh
+{
+    Box,
+    Sphere,
+    Cylinder,
+    Cone,
+}
+
+/// <summary>One lit mesh to draw: System.Numerics model matrix (row vectors), colour with alpha.</summary>
+public struct MeshDraw
+{
+    public Matrix4x4 Model;
+    public Rgba Color;
+    public UnitMesh Mesh;
+    public float Grain;
+    public float Depth;
+}
+
+/// <summary>One soft shadow disc: a model matrix for the unit ground quad and its darkness.</summary>
+public struct ShadowDraw
+{
+    public Matrix4x4 Model;
+    public float Strength;
+}
+
+/// <summary>
+/// What one frame of the scene shows, gathered in one walk of the hierarchy with index loops
+/// into lists kept from frame to frame, so gathering allocates nothing once they have grown.
+/// Reads the scene only.
+/// </summary>
+public sealed class SceneDrawList
+{
+    /// <summary>Material float that fades a renderer (a car's mud layer), 0 to 1.</summary>
+    public const string AlphaProperty = "_Alpha";
+
+    /// <summary>Shadows lie just above the ground.</summary>
+    public const float ShadowHeight = 0.02f;
+
+    private const float OpaqueAlpha = 0.995f;
+    private const float InvisibleAlpha = 0.004f;
+    private const float ShadowStrength = 0.55f;
+    private const float ShadowSpread = 1.3f;
+    private const float ShadowMargin = 0.3f;
+    private const float ShadowFadeHeight = 7f;
+    private const float BroadGrain = 0.06f;
+    private const float FineGrain = 0.015f;
+
+    // Corners of the unit box, for footprints.
+    private static readonly Vector3[] Corners =
+    [
+        new(-0.5f, -0.5f, -0.5f), new(0.5f, -0.5f, -0.5f), new(-0.5f, 0.5f, -0.5f), new(0.5f, 0.5f, -0.5f),
+        new(-0.5f, -0.5f, 0.5f), new(0.5f, -0.5f, 0.5f), new(-0.5f, 0.5f, 0.5f), new(0.5f, 0.5f, 0.5f),
+    ];
+
+    private CameraView _camera = null!;
+    private bool _debug;
+
+    public List<MeshDraw> Opaque { get; } = new();
+
+    /// <summary>See-through meshes, farthest first.</summary>
+    public List<MeshDraw> Transparent { get; } = new();
+
+    public List<ShadowDraw> Shadows { get; } = new();
+
+    public List<LineRenderer> Lines { get; } = new();
+
+    /// <summary>Debug view only.</summary>
+    public List<EditorGuide> Guides { get; } = new();
+
+    /// <summary>Debug view only.</summary>
+    public List<Collider> Colliders { get; } = new();
+
+    /// <summary>Objects in the scene that are not destroyed, active or not.</summary>
+    public int ObjectCount { get; private set; }
+
+    public void Build(Scene scene, CameraView camera, bool debugView)
+    {
+        _camera = camera;
+        _debug = debugView;
+        Opaque.Clear();
+        Transparent.Clear();
+        Shadows.Clear();
+        Lines.Clear();
+        Guides.Clear();
+        Colliders.Clear();
+        ObjectCount = 0;
+
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++) Visit(roots[i].Transform);
+        SortFarthestFirst(Transparent);
+    }
+
+    private void Visit(Transform transform)
+    {
+        var gameObject = transform.GameObject;
+        if (gameObject.IsDestroyed) return;
+        ObjectCount++;
+
+        if (gameObject.ActiveInHierarchy)
+        {
+            var components = gameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                var component = components[i];
+                if (!component.IsActiveAndEnabled) continue;
+                switch (component)
+                {
+                    case MeshRenderer renderer:
+                        AddRenderer(renderer, transform);
+                        break;
+                    case LimbRenderer limb:
+                        AddLimb(limb, transform);
+                        break;
+                    case LineRenderer line:
+                        Lines.Add(line);
+                        break;
+                    case EditorGuide guide when _debug:
+                        Guides.Add(guide);
+                        break;
+                    case Collider collider when _debug:
+                        Colliders.Add(collider);
+                        break;
+                }
+            }
+        }
+
+        // Inactive objects are still counted, so the walk goes on below them.
+        var children = transform.Children;
+        for (var i = 0; i < children.Count; i++) Visit(children[i]);
+    }
+
+    private void AddRenderer(MeshRenderer renderer, Transform transform)
+    {
+        var materials = renderer.SharedMaterials;
+        if (materials.Count == 0) return;
+        var material = materials[0];
+        var color = material.Color;
+        var alpha = color.A / 255f;
+        if (material.HasFloat(AlphaProperty)) alpha *= Math.Clamp(material.GetFloat(AlphaProperty), 0f, 1f);
+        if (alpha < InvisibleAlpha) return;
+        color = color.WithAlpha((byte)MathF.Round(alpha * 255f));
+
+        var world = transform.LocalToWorld;
+        var size = renderer.Size;
+        var shape = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(renderer.Center) * world;
+        var scale = transform.LossyScale;
+        var worldSize = Vector3.Abs(size * scale);
+        var radius = worldSize.Length() * 0.5f;
+        if (radius < 1e-4f) return; // popping in from nothing
+        var center = shape.Translation;
+
+        if (renderer.CastsShadow) AddShadow(shape);
+        if (!_camera.SphereMayBeVisible(center, radius)) return;
+
+        var grain = worldSize.X > 3f && worldSize.Z > 3f && worldSize.Y < 1.5f ? BroadGrain : FineGrain;
+        var draw = new MeshDraw { Color = color, Grain = grain, Depth = _camera.DepthOf(center) };
+        var list = alpha < OpaqueAlpha ? Transparent : Opaque;
+        switch (renderer.Shape)
+        {
+            case PrimitiveShape.Sphere:
+                Add(list, draw, UnitMesh.Sphere, shape);
+                break;
+            case PrimitiveShape.Cylinder:
+                Add(list, draw, UnitMesh.Cylinder, shape);
+                break;
+            case PrimitiveShape.Capsule:
+                AddCapsule(list, draw, size, Matrix4x4.CreateTranslation(renderer.Center) * world);
+                break;
+            default:
+                Add(list, draw, UnitMesh.Box, shape);
+                break;
+        }
+    }
+
+    // A capsule standing on local y: a cylinder between two end spheres, caps as round as the width allows.
+    private static void AddCapsule(List<MeshDraw> list, MeshDraw draw, Vector3 size, Matrix4x4 centerToWorld)
+    {
+        var capHeight = MathF.Min(MathF.Max(size.X, size.Z), size.Y);
+        var core = size.Y - capHeight;
+        if (core > 1e-4f) Add(list, draw, UnitMesh.Cylinder, Matrix4x4.CreateScale(size.X, core, size.Z) * centerToWorld);
+        var cap = Matrix4x4.CreateScale(size.X, capHeight, size.Z);
+        Add(list, draw, UnitMesh.Sphere, cap * Matrix4x4.CreateTranslation(0f, core / 2f, 0f) * centerToWorld);
+        if (core > 1e-4f) Add(list, draw, UnitMesh.Sphere, cap * Matrix4x4.CreateTranslation(0f, -core / 2f, 0f) * centerToWorld);
+    }
+
+    private void AddLimb(LimbRenderer limb, Transform transform)
+    {
+        var shoulder = transform.Position;
+        var hand = limb.HandPosition;
+        var scale = Vector3.Abs(transform.LossyScale);
+        var thickness = limb.Thickness * (scale.X + scale.Y + scale.Z) / 3f;
+        if (thickness < 1e-4f) return;
+        var reach = Vector3.Distance(shoulder, hand) + thickness;
+        if (!_camera.SphereMayBeVisible((shoulder + hand) / 2f, reach / 2f)) return;
+
+        var arm = new MeshDraw { Color = limb.Color, Grain = FineGrain, Depth = _camera.DepthOf(shoulder) };
+        if (Segment(shoulder, hand, thickness) is { } segment) Add(Opaque, arm, UnitMesh.Cylinder, segment);
+        Add(Opaque, arm, UnitMesh.Sphere, Matrix4x4.CreateScale(thickness) * Matrix4x4.CreateTranslation(shoulder));
+        var palm = arm with { Color = limb.HandColor };
+        Add(Opaque, palm, UnitMesh.Sphere, Matrix4x4.CreateScale(thickness * 1.45f) * Matrix4x4.CreateTranslation(hand));
+    }
+
+    // A soft disc under the shape's footprint, lighter the higher the shape floats.
+    private void AddShadow(Matrix4x4 shape)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (var i = 0; i < Corners.Length; i++)
+        {
+            var corner = Vector3.Transform(Corners[i], shape);
+            min = Vector3.Min(min, corner);
+            max = Vector3.Max(max, corner);
+        }
+
+        var width = (max.X - min.X) * ShadowSpread + ShadowMargin;
+        var depth = (max.Z - min.Z) * ShadowSpread + ShadowMargin;
+        var center = new Vector3((min.X + max.X) / 2f, ShadowHeight, (min.Z + max.Z) / 2f);
+        if (!_camera.SphereMayBeVisible(center, MathF.Max(width, depth) / 2f)) return;
+        var lift = Math.Clamp(min.Y / ShadowFadeHeight, 0f, 0.6f);
+        Shadows.Add(new ShadowDraw
+        {
+            Model = Matrix4x4.CreateScale(width, 1f, depth) * Matrix4x4.CreateTranslation(center),
+            Strength = ShadowStrength * (1f - lift),
+        });
+    }
+
+    private static void Add(List<MeshDraw> list, MeshDraw draw, UnitMesh mesh, Matrix4x4 model)
+    {
+        draw.Mesh = mesh;
+        draw.Model = model;
+        list.Add(draw);
+    }
+
+    /// <summary>The unit cylinder stretched from <paramref name="from"/> to <paramref name="to"/>, or null when they meet.</summary>
+    public static Matrix4x4? Segment(Vector3 from, Vector3 to, float thickness)
+    {
+        var along = to - from;
+        var length = along.Length();
+        if (length < 1e-5f) return null;
+        var rotation = FromUp(along / length);
+        return Matrix4x4.CreateScale(thickness, length, thickness)
+            * Matrix4x4.CreateFromQuaternion(rotation)
+            * Matrix4x4.CreateTranslation((from + to) / 2f);
+    }
+
+    /// <summary>The shortest rotation that turns +y onto <paramref name="direction"/> (a unit vector).</summary>
+    public static Quaternion FromUp(Vector3 direction)
+    {
+        var dot = direction.Y;
+        if (dot < -0.9999f) return Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+        var axis = Vector3.Cross(Vector3.UnitY, direction);
+        return Quaternion.Normalize(new Quaternion(axis, 1f + dot));
+    }
+
+    // Few see-through things a frame, and nearly in order from the last one: insertion sort.
+    private static void SortFarthestFirst(List<MeshDraw> draws)
+    {
+        for (var i = 1; i < draws.Count; i++)
+        {
+            var item = draws[i];
+            var j = i - 1;
+            while (j >= 0 && draws[j].Depth < item.Depth)
+            {
+                draws[j + 1] = draws[j];
+                j--;
+            }
+
+            draws[j + 1] = item;
+        }
+    }
+}

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Suds.Desktop.Rendering;
+using Suds.Engine;
+using Suds.Game;
+using Suds.Game.Installers;
+using Suds.Game.Scenes;
+
+namespace Suds.Desktop.Tests.Rendering;
+
+public sealed class SceneDrawListTests
+{
+    private static readonly Vector2 Screen = new(1280, 720);
+
+    // Looks at the origin from the game's usual height and distance.
+    private static CameraView Camera()
+    {
+        var target = new CameraTarget();
+        return new CameraView(target.Offset, target.LookOffset, target.FieldOfView, Screen);
+    }
+
+    [Theory]
+    [InlineData(255, -1f, 1, 255)]  // no fade property: solid
+    [InlineData(255, 1f, 1, 255)]
+    [InlineData(255, 0.5f, 2, 128)] // half-faded mud: see-through
+    [InlineData(128, 0.5f, 2, 64)]  // the colour's own alpha and the fade multiply
+    [InlineData(255, 0f, 0, 0)]     // washed clean: not drawn at all
+    public void A_materials_alpha_and_fade_decide_how_a_renderer_is_drawn(byte colorAlpha, float fade, int expectedList, byte expectedAlpha)
+    {
+        var scene = new Scene();
+        var renderer = Shapes.Box(scene, "mud", null, Vector3.Zero, Vector3.One, new Rgba(120, 90, 60, colorAlpha));
+        if (fade >= 0f) renderer.Material.SetFloat(SceneDrawList.AlphaProperty, fade);
+        scene.Begin();
+        var list = new SceneDrawList();
+
+        list.Build(scene, Camera(), debugView: false);
+
+        var drawn = list.Opaque.Concat(list.Transparent).ToList();
+        Assert.Equal(expectedList == 0 ? 0 : 1, drawn.Count);
+        Assert.Equal(expectedList == 1 ? 1 : 0, list.Opaque.Count);
+        Assert.Equal(expectedList == 2 ? 1 : 0, list.Transparent.Count);
+        if (drawn.Count == 1) Assert.Equal(expectedAlpha, drawn[0].Color.A);
+    }
+
+    [Fact]
+    public void A_capsule_is_drawn_as_a_cylinder_between_two_spheres_spanning_its_height()
+    {
+        var scene = new Scene();
+        Shapes.Add(scene, "legs", null, PrimitiveShape.Capsule, new Vector3(0, 0.45f, 0), new Vector3(0.6f, 0.9f, 0.5f), Rgba.White);
+        scene.Begin();
+        var list = new SceneDrawList();
+
+        list.Build(scene, Camera(), debugView: false);
+
+        Assert.Equal([UnitMesh.Cylinder, UnitMesh.Sphere, UnitMesh.Sphere], list.Opaque.Select(d => d.Mesh));
+        var top = list.Opaque.Max(d => Vector3.Transform(new Vector3(0, 0.5f, 0), d.Model).Y);
+        var bottom = list.Opaque.Min(d => Vector3.Transform(new Vector3(0, -0.5f, 0), d.Model).Y);
+        Assert.Equal(0.9f, top, 1e-4f);
+        Assert.Equal(0f, bottom, 1e-4f);
+    }
+
+    [Fact]
+    public void Hidden_and_out_of_view_objects_are_counted_but_not_drawn()
+    {
+        var scene = new Scene();
+        Shapes.Box(scene, "seen", null, Vector3.Zero, Vector3.One, Rgba.White);
+        var hidden = Shapes.Box(scene, "hidden", null, Vector3.Zero, Vector3.One, Rgba.White);
+        Shapes.Box(scene, "child of hidden", hidden.Transform, Vector3.Zero, Vector3.One, Rgba.White);
+        Shapes.Box(scene, "far away", null, new Vector3(500, 0, 0), Vector3.One, Rgba.White);
+        hidden.GameObject.SetActive(false);
+        scene.Begin();
+        var list = new SceneDrawList();
+
+        list.Build(scene, Camera(), debugView: false);
+
+        Assert.Equal(4, list.ObjectCount);
+        Assert.Single(list.Opaque);
+    }
+
+    [Fact]
+    public void Shadows_lie_on_the_ground_under_the_renderers_that_cast_them()
+    {
+        var scene = new Scene();
+        Shapes.Box(scene, "crate", null, new Vector3(2, 3, 1), new Vector3(1, 1, 2), Rgba.White, shadow: true);
+        Shapes.Box(scene, "slab", null, new Vector3(-2, 0, 0), new Vector3(1, 1, 1), Rgba.White, shadow: false);
+        scene.Begin();
+        var list = new SceneDrawList();
+
+        list.Build(scene, Camera(), debugView: false);
+
+        var shadow = Assert.Single(list.Shadows);
+        Assert.Equal(new Vector3(2, SceneDrawList.ShadowHeight, 1), shadow.Model.Translation);
+        // Wider than the footprint, so the soft rim reaches past the edges.
+        Assert.True(shadow.Model.M11 > 1f && shadow.Model.M33 > 2f);
+    }
+
+    [Fact]
+    public void Gathering_the_car_park_allocates_nothing_once_warm()
+    {
+        using var game = SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 1);
+        var camera = new SceneCamera();
+        var list = new SceneDrawList();
+        void Frame() => game.RunFrame(FrameClock.HeadlessFrameTime, () =>
+        {
+            camera.Update(game.Scene, Screen, game.Scene.Clock.DeltaTime);
+            list.Build(game.Scene, camera.View, debugView: true);
+        });
+
+        for (var i = 0; i < 300; i++) Frame();
+        long allocated = 0;
+        for (var i = 0; i < 300; i++)
+        {
+            game.RunFrame(FrameClock.HeadlessFrameTime, () =>
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                camera.Update(game.Scene, Screen, game.Scene.Clock.DeltaTime);
+                list.Build(game.Scene, camera.View, debugView: true);
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            });
+        }
+
+        Assert.Equal(0, allocated);
+        Assert.True(list.Opaque.Count > 100, $"only {list.Opaque.Count} meshes in view");
+        Assert.NotEmpty(list.Shadows);
+        Assert.NotEmpty(list.Guides);
+        Assert.NotEmpty(list.Colliders);
+    }
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Suds.Engine;
+
+namespace Suds.Engine.Tests.UI;
+
+public class UiRectTests
+{
+    // A 1440-high screen doubles every reference size and offset.
+    private static readonly Vector2 Screen = new(2560, 1440);
+
+    [Theory]
+    // anchor, pivot, offset: where a 100×40 rect lands in a zero-size parent at (500, 300)
+    [InlineData(0.5f, 0.5f, 0.5f, 0.5f, 0f, 0f, 400f, 260f)]   // centred on the point
+    [InlineData(0.5f, 0.5f, 0.5f, 1f, 0f, -10f, 400f, 200f)]   // bottom edge on the point, lifted 10
+    [InlineData(0f, 0f, 0f, 0f, 20f, 0f, 540f, 300f)]          // top left on the point, 20 to the right
+    public void A_rect_is_placed_around_a_known_parent_point(
+        float anchorX, float anchorY, float pivotX, float pivotY, float offsetX, float offsetY, float expectedX, float expectedY)
+    {
+        var rect = new Scene().CreateObject("label").AddComponent<UiRect>();
+        rect.Anchor = new Vector2(anchorX, anchorY);
+        rect.Pivot = new Vector2(pivotX, pivotY);
+        rect.AnchoredPosition = new Vector2(offsetX, offsetY);
+        rect.Size = new Vector2(100, 40);
+
+        var placed = rect.Resolve(Screen, new ScreenRect(new Vector2(500, 300), Vector2.Zero));
+
+        Assert.Equal(new Vector2(expectedX, expectedY), placed.Position);
+        Assert.Equal(new Vector2(200, 80), placed.Size);
+    }
+
+    [Fact]
+    public void Resolving_through_the_tree_matches_resolving_in_the_parents_rect()
+    {
+        var scene = new Scene();
+        var panel = scene.CreateObject("panel");
+        var panelRect = panel.AddComponent<UiRect>();
+        panelRect.Anchor = new Vector2(1, 0);
+        panelRect.Pivot = new Vector2(1, 0);
+        panelRect.Size = new Vector2(300, 200);
+        var button = scene.CreateObject("button", panel.Transform).AddComponent<UiRect>();
+        button.Anchor = new Vector2(0.5f, 1f);
+        button.Pivot = new Vector2(0.5f, 1f);
+        button.AnchoredPosition = new Vector2(0, -12);
+        button.Size = new Vector2(120, 48);
+
+        Assert.Equal(button.Resolve(Screen, panelRect.Resolve(Screen)), button.Resolve(Screen));
+        Assert.Equal(new Vector2(2560 - 300 - 120, 400 - 24 - 96), button.Resolve(Screen).Position);
+    }
+}
