@@ -61,19 +61,22 @@ public sealed unsafe class DebugOverlay
         var x = origin.X + Padding * scale;
         var valueX = x + 96f * scale;
         var y = origin.Y + Padding * scale;
-        Row(font, size, x, valueX, ref y, step, "FPS"u8, Raylib.GetFPS(), default);
+        Row(font, size, x, valueX, ref y, step, "FPS"u8, Raylib.GetFPS(), "F0");
         Row(font, size, x, valueX, ref y, step, "logic ms"u8, _logicMilliseconds, "F2");
         Row(font, size, x, valueX, ref y, step, "draw ms"u8, _drawMilliseconds, "F2");
-        Row(font, size, x, valueX, ref y, step, "objects"u8, liveObjects, default);
-        Row(font, size, x, valueX, ref y, step, "draw calls"u8, drawCalls, default);
+        Row(font, size, x, valueX, ref y, step, "objects"u8, liveObjects, "F0");
+        Row(font, size, x, valueX, ref y, step, "draw calls"u8, drawCalls, "F0");
     }
 
-    private void Row<T>(Font font, float size, float x, float valueX, ref float y, float step,
-        ReadOnlySpan<byte> label, T value, ReadOnlySpan<char> format) where T : IUtf8SpanFormattable
+    private void Row(Font font, float size, float x, float valueX, ref float y, float step,
+        ReadOnlySpan<byte> label, double value, ReadOnlySpan<char> format)
     {
+        // Nothing measured yet reads as a dash rather than "NaN".
+        var written = 0;
+        if (double.IsNaN(value)) "-"u8.CopyTo(_text);
+        else if (!value.TryFormat(_text, out written, format, CultureInfo.InvariantCulture)) written = 0;
         DrawBytes(font, size, new Vector2(x, y), label, Label);
-        if (!value.TryFormat(_text, out var written, format, CultureInfo.InvariantCulture)) written = 0;
-        DrawBytes(font, size, new Vector2(valueX, y), _text.AsSpan(0, written), Value);
+        DrawBytes(font, size, new Vector2(valueX, y), _text.AsSpan(0, double.IsNaN(value) ? 1 : written), Value);
         y += step;
     }
 

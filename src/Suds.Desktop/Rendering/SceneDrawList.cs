@@ -11,6 +11,9 @@ public enum UnitMesh
     Sphere,
     Cylinder,
     Cone,
+
+    /// <summary>A cylinder without end discs, faceted like the sphere.</summary>
+    Tube,
 }
 
 /// <summary>One lit mesh to draw: System.Numerics model matrix (row vectors), colour with alpha.</summary>
@@ -184,8 +187,9 @@ public sealed class SceneDrawList
     {
         var capHeight = MathF.Min(MathF.Max(size.X, size.Z), size.Y);
         var core = size.Y - capHeight;
-        if (core > 1e-4f) Add(list, draw, UnitMesh.Cylinder, Matrix4x4.CreateScale(size.X, core, size.Z) * centerToWorld);
         var cap = Matrix4x4.CreateScale(size.X, capHeight, size.Z);
+        if (core > 1e-4f) Add(list, draw, UnitMesh.Tube, Matrix4x4.CreateScale(size.X, core, size.Z) * centerToWorld);
+
         Add(list, draw, UnitMesh.Sphere, cap * Matrix4x4.CreateTranslation(0f, core / 2f, 0f) * centerToWorld);
         if (core > 1e-4f) Add(list, draw, UnitMesh.Sphere, cap * Matrix4x4.CreateTranslation(0f, -core / 2f, 0f) * centerToWorld);
     }
@@ -201,7 +205,7 @@ public sealed class SceneDrawList
         if (!_camera.SphereMayBeVisible((shoulder + hand) / 2f, reach / 2f)) return;
 
         var arm = new MeshDraw { Color = limb.Color, Grain = FineGrain, Depth = _camera.DepthOf(shoulder) };
-        if (Segment(shoulder, hand, thickness) is { } segment) Add(Opaque, arm, UnitMesh.Cylinder, segment);
+        if (Segment(shoulder, hand, thickness) is { } segment) Add(Opaque, arm, UnitMesh.Tube, segment);
         Add(Opaque, arm, UnitMesh.Sphere, Matrix4x4.CreateScale(thickness) * Matrix4x4.CreateTranslation(shoulder));
         var palm = arm with { Color = limb.HandColor };
         Add(Opaque, palm, UnitMesh.Sphere, Matrix4x4.CreateScale(thickness * 1.45f) * Matrix4x4.CreateTranslation(hand));

@@ -24,8 +24,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     private const int CullBack = 1;
 
     private const int SphereRings = 10;
-    private const int SphereSlices = 14;
-    private const int RoundSlices = 14;
+    private const int RoundSlices = LatheMeshes.Slices;
 
     // Pulls shadow discs this far toward the eye, so they win over the slabs and pads they lie under.
     private const float ShadowLift = 0.16f;
@@ -45,8 +44,8 @@ public sealed unsafe class WorldRenderer : IDisposable
     private readonly Shader _shadow;
     private readonly int _viewPositionLocation;
     private readonly int _grainLocation;
-    private readonly Mesh[] _meshes = new Mesh[4];
-    private readonly Matrix4x4[] _centering = new Matrix4x4[4];
+    private readonly Mesh[] _meshes = new Mesh[5];
+    private readonly Matrix4x4[] _centering = new Matrix4x4[5];
     private readonly Mesh _quad;
     private Material _litMaterial;
     private Material _shadowMaterial;
@@ -73,7 +72,8 @@ public sealed unsafe class WorldRenderer : IDisposable
         Raylib.SetShaderValue(_shadow, Raylib.GetShaderLocation(_shadow, "lift"), ShadowLift, ShaderUniformDataType.Float);
 
         _meshes[(int)UnitMesh.Box] = Raylib.GenMeshCube(1f, 1f, 1f);
-        _meshes[(int)UnitMesh.Sphere] = Raylib.GenMeshSphere(0.5f, SphereRings, SphereSlices);
+        _meshes[(int)UnitMesh.Sphere] = LatheMeshes.Sphere(SphereRings);
+        _meshes[(int)UnitMesh.Tube] = LatheMeshes.Tube();
         _meshes[(int)UnitMesh.Cylinder] = Raylib.GenMeshCylinder(0.5f, 1f, RoundSlices);
         _meshes[(int)UnitMesh.Cone] = Raylib.GenMeshCone(0.5f, 1f, RoundSlices);
         for (var i = 0; i < _meshes.Length; i++)

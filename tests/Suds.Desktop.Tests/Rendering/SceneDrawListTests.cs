@@ -42,7 +42,7 @@ public sealed class SceneDrawListTests
     }
 
     [Fact]
-    public void A_capsule_is_drawn_as_a_cylinder_between_two_spheres_spanning_its_height()
+    public void A_capsule_is_drawn_as_a_tube_between_two_spheres_spanning_its_height()
     {
         var scene = new Scene();
         Shapes.Add(scene, "legs", null, PrimitiveShape.Capsule, new Vector3(0, 0.45f, 0), new Vector3(0.6f, 0.9f, 0.5f), Rgba.White);
@@ -51,7 +51,7 @@ public sealed class SceneDrawListTests
 
         list.Build(scene, Camera(), debugView: false);
 
-        Assert.Equal([UnitMesh.Cylinder, UnitMesh.Sphere, UnitMesh.Sphere], list.Opaque.Select(d => d.Mesh));
+        Assert.Equal([UnitMesh.Tube, UnitMesh.Sphere, UnitMesh.Sphere], list.Opaque.Select(d => d.Mesh));
         var top = list.Opaque.Max(d => Vector3.Transform(new Vector3(0, 0.5f, 0), d.Model).Y);
         var bottom = list.Opaque.Min(d => Vector3.Transform(new Vector3(0, -0.5f, 0), d.Model).Y);
         Assert.Equal(0.9f, top, 1e-4f);

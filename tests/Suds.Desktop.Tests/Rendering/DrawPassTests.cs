@@ -1,0 +1,114 @@
+using System.Numerics;
+using Raylib_cs;
+using Suds.Desktop.Rendering;
+using Suds.Engine;
+using Suds.Engine.Particles;
+using Suds.Game;
+using Suds.Game.Installers;
+using Suds.Game.Scenes;
+
+namespace Suds.Desktop.Tests.Rendering;
+
+public sealed class DrawPassTests
+{
+    private const int Width = 1280;
+    private const int Height = 720;
+
+    [DisplayFact]
+    public void Drawing_the_car_park_with_one_of_everything_allocates_nothing_once_warm()
+    {
+        using var game = SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 1);
+        AddOneOfEverything(game);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(Width, Height, "draw pass");
+        try
+        {
+            using var fonts = new Fonts(Fonts.DefaultFolder, TextWriter.Null);
+            using var world = new WorldRenderer { DebugView = true };
+            var ui = new UiRenderer(fonts);
+            var overlay = new DebugOverlay(fonts, _ => "1");
+            var measuring = false;
+            long allocated = 0;
+            var screen = new Vector2(Width, Height);
+            void Draw()
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                Raylib.BeginDrawing();
+                world.Draw(game.Scene, screen);
+                ui.Draw(game.Scene, screen, world.Camera);
+                overlay.Draw(screen, world.DrawList.ObjectCount, world.DrawCalls);
+                if (measuring) allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+
+            for (var frame = 0; frame < 240; frame++)
+            {
+                measuring = frame >= 120;
+                game.RunFrame(FrameClock.HeadlessFrameTime, Draw);
+                Raylib.EndDrawing();
+            }
+
+            Assert.Equal(0, allocated);
+            Assert.True(world.DrawCalls > world.DrawList.Opaque.Count, "shadows, strips, particles and the debug view add draw calls");
+            Assert.NotEmpty(world.DrawList.Transparent);
+            Assert.NotEmpty(world.DrawList.Lines);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    // Things the car park does not hold at the start: a faded layer, a guide strip, a water
+    // stream, a bar and a price over the world, and buttons in both states.
+    private static void AddOneOfEverything(SudsGame game)
+    {
+        var scene = game.Scene;
+        var player = game.Objects.Player.Transform.Position;
+
+        var mud = Shapes.Box(scene, "Mud", null, player + new Vector3(3, 0.6f, 3), new Vector3(2, 1.2f, 4), new Rgba(110, 80, 50));
+        mud.Material.SetFloat(SceneDrawList.AlphaProperty, 0.5f);
+
+        var strip = scene.CreateObject("Guide").AddComponent<LineRenderer>();
+        strip.Start = player + new Vector3(0, 0.1f, 1);
+        strip.End = player + new Vector3(-5, 0.1f, 1);
+        strip.Material = new Suds.Engine.Material("guide", new Rgba(255, 220, 60));
+
+        var pipe = scene.CreateObject("Pipe");
+        pipe.Transform.Position = player + new Vector3(-2, 1.2f, 0);
+        pipe.Transform.Forward = new Vector3(0, 0.3f, 1);
+        var water = pipe.AddComponent<ParticleEmitter>();
+        water.CollisionMask = 0;
+        water.EmissionRate = 300;
+        water.Play();
+
+        var anchor = scene.CreateObject("BarAnchor");
+        anchor.Transform.Position = player + new Vector3(3, 2.5f, 3);
+        anchor.AddComponent<WorldAnchor>();
+        var bar = scene.CreateObject("Bar", anchor.Transform);
+        bar.AddComponent<UiRect>().Size = new Vector2(120, 18);
+        var fill = bar.AddComponent<UiImage>();
+        fill.FillAmount = 0.6f;
+        fill.Roundness = 1f;
+        var price = scene.CreateObject("Price", anchor.Transform);
+        var priceRect = price.AddComponent<UiRect>();
+        priceRect.Size = new Vector2(120, 30);
+        priceRect.AnchoredPosition = new Vector2(0, -30);
+        price.AddComponent<UiText>().Text = "$120";
+
+        for (var i = 0; i < 2; i++)
+        {
+            var button = scene.CreateObject("Button" + i, game.Objects.Ui.Transform);
+            var rect = button.AddComponent<UiRect>();
+            rect.Anchor = new Vector2(1, 1);
+            rect.Pivot = new Vector2(1, 1);
+            rect.AnchoredPosition = new Vector2(-24, -24 - i * 72);
+            rect.Size = new Vector2(180, 56);
+            button.AddComponent<UiButton>().Clickable = i == 0;
+            var label = button.AddComponent<UiText>();
+            label.Text = i == 0 ? "BUY" : "MAX";
+            label.FontSize = 26;
+        }
+    }
+}
