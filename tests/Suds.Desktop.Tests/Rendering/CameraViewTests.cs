@@ -78,5 +78,28 @@ public sealed class CameraViewTests
         Assert.Equal(expected, camera.SphereMayBeVisible(center, radius));
     }
 
+    [Theory]
+    [InlineData(0f, 1f, 60f, true)]     // over the player
+    [InlineData(0f, -30f, 60f, false)]  // behind the camera: would otherwise fold back onto the screen
+    [InlineData(0f, 50f, 40f, false)]   // in view but farther than the anchor shows
+    [InlineData(0f, 50f, 80f, true)]
+    public void World_anchored_ui_is_placed_only_for_points_in_front_and_near_enough(float right, float ahead, float maxDistance, bool shown)
+    {
+        var camera = BehindThePlayer(Screen);
+        var scene = new Scene();
+        var anchor = scene.CreateObject("anchor").AddComponent<WorldAnchor>();
+        anchor.MaxDistance = maxDistance;
+        anchor.Transform.Position = Player + new Vector3(right, 2f, ahead);
+
+        var rect = UiRenderer.AnchorRect(anchor, camera);
+
+        Assert.Equal(shown, rect is not null);
+        if (rect is { } placed)
+        {
+            Assert.True(camera.TryWorldToScreen(anchor.Transform.Position, out var point));
+            Assert.Equal(point, placed.Center);
+        }
+    }
+
     private static int Sign(float value) => MathF.Abs(value) < 0.5f ? 0 : Math.Sign(value);
 }
