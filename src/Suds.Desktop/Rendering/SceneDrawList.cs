@@ -65,20 +65,21 @@ public sealed class SceneDrawList
     private CameraView _camera = null!;
     private bool _debug;
 
-    public List<MeshDraw> Opaque { get; } = new();
+    // Sized for a busy car park up front: growing a list mid-game is an allocation in a frame.
+    public List<MeshDraw> Opaque { get; } = new(1024);
 
     /// <summary>See-through meshes, farthest first.</summary>
-    public List<MeshDraw> Transparent { get; } = new();
+    public List<MeshDraw> Transparent { get; } = new(64);
 
-    public List<ShadowDraw> Shadows { get; } = new();
+    public List<ShadowDraw> Shadows { get; } = new(256);
 
-    public List<LineRenderer> Lines { get; } = new();
-
-    /// <summary>Debug view only.</summary>
-    public List<EditorGuide> Guides { get; } = new();
+    public List<LineRenderer> Lines { get; } = new(16);
 
     /// <summary>Debug view only.</summary>
-    public List<Collider> Colliders { get; } = new();
+    public List<EditorGuide> Guides { get; } = new(64);
+
+    /// <summary>Debug view only.</summary>
+    public List<Collider> Colliders { get; } = new(256);
 
     /// <summary>Objects in the scene that are not destroyed, active or not.</summary>
     public int ObjectCount { get; private set; }
