@@ -52,14 +52,9 @@ public sealed class ObjectPaths
         writer.WriteEndArray();
     }
 
-    public static void WriteVector(Utf8JsonWriter writer, Vector3 value)
-    {
-        writer.WriteStartArray();
-        writer.WriteNumberValue(Round(value.X));
-        writer.WriteNumberValue(Round(value.Y));
-        writer.WriteNumberValue(Round(value.Z));
-        writer.WriteEndArray();
-    }
+    /// <summary>[x, y, z] rounded to 3 decimals, on one line even in an indented document.</summary>
+    public static void WriteVector(Utf8JsonWriter writer, Vector3 value) =>
+        writer.WriteRawValue(string.Create(CultureInfo.InvariantCulture, $"[{Round(value.X):R}, {Round(value.Y):R}, {Round(value.Z):R}]"));
 
     // Rounded, and without "-0", so a dump compares equal across tiny float noise around zero.
     private static double Round(float value)

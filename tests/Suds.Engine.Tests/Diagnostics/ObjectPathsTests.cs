@@ -42,7 +42,7 @@ public class ObjectPathsTests
         }
 
         Assert.Equal(
-            """[{"path":"Parent","active":false,"position":[1,2,3]},{"path":"Parent/Child","active":false,"position":[1.123,0,5.001]}]""",
+            """[{"path":"Parent","active":false,"position":[1, 2, 3]},{"path":"Parent/Child","active":false,"position":[1.123, 0, 5.001]}]""",
             System.Text.Encoding.UTF8.GetString(buffer.ToArray()));
     }
 }
