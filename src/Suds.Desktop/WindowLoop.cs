@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Suds.Desktop.Frames;
 using Suds.Desktop.Rendering;
 using Suds.Engine;
 using Suds.Game;
@@ -31,7 +32,8 @@ public sealed class WindowLoop
         _drawFrame = DrawFrame; // one delegate for the whole run, not one per frame
     }
 
-    public static int Run(SudsGame game, FilePreferenceStore store, LaunchOptions options, QuitSignals quit, TextWriter errors)
+    /// <param name="store">Null for a replay, which keeps progress in memory.</param>
+    public static int Run(SudsGame game, FrameFeeder frames, FilePreferenceStore? store, LaunchOptions options, QuitSignals quit, TextWriter errors)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
@@ -49,7 +51,7 @@ public sealed class WindowLoop
             using var fonts = new Fonts(Fonts.DefaultFolder, errors);
             using var world = new WorldRenderer();
             var loop = new WindowLoop(game, world, new UiRenderer(fonts));
-            return loop.RunFrames(store, options, quit, errors);
+            return loop.RunFrames(frames, store, options, quit, errors);
         }
         finally
         {
@@ -57,7 +59,7 @@ public sealed class WindowLoop
         }
     }
 
-    private int RunFrames(FilePreferenceStore store, LaunchOptions options, QuitSignals quit, TextWriter errors)
+    private int RunFrames(FrameFeeder frames, FilePreferenceStore? store, LaunchOptions options, QuitSignals quit, TextWriter errors)
     {
         var clock = _game.Scene.Clock;
         while (true)
@@ -67,14 +69,14 @@ public sealed class WindowLoop
             var quitting = Raylib.WindowShouldClose() || quit.Requested;
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
 
-            var frameTime = Math.Clamp(Raylib.GetFrameTime(), 0f, FrameClock.DefaultMaxFrameTime);
-            _game.RunFrame(frameTime, _drawFrame);
-            quitting |= GameTime.IsUp(clock, options.Seconds);
+            // A timeline with no frames at all still shows the scene once.
+            if (!frames.RunFrame(_game, _drawFrame)) _drawFrame();
+            quitting |= frames.Ended || GameTime.IsUp(clock, options.Seconds);
 
             var saved = true;
             if (quitting && options.ScreenshotPath is { } path) saved = SaveScreenshot(path, errors);
             Raylib.EndDrawing();
-            store.SaveIfDue(clock.Time);
+            store?.SaveIfDue(clock.Time);
             if (quitting) return saved ? ExitCodes.Success : ExitCodes.Failure;
         }
     }
