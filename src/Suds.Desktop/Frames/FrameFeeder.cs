@@ -5,9 +5,9 @@ namespace Suds.Desktop.Frames;
 
 /// <summary>
 /// The one path input takes into the game, in every mode: the source's next frame, its events
-/// through the feed, then the game's frame.
+/// through the feed, a line in the recording if there is one, then the game's frame.
 /// </summary>
-public sealed class FrameFeeder(IFrameSource source, InputFeed feed)
+public sealed class FrameFeeder(IFrameSource source, InputFeed feed, Recording? recording)
 {
     /// <summary>True once the source has no more frames (a timeline played to its end).</summary>
     public bool Ended => source.Ended;
@@ -17,6 +17,7 @@ public sealed class FrameFeeder(IFrameSource source, InputFeed feed)
     {
         if (!source.TryNext(out var frameTime, out var events)) return false;
         feed.Apply(events);
+        recording?.WriteFrame(frameTime, events);
         game.RunFrame(frameTime, render);
         return true;
     }
