@@ -53,6 +53,23 @@ public sealed class PolylinePath
         return nearest;
     }
 
+    /// <summary>Draws the first <paramref name="fraction"/> of the path as <paramref name="segments"/> straight lines between points equally far apart along it.</summary>
+    public void DrawDebug(DebugLines lines, Rgba color, float seconds, int segments = 19, float fraction = 0.95f)
+    {
+        ArgumentNullException.ThrowIfNull(lines);
+        ArgumentOutOfRangeException.ThrowIfLessThan(segments, 1);
+        if (!(fraction > 0 && fraction <= 1)) throw new ArgumentOutOfRangeException(nameof(fraction), fraction, "The fraction of the path to draw must be in (0, 1].");
+        var step = Length * fraction / segments;
+        var from = _points[0];
+        for (var i = 1; i <= segments; i++)
+        {
+            // Not PointAt: drawing the whole path must end at its last point, not wrap to its first.
+            var to = Sample(step * i);
+            lines.Draw(from, to, color, seconds);
+            from = to;
+        }
+    }
+
     private static Vector3[] DistinctRuns(IReadOnlyList<Vector3> points)
     {
         var kept = new List<Vector3>(points.Count);

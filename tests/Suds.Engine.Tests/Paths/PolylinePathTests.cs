@@ -113,4 +113,35 @@ public class PolylinePathTests
     [InlineData(float.PositiveInfinity)]
     public void NonFiniteDistancesAreRejected(float distance) =>
         Assert.Throws<ArgumentOutOfRangeException>(() => LShape.PointAt(distance));
+
+    [Fact]
+    public void DrawDebugDrawsTheWholePathToItsLastPoint()
+    {
+        var lines = new DebugLines(new FrameClock());
+
+        LShape.DrawDebug(lines, Rgba.White, 10, segments: 4, fraction: 1);
+
+        Vector3[] corners = [new(0, 0, 0), new(5, 0, 0), new(10, 0, 0), new(10, 0, 5), new(10, 0, 10)];
+        Assert.Equal(4, lines.Lines.Length);
+        for (var i = 0; i < 4; i++)
+        {
+            PathAssert.Close(corners[i], lines.Lines[i].From);
+            PathAssert.Close(corners[i + 1], lines.Lines[i].To);
+            Assert.Equal(Rgba.White, lines.Lines[i].Color);
+            Assert.Equal(10, lines.Lines[i].ExpiresAt);
+        }
+    }
+
+    [Fact]
+    public void DrawDebugByDefaultDrawsNineteenLinesOverMostOfThePath()
+    {
+        var lines = new DebugLines(new FrameClock());
+
+        LShape.DrawDebug(lines, Rgba.White, 10);
+
+        Assert.Equal(19, lines.Lines.Length);
+        PathAssert.Close(LShape.PointAt(0), lines.Lines[0].From);
+        PathAssert.Close(LShape.PointAt(0.95f * 20), lines.Lines[^1].To);
+        for (var i = 1; i < 19; i++) Assert.Equal(lines.Lines[i - 1].To, lines.Lines[i].From);
+    }
 }
