@@ -19,7 +19,8 @@ public static class SmoothCurve
     /// <summary>
     /// A centripetal Catmull-Rom curve through every anchor in order, tangent at each anchor
     /// following its neighbours. Vertices lie on the curve <paramref name="spacing"/> apart
-    /// along it, from the first anchor to exactly the last; the last segment may be shorter.
+    /// along it, from the first anchor to exactly the last; the last segment may be shorter,
+    /// or up to 1% longer where a sliver of tail was folded in.
     /// An anchor between two vertices is off the polyline by the sagitta, spacing² × curvature / 8.
     /// </summary>
     public static PolylinePath Build(IReadOnlyList<Vector3> anchors, float spacing = DefaultSpacing)
