@@ -68,7 +68,7 @@ internal static class StationBuilder
         water.Transform.LocalPosition = new Vector3(0, 0, 0.5f);
         water.Transform.LocalRotation = Rotations.Euler(18, 0, 0);
         var emitter = water.AddComponent<ParticleEmitter>();
-        emitter.EmissionRate = 70f;
+        emitter.EmissionRate = 90f;
         emitter.StartSpeed = 7f;
         emitter.SpreadAngle = 6f;
         emitter.Lifetime = 0.6f;
