@@ -102,9 +102,8 @@ public class WashLoopTests
         var drive = new Driver(game, input);
         var plot = game.Objects.Plots[0];
         var station = game.Objects.Stations[0];
-        Assert.IsType<Suds.Game.CarWashes.AutomaticCarWash>(station.CurrentCarWash);
-
         drive.Run(3f);
+        Assert.IsType<Suds.Game.CarWashes.AutomaticCarWash>(station.CurrentCarWash);
         drive.WalkTo(game.Objects.SoapSource.Transform.Position);
         drive.RunUntil(() => game.Objects.PlayerStack.IsFull, 10f);
         drive.WalkTo(plot.SoapDrop.Transform.Position);
