@@ -74,7 +74,7 @@ internal static class StationBuilder
         emitter.Lifetime = 0.6f;
         emitter.GravityScale = 0.6f;
         emitter.StartSize = 0.08f;
-        emitter.Play();
+        emitter.PlayOnEnable = true;
         water.AddComponent<CleaningPipe>().SetParticles();
         water.SetActive(false);
 
