@@ -90,6 +90,13 @@ public class WashLoopTests
         drive.Run(1f);
         Assert.Equal(before + 3 * plot.MoneyPile.oneMoneyValue, wallet.Balance);
         Assert.True(station.CurrentCarWash.SoapAmountUsed > 0, "washing used soap");
+
+        // The next customer gets the same treatment: the stream comes on again.
+        drive.RunUntil(() => station.IsCarHere, 40f);
+        var next = game.Scene.FindComponents<Car>().First(c => c.CarWashesContainer == station && c.GetComponent<DirtyCar>()!.IsDirty);
+        drive.WalkTo(plot.Layout.WasherSpot);
+        drive.Face(Vector3.UnitX);
+        drive.RunUntil(() => next.GetComponent<DirtyCar>()!.IsClean, 20f);
     }
 
     [Fact]
