@@ -23,10 +23,7 @@ internal static class StationBuilder
         stationObject.Transform.Position = layout.ParkingPoint;
 
         // The entry volume lies on the input road; only this station's cars turn in at it.
-        var entry = stationObject.AddComponent<BoxCollider>();
-        entry.IsTrigger = true;
-        entry.Size = new Vector3(1.2f, 2f, CarParkLayout.RoadWidth);
-        entry.Center = layout.EntryTrigger - layout.ParkingPoint + new Vector3(0, 1, 0);
+        Shapes.Trigger(stationObject, new Vector3(1.2f, 2f, CarParkLayout.RoadWidth), layout.EntryTrigger - layout.ParkingPoint + new Vector3(0, 1, 0));
 
         var station = stationObject.AddComponent<CarWashesContainer>();
         station.id = layout.Id;
@@ -49,10 +46,7 @@ internal static class StationBuilder
     private static void HandBay(Scene scene, Transform station, SoapStack stack)
     {
         var bayObject = scene.CreateObject("HandBay", station);
-        var area = bayObject.AddComponent<BoxCollider>();
-        area.IsTrigger = true;
-        area.Size = new Vector3(5.6f, 2f, 4.6f);
-        area.Center = new Vector3(0, 1f, -1.4f);
+        Shapes.Trigger(bayObject, new Vector3(5.6f, 2f, 4.6f), new Vector3(0, 1f, -1.4f));
 
         var hanger = scene.CreateObject("Hanger", bayObject.Transform);
         hanger.Transform.LocalPosition = new Vector3(-2.9f, 1.5f, -1.4f);
@@ -91,10 +85,7 @@ internal static class StationBuilder
     private static void AutomaticBay(Scene scene, Transform station, SoapStack stack, string name, float washSpeed, float soapSpeed, float brushSpeed)
     {
         var bayObject = scene.CreateObject(name, station);
-        var area = bayObject.AddComponent<BoxCollider>();
-        area.IsTrigger = true;
-        area.Size = new Vector3(3f, 2f, 3f);
-        area.Center = new Vector3(0, 1f, -1.4f);
+        Shapes.Trigger(bayObject, new Vector3(3f, 2f, 3f), new Vector3(0, 1f, -1.4f));
 
         var brushes = new GameObject[2];
         for (var i = 0; i < brushes.Length; i++)
