@@ -1,6 +1,8 @@
 using System.Text;
 using System.Text.Json;
 using Suds.Engine;
+using Suds.Game.Cars;
+using Suds.Game.CarWashes;
 using Suds.Game.Installers;
 using Suds.Game.Money;
 using Suds.Game.SoapLogistics;
@@ -32,6 +34,8 @@ public static class StateDump
             WriteUpgrades(writer, game.Container);
             WriteSoapStacks(writer, scene, paths);
             WriteMoneyPiles(writer, scene, paths);
+            WriteStations(writer, scene);
+            WriteCars(writer, scene);
             writer.WriteEndObject();
 
             writer.WriteEndObject();
@@ -73,5 +77,37 @@ public static class StateDump
         foreach (var pile in scene.FindComponents<MoneyStack>(includeInactive: true))
             writer.WriteNumber(paths.PathOf(pile.GameObject), pile.MoneyCount);
         writer.WriteEndObject();
+    }
+
+    /// <summary>"stations": each wash station's id, level, booking, worker flag and soap count.</summary>
+    private static void WriteStations(Utf8JsonWriter writer, Scene scene)
+    {
+        writer.WriteStartArray("stations");
+        foreach (var station in scene.FindComponents<CarWashesContainer>(includeInactive: true))
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("id", station.id);
+            writer.WriteNumber("level", station.currentLevel);
+            writer.WriteBoolean("isOccupied", station.isOccupied);
+            writer.WriteBoolean("IsWorkerHere", station.IsWorkerHere);
+            writer.WriteNumber("soap", station.CurrentCarWash is CarWashBay bay ? bay.SoapStack.SoapCount : 0);
+            writer.WriteEndObject();
+        }
+        writer.WriteEndArray();
+    }
+
+    /// <summary>"cars": each car on the road or in a bay, by its station, state and dirt.</summary>
+    private static void WriteCars(Utf8JsonWriter writer, Scene scene)
+    {
+        writer.WriteStartArray("cars");
+        foreach (var car in scene.FindComponents<Car>())
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("station", car.CarWashesContainer.id);
+            writer.WriteString("state", car.CurrentState.ToString());
+            writer.WriteNumber("dirtiness", Math.Round(car.GetComponent<DirtyCar>()!.Dirtiness, 3));
+            writer.WriteEndObject();
+        }
+        writer.WriteEndArray();
     }
 }

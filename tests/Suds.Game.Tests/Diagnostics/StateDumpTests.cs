@@ -44,4 +44,26 @@ public class StateDumpTests
         Assert.Equal([0, 4, 0], piles.Values);
         Assert.All(piles.Keys, path => Assert.Contains(path, paths));
     }
+
+    [Fact]
+    public void TheDumpHoldsEveryStationAndEveryCar()
+    {
+        var store = new MemoryPreferenceStore([new("carWash102", 1)]);
+        using var game = SudsGame.Create(store, SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 4);
+        for (var i = 0; i < 60 * 9; i++) game.RunFrame(1f / 60f);
+
+        using var dump = JsonDocument.Parse(StateDump.ToJson(game));
+        var counters = dump.RootElement.GetProperty("game");
+        var stations = counters.GetProperty("stations").EnumerateArray().ToList();
+        Assert.Equal([101, 102, 103], stations.Select(s => s.GetProperty("id").GetInt32()));
+        Assert.Equal([0, 1, 0], stations.Select(s => s.GetProperty("level").GetInt32()));
+        Assert.All(stations, s => Assert.True(s.GetProperty("isOccupied").GetBoolean()));
+        Assert.All(stations, s => Assert.False(s.GetProperty("IsWorkerHere").GetBoolean()));
+        Assert.All(stations, s => Assert.Equal(0, s.GetProperty("soap").GetInt32()));
+
+        var cars = counters.GetProperty("cars").EnumerateArray().ToList();
+        Assert.Equal(game.Scene.FindComponents<Suds.Game.Cars.Car>().Count, cars.Count);
+        Assert.Contains(cars, c => c.GetProperty("station").GetInt32() == 101 && c.GetProperty("state").GetString() is "Input" or "ToWash");
+        Assert.All(cars, c => Assert.Equal(1.0, c.GetProperty("dirtiness").GetDouble()));
+    }
 }
