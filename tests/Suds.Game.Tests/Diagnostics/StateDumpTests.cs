@@ -63,7 +63,8 @@ public class StateDumpTests
 
         var cars = counters.GetProperty("cars").EnumerateArray().ToList();
         Assert.Equal(game.Scene.FindComponents<Suds.Game.Cars.Car>().Count, cars.Count);
-        Assert.Contains(cars, c => c.GetProperty("station").GetInt32() == 101 && c.GetProperty("state").GetString() is "Input" or "ToWash");
+        Assert.Equal([101, 102, 103], cars.Select(c => c.GetProperty("station").GetInt32()).Order());
+        Assert.All(cars, c => Assert.True(Enum.IsDefined(Enum.Parse<Suds.Game.Cars.State>(c.GetProperty("state").GetString()!))));
         Assert.All(cars, c => Assert.Equal(1.0, c.GetProperty("dirtiness").GetDouble()));
     }
 }
