@@ -1,21 +1,22 @@
 using System.Diagnostics;
 using System.Globalization;
+using Suds.Desktop.Frames;
 using Suds.Engine;
 using Suds.Game;
 
 namespace Suds.Desktop;
 
-/// <summary>Runs the game without a window in fixed frames, as fast as the machine allows.</summary>
+/// <summary>Runs the game without a window, as fast as the machine allows.</summary>
 public static class HeadlessLoop
 {
-    public static int Run(SudsGame game, FilePreferenceStore store, double? seconds, QuitSignals quit, TextWriter output)
+    /// <param name="store">The progress file, saved as the run goes; null for a replay, which keeps progress in memory.</param>
+    public static int Run(SudsGame game, FrameFeeder frames, FilePreferenceStore? store, double? seconds, QuitSignals quit, TextWriter output)
     {
         var clock = game.Scene.Clock;
         var wall = Stopwatch.StartNew();
-        while (!quit.Requested && !GameTime.IsUp(clock, seconds))
+        while (!quit.Requested && !GameTime.IsUp(clock, seconds) && frames.RunFrame(game, null))
         {
-            game.RunFrame(FrameClock.HeadlessFrameTime);
-            store.SaveIfDue(clock.Time);
+            store?.SaveIfDue(clock.Time);
         }
 
         wall.Stop();

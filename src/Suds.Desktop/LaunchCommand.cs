@@ -25,7 +25,7 @@ public static class LaunchCommand
             Description = "Save the last frame as a PNG file before quitting (not with --headless).",
             HelpName = "FILE",
         };
-        screenshot.Validators.Add(CheckScreenshotPath);
+        screenshot.Validators.Add(result => CheckOutputPath(result, ".png"));
         var preferences = new Option<string>("--prefs")
         {
             Description = "Keep progress in this file instead of " + PreferenceFileLocation.Default() + ".",
@@ -38,12 +38,50 @@ public static class LaunchCommand
             CustomParser = ParseSeed,
         };
 
-        var root = new RootCommand("Suds: run a car wash.") { headless, seconds, screenshot, preferences, seed };
+        var record = new Option<string>("--record")
+        {
+            Description = "Write a timeline of the run to FILE as it goes: the seed, the starting progress and every frame's time and input.",
+            HelpName = "FILE",
+        };
+        record.Validators.Add(result => CheckOutputPath(result, extension: null));
+        var replay = new Option<string>("--replay")
+        {
+            Description = "Play a timeline written by --record: its seed, its starting progress (kept in memory only) and its input. Ends with the timeline.",
+            HelpName = "FILE",
+        };
+        replay.Validators.Add(CheckInputPath);
+        var dump = new Option<string>("--dump")
+        {
+            Description = "At exit, write the game's state to FILE as JSON.",
+            HelpName = "FILE",
+        };
+        dump.Validators.Add(result => CheckOutputPath(result, extension: null));
+
+        var root = new RootCommand("Suds: run a car wash.") { headless, seconds, screenshot, preferences, seed, record, replay, dump };
         root.Validators.Add(result =>
         {
             if (result.GetValue(headless) && result.GetResult(screenshot) is not null)
             {
                 result.AddError("--screenshot needs a window, so it cannot be combined with --headless.");
+            }
+
+            if (result.GetResult(replay) is null) return;
+            if (result.GetResult(preferences) is not null)
+            {
+                result.AddError("--prefs cannot be combined with --replay: a replay starts from the progress in its timeline and never touches a progress file.");
+            }
+
+            if (result.GetResult(seed) is not null)
+            {
+                result.AddError("--seed cannot be combined with --replay: a replay uses the seed in its timeline.");
+            }
+
+            foreach (var output in (ReadOnlySpan<Option<string>>)[record, dump, screenshot])
+            {
+                if (result.GetResult(output) is not null && SamePath(result.GetValue(output), result.GetValue(replay)))
+                {
+                    result.AddError($"{output.Name} would write over the timeline that --replay reads.");
+                }
             }
         });
         root.SetAction(parsed => Session.Run(
@@ -52,7 +90,10 @@ public static class LaunchCommand
                 Seconds: parsed.GetResult(seconds) is null ? null : parsed.GetValue(seconds),
                 ScreenshotPath: parsed.GetValue(screenshot),
                 PreferencesPath: parsed.GetValue(preferences),
-                Seed: parsed.GetResult(seed) is null ? Environment.TickCount : parsed.GetValue(seed)),
+                Seed: parsed.GetResult(seed) is null ? Environment.TickCount : parsed.GetValue(seed),
+                RecordPath: parsed.GetValue(record),
+                ReplayPath: parsed.GetValue(replay),
+                DumpPath: parsed.GetValue(dump)),
             output,
             errors));
 
@@ -89,35 +130,67 @@ public static class LaunchCommand
         return 0;
     }
 
-    private static void CheckScreenshotPath(OptionResult result)
+    /// <summary>A file to write: a usable path in a folder that exists, with the given extension if any.</summary>
+    private static void CheckOutputPath(OptionResult result, string? extension)
     {
+        var name = result.Option.Name;
         var path = result.GetValueOrDefault<string>();
         if (string.IsNullOrWhiteSpace(path))
         {
-            result.AddError("--screenshot needs a file name.");
+            result.AddError($"{name} needs a file name.");
             return;
         }
 
-        if (!string.Equals(Path.GetExtension(path), ".png", StringComparison.OrdinalIgnoreCase))
+        if (extension is not null && !string.Equals(Path.GetExtension(path), extension, StringComparison.OrdinalIgnoreCase))
         {
-            result.AddError($"--screenshot writes PNG only, so '{path}' must end in .png.");
+            result.AddError($"{name} writes {extension[1..].ToUpperInvariant()} only, so '{path}' must end in {extension}.");
             return;
         }
 
-        string? folder;
+        if (FullPath(path) is not { } full)
+        {
+            result.AddError($"{name}: '{path}' is not a usable path.");
+            return;
+        }
+
+        var folder = Path.GetDirectoryName(full);
+        if (folder is null || !Directory.Exists(folder))
+        {
+            result.AddError($"{name}: the folder '{folder}' does not exist.");
+        }
+        else if (Directory.Exists(full))
+        {
+            result.AddError($"{name}: '{path}' is a folder, not a file.");
+        }
+    }
+
+    private static void CheckInputPath(OptionResult result)
+    {
+        var name = result.Option.Name;
+        var path = result.GetValueOrDefault<string>();
+        if (string.IsNullOrWhiteSpace(path))
+        {
+            result.AddError($"{name} needs a file name.");
+        }
+        else if (FullPath(path) is not { } full || !File.Exists(full))
+        {
+            result.AddError($"{name}: the file '{path}' does not exist.");
+        }
+    }
+
+    private static string? FullPath(string path)
+    {
         try
         {
-            folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            return Path.GetFullPath(path);
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            result.AddError($"--screenshot: '{path}' is not a usable path.");
-            return;
-        }
-
-        if (folder is null || !Directory.Exists(folder))
-        {
-            result.AddError($"--screenshot: the folder '{folder}' does not exist.");
+            return null;
         }
     }
+
+    private static bool SamePath(string? a, string? b) =>
+        a is not null && b is not null && FullPath(a) is { } fullA && FullPath(b) is { } fullB
+        && string.Equals(fullA, fullB, OperatingSystem.IsLinux() ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase);
 }

@@ -4,4 +4,16 @@ namespace Suds.Desktop;
 /// <param name="Seconds">Game seconds to run before quitting; null runs until asked to stop.</param>
 /// <param name="ScreenshotPath">PNG written from the last frame; window mode only.</param>
 /// <param name="PreferencesPath">Progress file; null means the usual place for game data.</param>
-public sealed record LaunchOptions(bool Headless, double? Seconds, string? ScreenshotPath, string? PreferencesPath, int Seed);
+/// <param name="Seed">The run's seed; a replay uses its timeline's instead.</param>
+/// <param name="RecordPath">Timeline written as the run goes.</param>
+/// <param name="ReplayPath">Timeline played instead of live input, from its own seed and progress.</param>
+/// <param name="DumpPath">JSON state written at exit.</param>
+public sealed record LaunchOptions(
+    bool Headless,
+    double? Seconds,
+    string? ScreenshotPath,
+    string? PreferencesPath,
+    int Seed,
+    string? RecordPath = null,
+    string? ReplayPath = null,
+    string? DumpPath = null);

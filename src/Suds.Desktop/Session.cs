@@ -1,14 +1,23 @@
+using Suds.Desktop.Frames;
+using Suds.Desktop.Input;
 using Suds.Engine;
+using Suds.Engine.Input;
+using Suds.Engine.Replays;
 using Suds.Game;
+using Suds.Game.Diagnostics;
 using Suds.Game.Installers;
 
 namespace Suds.Desktop;
 
-/// <summary>One run of the game: settings, progress, the loop, and saving on the way out.</summary>
+/// <summary>One run of the game: settings, progress, the input path, the loop, and saving on the way out.</summary>
 public static class Session
 {
     public static int Run(LaunchOptions options, TextWriter output, TextWriter errors)
     {
+        // A timeline is read whole first, so a damaged one stops the run before anything starts.
+        Timeline? replay = null;
+        if (options.ReplayPath is { } replayPath && !TryReadTimeline(replayPath, errors, out replay)) return ExitCodes.Usage;
+
         SettingsInstaller settings;
         try
         {
@@ -27,19 +36,84 @@ public static class Session
         }
 
         using var quit = new QuitSignals();
-        var store = new FilePreferenceStore(options.PreferencesPath ?? PreferenceFileLocation.Default(), errors);
-        var game = SudsGame.Create(store, settings, options.Seed, errors, new GameLog(errors));
+        // A replay starts from the progress in its timeline and never touches the player's file.
+        var file = replay is null ? new FilePreferenceStore(options.PreferencesPath ?? PreferenceFileLocation.Default(), errors) : null;
+        IPreferenceStore store = (IPreferenceStore?)file ?? new MemoryPreferenceStore(replay!.Preferences);
+        var seed = replay?.Seed ?? options.Seed;
+        Recording? recording = null;
         try
         {
-            return options.Headless
-                ? HeadlessLoop.Run(game, store, options.Seconds, quit, output)
-                : WindowLoop.Run(game, store, options, quit, errors);
+            if (options.RecordPath is { } recordPath)
+            {
+                // The snapshot is taken before the game starts, since starting it writes progress.
+                recording = Recording.Start(recordPath, seed, store.Snapshot(), errors);
+                if (recording is null) return ExitCodes.Failure;
+            }
+
+            var feed = new InputFeed(new VirtualInputBackend(), settings.joystickSettings.radius);
+            var game = SudsGame.Create(store, settings, seed, errors, new GameLog(errors), feed.Backend);
+            IFrameSource source = replay is not null ? new TimelineFrames(replay)
+                : options.Headless ? new HeadlessFrames()
+                : new RaylibInput();
+            var frames = new FrameFeeder(source, feed, recording);
+            int exitCode;
+            try
+            {
+                exitCode = options.Headless
+                    ? HeadlessLoop.Run(game, frames, file, options.Seconds, quit, output)
+                    : WindowLoop.Run(game, frames, file, options, quit, errors);
+                if (options.DumpPath is { } dumpPath && !TryWriteDump(game, dumpPath, errors)) exitCode = FailedUnlessFailing(exitCode);
+            }
+            finally
+            {
+                // The game may write progress as it shuts down; the store flushes it after.
+                game.Dispose();
+            }
+
+            recording?.Dispose();
+            return recording is { Failed: true } ? FailedUnlessFailing(exitCode) : exitCode;
         }
         finally
         {
-            // The game may write progress as it shuts down; the store flushes it after.
-            game.Dispose();
-            store.Dispose();
+            recording?.Dispose();
+            file?.Dispose();
+        }
+    }
+
+    private static int FailedUnlessFailing(int exitCode) => exitCode == ExitCodes.Success ? ExitCodes.Failure : exitCode;
+
+    private static bool TryReadTimeline(string path, TextWriter errors, out Timeline? timeline)
+    {
+        timeline = null;
+        try
+        {
+            timeline = TimelineReader.ReadFile(path);
+            return true;
+        }
+        catch (TimelineFormatException e)
+        {
+            errors.WriteLine($"suds: cannot replay {path}, {e.Message}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"suds: cannot read the timeline {path}: {e.Message}");
+        }
+
+        return false;
+    }
+
+    private static bool TryWriteDump(SudsGame game, string path, TextWriter errors)
+    {
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+            StateDump.Write(stream, game);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"suds: cannot write the dump to {path}: {e.Message}");
+            return false;
         }
     }
 }

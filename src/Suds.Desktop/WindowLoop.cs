@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using Suds.Desktop.Frames;
 using Suds.Desktop.Rendering;
 using Suds.Engine;
 using Suds.Game;
@@ -36,7 +37,8 @@ public sealed class WindowLoop
         _drawFrame = DrawFrame; // one delegate for the whole run, not one per frame
     }
 
-    public static int Run(SudsGame game, FilePreferenceStore store, LaunchOptions options, QuitSignals quit, TextWriter errors)
+    /// <param name="store">Null for a replay, which keeps progress in memory.</param>
+    public static int Run(SudsGame game, FrameFeeder frames, FilePreferenceStore? store, LaunchOptions options, QuitSignals quit, TextWriter errors)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
@@ -54,7 +56,7 @@ public sealed class WindowLoop
             using var fonts = new Fonts(Fonts.DefaultFolder, errors);
             using var world = new WorldRenderer();
             var loop = new WindowLoop(game, world, fonts);
-            return loop.RunFrames(store, options, quit, errors);
+            return loop.RunFrames(frames, store, options, quit, errors);
         }
         finally
         {
@@ -62,7 +64,7 @@ public sealed class WindowLoop
         }
     }
 
-    private int RunFrames(FilePreferenceStore store, LaunchOptions options, QuitSignals quit, TextWriter errors)
+    private int RunFrames(FrameFeeder frames, FilePreferenceStore? store, LaunchOptions options, QuitSignals quit, TextWriter errors)
     {
         var clock = _game.Scene.Clock;
         while (true)
@@ -73,14 +75,14 @@ public sealed class WindowLoop
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             if (Raylib.IsKeyPressed(KeyboardKey.F3)) ToggleDebug();
 
-            var frameTime = Math.Clamp(Raylib.GetFrameTime(), 0f, FrameClock.DefaultMaxFrameTime);
-            RunTimedFrame(frameTime);
-            quitting |= GameTime.IsUp(clock, options.Seconds);
+            // A timeline with no frames at all still shows the scene once.
+            if (!RunTimedFrame(frames)) _drawFrame();
+            quitting |= frames.Ended || GameTime.IsUp(clock, options.Seconds);
 
             var saved = true;
             if (quitting && options.ScreenshotPath is { } path) saved = SaveScreenshot(path, errors);
             Raylib.EndDrawing();
-            store.SaveIfDue(clock.Time);
+            store?.SaveIfDue(clock.Time);
             if (quitting) return saved ? ExitCodes.Success : ExitCodes.Failure;
         }
     }
@@ -99,13 +101,14 @@ public sealed class WindowLoop
     }
 
     // The game's frame, timed without its drawing, for the debug overlay.
-    private void RunTimedFrame(float frameTime)
+    private bool RunTimedFrame(FrameFeeder frames)
     {
         _drawTicks = 0;
         var started = Stopwatch.GetTimestamp();
-        _game.RunFrame(frameTime, _drawFrame);
+        if (!frames.RunFrame(_game, _drawFrame)) return false;
         var total = Stopwatch.GetTimestamp() - started;
         _overlay.RecordFrame(total - _drawTicks, _drawTicks);
+        return true;
     }
 
     private void ToggleDebug()

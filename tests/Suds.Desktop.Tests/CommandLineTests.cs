@@ -3,6 +3,7 @@ namespace Suds.Desktop.Tests;
 public sealed class CommandLineTests
 {
     private const string MissingFolder = "{missing}";
+    private const string Timeline = "{timeline}";
 
     [Theory]
     [InlineData("--seconds", "--seconds", "abc")]
@@ -17,12 +18,25 @@ public sealed class CommandLineTests
     [InlineData("--screenshot", "--headless", "--screenshot", "shot.png")]
     [InlineData("--screenshot", "--screenshot", MissingFolder + "/shot.png")]
     [InlineData("--screenshot", "--screenshot", "shot.bmp")]
+    [InlineData("--record", "--headless", "--record", MissingFolder + "/run.txt")]
+    [InlineData("--record", "--headless", "--record")]
+    [InlineData("--dump", "--headless", "--dump", MissingFolder + "/state.json")]
+    [InlineData("--replay", "--headless", "--replay", MissingFolder + "/run.txt")]
+    [InlineData("--prefs", "--headless", "--replay", Timeline, "--prefs", "prefs.json")]
+    [InlineData("--seed", "--headless", "--replay", Timeline, "--seed", "4")]
+    [InlineData("--record", "--headless", "--replay", Timeline, "--record", Timeline)]
+    [InlineData("--dump", "--headless", "--replay", Timeline, "--dump", Timeline)]
     public void A_bad_option_exits_with_code_2_and_one_line_naming_it(string named, params string[] args)
     {
         using var folder = new TempFolder();
+        var timeline = new TimelineText(seed: 1).Hold(1).Save(folder.File("run.txt"));
         // The table's arguments go last, so an option missing its value really is missing one.
-        List<string> resolved = ["--prefs", folder.File("prefs.json")];
-        resolved.AddRange(args.Select(arg => arg.Replace(MissingFolder, folder.File("not-there"))));
+        // A replay takes no progress file, so the rows that replay bring their own --prefs if any.
+        List<string> resolved = args.Contains("--replay") ? [] : ["--prefs", folder.File("prefs.json")];
+        resolved.AddRange(args.Select(arg => arg
+            .Replace(MissingFolder, folder.File("not-there"))
+            .Replace(Timeline, timeline)
+            .Replace("prefs.json", folder.File("prefs.json"))));
 
         // Without a display, a wrongly accepted window run ends at once instead of playing.
         var run = SudsProcess.Run(resolved, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });

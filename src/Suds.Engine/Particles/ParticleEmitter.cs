@@ -56,6 +56,9 @@ public sealed class ParticleEmitter : Component
 
     public bool IsPlaying { get; private set; }
 
+    /// <summary>Starts playing each time the emitter is shown, as a stream switched on by showing it.</summary>
+    public bool PlayOnEnable { get; set; }
+
     /// <summary>The live particles, for drawing; valid until the next frame update.</summary>
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
 
@@ -69,6 +72,7 @@ public sealed class ParticleEmitter : Component
         if (_particles.Length != _capacity) _particles = new Particle[_capacity];
         _simulation = ParticleSimulation.Of(Scene);
         _simulation.Add(this);
+        if (PlayOnEnable) IsPlaying = true;
     }
 
     protected internal override void OnDisable()

@@ -44,6 +44,8 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
+    public IReadOnlyDictionary<string, int> Snapshot() => new Dictionary<string, int>(values);
+
     public void SetInt(string key, int value)
     {
         ObjectDisposedException.ThrowIf(disposed, this);

@@ -8,4 +8,7 @@ public interface IPreferenceStore
     void SetInt(string key, int value);
 
     bool HasKey(string key);
+
+    /// <summary>A copy of every key and value held now.</summary>
+    IReadOnlyDictionary<string, int> Snapshot();
 }

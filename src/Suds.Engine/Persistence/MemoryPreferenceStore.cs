@@ -1,13 +1,19 @@
 namespace Suds.Engine;
 
-/// <summary>Preferences that live only as long as the object; for tests.</summary>
+/// <summary>Preferences that live only as long as the object: for tests, and runs that must not touch the player's file.</summary>
 public sealed class MemoryPreferenceStore : IPreferenceStore
 {
-    private readonly Dictionary<string, int> values = [];
+    private readonly Dictionary<string, int> values;
+
+    public MemoryPreferenceStore() => values = [];
+
+    public MemoryPreferenceStore(IEnumerable<KeyValuePair<string, int>> initial) => values = new Dictionary<string, int>(initial);
 
     public int GetInt(string key, int defaultValue) => values.GetValueOrDefault(key, defaultValue);
 
     public void SetInt(string key, int value) => values[key] = value;
 
     public bool HasKey(string key) => values.ContainsKey(key);
+
+    public IReadOnlyDictionary<string, int> Snapshot() => new Dictionary<string, int>(values);
 }

@@ -2,7 +2,6 @@ using Suds.Engine;
 using Suds.Engine.Particles;
 using Suds.Engine.Physics;
 using Suds.Game.Cars;
-using Suds.Game.SoapLogistics;
 
 namespace Suds.Game.CarWashes;
 
@@ -10,57 +9,21 @@ namespace Suds.Game.CarWashes;
 /// The automatic bay: a dirty car that drives in is washed by spinning brushes and a spray,
 /// using soap from the bay's stack, with nobody there.
 /// </summary>
-public sealed class AutomaticCarWash : Component, ICarWash, ITriggerListener
+public sealed class AutomaticCarWash : CarWashBay, ITriggerListener
 {
-    internal SoapStack _soapStack = null!;
-    internal Transform _raycastOrigin = null!;
     internal float _washSpeed = 1f;
     internal float _soapConsumptionSpeed = 1f;
     internal GameObject[] _brushes = [];
     internal float _brushSpeed;
     internal ParticleEmitter _particles = null!;
-    private float _soapAmountUsed;
     private bool _isWashing;
 
-    public float SoapAmountUsed
-    {
-        get => _soapAmountUsed;
-        set => _soapAmountUsed = Math.Clamp(value, 0f, 1f);
-    }
-
-    public DirtyCar? Car => GetCar();
-
-    public bool IsCarHere => GetCar() is not null;
-
-    public bool IsSoapStackEmpty
-    {
-        get
-        {
-            if (_soapStack.IsEmpty) OnSoapEmpty.Raise();
-            return _soapStack.IsEmpty;
-        }
-    }
-
-    public bool IsCanWash => IsCarHere && !IsSoapStackEmpty;
-
-    public bool IsWashing => IsCarHere && IsCanWash;
+    public override bool IsWashing => IsCarHere && IsCanWash;
 
     /// <summary>Washing is under way: a car drove in and is not clean yet.</summary>
     public bool IsWashingUnderWay => _isWashing;
 
-    public GameObject BayObject => GameObject;
-
     public IReadOnlyList<GameObject> Brushes => _brushes;
-
-    public Signal OnSoapEmpty { get; set; } = new();
-
-    public Signal OnCarWashed { get; set; } = new();
-
-    public Signal OnOccupiedByCar { get; set; } = new();
-
-    public Signal OnCarCame { get; set; } = new();
-
-    public DirtyCar? GetCar() => CarSensor.GetCar(Scene, _raycastOrigin);
 
     public void OnTriggerEnter(Collider other)
     {

@@ -2,9 +2,7 @@ using System.Numerics;
 using Suds.Engine;
 using Suds.Engine.Particles;
 using Suds.Engine.Physics;
-using Suds.Game.Cars;
 using Suds.Game.Player;
-using Suds.Game.SoapLogistics;
 
 namespace Suds.Game.CarWashes;
 
@@ -12,20 +10,17 @@ namespace Suds.Game.CarWashes;
 /// The hand bay: a character who stays in the area takes the pipe, and the water runs while a
 /// dirty car stands under the bay and there is soap; washing uses one soap item per 5 s.
 /// </summary>
-public sealed class CarWashHand : Component, ICarWash, ITriggerListener
+public sealed class CarWashHand : CarWashBay, ITriggerListener
 {
     private const float ToHandsSeconds = 0.25f;
     private const float BackSeconds = 0.75f;
 
-    internal SoapStack _soapStack = null!;
-    internal Transform _raycastOrigin = null!;
     internal Transform _pipeOriginalParent = null!;
     internal Transform _pipeRoot = null!;
     internal Transform _rightHandPosition = null!;
     internal ParticleEmitter _waterStream = null!;
     internal float _soapUseSpeed = 0.2f;
     private bool _isPipeInHand;
-    private float _soapAmountUsed;
     private IKControl? _currentIkControl;
 
     public bool IsPipeInHand
@@ -36,40 +31,7 @@ public sealed class CarWashHand : Component, ICarWash, ITriggerListener
 
     public IKControl? Holder => _currentIkControl;
 
-    public float SoapAmountUsed
-    {
-        get => _soapAmountUsed;
-        set => _soapAmountUsed = Math.Clamp(value, 0f, 1f);
-    }
-
-    public DirtyCar? Car => GetCar();
-
-    public bool IsWashing => _isPipeInHand && IsCanWash;
-
-    public bool IsSoapStackEmpty
-    {
-        get
-        {
-            if (_soapStack.IsEmpty) OnSoapEmpty.Raise();
-            return _soapStack.IsEmpty;
-        }
-    }
-
-    public bool IsCanWash => GetCar() is not null && !IsSoapStackEmpty;
-
-    public bool IsCarHere => GetCar() is not null;
-
-    public GameObject BayObject => GameObject;
-
-    public Signal OnSoapEmpty { get; set; } = new();
-
-    public Signal OnCarWashed { get; set; } = new();
-
-    public Signal OnOccupiedByCar { get; set; } = new();
-
-    public Signal OnCarCame { get; set; } = new();
-
-    public DirtyCar? GetCar() => CarSensor.GetCar(Scene, _raycastOrigin);
+    public override bool IsWashing => _isPipeInHand && IsCanWash;
 
     public void OnTriggerEnter(Collider other) { }
 
@@ -97,13 +59,13 @@ public sealed class CarWashHand : Component, ICarWash, ITriggerListener
     protected override void OnUpdate()
     {
         if (!_isPipeInHand || !IsCanWash) return;
-        var used = _soapAmountUsed + _soapUseSpeed * Scene.Clock.DeltaTime;
+        var used = SoapAmountUsed + _soapUseSpeed * Scene.Clock.DeltaTime;
         if (used >= 1)
         {
             _soapStack.RemoveSoap();
-            _soapAmountUsed = 0;
+            used = 0;
         }
-        else _soapAmountUsed = used < 0 ? 0 : used;
+        SoapAmountUsed = used;
     }
 
     protected override void OnDisable() => _pipeRoot.SetParent(_pipeOriginalParent);

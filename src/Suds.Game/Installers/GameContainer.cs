@@ -1,5 +1,6 @@
 using Suds.Engine;
 using Suds.Engine.Input;
+using Suds.Game.CarWashes;
 using Suds.Game.Money;
 using Suds.Game.Player;
 using Suds.Game.Progress;
@@ -126,6 +127,9 @@ public sealed class GameContainer : IDisposable
                 break;
             case MoneyStack moneyStack:
                 moneyStack.Construct(Wallet);
+                break;
+            case CarWashesContainer station:
+                station.Construct(Revenue, Shop);
                 break;
         }
     }

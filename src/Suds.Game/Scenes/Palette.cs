@@ -27,4 +27,14 @@ public static class Palette
     public static readonly Rgba TreeTop = new(72, 150, 80);
     public static readonly Rgba DropPad = new(110, 190, 240);
     public static readonly Rgba MoneyPad = new(120, 200, 120);
+    public static readonly Rgba PipeYellow = new(250, 200, 40);
+    public static readonly Rgba Brush = new(60, 120, 230);
+    public static readonly Rgba Alert = new(230, 60, 50);
+    public static readonly Rgba CarRed = new(214, 58, 52);
+    public static readonly Rgba CarBlue = new(52, 110, 200);
+    public static readonly Rgba CarWhite = new(236, 236, 232);
+    public static readonly Rgba Mud = new(112, 84, 52);
+    public static readonly Rgba Tyre = new(36, 36, 40);
+    public static readonly Rgba Glass = new(150, 200, 230);
+    public static readonly Rgba BarFill = new(90, 210, 110);
 }

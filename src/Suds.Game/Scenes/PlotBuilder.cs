@@ -44,10 +44,7 @@ internal static class PlotBuilder
         var drop = scene.CreateObject("SoapDrop", plot);
         drop.Transform.Position = position;
         Shapes.Box(scene, "Pad", drop.Transform, new Vector3(0, 0.07f, 0), new Vector3(1.6f, 0.03f, 1.6f), Palette.DropPad);
-        var area = drop.AddComponent<BoxCollider>();
-        area.IsTrigger = true;
-        area.Size = new Vector3(1.8f, 2f, 1.8f);
-        area.Center = new Vector3(0, 1f, 0);
+        Shapes.Trigger(drop, new Vector3(1.8f, 2f, 1.8f), new Vector3(0, 1f, 0));
         var stack = drop.AddComponent<SoapStack>();
         stack._soapTemplate = Templates.SoapItem;
         stack._maxSoapCount = StationSoapCapacity;
@@ -61,10 +58,7 @@ internal static class PlotBuilder
         var pile = scene.CreateObject("MoneyPile", plot);
         pile.Transform.Position = position;
         Shapes.Box(scene, "Pad", pile.Transform, new Vector3(0, 0.07f, 0), new Vector3(1.8f, 0.03f, 1.8f), Palette.MoneyPad);
-        var area = pile.AddComponent<BoxCollider>();
-        area.IsTrigger = true;
-        area.Size = new Vector3(2f, 2f, 2f);
-        area.Center = new Vector3(0, 1f, 0);
+        Shapes.Trigger(pile, new Vector3(2f, 2f, 2f), new Vector3(0, 1f, 0));
         var stack = pile.AddComponent<MoneyStack>();
         var view = pile.AddComponent<MoneyStackView>();
         view.moneyTemplate = Templates.MoneyItem;

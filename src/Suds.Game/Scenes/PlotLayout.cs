@@ -10,15 +10,15 @@ public sealed record PlotLayout(int Id, float CenterX, int Area)
     public const float BackZ = 5.6f;
 
     /// <summary>Cars park facing +z, through the bay toward the back road.</summary>
-    public Vector3 ParkingPoint => new(CenterX, 0, 1.2f);
+    public Vector3 ParkingPoint => new(CenterX, 0, 4.0f);
 
     public Vector3 SoapDrop => new(CenterX - 2.6f, 0, FrontZ + 0.9f);
 
     public Vector3 MoneyPile => new(CenterX + 2.3f, 0, FrontZ + 0.6f);
 
-    public Vector3 WasherSpot => new(CenterX - 2.2f, 0, 1.2f);
+    public Vector3 WasherSpot => new(CenterX - 2.2f, 0, 2.6f);
 
-    public Vector3 WasherSpot2 => new(CenterX + 2.2f, 0, 1.2f);
+    public Vector3 WasherSpot2 => new(CenterX + 2.2f, 0, 2.6f);
 
     /// <summary>On the front road, just before the plot: a car of this station turns in from here.</summary>
     public Vector3 EntryTrigger => new(CenterX + 3.2f, 0, CarParkLayout.FrontRoadZ);

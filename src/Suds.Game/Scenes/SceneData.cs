@@ -1,4 +1,5 @@
 using Suds.Engine;
+using Suds.Game.CarWashes;
 using Suds.Game.Shopping;
 
 namespace Suds.Game.Scenes;
@@ -12,9 +13,16 @@ public static class SceneData
         var (player, playerStack) = PlayerBuilder.Build(scene, CarParkLayout.PlayerStart);
         var source = SoapSourceBuilder.Build(scene, CarParkLayout.SoapSource);
 
-        var stations = scene.CreateObject("Stations");
+        var (input, output) = RoadBuilder.Paths(scene);
+        var plotsRoot = scene.CreateObject("Stations");
         var plots = new PlotObjects[CarParkLayout.Plots.Length];
-        for (var i = 0; i < plots.Length; i++) plots[i] = PlotBuilder.Build(scene, stations.Transform, CarParkLayout.Plots[i]);
+        var stations = new CarWashesContainer[plots.Length];
+        for (var i = 0; i < plots.Length; i++)
+        {
+            plots[i] = PlotBuilder.Build(scene, plotsRoot.Transform, CarParkLayout.Plots[i]);
+            stations[i] = StationBuilder.Build(scene, plots[i], input, output);
+        }
+        var spawner = RoadBuilder.Spawner(scene, stations);
 
         var house = HouseBuilder.UpgradesHouse(scene, CarParkLayout.UpgradesHouse);
         var homes = HouseBuilder.WasherHomes(scene, CarParkLayout.WasherHomes);
@@ -29,6 +37,8 @@ public static class SceneData
             PlayerStack = playerStack,
             SoapSource = source,
             Plots = plots,
+            Stations = stations,
+            CarSpawner = spawner,
             UpgradesHouse = house,
             WasherHomes = homes,
         };

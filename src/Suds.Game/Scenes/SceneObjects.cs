@@ -1,4 +1,6 @@
 using Suds.Engine;
+using Suds.Game.Cars;
+using Suds.Game.CarWashes;
 using Suds.Game.Player;
 using Suds.Game.Shopping;
 using Suds.Game.SoapLogistics;
@@ -19,6 +21,11 @@ public sealed class SceneObjects
     public required SoapGiver SoapSource { get; init; }
 
     public required IReadOnlyList<PlotObjects> Plots { get; init; }
+
+    /// <summary>The wash stations, one per plot, in the plots' order.</summary>
+    public required IReadOnlyList<CarWashesContainer> Stations { get; init; }
+
+    public required CarSpawner CarSpawner { get; init; }
 
     public required GameObject UpgradesHouse { get; init; }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Suds.Engine;
+using Suds.Engine.Physics;
 
 namespace Suds.Game.Scenes;
 
@@ -24,6 +25,16 @@ public static class Shapes
         renderer.CastsShadow = shadow;
         renderer.SetSharedMaterials(new Material(gameObject.Name, color));
         return renderer;
+    }
+
+    /// <summary>A trigger box on <paramref name="gameObject"/>: an area that notices who walks or drives in.</summary>
+    public static BoxCollider Trigger(GameObject gameObject, Vector3 size, Vector3 center)
+    {
+        var area = gameObject.AddComponent<BoxCollider>();
+        area.IsTrigger = true;
+        area.Size = size;
+        area.Center = center;
+        return area;
     }
 
     public static EditorGuide Guide(GameObject gameObject, Rgba color, bool showForward = false)

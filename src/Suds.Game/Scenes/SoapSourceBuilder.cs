@@ -16,10 +16,7 @@ internal static class SoapSourceBuilder
     {
         var source = scene.CreateObject("SoapSource");
         source.Transform.Position = position;
-        var area = source.AddComponent<BoxCollider>();
-        area.IsTrigger = true;
-        area.Size = new Vector3(3.6f, 2f, 2.6f);
-        area.Center = new Vector3(0, 1f, 0.2f);
+        Shapes.Trigger(source, new Vector3(3.6f, 2f, 2.6f), new Vector3(0, 1f, 0.2f));
         Shapes.Box(scene, "Pad", source.Transform, new Vector3(0, 0.02f, 0.2f), new Vector3(3.6f, 0.03f, 2.6f), Palette.DropPad);
 
         var shelf = Shapes.Box(scene, "Shelf", source.Transform, new Vector3(0, 0.25f, -1.6f), new Vector3(3.4f, 0.5f, 0.9f), Palette.Shelf, shadow: true);

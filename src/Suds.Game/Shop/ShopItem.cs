@@ -1,24 +1,12 @@
-using Suds.Engine;
 using Suds.Game.Upgradeables;
 using Suds.Game.Wallets;
 
 namespace Suds.Game.Shopping;
 
-/// <summary>An upgrade row of the shop panel: name, price and a buy button.</summary>
-public sealed class ShopItem : Component
+/// <summary>An upgrade row: shows the next level's price, or "MAX" at the top level.</summary>
+public sealed class ShopItem : ShopRow
 {
     internal Upgradeable upgradeableToBuy = new();
-    internal UiButton _buyButton = null!;
-    internal UiText _priceText = null!;
-    internal UiText _nameText = null!;
-    private Shop _shop = null!;
-    private Wallet _wallet = null!;
-
-    public string Name
-    {
-        get => _nameText.Text;
-        set => _nameText.Text = value;
-    }
 
     public Upgradeable UpgradeableToBuy => upgradeableToBuy;
 
@@ -28,17 +16,7 @@ public sealed class ShopItem : Component
         _wallet = wallet;
     }
 
-    protected override void OnEnable() => _shop.OnChange.Add(UpdatePrice);
-
-    protected override void OnDisable() => _shop.OnChange.Remove(UpdatePrice);
-
-    protected override void OnStart()
-    {
-        _buyButton.OnClick.Add(Buy);
-        UpdatePrice();
-    }
-
-    public void UpdatePrice()
+    public override void UpdatePrice()
     {
         var cost = upgradeableToBuy.Cost;
         _priceText.Text = PriceText.Format(cost);
@@ -50,5 +28,5 @@ public sealed class ShopItem : Component
         }
     }
 
-    public void Buy() => _shop.BuyUpgrade(upgradeableToBuy);
+    public override void Buy() => _shop.BuyUpgrade(upgradeableToBuy);
 }

@@ -156,6 +156,23 @@ public class ParticleEmitterTests
         Assert.Equal(0, emitter.Particles.Length);
     }
 
+    [Fact]
+    public void AStreamSwitchedOnByShowingItPlaysEachTimeItIsShown()
+    {
+        var physics = new PhysicsScene();
+        var emitter = Pipe(physics);
+        emitter.Stop();
+        emitter.PlayOnEnable = true;
+        for (var round = 0; round < 2; round++)
+        {
+            emitter.GameObject.SetActive(false);
+            emitter.GameObject.SetActive(true);
+            Frames(physics, 5);
+            Assert.True(emitter.IsPlaying);
+            Assert.NotEqual(0, emitter.Particles.Length);
+        }
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(30f)]

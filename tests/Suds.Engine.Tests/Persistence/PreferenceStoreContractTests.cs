@@ -33,6 +33,20 @@ public sealed class PreferenceStoreContractTests : IDisposable
         Assert.False(store.HasKey("money"));
     }
 
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public void SnapshotHoldsEveryKeyAndStaysAsTaken(string kind)
+    {
+        var store = Create(kind);
+        store.SetInt("Money", 120);
+        store.SetInt("SpeedLevel", 2);
+
+        var snapshot = store.Snapshot();
+        store.SetInt("Money", 0);
+
+        Assert.Equal(new Dictionary<string, int> { ["Money"] = 120, ["SpeedLevel"] = 2 }, snapshot);
+    }
+
     public void Dispose()
     {
         opened.ForEach(store => store.Dispose());

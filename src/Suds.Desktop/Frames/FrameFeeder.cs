@@ -1,0 +1,24 @@
+using Suds.Engine.Input;
+using Suds.Game;
+
+namespace Suds.Desktop.Frames;
+
+/// <summary>
+/// The one path input takes into the game, in every mode: the source's next frame, its events
+/// through the feed, a line in the recording if there is one, then the game's frame.
+/// </summary>
+public sealed class FrameFeeder(IFrameSource source, InputFeed feed, Recording? recording)
+{
+    /// <summary>True once the source has no more frames (a timeline played to its end).</summary>
+    public bool Ended => source.Ended;
+
+    /// <summary>Runs one frame; false, running nothing, when the source has ended.</summary>
+    public bool RunFrame(SudsGame game, Action? render)
+    {
+        if (!source.TryNext(out var frameTime, out var events)) return false;
+        feed.Apply(events);
+        recording?.WriteFrame(frameTime, events);
+        game.RunFrame(frameTime, render);
+        return true;
+    }
+}

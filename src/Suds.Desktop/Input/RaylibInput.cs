@@ -1,0 +1,81 @@
+using System.Numerics;
+using Raylib_cs;
+using Suds.Desktop.Frames;
+using Suds.Engine;
+using Suds.Engine.Input;
+
+namespace Suds.Desktop.Input;
+
+/// <summary>
+/// The window's frames: raylib's frame time, and the mouse and keys as input events. On the
+/// Linux desktop a touch screen arrives as the mouse's left button. Call only on the window's
+/// thread, once the window is open.
+/// </summary>
+public sealed class RaylibInput : IFrameSource
+{
+    private static readonly (KeyboardKey Raylib, InputKey Key)[] Keys =
+    [
+        (KeyboardKey.W, InputKey.W),
+        (KeyboardKey.A, InputKey.A),
+        (KeyboardKey.S, InputKey.S),
+        (KeyboardKey.D, InputKey.D),
+        (KeyboardKey.Up, InputKey.Up),
+        (KeyboardKey.Down, InputKey.Down),
+        (KeyboardKey.Left, InputKey.Left),
+        (KeyboardKey.Right, InputKey.Right),
+        (KeyboardKey.Space, InputKey.Space),
+        (KeyboardKey.Enter, InputKey.Enter),
+        (KeyboardKey.Escape, InputKey.Escape),
+        (KeyboardKey.Tab, InputKey.Tab),
+        (KeyboardKey.E, InputKey.E),
+        (KeyboardKey.Q, InputKey.Q),
+    ];
+
+    private readonly List<InputEvent> _events = new(Keys.Length + 2);
+    private readonly bool[] _keyDown = new bool[Keys.Length];
+    private bool _mouseDown;
+    private Vector2? _mousePosition;
+
+    public bool Ended => false;
+
+    public bool TryNext(out float frameTime, out IReadOnlyList<InputEvent> events)
+    {
+        frameTime = Math.Clamp(Raylib.GetFrameTime(), 0f, FrameClock.DefaultMaxFrameTime);
+        _events.Clear();
+        ReadMouse();
+        ReadKeys();
+        events = _events;
+        return true;
+    }
+
+    // Levels compared with the last frame's rather than raylib's pressed and released flags,
+    // so every down has its up even when a change falls between two polls.
+    private void ReadMouse()
+    {
+        var position = Raylib.GetMousePosition();
+        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (down && !_mouseDown)
+        {
+            _events.Add(InputEvent.PointerDown(position.X, position.Y));
+        }
+        else if (_mousePosition != position)
+        {
+            _events.Add(InputEvent.PointerMove(position.X, position.Y));
+        }
+
+        if (!down && _mouseDown) _events.Add(InputEvent.PointerUp());
+        _mouseDown = down;
+        _mousePosition = position;
+    }
+
+    private void ReadKeys()
+    {
+        for (var i = 0; i < Keys.Length; i++)
+        {
+            var down = Raylib.IsKeyDown(Keys[i].Raylib);
+            if (down == _keyDown[i]) continue;
+            _keyDown[i] = down;
+            _events.Add(down ? InputEvent.KeyDown(Keys[i].Key) : InputEvent.KeyUp(Keys[i].Key));
+        }
+    }
+}

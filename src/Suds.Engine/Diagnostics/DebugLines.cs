@@ -1,0 +1,56 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Suds.Engine;
+
+/// <summary>
+/// Lines kept on show for a number of seconds of game time, for the renderer's debug view.
+/// Expired lines are dropped once per frame, after the frame updates.
+/// </summary>
+public sealed class DebugLines : IFrameSystem
+{
+    private readonly FrameClock _clock;
+    private readonly List<DebugLine> _lines = new();
+
+    public DebugLines(FrameClock clock)
+    {
+        ArgumentNullException.ThrowIfNull(clock);
+        _clock = clock;
+    }
+
+    /// <summary>The lines on show, in no particular order; valid until the next draw or update.</summary>
+    public ReadOnlySpan<DebugLine> Lines => CollectionsMarshal.AsSpan(_lines);
+
+    /// <summary>The scene's debug lines, added to the scene on first use.</summary>
+    public static DebugLines Of(Scene scene)
+    {
+        var lines = scene.GetSystem<DebugLines>();
+        if (lines is not null) return lines;
+        lines = new DebugLines(scene.Clock);
+        scene.AddSystem(lines);
+        return lines;
+    }
+
+    public void Draw(Vector3 from, Vector3 to, Rgba color, float seconds)
+    {
+        if (!(seconds >= 0) || !float.IsFinite(seconds)) throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "A line's lifetime must be finite and not negative.");
+        _lines.Add(new DebugLine(from, to, color, _clock.Time + seconds));
+    }
+
+    public void BeginFrame() { }
+
+    public void PhysicsStep(float stepSeconds) { }
+
+    public void Update(float deltaSeconds)
+    {
+        var now = _clock.Time;
+        // Backwards, so the line swapped into a freed slot has been checked already.
+        for (var i = _lines.Count - 1; i >= 0; i--)
+        {
+            if (_lines[i].ExpiresAt > now) continue;
+            var last = _lines.Count - 1;
+            _lines[i] = _lines[last];
+            _lines.RemoveAt(last);
+        }
+    }
+}

@@ -1,0 +1,49 @@
+namespace Suds.Engine.Input;
+
+/// <summary>
+/// The keyboard keys the engine passes on. Their names are stable: timelines store them, so a key
+/// may be added but never renamed or removed.
+/// </summary>
+public enum InputKey
+{
+    W,
+    A,
+    S,
+    D,
+    Up,
+    Down,
+    Left,
+    Right,
+    Space,
+    Enter,
+    Escape,
+    Tab,
+    E,
+    Q,
+}
+
+public static class InputKeys
+{
+    private static readonly string[] Names = Enum.GetNames<InputKey>();
+
+    public static int Count => Names.Length;
+
+    /// <summary>The key's stable name, without allocating.</summary>
+    public static string Name(InputKey key) => Names[(int)key];
+
+    /// <summary>Exact, case-sensitive names only: numbers and other spellings are refused.</summary>
+    public static bool TryParse(string name, out InputKey key)
+    {
+        for (var i = 0; i < Names.Length; i++)
+        {
+            if (string.Equals(Names[i], name, StringComparison.Ordinal))
+            {
+                key = (InputKey)i;
+                return true;
+            }
+        }
+
+        key = default;
+        return false;
+    }
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+
+namespace Suds.Engine.Paths;
+
+/// <summary>Smooth open curves through anchor points, as polylines sampled evenly by arc length.</summary>
+public static class SmoothCurve
+{
+    public const float DefaultSpacing = 0.1f;
+
+    // Substeps of the arc-length walk per spacing of chord: fine enough that placing a vertex
+    // by linear interpolation of the parameter within a substep lands it on the right distance.
+    private const int SubstepsPerSpacing = 8;
+    private const int MinSubsteps = 8;
+
+    // A tail shorter than this share of the spacing is folded into the last segment, so the
+    // path does not end in a sliver with a meaningless direction.
+    private const float FoldedTail = 0.01f;
+
+    /// <summary>
+    /// A centripetal Catmull-Rom curve through every anchor in order, tangent at each anchor
+    /// following its neighbours. Vertices lie on the curve <paramref name="spacing"/> apart
+    /// along it, from the first anchor to exactly the last; the last segment may be shorter,
+    /// or up to 1% longer where a sliver of tail was folded in.
+    /// An anchor between two vertices is off the polyline by the sagitta, spacing² × curvature / 8.
+    /// </summary>
+    public static PolylinePath Build(IReadOnlyList<Vector3> anchors, float spacing = DefaultSpacing)
+    {
+        ArgumentNullException.ThrowIfNull(anchors);
+        if (!(spacing > 0) || !float.IsFinite(spacing)) throw new ArgumentOutOfRangeException(nameof(spacing), spacing, "The spacing must be positive and finite.");
+        // The anchors' own polyline checks them and drops repeats.
+        var distinct = new PolylinePath(anchors).Points;
+        var vertices = new List<Vector3> { distinct[0] };
+        var walked = 0f;
+        var nextVertex = 1;
+        for (var index = 0; index < distinct.Count - 1; index++)
+        {
+            var span = CentripetalSpan.Between(distinct, index);
+            var chord = Vector3.Distance(distinct[index], distinct[index + 1]);
+            var substeps = Math.Max(MinSubsteps, (int)MathF.Ceiling(chord / spacing * SubstepsPerSpacing));
+            var previousU = 0f;
+            var previous = distinct[index];
+            for (var step = 1; step <= substeps; step++)
+            {
+                var u = (float)step / substeps;
+                var current = span.Evaluate(u);
+                var length = Vector3.Distance(previous, current);
+                // Multiply rather than accumulate, so the vertices' distances do not drift.
+                while (walked + length >= nextVertex * spacing)
+                {
+                    var share = (nextVertex * spacing - walked) / length;
+                    vertices.Add(span.Evaluate(previousU + (u - previousU) * share));
+                    nextVertex++;
+                }
+                walked += length;
+                previousU = u;
+                previous = current;
+            }
+        }
+        var last = distinct[^1];
+        if (vertices.Count > 1 && Vector3.Distance(vertices[^1], last) < spacing * FoldedTail) vertices[^1] = last;
+        else vertices.Add(last);
+        return new PolylinePath(vertices);
+    }
+}

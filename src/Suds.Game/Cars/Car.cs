@@ -1,0 +1,220 @@
+using System.Numerics;
+using Suds.Engine;
+using Suds.Engine.Paths;
+using Suds.Engine.Physics;
+using Suds.Game.CarWashes;
+
+namespace Suds.Game.Cars;
+
+/// <summary>
+/// A customer car's one visit: along the input road, into its station's bay, waiting until
+/// clean, out along a curve onto the output road, and away. Each state's routine ends itself
+/// once the state is no longer its own.
+/// </summary>
+public sealed class Car : Component, ITriggerListener
+{
+    public const float CurveSpacing = 0.1f;
+    private const float EndReach = 0.5f;
+    private const float AheadRayLength = 1f;
+    private const float ParkSeconds = 0.25f;
+    private const float DebugCurveSeconds = 10f;
+    private static readonly Rgba DebugCurveColor = new(230, 40, 40);
+
+    public float speed = 5f;
+    public float acceleration = 10f;
+    public float deacceleration = 15f;
+    public float thickness = 0.1f;
+    private PathComponent _inputCurve = null!;
+    private PathComponent _outputCurve = null!;
+    private CarWashesContainer _carWashesContainer = null!;
+    private DirtyCar _dirtyCar = null!;
+    private State _state = State.Input;
+
+    public Signal<int> OnCarWashed { get; } = new();
+
+    public CarWashesContainer CarWashesContainer => _carWashesContainer;
+
+    public State CurrentState => _state;
+
+    /// <summary>The collider thickness that the spray simulation would give the car, once set.</summary>
+    public float FluidThickness { get; private set; }
+
+    protected override void OnCreate() =>
+        _dirtyCar = GetComponent<DirtyCar>() ?? throw new InvalidOperationException($"'{GameObject.Name}' needs a DirtyCar beside its Car.");
+
+    public void Init(PathComponent inputCurve, PathComponent outputCurve, CarWashesContainer carWashesContainer)
+    {
+        _inputCurve = inputCurve;
+        _outputCurve = outputCurve;
+        _carWashesContainer = carWashesContainer;
+        SetState(State.Input);
+    }
+
+    public void SetState(State state)
+    {
+        _state = state;
+        ExecuteState();
+    }
+
+    public void ExecuteState()
+    {
+        switch (_state)
+        {
+            case State.Input:
+                MoveAlongCurve(_inputCurve);
+                break;
+            case State.Output:
+                MoveAlongCurve(_outputCurve);
+                OnCarWashed.Raise(_carWashesContainer.id);
+                break;
+            case State.WaitingForWash:
+                StartRoutine(WaitingForWash());
+                break;
+            case State.ToWash:
+                break;
+            case State.ToOutput:
+                MoveToOutput();
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(_state), _state, "Unknown car state.");
+        }
+    }
+
+    public void MoveAlongCurve(PathComponent curve) => StartRoutine(MovingAlongPath(curve));
+
+    public void MoveToCarWash()
+    {
+        var p = Transform.Position;
+        var parking = _carWashesContainer.CarPosition;
+        var c = parking.Position;
+        var r = parking.Right;
+        var f = parking.Forward;
+        var anchors = new[]
+        {
+            p,
+            _inputCurve.WorldPath.ClosestPoint(p - 2 * r, out _),
+            p + 0.8f * (c - p) - r,
+            c,
+            c + f,
+        };
+        StartRoutine(MovingAlongPath(SmoothCurve.Build(anchors, CurveSpacing)));
+    }
+
+    public void MoveToOutput()
+    {
+        var p = Transform.Position;
+        var parking = _carWashesContainer.CarPosition;
+        var r = parking.Right;
+        var f = parking.Forward;
+        var output = _outputCurve.WorldPath;
+        var q = output.ClosestPoint(p, out _);
+        var pTarget = q - r;
+        Vector3[] anchors;
+        if (Vector3.Distance(p, pTarget) > 2 && p.X < pTarget.X)
+        {
+            Scene.Log.Write("Going to the right");
+            anchors = [p, p + 10 * f, output.ClosestPoint(p + 5 * f, out _), output.ClosestPoint(p, out _)];
+        }
+        else
+        {
+            anchors = [p, p + 2.5f * f, output.ClosestPoint(pTarget - 5 * r, out _), output.ClosestPoint(pTarget - 10 * r, out _)];
+        }
+        StartRoutine(MovingAlongPath(SmoothCurve.Build(anchors, CurveSpacing)));
+        _carWashesContainer.CurrentCarWash.OnCarWashed.Raise();
+    }
+
+    /// <summary>True when another car is right ahead, within one unit.</summary>
+    public bool CheckForCarAhead() =>
+        PhysicsWorld.Of(Scene).Raycast(Transform.Position, Transform.Forward, AheadRayLength, Layers.RaycastDefault, out var hit)
+        && hit.Collider.GameObject.GetComponent<Car>() is not null;
+
+    public void SetThickness() => FluidThickness = thickness;
+
+    public void OnTriggerEnter(Collider other)
+    {
+        var station = other.GameObject.GetComponent<CarWashesContainer>();
+        if (station is null || station.id != _carWashesContainer.id || _state == State.ToWash) return;
+        SetState(State.ToWash);
+        MoveToCarWash();
+        station.CurrentCarWash.OnCarCame.Raise();
+    }
+
+    public void OnTriggerStay(Collider other) { }
+
+    public void OnTriggerExit(Collider other) { }
+
+    /// <summary>Along an authored road: the input leg, or the output leg that ends the visit.</summary>
+    private IEnumerator<Wait> MovingAlongPath(PathComponent curve)
+    {
+        var path = curve.WorldPath;
+        path.ClosestPoint(Transform.Position, out var distance);
+        var currentSpeed = 0f;
+        var first = true;
+        while (true)
+        {
+            if (!first && distance >= path.Length - EndReach && _state == State.Output) Scene.Destroy(GameObject);
+            first = false;
+            if (_state != State.Input && _state != State.Output) yield break;
+            Drive(path, ref distance, ref currentSpeed);
+            yield return Wait.NextFrame;
+        }
+    }
+
+    /// <summary>Along a curve built for this leg: turning in to park, or turning out onto the road.</summary>
+    private IEnumerator<Wait> MovingAlongPath(PolylinePath curve)
+    {
+        curve.DrawDebug(DebugLines.Of(Scene), DebugCurveColor, DebugCurveSeconds);
+        var distance = 0f;
+        var currentSpeed = 0f;
+        var first = true;
+        while (true)
+        {
+            if (!first && distance >= curve.Length - EndReach)
+            {
+                if (_state == State.ToOutput)
+                {
+                    SetState(State.Output);
+                    yield break;
+                }
+                if (_state == State.ToWash)
+                {
+                    SetState(State.WaitingForWash);
+                    var parking = _carWashesContainer.CarPosition;
+                    Transform.TweenPosition(parking.Position, ParkSeconds);
+                    Transform.TweenRotation(parking.Rotation, ParkSeconds);
+                    yield break;
+                }
+            }
+            first = false;
+            if (_state != State.ToWash && _state != State.ToOutput) yield break;
+            Drive(curve, ref distance, ref currentSpeed);
+            yield return Wait.NextFrame;
+        }
+    }
+
+    private IEnumerator<Wait> WaitingForWash()
+    {
+        while (true)
+        {
+            if (_dirtyCar.IsClean)
+            {
+                SetState(State.ToOutput);
+                yield break;
+            }
+            yield return Wait.NextFrame;
+        }
+    }
+
+    /// <summary>One frame of driving: brake for a car ahead or speed up, then move along the path.</summary>
+    private void Drive(PolylinePath path, ref float distance, ref float currentSpeed)
+    {
+        var dt = Scene.Clock.DeltaTime;
+        var blocked = CheckForCarAhead();
+        var target = blocked ? 0f : speed;
+        var rate = (blocked ? deacceleration : acceleration) * dt;
+        var gap = target - currentSpeed;
+        currentSpeed = MathF.Abs(gap) <= rate ? target : currentSpeed + MathF.Sign(gap) * rate;
+        distance += currentSpeed * dt;
+        Transform.SetPositionAndRotation(path.PointAt(distance), path.RotationAt(distance));
+    }
+}

@@ -1,0 +1,113 @@
+using System.Text;
+using System.Text.Json;
+using Suds.Engine;
+using Suds.Game.Cars;
+using Suds.Game.CarWashes;
+using Suds.Game.Installers;
+using Suds.Game.Money;
+using Suds.Game.SoapLogistics;
+
+namespace Suds.Game.Diagnostics;
+
+/// <summary>
+/// The state of a run as indented JSON, so two runs can be compared: game time, frame count,
+/// seed, balance, every object of the scene, and the game's own counters under "game", one
+/// method per section.
+/// </summary>
+public static class StateDump
+{
+    public static void Write(Stream stream, SudsGame game)
+    {
+        var scene = game.Scene;
+        var paths = ObjectPaths.Of(scene);
+        using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("time", scene.Clock.Time);
+            writer.WriteNumber("frame", scene.Clock.FrameCount);
+            writer.WriteNumber("seed", scene.Random.Seed);
+            writer.WriteNumber("balance", game.Container.Wallet.Balance);
+            writer.WritePropertyName("objects");
+            paths.WriteObjects(writer);
+
+            writer.WriteStartObject("game");
+            WriteUpgrades(writer, game.Container);
+            WriteSoapStacks(writer, scene, paths);
+            WriteMoneyPiles(writer, scene, paths);
+            WriteStations(writer, scene);
+            WriteCars(writer, scene);
+            writer.WriteEndObject();
+
+            writer.WriteEndObject();
+        }
+
+        stream.WriteByte((byte)'\n');
+    }
+
+    public static string ToJson(SudsGame game)
+    {
+        using var buffer = new MemoryStream();
+        Write(buffer, game);
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    /// <summary>"upgrades": the level of each upgrade.</summary>
+    private static void WriteUpgrades(Utf8JsonWriter writer, GameContainer container)
+    {
+        writer.WriteStartObject("upgrades");
+        writer.WriteNumber("speed", container.Speed.Upgradeable.Level);
+        writer.WriteNumber("stackSize", container.StackSize.Upgradeable.Level);
+        writer.WriteNumber("revenue", container.Revenue.Upgradeable.Level);
+        writer.WriteEndObject();
+    }
+
+    /// <summary>"soapStacks": object path to the number of soap items in the stack there.</summary>
+    private static void WriteSoapStacks(Utf8JsonWriter writer, Scene scene, ObjectPaths paths)
+    {
+        writer.WriteStartObject("soapStacks");
+        foreach (var stack in scene.FindComponents<SoapStack>(includeInactive: true))
+            writer.WriteNumber(paths.PathOf(stack.GameObject), stack.SoapCount);
+        writer.WriteEndObject();
+    }
+
+    /// <summary>"moneyPiles": object path to the number of money items waiting in the pile there.</summary>
+    private static void WriteMoneyPiles(Utf8JsonWriter writer, Scene scene, ObjectPaths paths)
+    {
+        writer.WriteStartObject("moneyPiles");
+        foreach (var pile in scene.FindComponents<MoneyStack>(includeInactive: true))
+            writer.WriteNumber(paths.PathOf(pile.GameObject), pile.MoneyCount);
+        writer.WriteEndObject();
+    }
+
+    /// <summary>"stations": each wash station's id, level, booking, worker flag and soap count.</summary>
+    private static void WriteStations(Utf8JsonWriter writer, Scene scene)
+    {
+        writer.WriteStartArray("stations");
+        foreach (var station in scene.FindComponents<CarWashesContainer>(includeInactive: true))
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("id", station.id);
+            writer.WriteNumber("level", station.currentLevel);
+            writer.WriteBoolean("isOccupied", station.isOccupied);
+            writer.WriteBoolean("IsWorkerHere", station.IsWorkerHere);
+            writer.WriteNumber("soap", station.CurrentCarWash is CarWashBay bay ? bay.SoapStack.SoapCount : 0);
+            writer.WriteEndObject();
+        }
+        writer.WriteEndArray();
+    }
+
+    /// <summary>"cars": each car on the road or in a bay, by its station, state and dirt.</summary>
+    private static void WriteCars(Utf8JsonWriter writer, Scene scene)
+    {
+        writer.WriteStartArray("cars");
+        foreach (var car in scene.FindComponents<Car>())
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("station", car.CarWashesContainer.id);
+            writer.WriteString("state", car.CurrentState.ToString());
+            writer.WriteNumber("dirtiness", Math.Round(car.GetComponent<DirtyCar>()!.Dirtiness, 3));
+            writer.WriteEndObject();
+        }
+        writer.WriteEndArray();
+    }
+}

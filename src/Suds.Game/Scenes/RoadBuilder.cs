@@ -1,0 +1,44 @@
+using System.Numerics;
+using Suds.Engine;
+using Suds.Engine.Paths;
+using Suds.Game.Cars;
+using Suds.Game.CarWashes;
+
+namespace Suds.Game.Scenes;
+
+/// <summary>The two authored roads and the spawner at the start of the input road.</summary>
+internal static class RoadBuilder
+{
+    /// <summary>Seconds between spawn attempts: a new customer soon after a bay frees up, but not at once.</summary>
+    public const float SpawnDelay = 4f;
+
+    public static (PathComponent Input, PathComponent Output) Paths(Scene scene)
+    {
+        var roads = scene.CreateObject("Roads");
+        var input = Path(scene, roads.Transform, "InputRoad", CarParkLayout.FrontRoadZ);
+        var output = Path(scene, roads.Transform, "OutputRoad", CarParkLayout.BackRoadZ);
+        return (input, output);
+    }
+
+    public static CarSpawner Spawner(Scene scene, CarWashesContainer[] stations)
+    {
+        var spawnerObject = scene.CreateObject("CarSpawner");
+        spawnerObject.Transform.Position = CarParkLayout.SpawnPoint;
+        Shapes.Guide(spawnerObject, new Rgba(255, 120, 0), showForward: true);
+        var router = spawnerObject.AddComponent<CarsRouter>();
+        router._carWashesContainers = stations;
+        var spawner = spawnerObject.AddComponent<CarSpawner>();
+        spawner._carTemplates = CarTemplates.All;
+        spawner._spawnDelay = SpawnDelay;
+        return spawner;
+    }
+
+    // Both roads run from +x to −x, past every plot.
+    private static PathComponent Path(Scene scene, Transform parent, string name, float z)
+    {
+        var road = scene.CreateObject(name, parent);
+        var path = road.AddComponent<PathComponent>();
+        path.Waypoints = [new Vector3(CarParkLayout.RoadEndX, 0, z), new Vector3(-CarParkLayout.RoadEndX, 0, z)];
+        return path;
+    }
+}

@@ -1,0 +1,42 @@
+using Suds.Engine.Input;
+
+namespace Suds.Engine.Tests.Input;
+
+public class InputFeedTests
+{
+    [Fact]
+    public void ApplyingFramesAllocatesNothingOnceWarm()
+    {
+        var feed = new InputFeed(new VirtualInputBackend(), 160);
+        var frames = Frames();
+        Play(feed, frames, 10);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+
+        Play(feed, frames, 500);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    // Keys steer, turn, the mouse takes over, lets go and the keys come back.
+    private static List<InputEvent>[] Frames() =>
+    [
+        [InputEvent.KeyDown(InputKey.W)],
+        [InputEvent.PointerMove(10, 20)],
+        [InputEvent.KeyDown(InputKey.D)],
+        [InputEvent.PointerDown(30, 40)],
+        [],
+        [InputEvent.PointerMove(60, 40)],
+        [InputEvent.PointerUp()],
+        [],
+        [InputEvent.KeyUp(InputKey.W), InputEvent.KeyUp(InputKey.D)],
+        [],
+    ];
+
+    private static void Play(InputFeed feed, List<InputEvent>[] frames, int rounds)
+    {
+        for (var round = 0; round < rounds; round++)
+        {
+            foreach (var frame in frames) feed.Apply(frame);
+        }
+    }
+}

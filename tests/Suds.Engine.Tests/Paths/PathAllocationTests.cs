@@ -1,0 +1,44 @@
+using System.Numerics;
+using Suds.Engine.Paths;
+
+namespace Suds.Engine.Tests.Paths;
+
+public class PathAllocationTests
+{
+    /// <summary>Drives along a station's path, leaving a short trail of debug lines behind it.</summary>
+    private sealed class Driver : Component
+    {
+        public PathComponent Road { get; set; } = null!;
+
+        private float _travelled;
+
+        protected internal override void OnUpdate()
+        {
+            var path = Road.WorldPath;
+            var from = path.PointAt(_travelled);
+            _travelled += 8 * Scene.Clock.DeltaTime;
+            var to = path.PointAt(_travelled);
+            Transform.SetPositionAndRotation(to, path.RotationAt(_travelled));
+            DebugLines.Of(Scene).Draw(from, to, Rgba.White, 0.5f);
+        }
+    }
+
+    [Fact]
+    public void DrivingAlongAStillPathAllocatesNothing()
+    {
+        var scene = new Scene();
+        var road = scene.CreateObject("input path").AddComponent<PathComponent>();
+        road.Waypoints = [new(0, 0, 0), new(0, 0, 20), new(10, 0, 30), new(30, 0, 30)];
+        road.Smooth = true;
+        scene.CreateObject("car").AddComponent<Driver>().Road = road;
+
+        for (var i = 0; i < 120; i++) scene.RunFrame(FrameClock.HeadlessFrameTime);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 600; i++) scene.RunFrame(FrameClock.HeadlessFrameTime);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        // Half a second of trail at 60 frames a second: the car drew every frame.
+        Assert.InRange(DebugLines.Of(scene).Lines.Length, 29, 31);
+    }
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Suds.Engine.Input;
+using Suds.Engine.Replays;
+
+namespace Suds.Engine.Tests.Replays;
+
+public class TimelineTests
+{
+    private const string Valid = """
+        timeline 1
+        seed -7
+        pref "Money" 50
+        frame 0.016666668
+        down 640 360
+        move 700.5 360
+        frame 0.1
+        frame 0
+        key down W
+        key up Right
+        up
+        """;
+
+    [Fact]
+    public void WrittenFramesReadBackExactly()
+    {
+        var preferences = new Dictionary<string, int> { ["Money"] = 1234, ["key with spaces \"and quotes\""] = -5, [""] = int.MinValue };
+        TimelineFrame[] frames =
+        [
+            new(1f / 60f, [InputEvent.PointerDown(640, 360), InputEvent.PointerMove(700.123456f, -1e-7f)]),
+            new(0.1f, []),
+            new(float.Epsilon, [InputEvent.KeyDown(InputKey.W), InputEvent.KeyUp(InputKey.Left), InputEvent.PointerUp()]),
+            new(0f, [InputEvent.PointerMove(float.MaxValue, float.MinValue)]),
+        ];
+
+        var text = new StringWriter();
+        using (var writer = new TimelineWriter(text, int.MaxValue, preferences))
+        {
+            foreach (var frame in frames) writer.WriteFrame(frame.FrameTime, frame.Events);
+        }
+
+        var timeline = TimelineReader.Read(new StringReader(text.ToString()));
+
+        Assert.Equal(int.MaxValue, timeline.Seed);
+        Assert.Equal(preferences.OrderBy(p => p.Key, StringComparer.Ordinal), timeline.Preferences.OrderBy(p => p.Key, StringComparer.Ordinal));
+        Assert.Equal(frames.Length, timeline.Frames.Count);
+        for (var i = 0; i < frames.Length; i++)
+        {
+            Assert.Equal(BitConverter.SingleToInt32Bits(frames[i].FrameTime), BitConverter.SingleToInt32Bits(timeline.Frames[i].FrameTime));
+            Assert.Equal(frames[i].Events, timeline.Frames[i].Events);
+        }
+    }
+
+    [Fact]
+    public void TheTextReadsAsWritten()
+    {
+        var timeline = TimelineReader.Read(new StringReader(Valid));
+
+        Assert.Equal(-7, timeline.Seed);
+        Assert.Equal(50, timeline.Preferences["Money"]);
+        Assert.Equal([1f / 60f, 0.1f, 0f], timeline.Frames.Select(f => f.FrameTime));
+        Assert.Equal([InputEvent.PointerDown(640, 360), InputEvent.PointerMove(700.5f, 360)], timeline.Frames[0].Events);
+        Assert.Empty(timeline.Frames[1].Events);
+        Assert.Equal([InputEvent.KeyDown(InputKey.W), InputEvent.KeyUp(InputKey.Right), InputEvent.PointerUp()], timeline.Frames[2].Events);
+    }
+
+    [Fact]
+    public void AFrameWritesOneLineAndOneLinePerEventWithoutAllocating()
+    {
+        var text = new StringWriter(new System.Text.StringBuilder(1 << 20));
+        var writer = new TimelineWriter(text, 1, new Dictionary<string, int>());
+        IReadOnlyList<InputEvent> events = [InputEvent.PointerMove(1.5f, 2.25f), InputEvent.KeyDown(InputKey.D)];
+        writer.WriteFrame(0.02f, events);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+
+        for (var i = 0; i < 1000; i++) writer.WriteFrame(0.02f, events);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.EndsWith("frame 0.02\nmove 1.5 2.25\nkey down D\n", text.ToString());
+    }
+
+    [Theory]
+    [InlineData("", 1, "not a timeline")]
+    [InlineData("seed 1", 1, "not a timeline")]
+    [InlineData("timeline 2\nseed 1", 1, "version '2'")]
+    [InlineData("timeline 1", 2, "'seed N'")]
+    [InlineData("timeline 1\nframe 0.1", 2, "'seed N'")]
+    [InlineData("timeline 1\nseed 1.5", 2, "seed '1.5'")]
+    [InlineData("timeline 1\nseed 99999999999", 2, "seed '99999999999'")]
+    [InlineData("timeline 1\nseed 1\npref Money 50", 3, "not a JSON string")]
+    [InlineData("timeline 1\nseed 1\npref \"Money\" lots", 3, "'lots'")]
+    [InlineData("timeline 1\nseed 1\npref \"Money\"", 3, "should read")]
+    [InlineData("timeline 1\nseed 1\npref \"Money\" 1\npref \"Money\" 2", 4, "twice")]
+    [InlineData("timeline 1\nseed 1\nframe 0.1\npref \"Money\" 1", 4, "after the first frame")]
+    [InlineData("timeline 1\nseed 1\ndown 1 2", 3, "before the first frame")]
+    [InlineData("timeline 1\nseed 1\n\nkey down W\nframe 0.1", 4, "before the first frame")]
+    [InlineData("timeline 1\nseed 1\nframe 0.1\njump", 4, "unknown line 'jump'")]
+    [InlineData("timeline 1\nseed 1\nframe 0.1\nmove 1", 4, "'move X Y'")]
+    [InlineData("timeline 1\nseed 1\nframe 0.1\nmove 1 x", 4, "'x'")]
+    [InlineData("timeline 1\nseed 1\nframe 0.1\ndown NaN 2", 4, "'NaN'")]
+    [InlineData("timeline 1\nseed 1\nframe 0.1\ndown 1 1e39", 4, "'1e39'")]
+    [InlineData("timeline 1\nseed 1\nframe 0.1\nup 3", 4, "'up'")]
+    [InlineData("timeline 1\nseed 1\nframe abc", 3, "'abc'")]
+    [InlineData("timeline 1\nseed 1\nframe -0.1", 3, "'-0.1'")]
+    [InlineData("timeline 1\nseed 1\nframe Infinity", 3, "'Infinity'")]
+    [InlineData("timeline 1\nseed 1\nframe", 3, "'frame SECONDS'")]
+    [InlineData("timeline 1\nseed 1\nframe 0.1\nkey down Banana", 4, "unknown key 'Banana'")]
+    [InlineData("timeline 1\nseed 1\nframe 0.1\nkey down 3", 4, "unknown key '3'")]
+    [InlineData("timeline 1\nseed 1\nframe 0.1\nkey press W", 4, "'key down KEY' or 'key up KEY'")]
+    public void ADamagedTimelineIsRefusedAtItsLine(string text, int line, string problem)
+    {
+        var error = Assert.Throws<TimelineFormatException>(() => TimelineReader.Read(new StringReader(text)));
+
+        Assert.Equal(line, error.LineNumber);
+        Assert.Contains(problem, error.Message);
+        Assert.DoesNotContain('\n', error.Message);
+    }
+
+    [Fact]
+    public void AWriterRefusesAFrameTimeNoReaderWouldTake()
+    {
+        using var writer = new TimelineWriter(new StringWriter(), 1, new Dictionary<string, int>());
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => writer.WriteFrame(float.NaN, []));
+        Assert.Throws<ArgumentOutOfRangeException>(() => writer.WriteFrame(-0.01f, []));
+    }
+}

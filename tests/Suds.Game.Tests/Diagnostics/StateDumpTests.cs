@@ -1,0 +1,70 @@
+using System.Text.Json;
+using Suds.Engine;
+using Suds.Game.Diagnostics;
+using Suds.Game.Installers;
+using Suds.Game.Progress;
+
+namespace Suds.Game.Tests.Diagnostics;
+
+public class StateDumpTests
+{
+    [Fact]
+    public void TheDumpHoldsTheRunTheObjectsAndTheGameCounters()
+    {
+        var store = new MemoryPreferenceStore([new(ProgressKeys.Money, 321), new(ProgressKeys.SpeedLevel, 2), new(ProgressKeys.RevenueLevel, 3)]);
+        using var game = SudsGame.Create(store, SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: -99);
+        for (var i = 0; i < 90; i++) game.RunFrame(1f / 60f);
+        game.Objects.Plots[1].MoneyPile.AddMoney(4);
+
+        using var dump = JsonDocument.Parse(StateDump.ToJson(game));
+        var root = dump.RootElement;
+
+        Assert.Equal(game.Scene.Clock.Time, root.GetProperty("time").GetDouble());
+        Assert.Equal(90, root.GetProperty("frame").GetInt64());
+        Assert.Equal(-99, root.GetProperty("seed").GetInt32());
+        Assert.Equal(321, root.GetProperty("balance").GetInt32());
+
+        var objects = root.GetProperty("objects").EnumerateArray().ToList();
+        var paths = objects.Select(o => o.GetProperty("path").GetString()!).ToList();
+        Assert.Equal(game.Scene.AllObjects().Count, paths.Count);
+        Assert.Equal(paths.Count, paths.Distinct().Count());
+        var player = objects.Single(o => o.GetProperty("path").GetString() == "Player");
+        Assert.True(player.GetProperty("active").GetBoolean());
+        var at = game.Objects.Player.Transform.Position;
+        Assert.Equal([Math.Round(at.X, 3), Math.Round(at.Y, 3), Math.Round(at.Z, 3)], player.GetProperty("position").EnumerateArray().Select(v => v.GetDouble()));
+
+        var counters = root.GetProperty("game");
+        var upgrades = counters.GetProperty("upgrades");
+        Assert.Equal((2, 1, 3), (upgrades.GetProperty("speed").GetInt32(), upgrades.GetProperty("stackSize").GetInt32(), upgrades.GetProperty("revenue").GetInt32()));
+        var soapStacks = counters.GetProperty("soapStacks").EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetInt32());
+        Assert.Equal(game.Objects.PlayerStack.SoapCount, soapStacks["Player/Back"]);
+        Assert.All(soapStacks.Keys, path => Assert.Contains(path, paths));
+        var piles = counters.GetProperty("moneyPiles").EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetInt32());
+        Assert.Equal(3, piles.Count);
+        Assert.Equal([0, 4, 0], piles.Values);
+        Assert.All(piles.Keys, path => Assert.Contains(path, paths));
+    }
+
+    [Fact]
+    public void TheDumpHoldsEveryStationAndEveryCar()
+    {
+        var store = new MemoryPreferenceStore([new("carWash102", 1)]);
+        using var game = SudsGame.Create(store, SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 4);
+        for (var i = 0; i < 60 * 9; i++) game.RunFrame(1f / 60f);
+
+        using var dump = JsonDocument.Parse(StateDump.ToJson(game));
+        var counters = dump.RootElement.GetProperty("game");
+        var stations = counters.GetProperty("stations").EnumerateArray().ToList();
+        Assert.Equal([101, 102, 103], stations.Select(s => s.GetProperty("id").GetInt32()));
+        Assert.Equal([0, 1, 0], stations.Select(s => s.GetProperty("level").GetInt32()));
+        Assert.All(stations, s => Assert.True(s.GetProperty("isOccupied").GetBoolean()));
+        Assert.All(stations, s => Assert.False(s.GetProperty("IsWorkerHere").GetBoolean()));
+        Assert.All(stations, s => Assert.Equal(0, s.GetProperty("soap").GetInt32()));
+
+        var cars = counters.GetProperty("cars").EnumerateArray().ToList();
+        Assert.Equal(game.Scene.FindComponents<Suds.Game.Cars.Car>().Count, cars.Count);
+        Assert.Equal([101, 102, 103], cars.Select(c => c.GetProperty("station").GetInt32()).Order());
+        Assert.All(cars, c => Assert.True(Enum.IsDefined(Enum.Parse<Suds.Game.Cars.State>(c.GetProperty("state").GetString()!))));
+        Assert.All(cars, c => Assert.Equal(1.0, c.GetProperty("dirtiness").GetDouble()));
+    }
+}

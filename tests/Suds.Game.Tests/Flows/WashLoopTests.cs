@@ -1,0 +1,123 @@
+using System.Numerics;
+using Suds.Engine;
+using Suds.Engine.Input;
+using Suds.Game.Cars;
+using Suds.Game.Installers;
+
+namespace Suds.Game.Tests.Flows;
+
+/// <summary>The whole loop in the real car park, the player steered by a scripted drag.</summary>
+public class WashLoopTests
+{
+    private const float Frame = 1f / 60f;
+    private static readonly Vector2 Centre = new(640, 360);
+
+    private sealed class Driver(SudsGame game, VirtualInputBackend input)
+    {
+        public void Run(float seconds)
+        {
+            for (var t = 0f; t < seconds; t += Frame) game.RunFrame(Frame);
+        }
+
+        public void RunUntil(Func<bool> condition, float maxSeconds)
+        {
+            for (var t = 0f; t < maxSeconds && !condition(); t += Frame) game.RunFrame(Frame);
+            Assert.True(condition(), $"not reached in time; player at {game.Objects.Player.Transform.Position}, carrying {game.Objects.PlayerStack.SoapCount}/{game.Objects.PlayerStack.MaxSoapCount}");
+        }
+
+        /// <summary>Holds a drag toward <paramref name="target"/> until the player is within reach of it.</summary>
+        public void WalkTo(Vector3 target, float reach = 0.25f)
+        {
+            var player = game.Objects.Player.Transform;
+            input.PointerDown(Centre);
+            game.RunFrame(Frame);
+            for (var i = 0; i < 60 * 20; i++)
+            {
+                var offset = target - player.Position;
+                offset.Y = 0;
+                if (offset.Length() < reach) break;
+                input.PointerMove(Centre + Vector2.Normalize(new Vector2(offset.X, offset.Z)) * 150f);
+                game.RunFrame(Frame);
+            }
+            input.PointerUp();
+            Run(0.5f);
+        }
+
+        /// <summary>A short push of the stick to turn the player toward a direction on the ground.</summary>
+        public void Face(Vector3 direction)
+        {
+            input.PointerDown(Centre);
+            game.RunFrame(Frame);
+            input.PointerMove(Centre + new Vector2(direction.X, direction.Z) * 150f);
+            Run(0.1f);
+            input.PointerUp();
+            Run(0.5f);
+        }
+    }
+
+    [Fact]
+    public void FetchSoapDeliverItWashACarByHandAndCollectItsMoney()
+    {
+        var input = new VirtualInputBackend();
+        using var game = SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 3, input: input);
+        var drive = new Driver(game, input);
+        var objects = game.Objects;
+        var plot = objects.Plots[0];
+        var station = objects.Stations[0];
+        var wallet = game.Container.Wallet;
+
+        drive.Run(3f);
+        drive.WalkTo(objects.SoapSource.Transform.Position);
+        drive.RunUntil(() => objects.PlayerStack.IsFull, 10f);
+        var carried = objects.PlayerStack.SoapCount;
+
+        drive.WalkTo(plot.SoapDrop.Transform.Position);
+        drive.RunUntil(() => objects.PlayerStack.IsEmpty, 10f);
+        drive.Run(0.5f);
+        Assert.Equal(carried, plot.SoapDrop.Stack.SoapCount);
+
+        drive.RunUntil(() => station.IsCarHere, 30f);
+        var car = game.Scene.FindComponents<Car>().First(c => c.CarWashesContainer == station);
+        drive.WalkTo(plot.Layout.WasherSpot);
+        Assert.NotNull(station.CarWashHand!.Holder);
+        drive.Face(Vector3.UnitX);
+        drive.RunUntil(() => car.GetComponent<DirtyCar>()!.IsClean, 20f);
+
+        var before = wallet.Balance;
+        drive.RunUntil(() => plot.MoneyPile.MoneyCount > 0, 5f);
+        Assert.Equal(3, plot.MoneyPile.MoneyCount);
+        drive.WalkTo(plot.MoneyPile.Transform.Position);
+        drive.Run(1f);
+        Assert.Equal(before + 3 * plot.MoneyPile.oneMoneyValue, wallet.Balance);
+        Assert.True(station.CurrentCarWash.SoapAmountUsed > 0, "washing used soap");
+
+        // The next customer gets the same treatment: the stream comes on again.
+        drive.RunUntil(() => station.IsCarHere, 40f);
+        var next = game.Scene.FindComponents<Car>().First(c => c.CarWashesContainer == station && c.GetComponent<DirtyCar>()!.IsDirty);
+        drive.WalkTo(plot.Layout.WasherSpot);
+        drive.Face(Vector3.UnitX);
+        drive.RunUntil(() => next.GetComponent<DirtyCar>()!.IsClean, 20f);
+    }
+
+    [Fact]
+    public void AnUpgradedStationWashesCarsWithNobodyThereOnceItHasSoap()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt("carWash101", 1);
+        var input = new VirtualInputBackend();
+        using var game = SudsGame.Create(store, SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 5, input: input);
+        var drive = new Driver(game, input);
+        var plot = game.Objects.Plots[0];
+        var station = game.Objects.Stations[0];
+        drive.Run(3f);
+        Assert.IsType<Suds.Game.CarWashes.AutomaticCarWash>(station.CurrentCarWash);
+        drive.WalkTo(game.Objects.SoapSource.Transform.Position);
+        drive.RunUntil(() => game.Objects.PlayerStack.IsFull, 10f);
+        drive.WalkTo(plot.SoapDrop.Transform.Position);
+        drive.RunUntil(() => game.Objects.PlayerStack.IsEmpty, 10f);
+        drive.WalkTo(game.Objects.SoapSource.Transform.Position);
+
+        drive.RunUntil(() => plot.MoneyPile.MoneyCount >= 6, 60f);
+        Assert.Equal(0, plot.MoneyPile.MoneyCount % 3);
+    }
+}
