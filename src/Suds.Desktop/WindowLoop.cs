@@ -92,7 +92,6 @@ public sealed class WindowLoop
     {
         var started = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _world.Draw(_game.Scene, screen);
         _ui.Draw(_game.Scene, screen, _world.Camera);

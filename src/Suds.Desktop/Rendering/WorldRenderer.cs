@@ -26,6 +26,9 @@ public sealed unsafe class WorldRenderer : IDisposable
     private const int SphereRings = 10;
     private const int RoundSlices = LatheMeshes.Slices;
 
+    // A particle is drawn as long as the way it travels in this time, on top of its size.
+    private const float StreakSeconds = 0.025f;
+
     // Pulls shadow discs this far toward the eye, so they win over the slabs and pads they lie under.
     private const float ShadowLift = 0.16f;
 
@@ -55,6 +58,8 @@ public sealed unsafe class WorldRenderer : IDisposable
     private readonly SceneDrawList _list = new();
     private readonly List<MeshDraw> _debugDraws = new();
     private ParticleSimulation? _particles;
+    private DebugLines? _debugLines;
+    private Scene? _scene;
     private float _grain = float.NaN;
 
     public WorldRenderer()
@@ -103,10 +108,19 @@ public sealed unsafe class WorldRenderer : IDisposable
     public void Draw(Scene scene, Vector2 screenSize)
     {
         DrawCalls = 0;
+        if (_scene != scene)
+        {
+            _scene = scene;
+            _particles = null;
+            _debugLines = null;
+        }
+
         _camera.Update(scene, screenSize, scene.Clock.DeltaTime);
         var camera = _camera.View;
         _list.Build(scene, camera, DebugView);
 
+        // Depth too: the world owns the frame's background.
+        Raylib.ClearBackground(SkyHorizon);
         Raylib.DrawRectangleGradientV(0, 0, (int)screenSize.X, (int)screenSize.Y, SkyTop, SkyHorizon);
         Begin3D(camera);
         Raylib.SetShaderValue(_lit, _viewPositionLocation, camera.Position, ShaderUniformDataType.Vec3);
@@ -233,6 +247,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     // Camera-facing soft dots, fading as they age.
     private void DrawParticles(Scene scene, CameraView camera)
     {
+        // Looked up, never added: a scene without emitters has no simulation.
         _particles ??= scene.GetSystem<ParticleSimulation>();
         if (_particles is null) return;
         var emitters = _particles.Emitters;
@@ -252,9 +267,14 @@ public sealed unsafe class WorldRenderer : IDisposable
                 ref readonly var particle = ref particles[i];
                 var age = Math.Clamp(particle.NormalizedAge, 0f, 1f);
                 var color = RaylibColors.WithAlpha(Water, 0.8f * (1f - age * age));
-                var half = particle.Size;
-                var right = camera.Right * half;
-                var up = camera.Up * half;
+                // Stretched along the motion as the screen sees it, so a fast stream reads as a jet.
+                var velocity = particle.Velocity;
+                var flat = velocity - camera.Forward * Vector3.Dot(velocity, camera.Forward);
+                var speed = flat.Length();
+                var along = speed > 1e-3f ? flat / speed : camera.Up;
+                var across = Vector3.Cross(camera.Forward, along);
+                var up = along * (particle.Size + speed * StreakSeconds);
+                var right = across * particle.Size;
                 var p = particle.Position;
                 Vertex(color, 0f, 1f, p - right - up);
                 Vertex(color, 1f, 1f, p + right - up);
@@ -286,6 +306,15 @@ public sealed unsafe class WorldRenderer : IDisposable
 
         var colliders = _list.Colliders;
         for (var i = 0; i < colliders.Count; i++) DrawCollider(colliders[i]);
+
+        // Looked up, never added: a scene that draws no debug lines has none.
+        _debugLines ??= _scene?.GetSystem<DebugLines>();
+        if (_debugLines is not null)
+        {
+            var lines = _debugLines.Lines;
+            for (var i = 0; i < lines.Length; i++) Raylib.DrawLine3D(lines[i].From, lines[i].To, RaylibColors.From(lines[i].Color));
+        }
+
         Rlgl.DrawRenderBatchActive();
         DrawCalls++;
     }
