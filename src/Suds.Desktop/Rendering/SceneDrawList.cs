@@ -55,6 +55,12 @@ public sealed class SceneDrawList
     private const float BroadGrain = 0.06f;
     private const float FineGrain = 0.015f;
 
+    // A roof over the player would hide them: what crosses the line of sight to this height
+    // above the focus, widened by the margin, is drawn at this alpha.
+    private const float FocusHeight = 1f;
+    private const float SightMargin = 0.35f;
+    private const float SeeThroughAlpha = 0.25f;
+
     // Corners of the unit box, for footprints.
     private static readonly Vector3[] Corners =
     [
@@ -64,6 +70,9 @@ public sealed class SceneDrawList
 
     private CameraView _camera = null!;
     private bool _debug;
+    private Transform? _focus;
+    private Vector3 _sightFrom;
+    private Vector3 _sightTo;
 
     // Sized for a busy car park up front: growing a list mid-game is an allocation in a frame.
     public List<MeshDraw> Opaque { get; } = new(1024);
@@ -84,10 +93,14 @@ public sealed class SceneDrawList
     /// <summary>Objects in the scene that are not destroyed, active or not.</summary>
     public int ObjectCount { get; private set; }
 
-    public void Build(Scene scene, CameraView camera, bool debugView)
+    /// <param name="focus">What the camera follows: whatever stands between it and the camera is drawn see-through.</param>
+    public void Build(Scene scene, CameraView camera, bool debugView, Transform? focus = null)
     {
         _camera = camera;
         _debug = debugView;
+        _focus = focus is { GameObject.IsDestroyed: false } ? focus : null;
+        _sightFrom = camera.Position;
+        _sightTo = _focus is null ? camera.Position : _focus.Position + new Vector3(0f, FocusHeight, 0f);
         Opaque.Clear();
         Transparent.Clear();
         Shadows.Clear();
@@ -145,11 +158,9 @@ public sealed class SceneDrawList
         var materials = renderer.SharedMaterials;
         if (materials.Count == 0) return;
         var material = materials[0];
-        var color = material.Color;
-        var alpha = color.A / 255f;
+        var alpha = material.Color.A / 255f;
         if (material.HasFloat(AlphaProperty)) alpha *= Math.Clamp(material.GetFloat(AlphaProperty), 0f, 1f);
         if (alpha < InvisibleAlpha) return;
-        color = color.WithAlpha((byte)MathF.Round(alpha * 255f));
 
         var world = transform.LocalToWorld;
         var size = renderer.Size;
@@ -162,6 +173,8 @@ public sealed class SceneDrawList
 
         if (renderer.CastsShadow) AddShadow(shape);
         if (!_camera.SphereMayBeVisible(center, radius)) return;
+        if (alpha > SeeThroughAlpha && HidesFocus(shape, center, radius, transform)) alpha = SeeThroughAlpha;
+        var color = material.Color.WithAlpha((byte)MathF.Round(alpha * 255f));
 
         var grain = worldSize.X > 3f && worldSize.Z > 3f && worldSize.Y < 1.5f ? BroadGrain : FineGrain;
         var draw = new MeshDraw { Color = color, Grain = grain, Depth = _camera.DepthOf(center) };
@@ -234,6 +247,57 @@ public sealed class SceneDrawList
             Model = Matrix4x4.CreateScale(width, 1f, depth) * Matrix4x4.CreateTranslation(center),
             Strength = ShadowStrength * (1f - lift),
         });
+    }
+
+    private bool HidesFocus(Matrix4x4 shape, Vector3 center, float radius, Transform transform)
+    {
+        if (_focus is null) return false;
+        var sight = _sightTo - _sightFrom;
+        var along = Math.Clamp(Vector3.Dot(center - _sightFrom, sight) / MathF.Max(sight.LengthSquared(), 1e-6f), 0f, 1f);
+        var reach = radius + SightMargin;
+        if (Vector3.DistanceSquared(center, _sightFrom + sight * along) > reach * reach) return false;
+        // The focus's own parts (a cap, what it carries) never hide it.
+        return SegmentCrossesBox(_sightFrom, _sightTo, shape, SightMargin) && !transform.IsChildOf(_focus);
+    }
+
+    /// <summary>
+    /// True when the segment passes through the box that <paramref name="shape"/> makes of the
+    /// unit box, grown by <paramref name="margin"/> on every side (a slab test on its three axes).
+    /// </summary>
+    public static bool SegmentCrossesBox(Vector3 from, Vector3 to, Matrix4x4 shape, float margin)
+    {
+        var center = shape.Translation;
+        var direction = to - from;
+        var enter = 0f;
+        var leave = 1f;
+        for (var i = 0; i < 3; i++)
+        {
+            var edge = i switch
+            {
+                0 => new Vector3(shape.M11, shape.M12, shape.M13),
+                1 => new Vector3(shape.M21, shape.M22, shape.M23),
+                _ => new Vector3(shape.M31, shape.M32, shape.M33),
+            };
+            var length = edge.Length();
+            var axis = length > 1e-6f ? edge / length : Vector3.UnitY;
+            var half = length / 2f + margin;
+            var offset = Vector3.Dot(axis, center - from);
+            var speed = Vector3.Dot(axis, direction);
+            if (MathF.Abs(speed) < 1e-8f)
+            {
+                if (MathF.Abs(offset) > half) return false;
+                continue;
+            }
+
+            var t1 = (offset - half) / speed;
+            var t2 = (offset + half) / speed;
+            if (t1 > t2) (t1, t2) = (t2, t1);
+            enter = MathF.Max(enter, t1);
+            leave = MathF.Min(leave, t2);
+            if (enter > leave) return false;
+        }
+
+        return true;
     }
 
     private static void Add(List<MeshDraw> list, MeshDraw draw, UnitMesh mesh, Matrix4x4 model)

@@ -117,7 +117,7 @@ public sealed unsafe class WorldRenderer : IDisposable
 
         _camera.Update(scene, screenSize, scene.Clock.DeltaTime);
         var camera = _camera.View;
-        _list.Build(scene, camera, DebugView);
+        _list.Build(scene, camera, DebugView, _camera.Target?.Transform);
 
         // Depth too: the world owns the frame's background.
         Raylib.ClearBackground(SkyHorizon);

@@ -94,6 +94,42 @@ public sealed class SceneDrawListTests
     }
 
     [Fact]
+    public void What_stands_between_the_camera_and_its_target_is_drawn_see_through_but_the_targets_own_parts_are_not()
+    {
+        var scene = new Scene();
+        var player = scene.CreateObject("player");
+        var cap = Shapes.Box(scene, "cap", player.Transform, new Vector3(0, 1.9f, 0), new Vector3(0.5f, 0.1f, 0.5f), Rgba.White);
+        var roof = Shapes.Box(scene, "roof", null, new Vector3(0, 2.8f, 0), new Vector3(7, 0.3f, 5), Rgba.White);
+        var wall = Shapes.Box(scene, "wall", null, new Vector3(3.3f, 1.3f, 0), new Vector3(0.3f, 2.6f, 5), Rgba.White);
+        scene.Begin();
+        var list = new SceneDrawList();
+
+        list.Build(scene, Camera(), debugView: false, focus: player.Transform);
+
+        var faded = Assert.Single(list.Transparent);
+        Assert.Equal(roof.Transform.LocalToWorld.Translation, faded.Model.Translation);
+        Assert.InRange(faded.Color.A, (byte)1, (byte)128);
+        Assert.Contains(list.Opaque, d => d.Model.Translation == cap.Transform.Position);
+        Assert.Contains(list.Opaque, d => d.Model.Translation == wall.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(0f, 5f, 0f, 0f, -5f, 0f, 0f, true)]     // straight through
+    [InlineData(2f, 5f, 0f, 2f, -5f, 0f, 0f, false)]    // passes beside it
+    [InlineData(2f, 5f, 0f, 2f, -5f, 0f, 1.2f, true)]   // beside it, but within the margin
+    [InlineData(0f, 5f, 0f, 0f, 2f, 0f, 0f, false)]     // stops short
+    public void A_segment_crosses_a_turned_box_only_where_it_really_passes_through(
+        float fromX, float fromY, float fromZ, float toX, float toY, float toZ, float margin, bool expected)
+    {
+        // 2 × 1 × 2, turned 45° about y: its corners reach √2 ≈ 1.41 from the middle along x.
+        var shape = Matrix4x4.CreateScale(2f, 1f, 2f) * Matrix4x4.CreateRotationY(MathF.PI / 4f);
+
+        var crosses = SceneDrawList.SegmentCrossesBox(new Vector3(fromX, fromY, fromZ), new Vector3(toX, toY, toZ), shape, margin);
+
+        Assert.Equal(expected, crosses);
+    }
+
+    [Fact]
     public void Gathering_the_car_park_allocates_nothing_once_warm()
     {
         using var game = SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 1);
@@ -102,7 +138,7 @@ public sealed class SceneDrawListTests
         void Frame() => game.RunFrame(FrameClock.HeadlessFrameTime, () =>
         {
             camera.Update(game.Scene, Screen, game.Scene.Clock.DeltaTime);
-            list.Build(game.Scene, camera.View, debugView: true);
+            list.Build(game.Scene, camera.View, debugView: true, camera.Target?.Transform);
         });
 
         for (var i = 0; i < 300; i++) Frame();
@@ -113,7 +149,7 @@ public sealed class SceneDrawListTests
             {
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 camera.Update(game.Scene, Screen, game.Scene.Clock.DeltaTime);
-                list.Build(game.Scene, camera.View, debugView: true);
+                list.Build(game.Scene, camera.View, debugView: true, camera.Target?.Transform);
                 allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             });
         }
