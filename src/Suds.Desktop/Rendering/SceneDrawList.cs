@@ -53,7 +53,7 @@ public sealed class SceneDrawList
     private const float ShadowMargin = 0.3f;
     private const float ShadowFadeHeight = 7f;
     private const float BroadGrain = 0.06f;
-    private const float FineGrain = 0.015f;
+    private const float FineGrain = 0f;
 
     // A roof over the player would hide them: what crosses the line of sight to this height
     // above the focus, widened by the margin, is drawn at this alpha.
@@ -111,6 +111,8 @@ public sealed class SceneDrawList
 
         var roots = scene.Roots;
         for (var i = 0; i < roots.Count; i++) Visit(roots[i].Transform);
+        // Nearest first, so the depth test spares software GL most hidden pixels.
+        Opaque.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
         SortFarthestFirst(Transparent);
     }
 

@@ -43,9 +43,12 @@ public static class Shaders
         uniform float grain;           // strength of the surface noise: fine grit and broad patches
         out vec4 finalColor;
 
+        // A hash without sin(), which software GL evaluates slowly, per pixel.
         float hash(vec2 p)
         {
-            return fract(sin(dot(p, vec2(12.9898, 78.233))) * 43758.5453);
+            vec3 q = fract(vec3(p.xyx) * 0.1031);
+            q += dot(q, q.yzx + 33.33);
+            return fract((q.x + q.y) * q.z);
         }
 
         float smoothNoise(vec2 p)
@@ -66,8 +69,11 @@ public static class Shaders
             vec3 ambient = ambientColor * (0.84 + 0.16 * normal.y);
             vec3 lit = base.rgb * (ambient + lightColor * diffuse);
             // Noise fixed in world space, so the surface does not crawl as the camera moves.
-            lit *= 1.0 + grain * (hash(floor(fragPosition.xz * 16.0)) - 0.5)
-                       + grain * 0.8 * (smoothNoise(fragPosition.xz * 0.35) - 0.5);
+            if (grain > 0.0)
+            {
+                lit *= 1.0 + grain * (hash(floor(fragPosition.xz * 16.0)) - 0.5)
+                           + grain * 0.8 * (smoothNoise(fragPosition.xz * 0.35) - 0.5);
+            }
             float distance = length(viewPosition - fragPosition);
             float haze = smoothstep(hazeRange.x, hazeRange.y, distance);
             finalColor = vec4(mix(lit, hazeColor, haze), base.a);
