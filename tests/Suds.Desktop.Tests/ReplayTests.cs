@@ -25,7 +25,7 @@ public sealed class ReplayTests
         Assert.Equal(first.Text, File.ReadAllText(folder.File("replayed.json")));
         Assert.Equal((133L, 5, 700, 2), (first.Frame, first.Seed, first.Balance, first.SpeedLevel));
         var walked = first.Player - CarParkLayout.PlayerStart;
-        Assert.True(walked.X > 3 && walked.Z < -3, $"walked {walked}");
+        Assert.True(walked.X > 3 && walked.Z > 3, $"walked {walked}");
     }
 
     [Fact]

@@ -52,7 +52,9 @@ public sealed class RaylibInput : IFrameSource
     // so every down has its up even when a change falls between two polls.
     private void ReadMouse()
     {
-        var position = Raylib.GetMousePosition();
+        // The game reads pointer positions from the bottom edge up, as a touch screen reports them.
+        var mouse = Raylib.GetMousePosition();
+        var position = new Vector2(mouse.X, Raylib.GetScreenHeight() - mouse.Y);
         var down = Raylib.IsMouseButtonDown(MouseButton.Left);
         if (down && !_mouseDown)
         {

@@ -10,6 +10,6 @@ public interface IInputBackend
 {
     bool IsButtonPressed(string path);
 
-    /// <summary>Screen pixels, y down.</summary>
+    /// <summary>Screen pixels from the bottom-left corner, y up.</summary>
     Vector2 ReadVector2(string path);
 }

@@ -12,7 +12,7 @@ public enum InputEventKind
 }
 
 /// <summary>One thing a player did during a frame: a pointer press, move or release, or a key going down or up.</summary>
-/// <param name="Position">Screen pixels, y down; only for pointer down and move.</param>
+/// <param name="Position">Screen pixels from the bottom-left corner, y up; only for pointer down and move.</param>
 /// <param name="Key">Only for key down and up.</param>
 public readonly record struct InputEvent(InputEventKind Kind, Vector2 Position, InputKey Key)
 {

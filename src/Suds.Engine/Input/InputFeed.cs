@@ -163,11 +163,11 @@ public sealed class InputFeed
         _held[(int)InputKey.W] || _held[(int)InputKey.A] || _held[(int)InputKey.S] || _held[(int)InputKey.D]
         || _held[(int)InputKey.Up] || _held[(int)InputKey.Down] || _held[(int)InputKey.Left] || _held[(int)InputKey.Right];
 
-    /// <summary>Screen directions, y down: up is negative y. Opposite keys cancel.</summary>
+    /// <summary>Screen directions, y up: W and the up arrow are positive y. Opposite keys cancel.</summary>
     private Vector2 SteeringDirection()
     {
         var x = Axis(InputKey.D, InputKey.Right) - Axis(InputKey.A, InputKey.Left);
-        var y = Axis(InputKey.S, InputKey.Down) - Axis(InputKey.W, InputKey.Up);
+        var y = Axis(InputKey.W, InputKey.Up) - Axis(InputKey.S, InputKey.Down);
         var direction = new Vector2(x, y);
         return direction == Vector2.Zero ? direction : Vector2.Normalize(direction);
     }

@@ -47,15 +47,15 @@ public class JoystickTests
     }
 
     [Fact]
-    public void StickUpOnTheScreenPointsDownTheScreenAxis()
+    public void StickUpOnTheScreenReadsPositiveY()
     {
         using var world = new TestWorld();
         var joystick = world.Container.Joystick;
         world.Input.PointerDown(Centre);
         world.Step();
-        world.Input.PointerMove(Centre + new Vector2(0, -100));
+        world.Input.PointerMove(Centre + new Vector2(0, 100));
         world.Step();
-        Assert.Equal(new Vector2(0, -1), joystick.Direction);
+        Assert.Equal(new Vector2(0, 1), joystick.Direction);
     }
 
     [Fact]

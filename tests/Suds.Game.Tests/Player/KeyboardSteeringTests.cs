@@ -28,21 +28,21 @@ public class KeyboardSteeringTests
     private static InputKey[] Keys(string keys) => keys.Split(' ').Select(Enum.Parse<InputKey>).ToArray();
 
     [Theory]
-    [InlineData("W", 0, -1)]
-    [InlineData("Up", 0, -1)]
-    [InlineData("S", 0, 1)]
-    [InlineData("Down", 0, 1)]
+    [InlineData("W", 0, 1)]
+    [InlineData("Up", 0, 1)]
+    [InlineData("S", 0, -1)]
+    [InlineData("Down", 0, -1)]
     [InlineData("A", -1, 0)]
     [InlineData("Left", -1, 0)]
     [InlineData("D", 1, 0)]
     [InlineData("Right", 1, 0)]
-    [InlineData("W D", 1, -1)]
-    [InlineData("Up Left", -1, -1)]
-    [InlineData("S A", -1, 1)]
-    [InlineData("Down Right", 1, 1)]
+    [InlineData("W D", 1, 1)]
+    [InlineData("Up Left", -1, 1)]
+    [InlineData("S A", -1, -1)]
+    [InlineData("Down Right", 1, -1)]
     [InlineData("D Right", 1, 0)]
     [InlineData("W S", 0, 0)]
-    [InlineData("A D W", 0, -1)]
+    [InlineData("A D W", 0, 1)]
     public void HeldKeysReadExactlyLikeTheSameDragWithTheMouse(string held, int x, int y)
     {
         var direction = x == 0 && y == 0 ? Vector2.Zero : Vector2.Normalize(new Vector2(x, y));
@@ -89,7 +89,7 @@ public class KeyboardSteeringTests
         var right = Frame(world, feed, InputEvent.KeyUp(InputKey.W));
         var left = Frame(world, feed, InputEvent.KeyUp(InputKey.D), InputEvent.KeyDown(InputKey.Left));
 
-        AssertReading(Vector2.Normalize(new Vector2(1, -1)), both);
+        AssertReading(Vector2.Normalize(new Vector2(1, 1)), both);
         AssertReading(Vector2.UnitX, right);
         AssertReading(-Vector2.UnitX, left);
     }
