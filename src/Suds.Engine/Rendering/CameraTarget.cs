@@ -6,10 +6,10 @@ namespace Suds.Engine;
 public sealed class CameraTarget : Component
 {
     /// <summary>Camera position relative to the target, in world units (behind is −z).</summary>
-    public Vector3 Offset { get; set; } = new(0, 15, -12.5f);
+    public Vector3 Offset { get; set; } = new(0, 15, -11f);
 
     /// <summary>Point looked at, relative to the target.</summary>
-    public Vector3 LookOffset { get; set; } = new(0, 0.5f, 1.5f);
+    public Vector3 LookOffset { get; set; } = new(0, 0.5f, 3f);
 
     /// <summary>How quickly the camera catches up, per second; larger is stiffer.</summary>
     public float Sharpness { get; set; } = 6f;

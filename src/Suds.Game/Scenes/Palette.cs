@@ -37,4 +37,7 @@ public static class Palette
     public static readonly Rgba Tyre = new(36, 36, 40);
     public static readonly Rgba Glass = new(150, 200, 230);
     public static readonly Rgba BarFill = new(90, 210, 110);
+    public static readonly Rgba SoapLabel = new(40, 130, 200);
+    public static readonly Rgba CashLabel = new(50, 150, 70);
+    public static readonly Rgba LabelDark = new(40, 50, 70);
 }

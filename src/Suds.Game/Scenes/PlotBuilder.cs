@@ -45,6 +45,7 @@ internal static class PlotBuilder
         drop.Transform.Position = position;
         Shapes.Box(scene, "Pad", drop.Transform, new Vector3(0, 0.07f, 0), new Vector3(1.6f, 0.03f, 1.6f), Palette.DropPad);
         Shapes.Trigger(drop, new Vector3(1.8f, 2f, 1.8f), new Vector3(0, 1f, 0));
+        Shapes.Label(scene, drop.Transform, "Soap", new Vector3(0, 0.4f, 1.1f), Palette.SoapLabel);
         var stack = drop.AddComponent<SoapStack>();
         stack._soapTemplate = Templates.SoapItem;
         stack._maxSoapCount = StationSoapCapacity;
@@ -59,6 +60,7 @@ internal static class PlotBuilder
         pile.Transform.Position = position;
         Shapes.Box(scene, "Pad", pile.Transform, new Vector3(0, 0.07f, 0), new Vector3(1.8f, 0.03f, 1.8f), Palette.MoneyPad);
         Shapes.Trigger(pile, new Vector3(2f, 2f, 2f), new Vector3(0, 1f, 0));
+        Shapes.Label(scene, pile.Transform, "Cash", new Vector3(0, 0.4f, 1.2f), Palette.CashLabel);
         var stack = pile.AddComponent<MoneyStack>();
         var view = pile.AddComponent<MoneyStackView>();
         view.moneyTemplate = Templates.MoneyItem;

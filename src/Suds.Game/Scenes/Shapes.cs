@@ -37,6 +37,25 @@ public static class Shapes
         return area;
     }
 
+    /// <summary>A short white label on a plate of <paramref name="color"/>, floating over a place in the world.</summary>
+    public static UiText Label(Scene scene, Transform parent, string text, Vector3 localPosition, Rgba color)
+    {
+        var anchor = scene.CreateObject("Label", parent);
+        anchor.Transform.LocalPosition = localPosition;
+        anchor.AddComponent<WorldAnchor>();
+        var plate = scene.CreateObject("Plate", anchor.Transform);
+        var rect = plate.AddComponent<UiRect>();
+        rect.Size = new Vector2(18 + 13 * text.Length, 30);
+        var back = plate.AddComponent<UiImage>();
+        back.Color = color.WithAlpha(215);
+        back.Roundness = 1f;
+        var label = plate.AddComponent<UiText>();
+        label.Text = text;
+        label.FontSize = 20;
+        label.Color = Rgba.White;
+        return label;
+    }
+
     public static EditorGuide Guide(GameObject gameObject, Rgba color, bool showForward = false)
     {
         var guide = gameObject.AddComponent<EditorGuide>();

@@ -22,6 +22,7 @@ internal static class SoapSourceBuilder
         var shelf = Shapes.Box(scene, "Shelf", source.Transform, new Vector3(0, 0.25f, -1.6f), new Vector3(3.4f, 0.5f, 0.9f), Palette.Shelf, shadow: true);
         shelf.GameObject.AddComponent<BoxCollider>().Size = new Vector3(3.4f, 0.5f, 0.9f);
 
+        Shapes.Label(scene, source.Transform, "Soap supply", new Vector3(0, 0.4f, -2.4f), Palette.SoapLabel);
         var stacks = new SoapStack[3];
         for (var i = 0; i < stacks.Length; i++)
         {
