@@ -48,7 +48,9 @@ public static class CarTemplates
             wheel.SetSharedMaterials(new Material("tyre", Palette.Tyre), new Material("rim", Palette.Curb));
         }
 
+        // Just above the roof, so the bar reads as the car's own in this camera.
         var anchor = scene.CreateObject("ProgressBar", root.Transform);
+        anchor.Transform.LocalPosition = new Vector3(0, body.Y + 1.9f, back + 0.5f);
         anchor.AddComponent<WorldAnchor>();
         var background = scene.CreateObject("Background", anchor.Transform);
         var backgroundRect = background.AddComponent<UiRect>();
@@ -68,7 +70,6 @@ public static class CarTemplates
         var dirt = root.AddComponent<DirtyCar>();
         dirt._mudProgressbar = bar;
         dirt.SetMudRenderer();
-        dirt.RiseProgress();
 
         var car = root.AddComponent<Car>();
         car.speed = speed;

@@ -11,7 +11,8 @@ internal static class CharacterLooks
         Shapes.Add(scene, "Legs", character, PrimitiveShape.Capsule, new Vector3(0, 0.45f, 0), new Vector3(0.6f, 0.9f, 0.5f), trousers, shadow: true);
         Shapes.Add(scene, "Torso", character, PrimitiveShape.Capsule, new Vector3(0, 1.1f, 0), new Vector3(0.72f, 0.8f, 0.55f), shirt);
         Shapes.Add(scene, "Head", character, PrimitiveShape.Sphere, new Vector3(0, 1.72f, 0), new Vector3(0.5f, 0.5f, 0.5f), Palette.Skin);
-        Shapes.Add(scene, "Cap", character, PrimitiveShape.Box, new Vector3(0, 1.93f, 0.08f), new Vector3(0.46f, 0.1f, 0.56f), shirt);
+        Shapes.Add(scene, "Cap", character, PrimitiveShape.Sphere, new Vector3(0, 1.9f, 0.04f), new Vector3(0.5f, 0.22f, 0.52f), shirt);
+        Shapes.Box(scene, "Peak", character, new Vector3(0, 1.86f, 0.3f), new Vector3(0.34f, 0.05f, 0.24f), shirt);
         Arm(scene, character, animator, "ArmLeft", HandGoal.LeftHand, -0.42f, shirt);
         Arm(scene, character, animator, "ArmRight", HandGoal.RightHand, 0.42f, shirt);
     }

@@ -28,7 +28,7 @@ internal static class PlayerBuilder
         player.AddComponent<CameraTarget>();
 
         CharacterLooks.Dress(scene, player.Transform, animator, Palette.PlayerShirt, Palette.PlayerTrousers);
-        ik.pipePosition = Point(scene, "PipeHold", player.Transform, new Vector3(0.15f, 1.05f, 0.55f));
+        ik.pipePosition = Point(scene, "PipeHold", player.Transform, new Vector3(0.15f, 1.05f, 0.4f));
 
         // The stack sits on the same object as the collider with which the player enters areas.
         var back = scene.CreateObject("Back", player.Transform);

@@ -59,7 +59,7 @@ internal static class StationBuilder
         grip.Transform.LocalPosition = new Vector3(0, -0.05f, 0);
 
         var water = scene.CreateObject("Water", pipe.Transform);
-        water.Transform.LocalPosition = new Vector3(0, 0, 0.5f);
+        water.Transform.LocalPosition = new Vector3(0, 0, 0.15f);
         water.Transform.LocalRotation = Rotations.Euler(18, 0, 0);
         var emitter = water.AddComponent<ParticleEmitter>();
         emitter.EmissionRate = 90f;
