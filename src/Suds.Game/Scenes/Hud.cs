@@ -14,43 +14,20 @@ public static class Hud
     public static GameObject Build(Scene scene)
     {
         var canvas = scene.CreateObject("UI");
-        var canvasRect = canvas.AddComponent<UiRect>();
-        canvasRect.Anchor = Vector2.Zero;
-        canvasRect.Pivot = Vector2.Zero;
-        canvasRect.Size = new Vector2(UiScale.ReferenceHeight * 16 / 9, UiScale.ReferenceHeight);
-        canvasRect.Stretch = true;
+        canvas.AddComponent(new UiRect { Stretch = true });
 
         var counter = scene.CreateObject("Balance", canvas.Transform);
-        var counterRect = counter.AddComponent<UiRect>();
-        counterRect.Anchor = new Vector2(0.5f, 0f);
-        counterRect.Pivot = new Vector2(0.5f, 0f);
-        counterRect.AnchoredPosition = new Vector2(0, 16);
-        counterRect.Size = new Vector2(220, 60);
-        var background = counter.AddComponent<UiImage>();
-        background.Color = CounterBackground;
-        background.Roundness = 1f;
+        counter.AddComponent(new UiRect { Anchor = new Vector2(0.5f, 0f), Pivot = new Vector2(0.5f, 0f), AnchoredPosition = new Vector2(0, 16), Size = new Vector2(220, 60) });
+        counter.AddComponent(new UiImage { Color = CounterBackground, Roundness = 1f });
 
         var icon = scene.CreateObject("Cash", counter.Transform);
-        var iconRect = icon.AddComponent<UiRect>();
-        iconRect.Anchor = new Vector2(0f, 0.5f);
-        iconRect.Pivot = new Vector2(0f, 0.5f);
-        iconRect.AnchoredPosition = new Vector2(18, 0);
-        iconRect.Size = new Vector2(44, 28);
-        var iconImage = icon.AddComponent<UiImage>();
-        iconImage.Color = CashGreen;
-        iconImage.Roundness = 0.3f;
-        iconImage.Sprite = "cash";
+        icon.AddComponent(new UiRect { Anchor = new Vector2(0f, 0.5f), Pivot = new Vector2(0f, 0.5f), AnchoredPosition = new Vector2(18, 0), Size = new Vector2(44, 28) });
+        icon.AddComponent(new UiImage { Color = CashGreen, Roundness = 0.3f, Sprite = "cash" });
 
         var label = scene.CreateObject("Amount", counter.Transform);
-        var labelRect = label.AddComponent<UiRect>();
-        labelRect.Anchor = new Vector2(0.5f, 0.5f);
-        labelRect.AnchoredPosition = new Vector2(24, 0);
-        labelRect.Size = new Vector2(140, 60);
-        var text = label.AddComponent<UiText>();
-        text.FontSize = 40;
-        text.Color = CounterText;
-        var view = label.AddComponent<WalletView>();
-        view._text = text;
+        label.AddComponent(new UiRect { AnchoredPosition = new Vector2(24, 0), Size = new Vector2(140, 60) });
+        var text = label.AddComponent(new UiText { FontSize = 40, Color = CounterText });
+        label.AddComponent<WalletView>()._text = text;
         return canvas;
     }
 }

@@ -61,14 +61,10 @@ internal static class StationBuilder
         var water = scene.CreateObject("Water", pipe.Transform);
         water.Transform.LocalPosition = new Vector3(0, 0, 0.15f);
         water.Transform.LocalRotation = Rotations.Euler(18, 0, 0);
-        var emitter = water.AddComponent<ParticleEmitter>();
-        emitter.EmissionRate = 90f;
-        emitter.StartSpeed = 7f;
-        emitter.SpreadAngle = 6f;
-        emitter.Lifetime = 0.6f;
-        emitter.GravityScale = 0.6f;
-        emitter.StartSize = 0.08f;
-        emitter.PlayOnEnable = true;
+        var emitter = water.AddComponent(new ParticleEmitter
+        {
+            EmissionRate = 90f, StartSpeed = 7f, SpreadAngle = 6f, Lifetime = 0.6f, GravityScale = 0.6f, StartSize = 0.08f, PlayOnEnable = true,
+        });
         water.AddComponent<CleaningPipe>().SetParticles();
         water.SetActive(false);
 
@@ -100,12 +96,7 @@ internal static class StationBuilder
         var spray = scene.CreateObject("Spray", bayObject.Transform);
         spray.Transform.LocalPosition = new Vector3(0, 2.6f, -1.4f);
         spray.Transform.LocalRotation = Rotations.Euler(90, 0, 0);
-        var emitter = spray.AddComponent<ParticleEmitter>();
-        emitter.EmissionRate = 60f;
-        emitter.StartSpeed = 3f;
-        emitter.SpreadAngle = 35f;
-        emitter.Lifetime = 0.8f;
-        emitter.StartSize = 0.1f;
+        var emitter = spray.AddComponent(new ParticleEmitter { EmissionRate = 60f, StartSpeed = 3f, SpreadAngle = 35f, Lifetime = 0.8f, StartSize = 0.1f });
 
         var bay = bayObject.AddComponent<AutomaticCarWash>();
         bay._soapStack = stack;
@@ -129,13 +120,11 @@ internal static class StationBuilder
         Shapes.Add(scene, "Ball", sign.Transform, PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.55f, 0.55f, 0.55f), Palette.Alert);
         Shapes.Box(scene, "Mark", sign.Transform, new Vector3(0, 0.05f, -0.28f), new Vector3(0.09f, 0.24f, 0.04f), Palette.BayTrim);
         Shapes.Box(scene, "Dot", sign.Transform, new Vector3(0, -0.14f, -0.28f), new Vector3(0.09f, 0.07f, 0.04f), Palette.BayTrim);
-        var sparks = alert.AddComponent<ParticleEmitter>();
-        sparks.EmissionRate = 12f;
-        sparks.StartSpeed = 1.2f;
-        sparks.SpreadAngle = 50f;
-        sparks.Lifetime = 0.7f;
-        sparks.GravityScale = 0.3f;
-        sparks.CollisionMask = 0;
+        // Sparks fly through everything: no collisions to test.
+        var sparks = alert.AddComponent(new ParticleEmitter
+        {
+            EmissionRate = 12f, StartSpeed = 1.2f, SpreadAngle = 50f, Lifetime = 0.7f, GravityScale = 0.3f, CollisionMask = 0,
+        });
         alert.SetActive(false);
         return sparks;
     }

@@ -6,25 +6,23 @@ namespace Suds.Game.Tests.Wallets;
 
 public class WalletViewTests
 {
-    private sealed class TextWatch : Component
-    {
-        public List<string> Seen { get; } = new();
-        public UiText Text { get; set; } = null!;
-
-        protected override void OnUpdate() => Seen.Add(Text.Text);
-    }
-
-    [Fact]
-    public void ShowsPlainDigitsAtOnceOnEveryChangeAndAgainAfterATenthOfASecond()
+    /// <summary>A counter over a wallet holding <paramref name="balance"/>; the scene is not begun yet.</summary>
+    private static (Scene scene, Suds.Game.Wallets.Wallet wallet, GameObject label, UiText text) Counter(int balance)
     {
         var scene = new Scene();
-        var wallet = new Suds.Game.Wallets.Wallet(new Save(new MemoryPreferenceStore(), 1250));
+        var wallet = new Suds.Game.Wallets.Wallet(new Save(new MemoryPreferenceStore(), balance));
         var label = scene.CreateObject("label");
         var text = label.AddComponent<UiText>();
         var view = label.AddComponent<WalletView>();
         view._text = text;
         view.Construct(wallet);
+        return (scene, wallet, label, text);
+    }
 
+    [Fact]
+    public void ShowsPlainDigitsAtOnceOnEveryChangeAndAgainAfterATenthOfASecond()
+    {
+        var (scene, wallet, _, text) = Counter(1250);
         scene.Begin();
         Assert.Equal("1250", text.Text);
 
@@ -42,13 +40,7 @@ public class WalletViewTests
     [Fact]
     public void AHiddenCounterStopsListening()
     {
-        var scene = new Scene();
-        var wallet = new Suds.Game.Wallets.Wallet(new Save(new MemoryPreferenceStore(), 10));
-        var label = scene.CreateObject("label");
-        var text = label.AddComponent<UiText>();
-        var view = label.AddComponent<WalletView>();
-        view._text = text;
-        view.Construct(wallet);
+        var (scene, wallet, label, text) = Counter(10);
         scene.Begin();
 
         label.SetActive(false);
