@@ -74,6 +74,17 @@ public sealed class DefaultControls : IEnumerable<InputAction>, IDisposable
 
     public InputAction? FindAction(string nameOrPath) => _asset.FindAction(nameOrPath);
 
+    /// <summary>The index of the binding of <paramref name="actionName"/> to <paramref name="path"/>, or −1.</summary>
+    public int FindBinding(string actionName, string path)
+    {
+        var bindings = _asset.Bindings;
+        for (var i = 0; i < bindings.Count; i++)
+        {
+            if (bindings[i].ActionName == actionName && bindings[i].Path == path) return i;
+        }
+        return -1;
+    }
+
     public void Enable() => _asset.Enable();
 
     public void Disable() => _asset.Disable();

@@ -27,6 +27,8 @@ public class DefaultControlsTests
             new[] { "<Touchscreen>/primaryTouch/press", "<Mouse>/leftButton", "<Mouse>/position", "<Touchscreen>/position" },
             controls.Bindings.Select(b => b.Path));
         Assert.True(controls.Contains(controls.Default.Touch));
+        Assert.Equal(1, controls.FindBinding("Touch", "<Mouse>/leftButton"));
+        Assert.Equal(-1, controls.FindBinding("TouchPosition", "<Mouse>/leftButton"));
     }
 
     [Theory]
