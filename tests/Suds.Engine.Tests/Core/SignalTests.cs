@@ -5,7 +5,11 @@ namespace Suds.Engine.Tests.Core;
 public class SignalTests
 {
     [Fact]
-    public void RaisingWithNoSubscribersDoesNothing() => new Signal().Raise();
+    public void RaisingWithNoSubscribersDoesNothing()
+    {
+        Assert.Null(Record.Exception(() => new Signal().Raise()));
+        Assert.Null(Record.Exception(() => new Signal<int>().Raise(3)));
+    }
 
     [Fact]
     public void HandlersRunInSubscriptionOrderAndCanUnsubscribeWhileRaised()
