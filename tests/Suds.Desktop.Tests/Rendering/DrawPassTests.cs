@@ -42,11 +42,12 @@ public sealed class DrawPassTests
                 if (measuring) allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             }
 
-            // Measured between two car arrivals (the spawner tries every 4 s): a new car may
-            // grow the draw lists once, which is warm-up, not a per-frame cost.
-            for (var frame = 0; frame < 220; frame++)
+            // New cars and soap bars may grow the draw lists once, which is warm-up rather than a
+            // per-frame cost: the scene stops making things before the measured frames.
+            for (var frame = 0; frame < 300; frame++)
             {
-                measuring = frame >= 120;
+                if (frame == 60) SceneFreeze.StopArrivals(game);
+                measuring = frame >= 200;
                 game.RunFrame(FrameClock.HeadlessFrameTime, Draw);
                 Raylib.EndDrawing();
             }

@@ -141,7 +141,9 @@ public sealed class SceneDrawListTests
             list.Build(game.Scene, camera.View, debugView: true, camera.Target?.Transform);
         });
 
-        for (var i = 0; i < 300; i++) Frame();
+        for (var i = 0; i < 60; i++) Frame();
+        SceneFreeze.StopArrivals(game);
+        for (var i = 0; i < 240; i++) Frame();
         long allocated = 0;
         for (var i = 0; i < 300; i++)
         {
