@@ -41,8 +41,6 @@ public struct ShadowDraw
 public sealed class SceneDrawList
 {
     /// <summary>Material float that fades a renderer (a car's mud layer), 0 to 1.</summary>
-    public const string AlphaProperty = "_Alpha";
-
     /// <summary>Shadows lie just above the ground.</summary>
     public const float ShadowHeight = 0.02f;
 
@@ -161,7 +159,7 @@ public sealed class SceneDrawList
         if (materials.Count == 0) return;
         var material = materials[0];
         var alpha = material.Color.A / 255f;
-        if (material.HasFloat(AlphaProperty)) alpha *= Math.Clamp(material.GetFloat(AlphaProperty), 0f, 1f);
+        if (material.HasFloat(Material.AlphaProperty)) alpha *= Math.Clamp(material.GetFloat(Material.AlphaProperty), 0f, 1f);
         if (alpha < InvisibleAlpha) return;
 
         var world = transform.LocalToWorld;

@@ -5,6 +5,9 @@ namespace Suds.Engine;
 /// <summary>How a surface is drawn: a colour, named float properties and a texture offset.</summary>
 public sealed class Material
 {
+    /// <summary>The float property that fades a surface: 0 invisible, 1 as opaque as its colour.</summary>
+    public const string AlphaProperty = "_Alpha";
+
     private readonly Dictionary<string, float> _floats = new();
 
     public Material(string name, Rgba color)

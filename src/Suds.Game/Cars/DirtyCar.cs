@@ -10,8 +10,6 @@ namespace Suds.Game.Cars;
 /// </summary>
 public sealed class DirtyCar : Component
 {
-    public const string AlphaProperty = "_Alpha";
-
     /// <summary>Height of the bar above a car of scale 1.</summary>
     private const float BarHeight = 6f;
 
@@ -56,7 +54,7 @@ public sealed class DirtyCar : Component
         if (_mudRenderer is null) return;
         if (!_mudProgressbar.IsActiveAndEnabled) _mudProgressbar.GameObject.SetActive(true);
         // The mud fades slowly at first and quickly toward the end.
-        _mudRenderer.Material.SetFloat(AlphaProperty, MathF.Pow(_dirtiness * 0.9f, 1.5f));
+        _mudRenderer.Material.SetFloat(Material.AlphaProperty, MathF.Pow(_dirtiness * 0.9f, 1.5f));
         _mudProgressbar.SetProgress(1 - _dirtiness);
         if (_dirtiness <= 0) _mudProgressbar.GameObject.SetActive(false);
     }

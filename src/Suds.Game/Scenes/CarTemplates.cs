@@ -33,7 +33,7 @@ public static class CarTemplates
         // The mud layer is the first renderer with a single material; the paint carries two.
         var mudSize = body + new Vector3(0.06f, 0.06f, 0.06f);
         var mud = Shapes.Box(scene, "Mud", root.Transform, new Vector3(0, 0.35f + body.Y / 2, back + 0.5f), mudSize, Palette.Mud);
-        mud.Material.SetFloat(DirtyCar.AlphaProperty, 0.85f);
+        mud.Material.SetFloat(Material.AlphaProperty, 0.85f);
 
         var shell = Shapes.Box(scene, "Body", root.Transform, new Vector3(0, 0.35f + body.Y / 2, back + 0.5f), body, paint, shadow: true);
         shell.SetSharedMaterials(new Material("paint", paint), new Material("trim", Palette.Tyre));

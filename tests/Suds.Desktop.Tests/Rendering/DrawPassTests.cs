@@ -71,7 +71,7 @@ public sealed class DrawPassTests
         var player = game.Objects.Player.Transform.Position;
 
         var mud = Shapes.Box(scene, "Mud", null, player + new Vector3(3, 0.6f, 3), new Vector3(2, 1.2f, 4), new Rgba(110, 80, 50));
-        mud.Material.SetFloat(SceneDrawList.AlphaProperty, 0.5f);
+        mud.Material.SetFloat(Suds.Engine.Material.AlphaProperty, 0.5f);
 
         var strip = scene.CreateObject("Guide").AddComponent<LineRenderer>();
         strip.Start = player + new Vector3(0, 0.1f, 1);

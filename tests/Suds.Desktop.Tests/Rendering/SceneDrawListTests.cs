@@ -28,7 +28,7 @@ public sealed class SceneDrawListTests
     {
         var scene = new Scene();
         var renderer = Shapes.Box(scene, "mud", null, Vector3.Zero, Vector3.One, new Rgba(120, 90, 60, colorAlpha));
-        if (fade >= 0f) renderer.Material.SetFloat(SceneDrawList.AlphaProperty, fade);
+        if (fade >= 0f) renderer.Material.SetFloat(Material.AlphaProperty, fade);
         scene.Begin();
         var list = new SceneDrawList();
 

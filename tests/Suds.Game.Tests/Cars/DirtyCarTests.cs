@@ -63,7 +63,7 @@ public class DirtyCarTests
         using var world = Build(car);
         car.Dirt.Dirtiness = written;
         Assert.Equal(stored, car.Dirt.Dirtiness);
-        Assert.Equal(alpha, car.Mud.Material.GetFloat(DirtyCar.AlphaProperty), 3);
+        Assert.Equal(alpha, car.Mud.Material.GetFloat(Material.AlphaProperty), 3);
         Assert.Equal(fill, car.Fill.FillAmount, 5);
         Assert.Equal(barShown, car.Bar.GameObject.ActiveSelf);
         Assert.Equal(new[] { raised }, car.Events);
@@ -90,8 +90,8 @@ public class DirtyCarTests
         first.Mud.SetSharedMaterials(shared);
         second.Mud.SetSharedMaterials(shared);
         first.Dirt.Dirtiness = 0.5f;
-        Assert.False(shared.HasFloat(DirtyCar.AlphaProperty));
-        Assert.False(second.Mud.Material.HasFloat(DirtyCar.AlphaProperty));
+        Assert.False(shared.HasFloat(Material.AlphaProperty));
+        Assert.False(second.Mud.Material.HasFloat(Material.AlphaProperty));
     }
 
     [Fact]
