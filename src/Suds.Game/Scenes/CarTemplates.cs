@@ -25,7 +25,7 @@ public static class CarTemplates
         root.Layer = Layers.Cars;
         var back = -body.Z / 2 - 0.5f; // centre of the body, behind the origin
         root.AddComponent<Rigidbody>().IsKinematic = true;
-        // The body reaches a little below the ground: the look-ahead ray runs at road level.
+        // The box reaches a little below the road and above the roof, so rays from ahead or above find it.
         var box = root.AddComponent<BoxCollider>();
         box.Size = new Vector3(body.X, body.Y + 0.8f, body.Z);
         box.Center = new Vector3(0, (body.Y + 0.8f) / 2 - 0.3f, back + 0.5f);
