@@ -11,6 +11,9 @@ internal static class PlotBuilder
 {
     public const int StationSoapCapacity = 10;
 
+    // The pad's top plus half a bill.
+    private const float BillsLift = 0.085f + Templates.MoneyHeight / 2;
+
     public static PlotObjects Build(Scene scene, Transform parent, PlotLayout plot)
     {
         var root = scene.CreateObject("Plot" + plot.Id, parent);
@@ -56,17 +59,24 @@ internal static class PlotBuilder
 
     private static MoneyStack MoneyPile(Scene scene, Transform plot, Vector3 position)
     {
+        const int width = 3, depth = 3;
+        const float spacingX = 0.5f, spacingZ = 0.34f;
+        // Bills pile up from the pile's origin: put it at the first bill's place, on the pad,
+        // so the block of bills sits in the pad's middle.
+        var firstBill = new Vector3(-(width - 1) * spacingX / 2, BillsLift, -(depth - 1) * spacingZ / 2);
         var pile = scene.CreateObject("MoneyPile", plot);
-        pile.Transform.Position = position;
-        Shapes.Box(scene, "Pad", pile.Transform, new Vector3(0, 0.07f, 0), new Vector3(1.8f, 0.03f, 1.8f), Palette.MoneyPad);
-        Shapes.Trigger(pile, new Vector3(2f, 2f, 2f), new Vector3(0, 1f, 0));
-        Shapes.Label(scene, pile.Transform, "Cash", new Vector3(0, 0.4f, 1.2f), Palette.CashLabel);
+        pile.Transform.Position = position + firstBill;
+        Shapes.Box(scene, "Pad", pile.Transform, new Vector3(0, 0.07f, 0) - firstBill, new Vector3(1.8f, 0.03f, 1.8f), Palette.MoneyPad);
+        Shapes.Trigger(pile, new Vector3(2f, 2f, 2f), new Vector3(0, 1f, 0) - firstBill);
+        Shapes.Label(scene, pile.Transform, "Cash", new Vector3(0, 0.4f, 1.2f) - firstBill, Palette.CashLabel);
         var stack = pile.AddComponent<MoneyStack>();
         var view = pile.AddComponent<MoneyStackView>();
         view.moneyTemplate = Templates.MoneyItem;
-        view.widthInMoney = 3;
-        view.depthInMoney = 3;
+        view.widthInMoney = width;
+        view.depthInMoney = depth;
+        view.moneySpacingX = spacingX;
         view.moneySpacingY = 0.12f;
+        view.moneySpacingZ = spacingZ;
         return stack;
     }
 }
