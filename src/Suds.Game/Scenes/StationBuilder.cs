@@ -38,13 +38,13 @@ internal static class StationBuilder
         station._outOfSoapAlert = Alert(scene, stationObject.Transform, layout.SoapDrop + new Vector3(0, 4.4f, 0));
 
         var stack = plot.SoapDrop.GetComponent<SoapStack>()!;
-        HandBay(scene, stationObject.Transform, stack);
+        HandBay(scene, stationObject.Transform, stack, layout.WasherSpot);
         AutomaticBay(scene, stationObject.Transform, stack, "AutoBay", washSpeed: 0.5f, soapSpeed: 0.5f, brushSpeed: 360f);
         AutomaticBay(scene, stationObject.Transform, stack, "TurboBay", washSpeed: 1f, soapSpeed: 1f, brushSpeed: 720f);
         return station;
     }
 
-    private static void HandBay(Scene scene, Transform station, SoapStack stack)
+    private static void HandBay(Scene scene, Transform station, SoapStack stack, Vector3 washingSpot)
     {
         var bayObject = scene.CreateObject("HandBay", station);
         Shapes.Trigger(bayObject, new Vector3(5.6f, 2f, 4.6f), new Vector3(0, 1f, -1.4f));
@@ -77,6 +77,19 @@ internal static class StationBuilder
         hand._pipeRoot = pipe.Transform;
         hand._rightHandPosition = grip.Transform;
         hand._waterStream = emitter;
+        bayObject.AddComponent<WashSpot>()._marker = WashSpotMarker(scene, bayObject.Transform, washingSpot);
+    }
+
+    // A bright ring on the slab, swelling in time, where the player steps in to take the hose.
+    private static GameObject WashSpotMarker(Scene scene, Transform bay, Vector3 spot)
+    {
+        var marker = scene.CreateObject("WashSpot", bay);
+        marker.Transform.Position = spot;
+        marker.AddComponent<Pulse>().amount = 0.12f;
+        Shapes.Add(scene, "Ring", marker.Transform, PrimitiveShape.Cylinder, new Vector3(0, 0.075f, 0), new Vector3(1.2f, 0.03f, 1.2f), Palette.PipeYellow);
+        Shapes.Add(scene, "Middle", marker.Transform, PrimitiveShape.Cylinder, new Vector3(0, 0.08f, 0), new Vector3(0.8f, 0.03f, 0.8f), Palette.BayTrim);
+        marker.SetActive(false);
+        return marker;
     }
 
     private static void AutomaticBay(Scene scene, Transform station, SoapStack stack, string name, float washSpeed, float soapSpeed, float brushSpeed)
