@@ -216,6 +216,7 @@ public sealed class FilePreferenceStoreOpeningTests : IDisposable
             store.SaveIfDue(0.0);
             store.Flush();
             Assert.Equal(7, store.GetInt("Money", 0));
+            Assert.False(store.IsSaved);
         }
 
         Assert.Equal(content, File.ReadAllBytes(path));
