@@ -78,7 +78,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
             var rest = new Dictionary<string, string>(kept);
             rest.Remove(key);
             kept = rest;
-            log.WriteLine($"Preference \"{key}\" in {Path} held {Excerpt.Quote(replaced)}, which is not a whole number; it now holds {value}.");
+            log.WriteLine($"Preference {Excerpt.Quote(key)} in {Path} held {Excerpt.Quote(replaced)}, which is not a whole number; it now holds {value}.");
         }
 
         values[key] = value;

@@ -88,10 +88,7 @@ public sealed class CarWashesContainer : Component
     /// </summary>
     protected override void OnStart()
     {
-        var key = ProgressKeys.CarWash(id);
-        var stored = Scene.Preferences.GetInt(key, 0);
-        var level = StoredRange.Clamp(key, stored, 0, _carWashes.Count - 1, Scene.Log.Write);
-        if (level != stored) Scene.Preferences.SetInt(key, level);
+        var level = StoredRange.Read(Scene.Preferences, ProgressKeys.CarWash(id), 0, 0, _carWashes.Count - 1, Scene.Log.Write);
         _moneyStack.KeepCountUnder(ProgressKeys.CarWashMoney(id));
         SetLevel(level);
     }

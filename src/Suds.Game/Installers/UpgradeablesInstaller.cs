@@ -1,6 +1,5 @@
 using Suds.Game.Progress;
 using Suds.Game.Shopping;
-using Suds.Game.Upgradeables;
 
 namespace Suds.Game.Installers;
 
@@ -26,18 +25,8 @@ public sealed class UpgradeablesInstaller
     public void InstallBindings(GameContainer container)
     {
         container.BindShop(_shop);
-        container.BindUpgradeLevel(UpgradeKind.Speed,
-            Level(ProgressKeys.SpeedLevel, _save.SpeedLevel, _tables.speedSettings, level => _save.SpeedLevel = level));
-        container.BindUpgradeLevel(UpgradeKind.StackSize,
-            Level(ProgressKeys.StackSizeLevel, _save.StackSizeLevel, _tables.stackSizeSettings, level => _save.StackSizeLevel = level));
-        container.BindUpgradeLevel(UpgradeKind.Revenue,
-            Level(ProgressKeys.RevenueLevel, _save.RevenueLevel, _tables.revenueSettings, level => _save.RevenueLevel = level));
-    }
-
-    private int Level(string key, int stored, Upgradeable.Settings table, Action<int> storeBack)
-    {
-        var level = StoredRange.Clamp(key, stored, 1, table.maxLevel, _warnings.WriteLine);
-        if (level != stored) storeBack(level);
-        return level;
+        container.BindUpgradeLevel(UpgradeKind.Speed, _save.LevelInRange(ProgressKeys.SpeedLevel, _tables.speedSettings.maxLevel, _warnings.WriteLine));
+        container.BindUpgradeLevel(UpgradeKind.StackSize, _save.LevelInRange(ProgressKeys.StackSizeLevel, _tables.stackSizeSettings.maxLevel, _warnings.WriteLine));
+        container.BindUpgradeLevel(UpgradeKind.Revenue, _save.LevelInRange(ProgressKeys.RevenueLevel, _tables.revenueSettings.maxLevel, _warnings.WriteLine));
     }
 }

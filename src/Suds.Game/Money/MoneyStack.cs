@@ -33,10 +33,8 @@ public sealed class MoneyStack : Component, ITriggerListener
     public void KeepCountUnder(string key)
     {
         _countKey = key;
-        var stored = Scene.Preferences.GetInt(key, 0);
-        var count = StoredRange.Clamp(key, stored, 0, MaxStoredCount, Scene.Log.Write);
+        var count = StoredRange.Read(Scene.Preferences, key, 0, 0, MaxStoredCount, Scene.Log.Write);
         if (count > 0) AddMoney(count);
-        else if (count != stored) StoreCount();
     }
 
     public void AddMoney(int amount)

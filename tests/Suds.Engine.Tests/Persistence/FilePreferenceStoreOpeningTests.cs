@@ -99,7 +99,7 @@ public sealed class FilePreferenceStoreOpeningTests : IDisposable
         }
 
         var line = Assert.Single(log.Lines);
-        Assert.Contains("\"Money\"", line);
+        Assert.Contains("'Money'", line);
         Assert.Contains("'\"120\\\\nlots\"'", line);
         Assert.Contains("50", line);
         Assert.Equal(51, ReadBack("Money"));
