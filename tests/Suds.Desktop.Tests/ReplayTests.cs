@@ -32,7 +32,7 @@ public sealed class ReplayTests
     public void Walking_forward_then_straight_back_ends_on_the_ground()
     {
         using var folder = new TempFolder();
-        var timeline = Path.Combine(AppContext.BaseDirectory, "Data", "climb.timeline");
+        var timeline = Path.Combine(AppContext.BaseDirectory, "Timelines", "climb.timeline");
 
         var run = SudsProcess.Run(["--headless", "--replay", timeline, "--dump", folder.File("d.json")]);
 
