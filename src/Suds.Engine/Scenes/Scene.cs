@@ -1,4 +1,7 @@
 using System.Numerics;
+using Suds.Engine.Input;
+using Suds.Engine.Particles;
+using Suds.Engine.Physics;
 
 namespace Suds.Engine;
 
@@ -17,14 +20,22 @@ public sealed class Scene
     private readonly List<GameObject> _objectsToDestroy = new();
     private readonly List<Component> _componentsToDestroy = new();
     private readonly Stack<List<GameObject>> _objectListPool = new();
-    private readonly List<IFrameSystem> _systems = new();
+    private readonly List<IFrameSystem> _systems;
     private int _buildDepth;
 
-    public Scene(int seed = 0, IPreferenceStore? preferences = null, GameLog? log = null)
+    /// <param name="input">Where the scene reads its devices; a virtual backend when none is given.</param>
+    public Scene(int seed = 0, IPreferenceStore? preferences = null, GameLog? log = null, IInputBackend? input = null)
     {
         Random = new GameRandom(seed);
         Preferences = preferences ?? new MemoryPreferenceStore();
         Log = log ?? new GameLog();
+        Input = new InputSystem(input ?? new VirtualInputBackend());
+        Physics = new PhysicsWorld();
+        Particles = new ParticleSimulation(Physics, Random);
+        DebugLines = new DebugLines(Clock);
+        // The engine's systems, in the order each phase visits them: input first, so the whole
+        // frame sees this frame's input; particles after physics, so they strike this step's shapes.
+        _systems = [Input, Physics, Particles, DebugLines];
     }
 
     public FrameClock Clock { get; } = new();
@@ -34,6 +45,17 @@ public sealed class Scene
     public IPreferenceStore Preferences { get; }
 
     public GameLog Log { get; }
+
+    public InputSystem Input { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public ParticleSimulation Particles { get; }
+
+    public DebugLines DebugLines { get; }
+
+    /// <summary>Every frame system in the order each phase visits them: the engine's, then those the game added.</summary>
+    public IReadOnlyList<IFrameSystem> Systems => _systems;
 
     public IReadOnlyList<GameObject> Roots => _roots;
 
@@ -104,9 +126,15 @@ public sealed class Scene
         _componentsToDestroy.Add(component);
     }
 
-    /// <summary>Adds an engine system (physics, particles, input) to the fixed frame order.</summary>
-    public void AddSystem(IFrameSystem system) => _systems.Add(system);
+    /// <summary>Adds a system of the game's after the engine's, while the scene is being built.</summary>
+    public void AddSystem(IFrameSystem system)
+    {
+        ArgumentNullException.ThrowIfNull(system);
+        if (IsRunning) throw new InvalidOperationException("Systems are added while the scene is built, before it begins.");
+        _systems.Add(system);
+    }
 
+    /// <summary>The system of type T, or null when the scene has none; never creates one.</summary>
     public T? GetSystem<T>() where T : class, IFrameSystem
     {
         foreach (var system in _systems)
@@ -134,7 +162,6 @@ public sealed class Scene
     {
         if (!IsRunning) Begin();
         var steps = Clock.BeginFrame(deltaTime);
-        // Index loops: a system added mid-frame (the first collider spawned by a callback) joins safely.
         for (var i = 0; i < _systems.Count; i++) _systems[i].BeginFrame();
         RunPendingStarts();
         for (var i = 0; i < steps; i++)

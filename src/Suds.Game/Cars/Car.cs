@@ -125,7 +125,7 @@ public sealed class Car : Component, ITriggerListener
 
     /// <summary>True when another car is right ahead, within one unit.</summary>
     public bool CheckForCarAhead() =>
-        PhysicsWorld.Of(Scene).Raycast(Transform.Position, Transform.Forward, AheadRayLength, Layers.RaycastDefault, out var hit)
+        Scene.Physics.Raycast(Transform.Position, Transform.Forward, AheadRayLength, Layers.RaycastDefault, out var hit)
         && hit.Collider.GameObject.GetComponent<Car>() is not null;
 
     public void SetThickness() => FluidThickness = thickness;
@@ -163,7 +163,7 @@ public sealed class Car : Component, ITriggerListener
     /// <summary>Along a curve built for this leg: turning in to park, or turning out onto the road.</summary>
     private IEnumerator<Wait> MovingAlongPath(PolylinePath curve)
     {
-        curve.DrawDebug(DebugLines.Of(Scene), DebugCurveColor, DebugCurveSeconds);
+        curve.DrawDebug(Scene.DebugLines, DebugCurveColor, DebugCurveSeconds);
         var distance = 0f;
         var currentSpeed = 0f;
         var first = true;

@@ -19,7 +19,7 @@ public static class Bays
     public static DirtyCar Car(TestWorld world, string name, Vector3 position)
     {
         var car = world.Create(name, position);
-        car.Layer = Layers.Cars;
+        car.Layer = GameLayers.Cars;
         car.AddComponent<Rigidbody>().IsKinematic = true;
         var box = car.AddComponent<BoxCollider>();
         box.Size = new Vector3(1.8f, 1.2f, 3.6f);

@@ -27,9 +27,9 @@ public sealed class TestWorld : IDisposable
     public TestWorld(Action<TestWorld>? layout = null, int startMoney = 1000, IPreferenceStore? store = null)
     {
         Store = store ?? new MemoryPreferenceStore();
-        Scene = new Scene(seed: 1, preferences: Store);
         Input = new VirtualInputBackend();
-        Scene.AddSystem(new InputSystem(Input));
+        Scene = new Scene(seed: 1, preferences: Store, input: Input);
+        GameLayers.Name(Scene.Physics.LayerNames);
         Shop = Scene.CreateObject("Shop").AddComponent<Shop>();
         layout?.Invoke(this);
         Container = CompositionRoot.Compose(Scene, Shop, SettingsAsset.Parse(SettingsJson, "test settings"), startMoney);
