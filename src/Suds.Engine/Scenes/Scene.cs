@@ -68,6 +68,8 @@ public sealed class Scene
 
     internal TweenRunner Tweens { get; } = new();
 
+    internal ComponentHookTable HookTable { get; } = new();
+
     public GameObject CreateObject(string name, Transform? parent = null)
     {
         var gameObject = new GameObject(this, name);
