@@ -1,5 +1,6 @@
 using Suds.Game.Progress;
 using Suds.Game.Shopping;
+using Suds.Game.Upgradeables;
 
 namespace Suds.Game.Installers;
 
@@ -17,9 +18,12 @@ public sealed class UpgradeablesInstaller
 
     public void InstallBindings(GameContainer container)
     {
-        container.BindShop(_shop);
-        container.BindUpgradeLevel(UpgradeKind.Speed, _save.SpeedLevel);
-        container.BindUpgradeLevel(UpgradeKind.StackSize, _save.StackSizeLevel);
-        container.BindUpgradeLevel(UpgradeKind.Revenue, _save.RevenueLevel);
+        container.Bind(_shop);
+        container.BindSingle<Speed>();
+        container.BindInto(typeof(Speed), _save.SpeedLevel);
+        container.BindSingle<StackSize>();
+        container.BindInto(typeof(StackSize), _save.StackSizeLevel);
+        container.BindSingle<Revenue>();
+        container.BindInto(typeof(Revenue), _save.RevenueLevel);
     }
 }

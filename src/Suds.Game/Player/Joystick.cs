@@ -1,4 +1,5 @@
 using System.Numerics;
+using Suds.Game.Installers;
 
 namespace Suds.Game.Player;
 
@@ -6,7 +7,7 @@ namespace Suds.Game.Player;
 /// The invisible joystick: its centre is where the finger came down, and it trails a finger
 /// that goes farther than the radius.
 /// </summary>
-public sealed partial class Joystick : IDisposable
+public sealed partial class Joystick : ITickable, IDisposable
 {
     private const float Epsilon = 1e-5f;
 
