@@ -79,25 +79,14 @@ public sealed class Scene
     }
 
     /// <summary>Makes a copy of <paramref name="template"/> under <paramref name="parent"/>, keeping the template's local placement.</summary>
-    public GameObject Instantiate(Template template, Transform? parent = null)
-    {
-        _buildDepth++;
-        GameObject root;
-        try
-        {
-            root = CreateObject(template.Name, parent);
-            template.Build(root);
-        }
-        finally
-        {
-            _buildDepth--;
-        }
-        if (IsRunning && _buildDepth == 0) WakeSubtree(root);
-        return root;
-    }
+    public GameObject Instantiate(Template template, Transform? parent = null) => Instantiate(template, parent, pose: null);
 
     /// <summary>Makes a copy of <paramref name="template"/> at a world pose, optionally under a parent.</summary>
-    public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Instantiate(template, parent, (position, rotation));
+
+    // The copy wakes only once it is whole, so its components never see a half-built object.
+    private GameObject Instantiate(Template template, Transform? parent, (Vector3 Position, Quaternion Rotation)? pose)
     {
         _buildDepth++;
         GameObject root;
@@ -105,7 +94,7 @@ public sealed class Scene
         {
             root = CreateObject(template.Name, parent);
             template.Build(root);
-            root.Transform.SetPositionAndRotation(position, rotation);
+            if (pose is { } at) root.Transform.SetPositionAndRotation(at.Position, at.Rotation);
         }
         finally
         {
@@ -329,22 +318,18 @@ public sealed class Scene
         }
     }
 
-    private void Register(Component component)
-    {
-        var hooks = component.Hooks;
-        if ((hooks & ComponentHooks.Update) != 0) _updates.Add(component);
-        if ((hooks & ComponentHooks.PhysicsStep) != 0) _physicsSteps.Add(component);
-        if ((hooks & ComponentHooks.LateUpdate) != 0) _lateUpdates.Add(component);
-        if ((hooks & ComponentHooks.IkPass) != 0) _ikPasses.Add(component);
-    }
+    private void Register(Component component) => ForEachHookList(component, static (list, c) => list.Add(c));
 
-    private void Unregister(Component component)
+    private void Unregister(Component component) => ForEachHookList(component, static (list, c) => list.Remove(c));
+
+    /// <summary>Applies <paramref name="change"/> to each per-frame list the component's type has a hook for.</summary>
+    private void ForEachHookList(Component component, Action<HookList, Component> change)
     {
         var hooks = component.Hooks;
-        if ((hooks & ComponentHooks.Update) != 0) _updates.Remove(component);
-        if ((hooks & ComponentHooks.PhysicsStep) != 0) _physicsSteps.Remove(component);
-        if ((hooks & ComponentHooks.LateUpdate) != 0) _lateUpdates.Remove(component);
-        if ((hooks & ComponentHooks.IkPass) != 0) _ikPasses.Remove(component);
+        if ((hooks & ComponentHooks.Update) != 0) change(_updates, component);
+        if ((hooks & ComponentHooks.PhysicsStep) != 0) change(_physicsSteps, component);
+        if ((hooks & ComponentHooks.LateUpdate) != 0) change(_lateUpdates, component);
+        if ((hooks & ComponentHooks.IkPass) != 0) change(_ikPasses, component);
     }
 
     private void ProcessDestroys()

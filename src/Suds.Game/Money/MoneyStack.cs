@@ -40,10 +40,6 @@ public sealed class MoneyStack : Component, ITriggerListener
         if (player is not null) MoveMoneyToPlayer(player.Transform);
     }
 
-    public void OnTriggerStay(Collider other) { }
-
-    public void OnTriggerExit(Collider other) { }
-
     /// <summary>One item's value now, then one more every two frames.</summary>
     private IEnumerator<Wait> AddingMoneyToWallet(int moneyCount)
     {

@@ -45,8 +45,6 @@ public sealed class SoapTaker : Component, ITriggerListener
         StartRoutine(MoveSoap(givingStack));
     }
 
-    public void OnTriggerStay(Collider other) { }
-
     public void OnTriggerExit(Collider other)
     {
         if (other.GameObject.GetComponent<SoapStack>() is not null) _isTaking = false;
