@@ -54,13 +54,13 @@ public sealed class TestWorld : IDisposable
     }
 
     /// <summary>Runs whole frames of the given length.</summary>
-    public void Step(int frames = 1, float frameTime = 0.02f)
-    {
-        for (var i = 0; i < frames; i++) Scene.RunFrame(frameTime);
-    }
+    public void Step(int frames = 1, float frameTime = 0.02f) => FrameSteps.Run(Scene, frames, frameTime);
 
     /// <summary>Runs frames until <paramref name="seconds"/> of game time have passed.</summary>
-    public void StepSeconds(float seconds, float frameTime = 0.02f) => Step((int)MathF.Round(seconds / frameTime), frameTime);
+    public void StepSeconds(float seconds, float frameTime = 0.02f) => Step(FrameSteps.In(seconds, frameTime), frameTime);
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds, for at most <paramref name="maxSeconds"/>; true when it came.</summary>
+    public bool StepUntil(Func<bool> condition, float maxSeconds, float frameTime = 0.02f) => FrameSteps.RunUntil(Scene, condition, maxSeconds, frameTime);
 
     public void Dispose()
     {
