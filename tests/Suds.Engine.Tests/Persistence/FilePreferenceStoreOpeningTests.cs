@@ -10,7 +10,7 @@ public sealed class FilePreferenceStoreOpeningTests : IDisposable
     private readonly TempFolder folder = new();
     private readonly StoreLog log = new();
 
-    private string PrefsPath => folder.Combine("prefs.json");
+    private string PrefsPath => folder.File("prefs.json");
 
     private string KeptAsidePath => PrefsPath + ".broken-20261223-151700";
 
@@ -94,7 +94,7 @@ public sealed class FilePreferenceStoreOpeningTests : IDisposable
     public void WhenTheFileCannotBeMovedAsideItIsNeverWrittenOver()
     {
         // The kept-aside name would pass the 255-byte limit on file names, so the move fails even for root.
-        var path = folder.Combine(new string('p', 240));
+        var path = folder.File(new string('p', 240));
         var content = "{\"Money\": "u8.ToArray();
         File.WriteAllBytes(path, content);
 
