@@ -18,14 +18,14 @@ public sealed class Shop : Component
         ("Jacob the washer", 1500),
     ];
 
-    internal ShopItem[] shopItems = [];
-    internal StaffItem[] staffItems = [];
-    internal GameObject? upgradesContainer;
-    internal GameObject? staffContainer;
-    internal UiButton? upgradesActiveButton;
-    internal UiButton? upgradesInactiveButton;
-    internal UiButton? staffActiveButton;
-    internal UiButton? staffInactiveButton;
+    public ShopItem[] shopItems = [];
+    public StaffItem[] staffItems = [];
+    public GameObject? upgradesContainer;
+    public GameObject? staffContainer;
+    public UiButton? upgradesActiveButton;
+    public UiButton? upgradesInactiveButton;
+    public UiButton? staffActiveButton;
+    public UiButton? staffInactiveButton;
     private Wallet _wallet = null!;
     private Save _save = null!;
 

@@ -9,7 +9,7 @@ namespace Suds.Game.SoapLogistics;
 /// </summary>
 public sealed class SoapTaker : Component, ITriggerListener
 {
-    internal bool isCarwash;
+    public bool isCarwash;
     private SoapStack _soapStack = null!;
     internal float _delayBetweenTaking = 0.5f;
     private bool _isTaking;
