@@ -1,7 +1,7 @@
 using System.Runtime.Versioning;
 using System.Text;
 
-namespace Suds.Engine.Tests;
+namespace Suds.Engine.Tests.Persistence;
 
 public sealed class FilePreferenceStoreOpeningTests : IDisposable
 {

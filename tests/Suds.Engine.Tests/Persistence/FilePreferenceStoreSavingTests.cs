@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Suds.Engine.Tests;
+namespace Suds.Engine.Tests.Persistence;
 
 public sealed class FilePreferenceStoreSavingTests : IDisposable
 {
