@@ -8,7 +8,8 @@ public sealed class InputSystem : IFrameSystem
 {
     private readonly List<InputActionSet> _sets = new();
 
-    public InputSystem(IInputBackend backend) => Backend = backend;
+    // Made by the scene only, so a scene has exactly one.
+    internal InputSystem(IInputBackend backend) => Backend = backend;
 
     public IInputBackend Backend { get; }
 
