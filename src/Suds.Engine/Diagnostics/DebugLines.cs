@@ -12,7 +12,7 @@ public sealed class DebugLines : IFrameSystem
     private readonly FrameClock _clock;
     private readonly List<DebugLine> _lines = new();
 
-    public DebugLines(FrameClock clock)
+    internal DebugLines(FrameClock clock)
     {
         ArgumentNullException.ThrowIfNull(clock);
         _clock = clock;

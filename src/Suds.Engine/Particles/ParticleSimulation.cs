@@ -14,7 +14,7 @@ public sealed class ParticleSimulation : IFrameSystem
     private readonly List<ParticleEmitter> _emitters = new();
     private readonly List<ParticleHit> _hits = new();
 
-    public ParticleSimulation(PhysicsWorld physics, GameRandom random)
+    internal ParticleSimulation(PhysicsWorld physics, GameRandom random)
     {
         ArgumentNullException.ThrowIfNull(physics);
         ArgumentNullException.ThrowIfNull(random);

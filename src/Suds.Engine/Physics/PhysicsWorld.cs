@@ -10,7 +10,8 @@ namespace Suds.Engine.Physics;
 /// </summary>
 public sealed class PhysicsWorld : IFrameSystem
 {
-    public const float DefaultCellSize = 2f;
+    /// <summary>Grid cell edge: a little larger than a typical object.</summary>
+    public const float CellSize = 2f;
 
     private readonly Broadphase _broadphase;
     private readonly BodyMover _mover;
@@ -20,10 +21,9 @@ public sealed class PhysicsWorld : IFrameSystem
     private readonly List<Collider> _overlaps = new();
     private int _nextColliderId;
 
-    /// <param name="cellSize">Grid cell edge: a little larger than a typical object.</param>
-    public PhysicsWorld(float cellSize = DefaultCellSize)
+    internal PhysicsWorld()
     {
-        _broadphase = new Broadphase(cellSize);
+        _broadphase = new Broadphase(CellSize);
         _mover = new BodyMover(_broadphase);
         _triggers = new TriggerTracker(_broadphase);
     }
