@@ -1,7 +1,7 @@
 namespace Suds.Tests;
 
 /// <summary>A fresh folder under the system's temporary folder; disposing it deletes it and all inside.</summary>
-internal sealed class TempFolder : IDisposable
+public sealed class TempFolder : IDisposable
 {
     public string Path { get; } = Directory.CreateTempSubdirectory("suds-tests-").FullName;
 

@@ -14,9 +14,10 @@ public static class CompositionRoot
     {
         var save = new Save(scene.Preferences, startMoney);
         var container = new GameContainer(scene.Input);
-        new GameInstaller(save, warnings ?? TextWriter.Null).InstallBindings(container);
+        warnings ??= TextWriter.Null;
+        new GameInstaller(save, warnings).InstallBindings(container);
         settings.InstallBindings(container);
-        new UpgradeablesInstaller(save, shop).InstallBindings(container);
+        new UpgradeablesInstaller(save, shop, settings.upgradeablesSettings, warnings).InstallBindings(container);
         container.InjectInto(scene);
         scene.AddSystem(new ContainerTicker(container));
 
