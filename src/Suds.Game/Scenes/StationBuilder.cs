@@ -64,7 +64,14 @@ internal static class StationBuilder
         water.Transform.LocalRotation = Rotations.Euler(18, 0, 0);
         var emitter = water.AddComponent(new ParticleEmitter
         {
-            EmissionRate = 90f, StartSpeed = 7f, SpreadAngle = 6f, Lifetime = 0.6f, GravityScale = 0.6f, StartSize = 0.08f, PlayOnEnable = true, Color = Palette.Water,
+            EmissionRate = 90f,
+            StartSpeed = 7f,
+            SpreadAngle = 6f,
+            Lifetime = 0.6f,
+            GravityScale = 0.6f,
+            StartSize = 0.08f,
+            PlayOnEnable = true,
+            Color = Palette.Water,
         });
         water.AddComponent<CleaningPipe>().SetParticles();
         water.SetActive(false);
@@ -85,7 +92,7 @@ internal static class StationBuilder
     {
         var marker = scene.CreateObject("WashSpot", bay);
         marker.Transform.Position = spot;
-        marker.AddComponent<Pulse>().amount = 0.12f;
+        marker.AddComponent<Pulse>()._amount = 0.12f;
         Shapes.Add(scene, "Ring", marker.Transform, PrimitiveShape.Cylinder, new Vector3(0, 0.075f, 0), new Vector3(1.2f, 0.03f, 1.2f), Palette.PipeYellow);
         Shapes.Add(scene, "Middle", marker.Transform, PrimitiveShape.Cylinder, new Vector3(0, 0.08f, 0), new Vector3(0.8f, 0.03f, 0.8f), Palette.BayTrim);
         marker.SetActive(false);
@@ -148,7 +155,14 @@ internal static class StationBuilder
         // Sparks fly through everything: no collisions to test.
         var sparks = alert.AddComponent(new ParticleEmitter
         {
-            EmissionRate = 14f, StartSpeed = 1.4f, SpreadAngle = 50f, Lifetime = 0.8f, GravityScale = 0.3f, StartSize = 0.09f, CollisionMask = 0, Color = Palette.Spark,
+            EmissionRate = 14f,
+            StartSpeed = 1.4f,
+            SpreadAngle = 50f,
+            Lifetime = 0.8f,
+            GravityScale = 0.3f,
+            StartSize = 0.09f,
+            CollisionMask = 0,
+            Color = Palette.Spark,
         });
         alert.SetActive(false);
         return sparks;

@@ -38,7 +38,7 @@ public sealed class DrawPassTests
                 Raylib.BeginDrawing();
                 world.Draw(game.Scene, screen);
                 ui.Draw(game.Scene, screen, world.Camera);
-                overlay.Draw(screen, world.DrawList.ObjectCount, world.DrawCalls);
+                overlay.Draw(screen, world.DrawList.ObjectCount, world.DrawCalls, game.Scene.Random.Seed);
                 if (measuring) allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             }
 
@@ -73,7 +73,13 @@ public sealed class DrawPassTests
         source.Transform.Forward = Vector3.UnitY;
         var sparks = source.AddComponent(new ParticleEmitter
         {
-            EmissionRate = 400, StartSpeed = 1f, SpreadAngle = 60f, Lifetime = 2f, GravityScale = 0, StartSize = 0.3f, CollisionMask = 0,
+            EmissionRate = 400,
+            StartSpeed = 1f,
+            SpreadAngle = 60f,
+            Lifetime = 2f,
+            GravityScale = 0,
+            StartSize = 0.3f,
+            CollisionMask = 0,
             Color = new Rgba(255, 40, 0),
         });
         sparks.Play();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Suds.Engine;
 using Suds.Engine.Input;
 using Suds.Game.Installers;
+using Suds.Game.Player;
 using Suds.Game.Scenes;
 
 namespace Suds.Game.Tests.Flows;

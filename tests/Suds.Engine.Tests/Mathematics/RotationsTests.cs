@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Suds.Engine.Tests.Core;
+namespace Suds.Engine.Tests.Mathematics;
 
 public class RotationsTests
 {
