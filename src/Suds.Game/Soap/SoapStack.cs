@@ -113,19 +113,25 @@ public sealed class SoapStack : Component
         var item = soap.Transform;
         item.SetParent(anotherStack.Transform);
         item.TweenLocalRotation(Quaternion.Identity, duration);
-        while (elapsed < duration)
+        try
         {
-            if (anotherStack.IsDestroyed) yield break;
-            elapsed += Scene.Clock.DeltaTime;
-            var target = Vector3.UnitY * (anotherStack._currentSoapCount * _distanceBetweenSoap);
-            var t = Math.Clamp(elapsed / duration, 0f, 1f);
-            var current = item.LocalPosition;
-            item.LocalPosition = current + (target - current) * t;
-            yield return Wait.NextFrame;
+            while (elapsed < duration)
+            {
+                if (anotherStack.IsDestroyed) yield break;
+                elapsed += Scene.Clock.DeltaTime;
+                var target = Vector3.UnitY * (anotherStack._currentSoapCount * _distanceBetweenSoap);
+                var t = Math.Clamp(elapsed / duration, 0f, 1f);
+                var current = item.LocalPosition;
+                item.LocalPosition = current + (target - current) * t;
+                yield return Wait.NextFrame;
+            }
+        }
+        finally
+        {
+            // Landed or cut short with this stack's routines, the place it held is given up.
+            anotherStack._incomingSoapCount--;
         }
         Scene.Destroy(soap.GameObject);
-        if (anotherStack.IsDestroyed) yield break;
-        anotherStack._incomingSoapCount--;
-        anotherStack.Place();
+        if (!anotherStack.IsDestroyed) anotherStack.Place();
     }
 }

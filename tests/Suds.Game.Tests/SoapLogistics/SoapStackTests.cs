@@ -114,6 +114,22 @@ public class SoapStackTests
     }
 
     [Fact]
+    public void AFlightCutShortWhenItsSenderIsHiddenGivesItsPlaceBack()
+    {
+        var (world, a, b) = TwoStacks(capacityB: 1);
+        using var _ = world;
+        Stacks.Fill(a, 1);
+        a.MoveSoapToAnotherStack(b);
+        world.Step(1, 0.05f);
+        Assert.True(b.IsFull);
+
+        a.GameObject.SetActive(false);
+        Assert.False(b.IsFull);
+        b.AddSoap();
+        Assert.Equal(1, b.SoapCount);
+    }
+
+    [Fact]
     public void TransfersFromAnEmptyStackOrIntoAFullOneDoNothing()
     {
         var (world, a, b) = TwoStacks(capacityB: 1);
