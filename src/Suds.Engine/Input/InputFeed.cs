@@ -7,7 +7,8 @@ namespace Suds.Engine.Input;
 /// steering keys (WASD and the arrows) into a drag on the touch screen: the touch goes down at
 /// <see cref="KeyDragCentre"/>, then the finger is held <see cref="KeyReachInRadii"/> stick radii
 /// from a trailing stick's centre in the held direction, so the stick reads full reach in exactly
-/// that direction. A pressed mouse always wins over the keys.
+/// that direction. A pressed mouse always wins over the keys. Every key is also passed on as its
+/// own button (<see cref="InputControlPaths.Key"/>).
 /// </summary>
 public sealed class InputFeed
 {
@@ -102,9 +103,11 @@ public sealed class InputFeed
                 break;
             case InputEventKind.KeyDown:
                 _held[(int)e.Key] = true;
+                Backend.SetButton(InputControlPaths.Key(e.Key), true);
                 break;
             case InputEventKind.KeyUp:
                 _held[(int)e.Key] = false;
+                Backend.SetButton(InputControlPaths.Key(e.Key), false);
                 break;
         }
     }

@@ -2,15 +2,23 @@ namespace Suds.Engine.Input;
 
 /// <summary>
 /// The scene's input: one device backend and the action sets read from it, updated at the
-/// very start of every frame so the rest of the frame sees this frame's input.
+/// very start of every frame so the rest of the frame sees this frame's input. The action
+/// sets read the devices through <see cref="Pointer"/>, which keeps presses on buttons to itself.
 /// </summary>
 public sealed class InputSystem : IFrameSystem
 {
     private readonly List<InputActionSet> _sets = new();
 
-    public InputSystem(IInputBackend backend) => Backend = backend;
+    public InputSystem(IInputBackend backend)
+    {
+        Backend = backend;
+        Pointer = new UiPointer(backend);
+    }
 
+    /// <summary>The devices as they are.</summary>
     public IInputBackend Backend { get; }
+
+    public UiPointer Pointer { get; }
 
     public static InputSystem Of(Scene scene) =>
         scene.GetSystem<InputSystem>() ?? throw new InvalidOperationException("The scene has no input system.");
@@ -18,7 +26,7 @@ public sealed class InputSystem : IFrameSystem
     /// <summary>Builds an action set from JSON text and updates it every frame until released.</summary>
     public InputActionSet Load(string json)
     {
-        var set = InputActionSet.FromJson(json, Backend);
+        var set = InputActionSet.FromJson(json, Pointer);
         _sets.Add(set);
         return set;
     }
@@ -27,6 +35,7 @@ public sealed class InputSystem : IFrameSystem
 
     void IFrameSystem.BeginFrame()
     {
+        Pointer.Update();
         for (var i = 0; i < _sets.Count; i++) _sets[i].Update();
     }
 

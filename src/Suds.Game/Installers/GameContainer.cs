@@ -8,6 +8,7 @@ using Suds.Game.Shopping;
 using Suds.Game.SoapLogistics;
 using Suds.Game.Upgradeables;
 using Suds.Game.Wallets;
+using Suds.Game.Zones;
 
 namespace Suds.Game.Installers;
 
@@ -118,6 +119,15 @@ public sealed class GameContainer : IDisposable
                 break;
             case StaffItem staffItem:
                 staffItem.Construct(Shop, Wallet, Save);
+                break;
+            case UpgradesHouse house:
+                house.Construct(Shop);
+                break;
+            case BuyZone buyZone:
+                buyZone.Construct(Wallet);
+                break;
+            case UpgradeZone upgradeZone:
+                upgradeZone.Construct(Wallet);
                 break;
             case SoapStack soapStack:
                 soapStack.Construct(StackSize, Shop);

@@ -1,6 +1,8 @@
+using System.Numerics;
 using Suds.Engine;
 using Suds.Game.CarWashes;
 using Suds.Game.Shopping;
+using Suds.Game.Zones;
 
 namespace Suds.Game.Scenes;
 
@@ -17,22 +19,31 @@ public static class SceneData
         var plotsRoot = scene.CreateObject("Stations");
         var plots = new PlotObjects[CarParkLayout.Plots.Length];
         var stations = new CarWashesContainer[plots.Length];
+        var buyZones = new List<BuyZone>();
+        var upgradeZones = new List<UpgradeZone>();
         for (var i = 0; i < plots.Length; i++)
         {
-            plots[i] = PlotBuilder.Build(scene, plotsRoot.Transform, CarParkLayout.Plots[i]);
+            var layout = CarParkLayout.Plots[i];
+            plots[i] = PlotBuilder.Build(scene, plotsRoot.Transform, layout);
             stations[i] = StationBuilder.Build(scene, plots[i], input, output);
+            UpgradeZones(scene, stations[i], layout, ZonePrices.Upgrades[i], upgradeZones);
+            if (ZonePrices.Plots[i] is { } price) buyZones.Add(BuyZone(scene, plotsRoot.Transform, plots[i], price));
         }
         var spawner = RoadBuilder.Spawner(scene, stations);
 
-        var house = HouseBuilder.UpgradesHouse(scene, CarParkLayout.UpgradesHouse);
-        var homes = HouseBuilder.WasherHomes(scene, CarParkLayout.WasherHomes);
-
         var ui = Hud.Build(scene);
         var shop = scene.CreateObject("Shop", ui.Transform).AddComponent<Shop>();
+        var panel = ShopPanelBuilder.Build(scene, shop);
+
+        var house = HouseBuilder.UpgradesHouse(scene, CarParkLayout.UpgradesHouse, panel);
+        var homes = HouseBuilder.WasherHomes(scene, CarParkLayout.WasherHomes);
         return new SceneObjects
         {
             Ui = ui,
             Shop = shop,
+            ShopPanel = panel,
+            BuyZones = buyZones,
+            UpgradeZones = upgradeZones,
             Player = player,
             PlayerStack = playerStack,
             SoapSource = source,
@@ -42,5 +53,28 @@ public static class SceneData
             UpgradesHouse = house,
             WasherHomes = homes,
         };
+    }
+
+    // A plot for sale: hidden behind a locked slab, with its zone at the open front.
+    private static BuyZone BuyZone(Scene scene, Transform parent, PlotObjects plot, ZonePrice price)
+    {
+        var locked = LockedPlotBuilder.Build(scene, parent, plot.Layout);
+        var at = new Vector3(plot.Layout.CenterX, 0, PlotLayout.FrontZ + 1.6f);
+        var zone = ZoneBuilder.BuyZone(scene, parent, at, plot.Layout.Id, price, "New bay");
+        zone.toBuy = plot.Root;
+        zone.toDestroy = locked;
+        return zone;
+    }
+
+    // Beside the bay's left wall, one zone for each bay that has a next one, each on its own spot.
+    private static void UpgradeZones(Scene scene, CarWashesContainer station, PlotLayout plot, ZonePrice[] prices, List<UpgradeZone> zones)
+    {
+        var bays = station.GameObject.GetComponentsInChildren<ICarWash>(includeInactive: true);
+        string[] captions = ["Automatic bay", "Turbo bay"];
+        for (var level = 0; level + 1 < bays.Count; level++)
+        {
+            var at = new Vector3(plot.CenterX - PlotLayout.Width / 2 - 1.4f, 0, 1.5f - 3f * level);
+            zones.Add(ZoneBuilder.UpgradeZone(scene, bays[level].BayObject.Transform, at, station, prices[level], captions[level]));
+        }
     }
 }

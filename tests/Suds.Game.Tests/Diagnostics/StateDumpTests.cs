@@ -48,7 +48,7 @@ public class StateDumpTests
     [Fact]
     public void TheDumpHoldsEveryStationAndEveryCar()
     {
-        var store = new MemoryPreferenceStore([new("carWash102", 1)]);
+        var store = new MemoryPreferenceStore([new("carWash102", 1), new("BuyZone102", 1), new("BuyZone103", 1)]);
         using var game = SudsGame.Create(store, SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 4);
         for (var i = 0; i < 60 * 9; i++) game.RunFrame(1f / 60f);
 

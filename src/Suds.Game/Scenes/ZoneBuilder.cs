@@ -1,0 +1,48 @@
+using System.Numerics;
+using Suds.Engine;
+using Suds.Game.CarWashes;
+using Suds.Game.Zones;
+
+namespace Suds.Game.Scenes;
+
+/// <summary>The spots on the ground that sell: a ring, the circle that fills it, a caption and the price.</summary>
+internal static class ZoneBuilder
+{
+    public const float Diameter = 2.2f;
+
+    public static BuyZone BuyZone(Scene scene, Transform parent, Vector3 position, int id, ZonePrice price, string caption)
+    {
+        var zoneObject = scene.CreateObject("BuyZone" + id, parent);
+        zoneObject.Transform.Position = position;
+        var zone = zoneObject.AddComponent<BuyZone>();
+        zone.id = id;
+        Dress(scene, zone, price, caption);
+        return zone;
+    }
+
+    public static UpgradeZone UpgradeZone(Scene scene, Transform bay, Vector3 position, CarWashesContainer station, ZonePrice price, string caption)
+    {
+        var zoneObject = scene.CreateObject("UpgradeZone", bay);
+        zoneObject.Transform.Position = position;
+        var zone = zoneObject.AddComponent<UpgradeZone>();
+        zone.toBuy = station;
+        Dress(scene, zone, price, caption);
+        return zone;
+    }
+
+    private static void Dress(Scene scene, PurchaseZone zone, ZonePrice price, string caption)
+    {
+        var transform = zone.Transform;
+        zone.cost = price.Cost;
+        zone.buyDelay = price.HoldSeconds;
+        Shapes.Trigger(zone.GameObject, new Vector3(Diameter, 2f, Diameter), new Vector3(0, 1f, 0));
+        Shapes.Add(scene, "Ring", transform, PrimitiveShape.Cylinder, new Vector3(0, 0.04f, 0), new Vector3(Diameter + 0.25f, 0.03f, Diameter + 0.25f), Palette.ZoneRing);
+        Shapes.Add(scene, "Inside", transform, PrimitiveShape.Cylinder, new Vector3(0, 0.05f, 0), new Vector3(Diameter, 0.03f, Diameter), Palette.ZoneInside);
+        var circle = Shapes.Add(scene, "Circle", transform, PrimitiveShape.Cylinder, new Vector3(0, 0.07f, 0), new Vector3(Diameter, 0.03f, Diameter), Palette.ZoneFill);
+        circle.Transform.LocalScale = Vector3.Zero;
+        zone.circle = circle.Transform;
+        var captionLabel = Shapes.Label(scene, transform, caption, new Vector3(0, 1.5f, 0), Palette.LabelDark);
+        captionLabel.Transform.Parent!.GameObject.Name = "Caption";
+        zone.text = Shapes.Label(scene, transform, Shopping.PriceText.Format(price.Cost), new Vector3(0, 0.7f, 0), Palette.CashLabel);
+    }
+}

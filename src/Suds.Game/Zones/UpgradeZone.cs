@@ -1,0 +1,30 @@
+using Suds.Game.CarWashes;
+using Suds.Game.Wallets;
+
+namespace Suds.Game.Zones;
+
+/// <summary>
+/// Raises a wash station to its next bay, which the station stores itself. The zone stands among
+/// the objects of one bay, so the station's level change withdraws it; at the last bay it
+/// sells nothing in any case.
+/// </summary>
+public sealed class UpgradeZone : PurchaseZone
+{
+    internal CarWashesContainer toBuy = null!;
+
+    public CarWashesContainer Station => toBuy;
+
+    public void Construct(Wallet wallet) => _wallet = wallet;
+
+    /// <summary>Upgrades without taking money; refused at the last bay.</summary>
+    public void Buy()
+    {
+        if (toBuy.CanUpgrade) toBuy.Upgrade();
+    }
+
+    protected override void OnStart() => ShowPrice();
+
+    protected override bool IsOffered => toBuy.CanUpgrade;
+
+    protected override void Complete() => toBuy.Upgrade();
+}
