@@ -26,7 +26,7 @@ public static class SceneData
             var layout = CarParkLayout.Plots[i];
             plots[i] = PlotBuilder.Build(scene, plotsRoot.Transform, layout);
             stations[i] = StationBuilder.Build(scene, plots[i], input, output);
-            UpgradeZones(scene, stations[i], layout, ZonePrices.Upgrades[i], upgradeZones);
+            upgradeZones.AddRange(ZoneBuilder.StationUpgrades(scene, stations[i], ZonePrices.Upgrades[i]));
             if (ZonePrices.Plots[i] is { } price) buyZones.Add(BuyZone(scene, plotsRoot.Transform, plots[i], price));
         }
         var spawner = RoadBuilder.Spawner(scene, stations);
@@ -64,17 +64,5 @@ public static class SceneData
         zone.toBuy = plot.Root;
         zone.toDestroy = locked;
         return zone;
-    }
-
-    // Beside the bay's left wall, one zone for each bay that has a next one, each on its own spot.
-    private static void UpgradeZones(Scene scene, CarWashesContainer station, PlotLayout plot, ZonePrice[] prices, List<UpgradeZone> zones)
-    {
-        var bays = station.GameObject.GetComponentsInChildren<ICarWash>(includeInactive: true);
-        string[] captions = ["Automatic bay", "Turbo bay"];
-        for (var level = 0; level + 1 < bays.Count; level++)
-        {
-            var at = new Vector3(plot.CenterX - PlotLayout.Width / 2 - 1.4f, 0, 1.5f - 3f * level);
-            zones.Add(ZoneBuilder.UpgradeZone(scene, bays[level].BayObject.Transform, at, station, prices[level], captions[level]));
-        }
     }
 }

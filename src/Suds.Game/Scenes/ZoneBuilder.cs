@@ -10,6 +10,8 @@ internal static class ZoneBuilder
 {
     public const float Diameter = 2.2f;
 
+    private static readonly string[] Captions = ["Automatic bay", "Turbo bay"];
+
     public static BuyZone BuyZone(Scene scene, Transform parent, Vector3 position, int id, ZonePrice price, string caption)
     {
         var zoneObject = scene.CreateObject("BuyZone" + id, parent);
@@ -28,6 +30,23 @@ internal static class ZoneBuilder
         zone.toBuy = station;
         Dress(scene, zone, price, caption);
         return zone;
+    }
+
+    /// <summary>
+    /// Beside the bay's left wall, one zone in each bay that has a next one, on a spot of its
+    /// own, so a player still standing on the zone just bought does not start the next hold.
+    /// </summary>
+    public static List<UpgradeZone> StationUpgrades(Scene scene, CarWashesContainer station, ZonePrice[] prices)
+    {
+        var bays = station.GameObject.GetComponentsInChildren<ICarWash>(includeInactive: true);
+        var wallX = station.Transform.Position.X - PlotLayout.Width / 2;
+        var zones = new List<UpgradeZone>();
+        for (var level = 0; level + 1 < bays.Count; level++)
+        {
+            var at = new Vector3(wallX - 1.4f, 0, 1.5f - 3f * level);
+            zones.Add(UpgradeZone(scene, bays[level].BayObject.Transform, at, station, prices[level], Captions[level]));
+        }
+        return zones;
     }
 
     private static void Dress(Scene scene, PurchaseZone zone, ZonePrice price, string caption)

@@ -14,6 +14,21 @@ public sealed class UpgradeZone : PurchaseZone
 
     public CarWashesContainer Station => toBuy;
 
+    /// <summary>The level of the bay the zone stands among, or −1 outside the station's bays.</summary>
+    public int FromLevel
+    {
+        get
+        {
+            var bay = GameObject.GetComponentInParent<ICarWash>();
+            var bays = toBuy.CarWashes;
+            for (var i = 0; i < bays.Count; i++)
+            {
+                if (bays[i] == bay) return i;
+            }
+            return -1;
+        }
+    }
+
     public void Construct(Wallet wallet) => _wallet = wallet;
 
     /// <summary>Upgrades without taking money; refused at the last bay.</summary>
