@@ -1,9 +1,10 @@
 namespace Suds.Game.Scenes;
 
 /// <summary>
-/// The zones' prices, in the order a new player meets them. A hand bay earns about $60 a
+/// The zones' prices, in the order a new player meets them. Washing by hand earns $80 to $110 a
 /// minute, so the second plot is affordable within two minutes; an automatic bay earns about
-/// twice that while it has soap, and the last turbo bay comes within about half an hour.
+/// $105 a minute on its own and a turbo bay $150, so with every station automatic by about the
+/// quarter hour the last turbo bay comes at about half an hour.
 /// </summary>
 public static class ZonePrices
 {
