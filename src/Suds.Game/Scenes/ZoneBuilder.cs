@@ -55,13 +55,14 @@ internal static class ZoneBuilder
         zone.cost = price.Cost;
         zone.buyDelay = price.HoldSeconds;
         Shapes.Trigger(zone.GameObject, new Vector3(Diameter, 2f, Diameter), new Vector3(0, 1f, 0));
-        Shapes.Add(scene, "Ring", transform, PrimitiveShape.Cylinder, new Vector3(0, 0.04f, 0), new Vector3(Diameter + 0.25f, 0.03f, Diameter + 0.25f), Palette.ZoneRing);
-        Shapes.Add(scene, "Inside", transform, PrimitiveShape.Cylinder, new Vector3(0, 0.05f, 0), new Vector3(Diameter, 0.03f, Diameter), Palette.ZoneInside);
-        var circle = Shapes.Add(scene, "Circle", transform, PrimitiveShape.Cylinder, new Vector3(0, 0.07f, 0), new Vector3(Diameter, 0.03f, Diameter), Palette.ZoneFill);
+        Shapes.Add(scene, "Ring", transform, PrimitiveShape.Cylinder, new Vector3(0, 0.08f, 0), new Vector3(Diameter + 0.25f, 0.03f, Diameter + 0.25f), Palette.ZoneRing);
+        Shapes.Add(scene, "Inside", transform, PrimitiveShape.Cylinder, new Vector3(0, 0.09f, 0), new Vector3(Diameter, 0.03f, Diameter), Palette.ZoneInside);
+        var circle = Shapes.Add(scene, "Circle", transform, PrimitiveShape.Cylinder, new Vector3(0, 0.11f, 0), new Vector3(Diameter, 0.03f, Diameter), Palette.ZoneFill);
         circle.Transform.LocalScale = Vector3.Zero;
         zone.circle = circle.Transform;
-        var captionLabel = Shapes.Label(scene, transform, caption, new Vector3(0, 1.5f, 0), Palette.LabelDark);
+        // Over the head of a player standing in the zone, so the labels never hide him.
+        var captionLabel = Shapes.Label(scene, transform, caption, new Vector3(0, 3.8f, 0), Palette.LabelDark);
         captionLabel.Transform.Parent!.GameObject.Name = "Caption";
-        zone.text = Shapes.Label(scene, transform, Shopping.PriceText.Format(price.Cost), new Vector3(0, 0.7f, 0), Palette.CashLabel);
+        zone.text = Shapes.Label(scene, transform, Shopping.PriceText.Format(price.Cost), new Vector3(0, 3.2f, 0), Palette.CashLabel);
     }
 }
