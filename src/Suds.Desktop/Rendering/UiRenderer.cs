@@ -29,7 +29,7 @@ public sealed unsafe class UiRenderer
     public void Draw(Scene scene, Vector2 screenSize, CameraView? camera = null)
     {
         _camera = camera;
-        var scale = screenSize.Y / UiScale.ReferenceHeight;
+        var scale = UiScale.For(screenSize);
         var screen = new ScreenRect(Vector2.Zero, screenSize);
         var roots = scene.Roots;
         for (var i = 0; i < roots.Count; i++) DrawTree(roots[i].Transform, screen, screenSize, scale);
