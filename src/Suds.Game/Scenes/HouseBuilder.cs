@@ -26,7 +26,8 @@ internal static class HouseBuilder
         back.GameObject.AddComponent<BoxCollider>().Size = new Vector3(4.2f, 2.4f, 0.25f);
         Shapes.Box(scene, "Roof", house.Transform, new Vector3(0, 2.55f, 0), new Vector3(4.8f, 0.3f, 3.8f), Palette.HouseRoof, shadow: true);
         Shapes.Box(scene, "Counter", house.Transform, new Vector3(0, 0.5f, 0.9f), new Vector3(2.4f, 1f, 0.6f), Palette.Shelf);
-        Shapes.Label(scene, house.Transform, "Upgrades", new Vector3(0, 3.2f, -1.2f), Palette.LabelDark);
+        // Over the back of the roof: a player shopping under it stays in sight.
+        Shapes.Label(scene, house.Transform, "Upgrades", new Vector3(0, 3.2f, 1.6f), Palette.LabelDark);
         return shop;
     }
 

@@ -61,7 +61,7 @@ internal static class ZoneBuilder
         circle.Transform.LocalScale = Vector3.Zero;
         zone.circle = circle.Transform;
         // Over the head of a player standing in the zone, so the labels never hide him.
-        var captionLabel = Shapes.Label(scene, transform, caption, new Vector3(0, 3.8f, 0), Palette.LabelDark);
+        var captionLabel = Shapes.Label(scene, transform, caption, new Vector3(0, 3.9f, 0), Palette.LabelDark);
         captionLabel.Transform.Parent!.GameObject.Name = "Caption";
         zone.text = Shapes.Label(scene, transform, Shopping.PriceText.Format(price.Cost), new Vector3(0, 3.2f, 0), Palette.CashLabel);
     }
