@@ -72,30 +72,15 @@ public sealed class HeadlessRunTests
     public void A_broken_settings_asset_stops_the_game_before_it_starts_with_one_line()
     {
         using var folder = new TempFolder();
-        var install = Path.Combine(folder.Path, "install");
-        CopyFolder(Path.GetDirectoryName(SudsProcess.AssemblyPath)!, install);
-        File.WriteAllText(Path.Combine(install, "Assets", SettingsAsset.FileName), "{ \"joystickSettings\": ");
+        var install = GameCopy.Make(folder);
+        File.WriteAllText(GameCopy.SettingsAsset(install), "{ \"joystickSettings\": ");
         var prefs = folder.File("prefs.json");
 
-        var run = SudsProcess.Run(Path.Combine(install, Path.GetFileName(SudsProcess.AssemblyPath)), ["--seconds", "1", "--prefs", prefs]);
+        var run = SudsProcess.Run(GameCopy.Assembly(install), ["--seconds", "1", "--prefs", prefs]);
 
         Assert.Equal(1, run.ExitCode);
         var line = Assert.Single(run.StderrLines);
         Assert.Contains(SettingsAsset.FileName, line);
         Assert.False(File.Exists(prefs));
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (var directory in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
-        {
-            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, directory)));
-        }
-
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-        {
-            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
-        }
     }
 }

@@ -21,9 +21,10 @@ public static class CompositionRoot
         }
         var save = new Save(scene.Preferences, startMoney);
         var container = new GameContainer(input);
-        new GameInstaller(save, warnings ?? TextWriter.Null).InstallBindings(container);
+        warnings ??= TextWriter.Null;
+        new GameInstaller(save, warnings).InstallBindings(container);
         settings.InstallBindings(container);
-        new UpgradeablesInstaller(save, shop).InstallBindings(container);
+        new UpgradeablesInstaller(save, shop, settings.upgradeablesSettings, warnings).InstallBindings(container);
         container.InjectInto(scene);
         scene.AddSystem(new ContainerTicker(container));
 

@@ -125,12 +125,16 @@ public sealed class FilePreferenceStoreSavingTests : IDisposable
         Assert.Equal(3, writes);
         Assert.Contains(path, Assert.Single(log.Lines));
         Assert.Equal(5, store.GetInt("Money", 0));
+        Assert.False(store.IsSaved);
+        Assert.Contains("saves", store.SaveProblem);
 
         File.Delete(blocker);
         store.SaveIfDue(1.5);
         store.Flush();
 
         Assert.Equal(4, writes);
+        Assert.True(store.IsSaved);
+        Assert.Null(store.SaveProblem);
         Assert.Equal(2, log.Lines.Length);
         Assert.StartsWith("Saved preferences", log.Lines[1]);
         using var reopened = new FilePreferenceStore(path, TextWriter.Null);

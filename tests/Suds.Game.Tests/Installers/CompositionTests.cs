@@ -87,8 +87,9 @@ public class CompositionTests
         var container = new GameContainer(new Suds.Engine.Input.InputSystem(new Suds.Engine.Input.VirtualInputBackend()));
         var save = new Suds.Game.Progress.Save(new MemoryPreferenceStore(), 7);
         new GameInstaller(save, TextWriter.Null).InstallBindings(container);
-        Settings().InstallBindings(container);
-        new UpgradeablesInstaller(save, shop).InstallBindings(container);
+        var settings = Settings();
+        settings.InstallBindings(container);
+        new UpgradeablesInstaller(save, shop, settings.upgradeablesSettings, TextWriter.Null).InstallBindings(container);
         container.InjectInto(scene);
 
         Assert.False(probe.WasCreated);
