@@ -43,7 +43,7 @@ internal static class ZoneBuilder
         var zones = new List<UpgradeZone>();
         for (var level = 0; level + 1 < bays.Count; level++)
         {
-            var at = new Vector3(wallX - 1.4f, 0, 1.5f - 3f * level);
+            var at = new Vector3(wallX - 2f, 0, 1.5f - 3f * level);
             zones.Add(UpgradeZone(scene, bays[level].BayObject.Transform, at, station, prices[level], Captions[level]));
         }
         return zones;

@@ -1,10 +1,10 @@
 namespace Suds.Game.Scenes;
 
 /// <summary>
-/// The zones' prices, in the order a new player meets them. Washing by hand earns $80 to $110 a
-/// minute, so the second plot is affordable within two minutes; an automatic bay earns about
-/// $105 a minute on its own and a turbo bay $150, so with every station automatic by about the
-/// quarter hour the last turbo bay comes at about half an hour.
+/// The zones' prices, in the order a new player meets them. Played from a fresh install by a
+/// player who washes by hand, keeps the automatic bays in soap and buys each zone as soon as it
+/// is affordable (plot, automatic bays, plot, then turbo bays), the second plot comes at 1.5
+/// minutes, every station is automatic at 13 and the last turbo bay is bought at 29.
 /// </summary>
 public static class ZonePrices
 {
