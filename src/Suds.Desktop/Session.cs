@@ -6,6 +6,7 @@ using Suds.Engine.Replays;
 using Suds.Game;
 using Suds.Game.Diagnostics;
 using Suds.Game.Installers;
+using Suds.Game.Player;
 
 namespace Suds.Desktop;
 

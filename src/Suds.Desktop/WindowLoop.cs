@@ -68,7 +68,7 @@ public sealed class WindowLoop
     private int RunFrames(FrameFeeder frames, FilePreferenceStore? store, LaunchOptions options, QuitSignals quit, TextWriter errors)
     {
         var clock = _game.Scene.Clock;
-        var pointer = InputSystem.Of(_game.Scene).Pointer;
+        var pointer = _game.Scene.Input.Pointer;
         while (true)
         {
             // Buttons are hit where this frame draws them.
@@ -99,7 +99,7 @@ public sealed class WindowLoop
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _world.Draw(_game.Scene, screen);
         _ui.Draw(_game.Scene, screen, _world.Camera);
-        _overlay.Draw(screen, _world.DrawList.ObjectCount, _world.DrawCalls);
+        _overlay.Draw(screen, _world.DrawList.ObjectCount, _world.DrawCalls, _game.Scene.Random.Seed);
         _drawTicks = Stopwatch.GetTimestamp() - started;
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 using Suds.Game;
 using Suds.Game.Installers;
@@ -17,8 +18,24 @@ public sealed class HeadlessRunTests
 
         Assert.Equal(0, run.ExitCode);
         var line = Assert.Single(run.StdoutLines);
-        Assert.Matches(new Regex(@"^Simulated 5\.00 s in \d+\.\d\d s \(\d+\.\dx real time\)$"), line);
+        Assert.Matches(new Regex(@"^Simulated 5\.00 s in \d+\.\d\d s \(\d+\.\dx real time\), seed -?\d+$"), line);
         Assert.Equal(SudsGame.StartMoney, StoredPreferences.ReadInt(prefs, ProgressKeys.Money));
+    }
+
+    [Fact]
+    public void The_seed_on_the_closing_line_replays_a_run_that_had_none()
+    {
+        using var folder = new TempFolder();
+
+        var first = SudsProcess.Run(["--headless", "--seconds", "20", "--prefs", folder.File("first.json"), "--dump", folder.File("first-dump.json")]);
+        var seed = Regex.Match(Assert.Single(first.StdoutLines), @", seed (-?\d+)$").Groups[1].Value;
+        var again = SudsProcess.Run(["--headless", "--seconds", "20", "--seed", seed, "--prefs", folder.File("again.json"), "--dump", folder.File("again-dump.json")]);
+
+        Assert.Equal(0, again.ExitCode);
+        Assert.EndsWith($", seed {seed}", Assert.Single(again.StdoutLines));
+        var dump = StateDumpFile.Read(folder.File("first-dump.json"));
+        Assert.Equal(int.Parse(seed, CultureInfo.InvariantCulture), dump.Seed);
+        Assert.Equal(dump.Text, StateDumpFile.Read(folder.File("again-dump.json")).Text);
     }
 
     [Fact]

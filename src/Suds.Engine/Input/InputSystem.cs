@@ -9,7 +9,8 @@ public sealed class InputSystem : IFrameSystem
 {
     private readonly List<InputActionSet> _sets = new();
 
-    public InputSystem(IInputBackend backend)
+    // Made by the scene only, so a scene has exactly one.
+    internal InputSystem(IInputBackend backend)
     {
         Backend = backend;
         Pointer = new UiPointer(backend);
@@ -19,9 +20,6 @@ public sealed class InputSystem : IFrameSystem
     public IInputBackend Backend { get; }
 
     public UiPointer Pointer { get; }
-
-    public static InputSystem Of(Scene scene) =>
-        scene.GetSystem<InputSystem>() ?? throw new InvalidOperationException("The scene has no input system.");
 
     /// <summary>Builds an action set from JSON text and updates it every frame until released.</summary>
     public InputActionSet Load(string json)
@@ -38,8 +36,4 @@ public sealed class InputSystem : IFrameSystem
         Pointer.Update();
         for (var i = 0; i < _sets.Count; i++) _sets[i].Update();
     }
-
-    void IFrameSystem.PhysicsStep(float stepSeconds) { }
-
-    void IFrameSystem.Update(float deltaSeconds) { }
 }

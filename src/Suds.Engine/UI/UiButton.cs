@@ -18,9 +18,9 @@ public sealed class UiButton : Component
 
     public Rgba DisabledColor { get; set; } = new(150, 150, 150);
 
-    protected internal override void OnEnable() => Scene.GetSystem<InputSystem>()?.Pointer.Add(this);
+    protected internal override void OnEnable() => Scene.Input.Pointer.Add(this);
 
-    protected internal override void OnDisable() => Scene.GetSystem<InputSystem>()?.Pointer.Remove(this);
+    protected internal override void OnDisable() => Scene.Input.Pointer.Remove(this);
 
     /// <summary>Returns true when the click was taken.</summary>
     public bool Click()

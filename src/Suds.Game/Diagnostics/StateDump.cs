@@ -132,7 +132,7 @@ public static class StateDump
         }
         foreach (var zone in scene.FindComponents<UpgradeZone>(includeInactive: true))
         {
-            var station = zone.Station;
+            var station = zone.toBuy;
             var level = zone.FromLevel;
             writer.WriteStartObject();
             writer.WriteString("kind", "upgrade");

@@ -1,5 +1,6 @@
 using Suds.Game.Progress;
 using Suds.Game.Shopping;
+using Suds.Game.Upgradeables;
 
 namespace Suds.Game.Installers;
 
@@ -24,9 +25,12 @@ public sealed class UpgradeablesInstaller
 
     public void InstallBindings(GameContainer container)
     {
-        container.BindShop(_shop);
-        container.BindUpgradeLevel(UpgradeKind.Speed, _save.LevelInRange(ProgressKeys.SpeedLevel, _tables.speedSettings.maxLevel, _warnings.WriteLine));
-        container.BindUpgradeLevel(UpgradeKind.StackSize, _save.LevelInRange(ProgressKeys.StackSizeLevel, _tables.stackSizeSettings.maxLevel, _warnings.WriteLine));
-        container.BindUpgradeLevel(UpgradeKind.Revenue, _save.LevelInRange(ProgressKeys.RevenueLevel, _tables.revenueSettings.maxLevel, _warnings.WriteLine));
+        container.Bind(_shop);
+        container.BindSingle<Speed>();
+        container.BindInto(typeof(Speed), _save.LevelInRange(ProgressKeys.SpeedLevel, _tables.speedSettings.maxLevel, _warnings.WriteLine));
+        container.BindSingle<StackSize>();
+        container.BindInto(typeof(StackSize), _save.LevelInRange(ProgressKeys.StackSizeLevel, _tables.stackSizeSettings.maxLevel, _warnings.WriteLine));
+        container.BindSingle<Revenue>();
+        container.BindInto(typeof(Revenue), _save.LevelInRange(ProgressKeys.RevenueLevel, _tables.revenueSettings.maxLevel, _warnings.WriteLine));
     }
 }

@@ -59,10 +59,6 @@ public sealed class MoneyStack : Component, ITriggerListener
         if (player is not null) MoveMoneyToPlayer(player.Transform);
     }
 
-    public void OnTriggerStay(Collider other) { }
-
-    public void OnTriggerExit(Collider other) { }
-
     /// <summary>
     /// One item's value now, then one more every two frames. Stopped early (the game quits, the
     /// pile is hidden), it credits what is left at once, so no bill is lost in the air.

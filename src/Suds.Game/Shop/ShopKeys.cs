@@ -37,7 +37,7 @@ public sealed class ShopKeys : Component
 
     protected override void OnCreate()
     {
-        _keys = InputSystem.Of(Scene).Load(Json);
+        _keys = Scene.Input.Load(Json);
         _keys.FindAction("SwitchTab")!.Started += _ => SwitchTab();
         _keys.FindAction("Row1")!.Started += _ => PressRow(0);
         _keys.FindAction("Row2")!.Started += _ => PressRow(1);
@@ -51,7 +51,7 @@ public sealed class ShopKeys : Component
     protected override void OnDestroy()
     {
         if (_keys is null) return;
-        InputSystem.Of(Scene).Release(_keys);
+        Scene.Input.Release(_keys);
         _keys.Dispose();
     }
 

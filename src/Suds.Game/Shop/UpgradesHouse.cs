@@ -7,7 +7,7 @@ namespace Suds.Game.Shopping;
 /// <summary>The house's trigger volume: the shop panel shows while the player stands inside.</summary>
 public sealed class UpgradesHouse : Component, ITriggerListener
 {
-    internal GameObject shopUI = null!;
+    public GameObject shopUI = null!;
     private Shop _shop = null!;
 
     public void Construct(Shop shop) => _shop = shop;
@@ -18,8 +18,6 @@ public sealed class UpgradesHouse : Component, ITriggerListener
         shopUI.SetActive(true);
         _shop.Open();
     }
-
-    public void OnTriggerStay(Collider other) { }
 
     public void OnTriggerExit(Collider other)
     {

@@ -17,8 +17,8 @@ public sealed class BuyZone : PurchaseZone
     public const float DeactivateDelay = 0.13f;
 
     public int id;
-    internal GameObject? toBuy;
-    internal GameObject? toDestroy;
+    public GameObject? toBuy;
+    public GameObject? toDestroy;
 
     public string SaveKey => ProgressKeys.BuyZone(id);
 

@@ -18,8 +18,8 @@ public abstract class PurchaseZone : Component, ITriggerListener
 
     public int cost = 300;
     public float buyDelay = 1.5f;
-    internal Transform circle = null!;
-    internal UiText text = null!;
+    public Transform circle = null!;
+    public UiText text = null!;
     private protected Wallet _wallet = null!;
     private Tween? _tweener;
     private Action? _completeHold;
@@ -37,8 +37,6 @@ public abstract class PurchaseZone : Component, ITriggerListener
         IsHolding = true;
         _tweener = circle.TweenScale(Vector3.One, buyDelay).OnComplete(_completeHold ??= CompleteHold);
     }
-
-    public void OnTriggerStay(Collider other) { }
 
     public void OnTriggerExit(Collider other)
     {

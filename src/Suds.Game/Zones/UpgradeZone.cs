@@ -10,9 +10,7 @@ namespace Suds.Game.Zones;
 /// </summary>
 public sealed class UpgradeZone : PurchaseZone
 {
-    internal CarWashesContainer toBuy = null!;
-
-    public CarWashesContainer Station => toBuy;
+    public CarWashesContainer toBuy = null!;
 
     /// <summary>The level of the bay the zone stands among, or −1 outside the station's bays.</summary>
     public int FromLevel

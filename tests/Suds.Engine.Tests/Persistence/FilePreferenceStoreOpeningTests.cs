@@ -2,7 +2,7 @@ using System.Runtime.Versioning;
 using System.Text;
 using System.Text.Json;
 
-namespace Suds.Engine.Tests;
+namespace Suds.Engine.Tests.Persistence;
 
 public sealed class FilePreferenceStoreOpeningTests : IDisposable
 {
@@ -11,7 +11,7 @@ public sealed class FilePreferenceStoreOpeningTests : IDisposable
     private readonly TempFolder folder = new();
     private readonly StoreLog log = new();
 
-    private string PrefsPath => folder.Combine("prefs.json");
+    private string PrefsPath => folder.File("prefs.json");
 
     private string KeptAsidePath => PrefsPath + ".broken-20261223-151700";
 
@@ -182,7 +182,7 @@ public sealed class FilePreferenceStoreOpeningTests : IDisposable
     {
         File.WriteAllText(PrefsPath, "{}");
 
-        Assert.Null(FilePreferenceStore.Unusable(folder.Combine(name)));
+        Assert.Null(FilePreferenceStore.Unusable(folder.File(name)));
     }
 
     [Fact]
@@ -205,7 +205,7 @@ public sealed class FilePreferenceStoreOpeningTests : IDisposable
     public void WhenTheFileCannotBeMovedAsideItIsNeverWrittenOver()
     {
         // The kept-aside name would pass the 255-byte limit on file names, so the move fails even for root.
-        var path = folder.Combine(new string('p', 240));
+        var path = folder.File(new string('p', 240));
         var content = "{\"Money\": "u8.ToArray();
         File.WriteAllBytes(path, content);
 

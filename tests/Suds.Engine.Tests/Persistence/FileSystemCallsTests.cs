@@ -1,6 +1,6 @@
 using System.Runtime.Versioning;
 
-namespace Suds.Engine.Tests;
+namespace Suds.Engine.Tests.Persistence;
 
 [UnsupportedOSPlatform("windows")]
 public sealed class FileSystemCallsTests : IDisposable
@@ -10,18 +10,18 @@ public sealed class FileSystemCallsTests : IDisposable
     [Fact]
     public void EachKindOfPathIsToldApart()
     {
-        File.WriteAllText(folder.Combine("file"), "x");
-        Directory.CreateDirectory(folder.Combine("folder"));
-        File.CreateSymbolicLink(folder.Combine("link to file"), folder.Combine("file"));
-        File.CreateSymbolicLink(folder.Combine("dangling link"), folder.Combine("gone"));
+        File.WriteAllText(folder.File("file"), "x");
+        Directory.CreateDirectory(folder.File("folder"));
+        File.CreateSymbolicLink(folder.File("link to file"), folder.File("file"));
+        File.CreateSymbolicLink(folder.File("dangling link"), folder.File("gone"));
 
-        Assert.Equal(FileKind.RegularFile, FileSystemCalls.KindOf(folder.Combine("file")));
-        Assert.Equal(FileKind.RegularFile, FileSystemCalls.KindOf(folder.Combine("link to file")));
-        Assert.Equal(FileKind.Folder, FileSystemCalls.KindOf(folder.Combine("folder")));
+        Assert.Equal(FileKind.RegularFile, FileSystemCalls.KindOf(folder.File("file")));
+        Assert.Equal(FileKind.RegularFile, FileSystemCalls.KindOf(folder.File("link to file")));
+        Assert.Equal(FileKind.Folder, FileSystemCalls.KindOf(folder.File("folder")));
         Assert.Equal(FileKind.Device, FileSystemCalls.KindOf("/dev/null"));
-        Assert.Equal(FileKind.Nothing, FileSystemCalls.KindOf(folder.Combine("gone")));
-        Assert.Equal(FileKind.Nothing, FileSystemCalls.KindOf(folder.Combine("dangling link")));
-        Assert.Equal(FileKind.Nothing, FileSystemCalls.KindOf(folder.Combine("file", "below a file")));
+        Assert.Equal(FileKind.Nothing, FileSystemCalls.KindOf(folder.File("gone")));
+        Assert.Equal(FileKind.Nothing, FileSystemCalls.KindOf(folder.File("dangling link")));
+        Assert.Equal(FileKind.Nothing, FileSystemCalls.KindOf(folder.File("file", "below a file")));
     }
 
     [Fact]
@@ -29,8 +29,8 @@ public sealed class FileSystemCallsTests : IDisposable
     {
         FileSystemCalls.SyncFolder(folder.Path);
 
-        var error = Assert.Throws<IOException>(() => FileSystemCalls.SyncFolder(folder.Combine("gone")));
-        Assert.Contains(folder.Combine("gone"), error.Message);
+        var error = Assert.Throws<IOException>(() => FileSystemCalls.SyncFolder(folder.File("gone")));
+        Assert.Contains(folder.File("gone"), error.Message);
     }
 
     public void Dispose() => folder.Dispose();

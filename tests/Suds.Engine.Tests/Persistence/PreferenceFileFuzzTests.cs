@@ -2,7 +2,7 @@ using System.Text;
 using System.Text.Json;
 using CsCheck;
 
-namespace Suds.Engine.Tests;
+namespace Suds.Engine.Tests.Persistence;
 
 /// <summary>
 /// Generated preference files, whole and damaged: a whole one keeps every value through a save;
@@ -34,7 +34,7 @@ public sealed class PreferenceFileFuzzTests
         Files.Sample(pairs =>
         {
             using var folder = new TempFolder();
-            var path = folder.Combine("prefs.json");
+            var path = folder.File("prefs.json");
             File.WriteAllText(path, "{" + string.Join(",", pairs.Select(p => $"{JsonSerializer.Serialize(p.Key)}:{p.Value}")) + "}");
             using var log = new StoreLog();
 
@@ -66,7 +66,7 @@ public sealed class PreferenceFileFuzzTests
             var bytes = Encoding.UTF8.GetBytes("{" + string.Join(",", pairs.Select(p => $"\"{p.Key}\":{p.Value}")) + "}");
             foreach (var (at, kind, piece) in cuts) bytes = Damage(bytes, at % (bytes.Length + 1), kind, piece);
             using var folder = new TempFolder();
-            var path = folder.Combine("prefs.json");
+            var path = folder.File("prefs.json");
             File.WriteAllBytes(path, bytes);
             using var log = new StoreLog();
 
@@ -75,7 +75,7 @@ public sealed class PreferenceFileFuzzTests
                 store.SetInt("Written", 1);
             }
 
-            var aside = folder.Combine("prefs.json.broken-20261224-040000");
+            var aside = folder.File("prefs.json.broken-20261224-040000");
             if (File.Exists(aside))
             {
                 Assert.Equal(bytes, File.ReadAllBytes(aside));

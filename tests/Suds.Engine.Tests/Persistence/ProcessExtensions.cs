@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Suds.Engine.Tests;
+namespace Suds.Engine.Tests.Persistence;
 
 internal static class ProcessExtensions
 {

@@ -9,16 +9,16 @@ public class UiPointerTests
 {
     private sealed class Screen
     {
-        public readonly Scene Scene = new();
         public readonly VirtualInputBackend Device = new();
+        public readonly Scene Scene;
         public readonly InputSystem Input;
         public readonly InputAction Touch;
         public readonly List<string> Clicks = new();
 
         public Screen()
         {
-            Input = new InputSystem(Device);
-            Scene.AddSystem(Input);
+            Scene = new Scene(input: Device);
+            Input = Scene.Input;
             var set = Input.Load(SampleActionSets.DefaultControls);
             set.Enable();
             Touch = set.FindAction("Touch")!;

@@ -12,15 +12,11 @@ public sealed class Driver(SudsGame game, VirtualInputBackend input)
     public const float Frame = 1f / 60f;
     private static readonly Vector2 Centre = new(640, 360);
 
-    public void Run(float seconds)
-    {
-        for (var t = 0f; t < seconds; t += Frame) game.RunFrame(Frame);
-    }
+    public void Run(float seconds) => FrameSteps.Run(game.Scene, FrameSteps.In(seconds, Frame), Frame);
 
     public void RunUntil(Func<bool> condition, float maxSeconds)
     {
-        for (var t = 0f; t < maxSeconds && !condition(); t += Frame) game.RunFrame(Frame);
-        Assert.True(condition(), $"not reached in time; player at {game.Objects.Player.Transform.Position}, carrying {game.Objects.PlayerStack.SoapCount}/{game.Objects.PlayerStack.MaxSoapCount}");
+        Assert.True(FrameSteps.RunUntil(game.Scene, condition, maxSeconds, Frame), $"not reached in time; player at {game.Objects.Player.Transform.Position}, carrying {game.Objects.PlayerStack.SoapCount}/{game.Objects.PlayerStack.MaxSoapCount}");
     }
 
     /// <summary>Holds a drag toward <paramref name="target"/> until the player is within reach of it.</summary>
