@@ -14,6 +14,8 @@ internal sealed class Broadphase
 
     public Broadphase(float cellSize) => _grid = new SpatialHash(cellSize);
 
+    public IReadOnlyList<Collider> Colliders => _colliders;
+
     public void Add(Collider collider)
     {
         collider.RegistryIndex = _colliders.Count;

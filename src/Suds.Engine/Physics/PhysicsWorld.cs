@@ -31,6 +31,9 @@ public sealed class PhysicsWorld : IFrameSystem
     /// <summary>This world's layer names: the engine's two fixed ones and those the game defines.</summary>
     public LayerNames LayerNames { get; } = new();
 
+    /// <summary>Rises whenever a solid collider of static geometry switches on or off, so what is baked from it can tell it is stale.</summary>
+    internal int StaticSolidVersion { get; private set; }
+
     /// <summary>
     /// The nearest collider on <paramref name="layerMask"/> along the ray within
     /// <paramref name="maxDistance"/>. Colliders that contain the origin are not hit. A zero
@@ -92,10 +95,12 @@ public sealed class PhysicsWorld : IFrameSystem
         if (collider.Id < 0) collider.Id = _nextColliderId++;
         _broadphase.Add(collider);
         Attach(collider, FindBody(collider));
+        if (IsStaticSolid(collider)) StaticSolidVersion++;
     }
 
     internal void RemoveCollider(Collider collider)
     {
+        if (IsStaticSolid(collider)) StaticSolidVersion++;
         _triggers.Forget(collider);
         Attach(collider, null);
         _broadphase.Remove(collider);
@@ -118,6 +123,30 @@ public sealed class PhysicsWorld : IFrameSystem
         body.RegistryIndex = -1;
         var colliders = body.Colliders;
         for (var i = colliders.Count - 1; i >= 0; i--) Attach(colliders[i], FindBody(colliders[i]));
+    }
+
+    /// <summary>Replaces the contents of <paramref name="results"/> with every live solid collider of static geometry.</summary>
+    internal void CollectStaticSolids(List<Collider> results)
+    {
+        _broadphase.SyncMoved();
+        results.Clear();
+        var colliders = _broadphase.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            if (IsStaticSolid(colliders[i])) results.Add(colliders[i]);
+        }
+    }
+
+    // By the components it carries, not by the body it is attached to at the moment: a moving
+    // thing being taken apart (its body switched off before its collider) is never static.
+    private static bool IsStaticSolid(Collider collider)
+    {
+        if (!collider.IsSolid) return false;
+        for (var t = collider.Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<Rigidbody>() is not null) return false;
+        }
+        return true;
     }
 
     private void FindOverlaps(Vector3 center, float radius, int layerMask)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Suds.Engine.Input;
+using Suds.Engine.Navigation;
 using Suds.Engine.Particles;
 using Suds.Engine.Physics;
 
@@ -31,11 +32,13 @@ public sealed class Scene
         Log = log ?? new GameLog();
         Input = new InputSystem(input ?? new VirtualInputBackend());
         Physics = new PhysicsWorld();
+        Navigation = new NavigationWorld(Physics);
         Particles = new ParticleSimulation(Physics, Random);
         DebugLines = new DebugLines(Clock);
         // The engine's systems, in the order each phase visits them: input first, so the whole
-        // frame sees this frame's input; particles after physics, so they strike this step's shapes.
-        _systems = [Input, Physics, Particles, DebugLines];
+        // frame sees this frame's input; navigation before physics, so bodies move by this step's
+        // steering; particles after physics, so they strike this step's shapes.
+        _systems = [Input, Navigation, Physics, Particles, DebugLines];
     }
 
     public FrameClock Clock { get; } = new();
@@ -49,6 +52,8 @@ public sealed class Scene
     public InputSystem Input { get; }
 
     public PhysicsWorld Physics { get; }
+
+    public NavigationWorld Navigation { get; }
 
     public ParticleSimulation Particles { get; }
 

@@ -1,4 +1,5 @@
 using Suds.Engine.Input;
+using Suds.Engine.Navigation;
 using Suds.Engine.Particles;
 using Suds.Engine.Physics;
 
@@ -20,9 +21,10 @@ public class FrameSystemTests
         var scene = new Scene();
 
         Assert.Equal(
-            [typeof(InputSystem), typeof(PhysicsWorld), typeof(ParticleSimulation), typeof(DebugLines)],
+            [typeof(InputSystem), typeof(NavigationWorld), typeof(PhysicsWorld), typeof(ParticleSimulation), typeof(DebugLines)],
             scene.Systems.Select(system => system.GetType()));
         Assert.Same(scene.Input, scene.GetSystem<InputSystem>());
+        Assert.Same(scene.Navigation, scene.GetSystem<NavigationWorld>());
         Assert.Same(scene.Physics, scene.GetSystem<PhysicsWorld>());
         Assert.Same(scene.Particles, scene.GetSystem<ParticleSimulation>());
         Assert.Same(scene.DebugLines, scene.GetSystem<DebugLines>());
