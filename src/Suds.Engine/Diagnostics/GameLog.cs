@@ -14,10 +14,13 @@ public sealed class GameLog
 
     public IReadOnlyList<string> Lines => _lines;
 
-    public void Write(string line)
+    public void Write(string line) => Write(line, echo: true);
+
+    /// <param name="echo">False for a line written every few seconds all game long: it is kept but not echoed, so it cannot bury the rest.</param>
+    public void Write(string line, bool echo)
     {
         if (_lines.Count == MaxKeptLines) _lines.RemoveAt(0);
         _lines.Add(line);
-        Echo?.WriteLine(line);
+        if (echo) Echo?.WriteLine(line);
     }
 }

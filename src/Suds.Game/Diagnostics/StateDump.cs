@@ -7,6 +7,7 @@ using Suds.Game.Installers;
 using Suds.Game.Money;
 using Suds.Game.Shopping;
 using Suds.Game.SoapLogistics;
+using Suds.Game.Staff;
 using Suds.Game.Zones;
 
 namespace Suds.Game.Diagnostics;
@@ -40,6 +41,7 @@ public static class StateDump
             WriteCars(writer, scene);
             WriteZones(writer, scene);
             WriteShopPanel(writer, game.Objects.Shop, game.Objects.ShopPanel);
+            WriteWashers(writer, game.Objects.Washers);
             writer.WriteEndObject();
 
             writer.WriteEndObject();
@@ -149,6 +151,28 @@ public static class StateDump
         writer.WriteNumber("price", zone.cost);
         writer.WriteBoolean("bought", bought);
         writer.WriteNumber("hold", Math.Round(zone.HoldProgress, 3));
+    }
+
+    /// <summary>"washers": each washer by staff row: shown, position, the id of its workplace (null when free) and its job.</summary>
+    private static void WriteWashers(Utf8JsonWriter writer, IReadOnlyList<Washer> washers)
+    {
+        writer.WriteStartArray("washers");
+        foreach (var washer in washers)
+        {
+            var position = washer.Transform.Position;
+            writer.WriteStartObject();
+            writer.WriteBoolean("shown", washer.GameObject.ActiveSelf);
+            writer.WriteStartArray("position");
+            writer.WriteNumberValue(Math.Round(position.X, 3));
+            writer.WriteNumberValue(Math.Round(position.Y, 3));
+            writer.WriteNumberValue(Math.Round(position.Z, 3));
+            writer.WriteEndArray();
+            if (washer.Workplace is { } station) writer.WriteNumber("workplace", station.id);
+            else writer.WriteNull("workplace");
+            writer.WriteString("job", washer.CurrentJob);
+            writer.WriteEndObject();
+        }
+        writer.WriteEndArray();
     }
 
     /// <summary>"shopPanel": whether the panel is shown and which tab is open.</summary>

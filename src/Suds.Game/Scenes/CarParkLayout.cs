@@ -32,6 +32,9 @@ public static class CarParkLayout
 
     public static readonly Vector3[] WasherHomes = [new(-15, 0, -12.5f), new(-13, 0, -12.5f), new(-11, 0, -12.5f)];
 
+    /// <summary>Where each washer waits for soap, side by side inside the soap source's area.</summary>
+    public static readonly Vector3[] WasherSoapPoints = [new(-6.6f, 0, -11.3f), new(-5.5f, 0, -11.3f), new(-4.4f, 0, -11.3f)];
+
     /// <summary>The wash-station plots, side by side along the road; the first is open from the start.</summary>
     public static readonly PlotLayout[] Plots =
     [

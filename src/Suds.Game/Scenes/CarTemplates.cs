@@ -1,5 +1,6 @@
 using System.Numerics;
 using Suds.Engine;
+using Suds.Engine.Navigation;
 using Suds.Engine.Physics;
 using Suds.Game.Cars;
 using Suds.Game.UI;
@@ -31,6 +32,10 @@ public static class CarTemplates
         var box = root.AddComponent<BoxCollider>();
         box.Size = new Vector3(body.X, body.Y + 0.8f, body.Z);
         box.Center = new Vector3(0, (body.Y + 0.8f) / 2 - 0.3f, back + 0.5f);
+        // Washers walk round a car that stands, parked or queueing, and keep clear of one driving.
+        var obstacle = root.AddComponent<NavigationObstacle>();
+        obstacle.Carve = true;
+        obstacle.Radius = body.X / 2;
 
         // The mud layer is the first renderer with a single material; the paint carries two.
         var mudSize = body + new Vector3(0.06f, 0.06f, 0.06f);

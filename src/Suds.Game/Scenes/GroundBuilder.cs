@@ -1,5 +1,6 @@
 using System.Numerics;
 using Suds.Engine;
+using Suds.Engine.Navigation;
 using Suds.Engine.Physics;
 
 namespace Suds.Game.Scenes;
@@ -17,6 +18,9 @@ internal static class GroundBuilder
         var floor = lot.GameObject.AddComponent<BoxCollider>();
         floor.Size = new Vector3(size.X + 30, 1f, size.Y + 30);
         floor.Center = new Vector3(0, -0.45f, 0);
+        // Washers walk the lot; the fences and edges round it keep them on it.
+        var walkable = root.AddComponent<NavigationSurface>();
+        walkable.Size = size;
 
         Road(scene, root.Transform, "FrontRoad", CarParkLayout.FrontRoadZ);
         Road(scene, root.Transform, "BackRoad", CarParkLayout.BackRoadZ);

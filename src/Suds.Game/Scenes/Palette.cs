@@ -21,6 +21,10 @@ public static class Palette
     public static readonly Rgba HouseRoof = new(204, 86, 70);
     public static readonly Rgba PlayerShirt = new(250, 140, 50);
     public static readonly Rgba PlayerTrousers = new(50, 70, 120);
+
+    /// <summary>Washers wear teal overalls with white trousers: nothing like the attendant's orange and navy.</summary>
+    public static readonly Rgba WasherShirt = new(30, 170, 160);
+    public static readonly Rgba WasherTrousers = new(236, 240, 236);
     public static readonly Rgba Skin = new(240, 200, 160);
     public static readonly Rgba Bench = new(140, 100, 70);
     public static readonly Rgba TreeTrunk = new(120, 84, 56);

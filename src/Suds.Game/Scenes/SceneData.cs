@@ -38,6 +38,7 @@ public static class SceneData
 
         var house = HouseBuilder.UpgradesHouse(scene, CarParkLayout.UpgradesHouse, panel);
         var homes = HouseBuilder.WasherHomes(scene, CarParkLayout.WasherHomes);
+        var (washers, router) = WasherBuilder.Build(scene, homes, stations);
         return new SceneObjects
         {
             Ui = ui,
@@ -53,6 +54,8 @@ public static class SceneData
             CarSpawner = spawner,
             UpgradesHouse = house,
             WasherHomes = homes,
+            Washers = washers,
+            WashersRouter = router,
         };
     }
 

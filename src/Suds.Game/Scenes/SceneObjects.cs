@@ -4,6 +4,7 @@ using Suds.Game.CarWashes;
 using Suds.Game.Player;
 using Suds.Game.Shopping;
 using Suds.Game.SoapLogistics;
+using Suds.Game.Staff;
 using Suds.Game.Zones;
 
 namespace Suds.Game.Scenes;
@@ -40,4 +41,9 @@ public sealed class SceneObjects
     public required UpgradesHouse UpgradesHouse { get; init; }
 
     public required IReadOnlyList<Transform> WasherHomes { get; init; }
+
+    /// <summary>One washer per staff row, in the rows' order; only the hired ones are shown.</summary>
+    public required IReadOnlyList<Washer> Washers { get; init; }
+
+    public required WashersRouter WashersRouter { get; init; }
 }
