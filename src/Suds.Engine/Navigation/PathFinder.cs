@@ -11,8 +11,9 @@ internal sealed class PathFinder
 {
     private const float Diagonal = 1.41421356f;
 
-    // A hair of extra weight on the estimate makes ties go to cells nearer the goal.
-    private const float TieBreak = 1.001f;
+    // Weighting the estimate trades a path at most this much longer (before it is pulled
+    // straight) for far fewer cells searched when a wall stands between start and goal.
+    private const float EstimateWeight = 1.5f;
 
     private static readonly (int X, int Z, float Cost)[] Neighbours =
     [
@@ -99,7 +100,7 @@ internal sealed class PathFinder
                 _seen[next] = search;
                 _cost[next] = cost;
                 _parent[next] = cell;
-                Push(next, cost + Estimate(nx, nz, goalX, goalZ) * TieBreak);
+                Push(next, cost + Estimate(nx, nz, goalX, goalZ) * EstimateWeight);
             }
         }
         return nearest;

@@ -21,6 +21,8 @@ internal static class GroundBuilder
         // Washers walk the lot; the fences and edges round it keep them on it.
         var walkable = root.AddComponent<NavigationSurface>();
         walkable.Size = size;
+        // Half a unit is fine enough for every gap in the park and keeps a path across it in tens of microseconds.
+        walkable.CellSize = 0.5f;
 
         Road(scene, root.Transform, "FrontRoad", CarParkLayout.FrontRoadZ);
         Road(scene, root.Transform, "BackRoad", CarParkLayout.BackRoadZ);

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Suds.Engine;
+using Suds.Engine.Physics;
 using Suds.Game.Cars;
 using Suds.Game.Diagnostics;
 using Suds.Game.Shopping;
@@ -25,7 +27,18 @@ public class HiredWasherRunTests
 
         Assert.True(CarPark.RunUntil(game, () => station.CarWashHand!.Holder?.GameObject == washer.GameObject, 60f), "the washer should take the hose");
         var car = game.Scene.FindComponents<Car>().First(c => c.CarWashesContainer == station);
-        Assert.True(CarPark.RunUntil(game, () => car.GetComponent<DirtyCar>()!.IsClean, 60f), "the car should be washed");
+        var carBox = car.GetComponent<BoxCollider>()!;
+        var nearest = float.PositiveInfinity;
+        bool Clean()
+        {
+            // Walking between its two spots the washer goes round the parked car, never through it.
+            var local = carBox.Transform.InverseTransformPoint(washer.Transform.Position) - carBox.Center;
+            var outside = Vector2.Max(new Vector2(MathF.Abs(local.X) - carBox.Size.X / 2, MathF.Abs(local.Z) - carBox.Size.Z / 2), Vector2.Zero);
+            nearest = MathF.Min(nearest, outside.Length());
+            return car.GetComponent<DirtyCar>()!.IsClean;
+        }
+        Assert.True(CarPark.RunUntil(game, Clean, 60f), "the car should be washed");
+        Assert.True(nearest > 0.3f, $"the washer came within {nearest} of the car");
         Assert.True(CarPark.RunUntil(game, () => pile.MoneyCount > 0, 10f), "the station should be paid");
         Assert.True(CarPark.RunUntil(game, () => washer.Workplace is null, 10f), "the washer should be free again");
         Assert.False(station.IsWorkerHere);
