@@ -87,13 +87,32 @@ public sealed class Washer : Component
 
     private IEnumerator<Wait> TakingSoap()
     {
+        var station = _workplace!;
         _navigationAgent!.SetDestination(_soapPoint.Position);
-        while (_soapStack.SoapCount <= 0) yield return Wait.ForSeconds(SoapCheckSeconds);
-        var drop = _workplace!.SoapPosition;
+        while (_soapStack.SoapCount <= 0)
+        {
+            if (IsHidden(station)) yield break;
+            yield return Wait.ForSeconds(SoapCheckSeconds);
+        }
+        var drop = station.SoapPosition;
         _navigationAgent!.SetDestination(drop.Position);
-        while (Vector3.Distance(Transform.Position, drop.Position) >= Arrived) yield return Wait.NextFrame;
+        while (Vector3.Distance(Transform.Position, drop.Position) >= Arrived)
+        {
+            if (IsHidden(station)) yield break;
+            yield return Wait.NextFrame;
+        }
         _workplace = null;
         GoHome();
+    }
+
+    // The first dispatch comes before the plots not yet bought are hidden, so an errand can be
+    // for a station that is hidden a moment later: its taker would never take the soap.
+    // The errand is then dropped and the washer, free again, walks home.
+    private bool IsHidden(CarWashesContainer station)
+    {
+        if (station.GameObject.ActiveInHierarchy) return false;
+        GoHome();
+        return true;
     }
 
     private IEnumerator<Wait> Working()

@@ -21,6 +21,7 @@ public sealed class WashersRouter : Component
     public Washer[] washers = [];
     private Shop _shop = null!;
     private Save _save = null!;
+    private bool _isSubscribed;
 
     /// <summary>A free washer, a station it could wash at, and the straight-line distance between them.</summary>
     public readonly record struct WasherCarWashDistance(Washer Washer, CarWashesContainer CarWash, float Distance);
@@ -51,6 +52,10 @@ public sealed class WashersRouter : Component
 
     protected override void OnDisable()
     {
+        // Disabled before its first subscription (the scene ended within 0.1 s): nothing to take off,
+        // and a station hidden from the start has not even gathered its bays.
+        if (!_isSubscribed) return;
+        _isSubscribed = false;
         foreach (var station in carWashesContainer)
         {
             if (station.currentLevel != 0) continue;
@@ -77,6 +82,7 @@ public sealed class WashersRouter : Component
             station.GameObject.SetActive(wasActive);
         }
         _shop.OnStaffBuy.Add(OnStaffBuy);
+        _isSubscribed = true;
         OnStaffBuy();
         SendWashersToNearestCarWash();
     }

@@ -139,4 +139,18 @@ public class WasherTests
         Assert.True(setup.Washer.SoapStack.SoapCount > 0);
         Assert.True(Vector3.Distance(setup.Washer.HomePoint.Position, setup.Washer.Transform.Position) < 0.1f, $"at {setup.Washer.Transform.Position}");
     }
+
+    [Fact]
+    public void ASoapErrandForAStationHiddenOnTheWayIsDroppedAndTheWasherWalksHome()
+    {
+        using var setup = new Setup();
+        setup.Washer.TakeSoap(setup.Station);
+        CarPark.Run(setup.Game, 1f);
+
+        setup.Station.GameObject.SetActive(false);
+        CarPark.Run(setup.Game, 0.5f);
+
+        Assert.Null(setup.Washer.Workplace);
+        Assert.Equal(setup.Washer.HomePoint.Position, setup.Washer.NavigationAgent.Destination);
+    }
 }
