@@ -31,7 +31,8 @@ internal static class StationBuilder
         station._inputCurve = input;
         station._outputCurve = output;
         station._carPosition = Point(scene, "CarPosition", stationObject.Transform, layout.ParkingPoint, guide: true);
-        station._soapPosition = Point(scene, "SoapPosition", stationObject.Transform, layout.SoapDrop + new Vector3(0, 0, -1.3f), guide: true);
+        // On the pad's middle: a washer standing there, whichever way it faces, has the stack on its back inside the taker's area.
+        station._soapPosition = Point(scene, "SoapPosition", stationObject.Transform, layout.SoapDrop, guide: true);
         station._washerPosition = Point(scene, "WasherPosition", stationObject.Transform, layout.WasherSpot, guide: true);
         station._washerPosition2 = Point(scene, "WasherPosition2", stationObject.Transform, layout.WasherSpot2, guide: true);
         station._moneyStack = plot.MoneyPile;
