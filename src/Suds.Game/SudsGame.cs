@@ -37,6 +37,7 @@ public sealed class SudsGame : IDisposable
         scene.AddSystem(inputSystem);
         var objects = SceneData.Build(scene);
         var container = CompositionRoot.Compose(scene, objects.Shop, settings, StartMoney, warnings);
+        SoundCuesBuilder.Build(scene, objects, container.Wallet);
         return new SudsGame(scene, container, objects);
     }
 

@@ -35,6 +35,9 @@ public sealed class Scene
 
     public GameLog Log { get; }
 
+    /// <summary>Where the scene's sounds go; silent until the window hands it a device.</summary>
+    public IAudioOutput Audio { get; set; } = SilentAudio.Instance;
+
     public IReadOnlyList<GameObject> Roots => _roots;
 
     /// <summary>True once <see cref="Begin"/> has run: from then on lifecycle calls happen as objects change.</summary>

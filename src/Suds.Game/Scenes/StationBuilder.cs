@@ -7,6 +7,7 @@ using Suds.Game.Cars;
 using Suds.Game.CarWashes;
 using Suds.Game.Money;
 using Suds.Game.SoapLogistics;
+using Suds.Game.Sounds;
 
 namespace Suds.Game.Scenes;
 
@@ -66,6 +67,7 @@ internal static class StationBuilder
             EmissionRate = 90f, StartSpeed = 7f, SpreadAngle = 6f, Lifetime = 0.6f, GravityScale = 0.6f, StartSize = 0.08f, PlayOnEnable = true,
         });
         water.AddComponent<CleaningPipe>().SetParticles();
+        water.AddComponent(new SoundSource { Sound = SoundNames.Water, Loop = true });
         water.SetActive(false);
 
         var hand = bayObject.AddComponent<CarWashHand>();
@@ -114,6 +116,7 @@ internal static class StationBuilder
     {
         var alert = scene.CreateObject("OutOfSoapAlert", station);
         alert.Transform.Position = position;
+        alert.AddComponent(new SoundSource { Sound = SoundNames.OutOfSoap });
         alert.Transform.Rotation = Rotations.Euler(-90, 0, 0);
         var sign = scene.CreateObject("Sign", alert.Transform);
         sign.Transform.LocalRotation = Rotations.Euler(90, 0, 0);
