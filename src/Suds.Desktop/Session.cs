@@ -1,5 +1,6 @@
 using Suds.Desktop.Frames;
 using Suds.Desktop.Input;
+using Suds.Desktop.Settings;
 using Suds.Engine;
 using Suds.Engine.Input;
 using Suds.Engine.Replays;
@@ -61,7 +62,7 @@ public static class Session
             {
                 exitCode = options.Headless
                     ? HeadlessLoop.Run(game, frames, file, options.Seconds, quit, output)
-                    : WindowLoop.Run(game, frames, file, options, quit, errors);
+                    : RunWindow(game, frames, file, options, quit, errors);
                 if (options.DumpPath is { } dumpPath && !TryWriteDump(game, dumpPath, errors)) exitCode = FailedUnlessFailing(exitCode);
             }
             finally
@@ -77,6 +78,20 @@ public static class Session
         {
             recording?.Dispose();
             file?.Dispose();
+        }
+    }
+
+    private static int RunWindow(SudsGame game, FrameFeeder frames, FilePreferenceStore? file, LaunchOptions options, QuitSignals quit, TextWriter errors)
+    {
+        var settingsPath = SettingsFile.PathBeside(options.PreferencesPath ?? PreferenceFileLocation.Default());
+        var settings = SettingsFile.Open(settingsPath, readOnly: options.ReplayPath is not null, errors);
+        try
+        {
+            return WindowLoop.Run(game, frames, file, settings, options, quit, errors);
+        }
+        finally
+        {
+            (settings as IDisposable)?.Dispose();
         }
     }
 
