@@ -7,6 +7,7 @@ using Suds.Desktop.Menu;
 using Suds.Desktop.Rendering;
 using Suds.Desktop.Settings;
 using Suds.Engine;
+using Suds.Engine.Audio;
 using Suds.Game;
 
 namespace Suds.Desktop;
@@ -289,7 +290,7 @@ public sealed class WindowLoop
         var screen = ScreenSize();
         _world.Draw(_game.Scene, screen);
         _ui.Draw(_game.Scene, screen, _world.Camera);
-        _overlay.Draw(screen, _world.DrawList.ObjectCount, _world.DrawCalls);
+        _overlay.Draw(screen, _world.DrawList.ObjectCount, _world.DrawCalls, _game.Scene.Random.Seed);
         _drawTicks = Stopwatch.GetTimestamp() - started;
     }
 

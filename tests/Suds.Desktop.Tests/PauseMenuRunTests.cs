@@ -8,15 +8,10 @@ using Suds.Game.Progress;
 
 namespace Suds.Desktop.Tests;
 
-/// <summary>
-/// The pause menu in a real window, driven by keys typed into it. Typed keys go to whichever
-/// window has the focus, so this runs alone, after the other window tests.
-/// </summary>
-[Collection(Name)]
+/// <summary>The pause menu in a real window, driven by keys typed into it.</summary>
+[Collection(RunsAloneCollection.Name)]
 public sealed class PauseMenuRunTests
 {
-    public const string Name = "Typed into a window";
-
     [KeyboardFact]
     public void Esc_pauses_instead_of_quitting_and_the_menus_Quit_saves_and_ends_the_run()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Suds.Engine;
+using Suds.Engine.Audio;
 using Suds.Game.Sounds;
 
 namespace Suds.Desktop.Audio;

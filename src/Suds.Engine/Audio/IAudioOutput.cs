@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Suds.Engine;
+namespace Suds.Engine.Audio;
 
 /// <summary>
 /// Where the scene's sounds go. Sounds are named; what each name sounds like, and how far

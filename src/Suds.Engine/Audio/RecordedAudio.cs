@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Suds.Engine;
+namespace Suds.Engine.Audio;
 
 /// <summary>An output that keeps what was asked of it, for tests and scripted checks.</summary>
 public sealed class RecordedAudio : IAudioOutput

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Suds.Engine;
+namespace Suds.Engine.Audio;
 
 /// <summary>Plays nothing: the output of a scene nobody listens to.</summary>
 public sealed class SilentAudio : IAudioOutput

@@ -1,4 +1,4 @@
-namespace Suds.Engine;
+namespace Suds.Engine.Audio;
 
 /// <summary>
 /// A sound that belongs to an object being shown: a one-shot plays each time the object is

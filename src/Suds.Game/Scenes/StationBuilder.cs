@@ -1,5 +1,6 @@
 using System.Numerics;
 using Suds.Engine;
+using Suds.Engine.Audio;
 using Suds.Engine.Particles;
 using Suds.Engine.Paths;
 using Suds.Engine.Physics;

@@ -1,4 +1,5 @@
 using Suds.Engine;
+using Suds.Engine.Audio;
 using Suds.Game.CarWashes;
 using Suds.Game.Shopping;
 using Suds.Game.SoapLogistics;

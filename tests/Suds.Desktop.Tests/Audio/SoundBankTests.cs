@@ -5,6 +5,7 @@ using Suds.Game.Sounds;
 
 namespace Suds.Desktop.Tests.Audio;
 
+[Collection(RunsAloneCollection.Name)]
 public class SoundBankTests
 {
     [Fact]

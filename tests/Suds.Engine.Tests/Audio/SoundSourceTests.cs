@@ -1,5 +1,6 @@
 using System.Numerics;
 using Suds.Engine;
+using Suds.Engine.Audio;
 
 namespace Suds.Engine.Tests.Audio;
 
