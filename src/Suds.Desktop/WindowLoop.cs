@@ -171,7 +171,8 @@ public sealed class WindowLoop
         var mouse = Raylib.GetMousePosition();
         if (mouse != _lastMouse && _menu.Hover(mouse, screen)) _menuDirty = true;
         _lastMouse = mouse;
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        // On release, so a click on Resume does not hand the game a button still held down.
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
         {
             var clicked = Apply(_menu.Click(mouse, screen));
             if (clicked != MenuCommand.None) command = clicked;
