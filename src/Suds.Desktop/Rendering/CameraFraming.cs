@@ -32,11 +32,12 @@ public static class CameraFraming
         right = Vector3.Normalize(right) * halfSide;
         ahead = Vector3.Normalize(ahead) * halfSide;
 
+        // The square's corners: a near corner spreads widest, a far one reaches highest.
         var scale = 1f;
-        scale = MathF.Max(scale, Needed(target + right, look, view, distance, tanX, tanY));
-        scale = MathF.Max(scale, Needed(target - right, look, view, distance, tanX, tanY));
-        scale = MathF.Max(scale, Needed(target + ahead, look, view, distance, tanX, tanY));
-        scale = MathF.Max(scale, Needed(target - ahead, look, view, distance, tanX, tanY));
+        scale = MathF.Max(scale, Needed(target + right + ahead, look, view, distance, tanX, tanY));
+        scale = MathF.Max(scale, Needed(target - right + ahead, look, view, distance, tanX, tanY));
+        scale = MathF.Max(scale, Needed(target + right - ahead, look, view, distance, tanX, tanY));
+        scale = MathF.Max(scale, Needed(target - right - ahead, look, view, distance, tanX, tanY));
         return scale;
     }
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Suds.Desktop.Rendering;
 using Suds.Engine;
+using Suds.Game;
+using Suds.Game.Installers;
+using Suds.Game.Scenes;
 
 namespace Suds.Desktop.Tests.Rendering;
 
@@ -28,12 +31,41 @@ public class CameraFramingTests
         var screen = new Vector2(width, height);
         var camera = Framed(screen);
 
-        foreach (var corner in new[] { new Vector3(Ground, 0, 0), new Vector3(-Ground, 0, 0), new Vector3(0, 0, Ground), new Vector3(0, 0, -Ground) })
+        foreach (var corner in new[] { new Vector3(Ground, 0, Ground), new Vector3(-Ground, 0, Ground), new Vector3(Ground, 0, -Ground), new Vector3(-Ground, 0, -Ground) })
         {
             Assert.True(camera.TryWorldToScreen(Player + corner, out var point));
             Assert.InRange(point.X, 0f, width);
             Assert.InRange(point.Y, 0f, height);
         }
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(640, 360)]
+    [InlineData(640, 1100)]
+    public void Washing_at_a_bay_the_player_sees_its_soap_and_cash_pads(int width, int height)
+    {
+        var screen = new Vector2(width, height);
+        var plot = CarParkLayout.Plots[0];
+        var target = new CameraTarget { KeepInView = PlayerKeepsInView() };
+        var player = plot.WasherSpot;
+        var eye = player + target.Offset;
+        var look = player + target.LookOffset;
+        var scale = CameraFraming.DistanceScale(eye, look, player, target.KeepInView, target.FieldOfView, screen);
+        var camera = new CameraView(look + (eye - look) * scale, look, target.FieldOfView, screen);
+
+        foreach (var pad in new[] { plot.SoapDrop, plot.MoneyPile, player })
+        {
+            Assert.True(camera.TryWorldToScreen(pad, out var point));
+            Assert.True(point.X > 0 && point.X < width && point.Y > 0 && point.Y < height, $"{pad} at {point} on {screen}");
+        }
+    }
+
+    // The framing the game asks for, read from the player it builds.
+    private static float PlayerKeepsInView()
+    {
+        using var game = SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 1);
+        return game.Objects.Player.GetComponent<CameraTarget>()!.KeepInView;
     }
 
     [Fact]
