@@ -26,7 +26,7 @@ public sealed class WindowLoop
 
     // While paused the window wakes this often to read keys and feed the music, and draws
     // again only when something changed (or now and then, should the desktop have covered it).
-    private const int PausedPollMilliseconds = 50;
+    private const int PausedPollMilliseconds = 16;
     private const double PausedRedrawSeconds = 5.0;
 
     private readonly SudsGame _game;

@@ -20,7 +20,7 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     private const int VoicesPerEffect = 4;
     private const int VoicesPerLoop = 4;
 
-    // Stream buffers long enough that the paused window, which wakes only every 50 ms, keeps the music fed.
+    // Stream buffers long enough that a window busy for a moment (a resize, a font load) keeps the music fed.
     private const int StreamBufferFrames = 4096;
 
     private readonly Dictionary<string, Sound[]> _effects = new();
