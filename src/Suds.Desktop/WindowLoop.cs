@@ -8,6 +8,7 @@ using Suds.Desktop.Rendering;
 using Suds.Desktop.Settings;
 using Suds.Engine;
 using Suds.Engine.Audio;
+using Suds.Engine.Input;
 using Suds.Game;
 
 namespace Suds.Desktop;
@@ -111,8 +112,11 @@ public sealed class WindowLoop
     private int RunFrames(FrameFeeder frames, FilePreferenceStore? store, LaunchOptions options, QuitSignals quit, TextWriter errors)
     {
         var clock = _game.Scene.Clock;
+        var pointer = _game.Scene.Input.Pointer;
         while (true)
         {
+            // Buttons are hit where this frame draws them.
+            pointer.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             // A close request (window button, menu, signal) still gets one last frame, so the
             // screenshot shows what was on screen when the player left.
             var quitting = Raylib.WindowShouldClose() || quit.Requested;
@@ -290,7 +294,7 @@ public sealed class WindowLoop
         Raylib.BeginDrawing();
         var screen = ScreenSize();
         _world.Draw(_game.Scene, screen);
-        _ui.Draw(_game.Scene, screen, _world.Camera);
+        _ui.Draw(_game.Scene, screen, _world.Camera, _world.Focus);
         _overlay.Draw(screen, _world.DrawList.ObjectCount, _world.DrawCalls, _game.Scene.Random.Seed);
         _drawTicks = Stopwatch.GetTimestamp() - started;
     }
