@@ -92,10 +92,13 @@ public static class SoundBank
         return s;
     }
 
+    // As long as a zone takes to fill at pitch 1, rising as its circle grows.
     private static float[] Sweep()
     {
-        var s = new float[Tone.Samples(0.6f)];
-        Tone.Note(s, 0, 0.6f, 300, 900, 0.6f, Waveform.Triangle, attackSeconds: 0.05f, decayPerSecond: 2f);
+        var seconds = SoundCues.ZoneFillSeconds;
+        var s = new float[Tone.Samples(seconds)];
+        Tone.Note(s, 0, seconds, 260, 780, 0.5f, Waveform.Triangle, attackSeconds: 0.05f, decayPerSecond: 0.3f);
+        Tone.Note(s, 0, seconds, 520, 1560, 0.12f, attackSeconds: 0.05f, decayPerSecond: 0.3f);
         return s;
     }
 

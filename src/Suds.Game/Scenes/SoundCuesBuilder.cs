@@ -20,6 +20,7 @@ internal static class SoundCuesBuilder
             shop = objects.Shop,
             listener = objects.Player.Transform,
             wallet = wallet,
+            zones = [.. objects.BuyZones, .. objects.UpgradeZones],
         });
     }
 

@@ -4,12 +4,13 @@ using Suds.Game.CarWashes;
 using Suds.Game.Shopping;
 using Suds.Game.SoapLogistics;
 using Suds.Game.Wallets;
+using Suds.Game.Zones;
 
 namespace Suds.Game.Sounds;
 
 /// <summary>
 /// Turns the game's events into sounds: soap pops that rise with the stack, cars at the bays,
-/// bills ticking into the wallet, purchases, upgrades and hires. Sounds that belong to one
+/// bills ticking into the wallet, a zone's circle filling, purchases, upgrades and hires. Sounds that belong to one
 /// object being shown (the hose's water, the out-of-soap sign) are that object's own
 /// <see cref="SoundSource"/>; buttons sound by themselves.
 /// </summary>
@@ -17,6 +18,9 @@ public sealed class SoundCues : Component
 {
     /// <summary>Bills closer together than this count as one run, each tick a little higher.</summary>
     public const float BillRunGapSeconds = 0.3f;
+
+    /// <summary>The zone sound's length at pitch 1; a zone that fills faster plays it higher.</summary>
+    public const float ZoneFillSeconds = 1.5f;
 
     private const float PitchStep = 0.05f;
     private const float MaxPitch = 2f;
@@ -27,6 +31,8 @@ public sealed class SoundCues : Component
     internal Shop shop = null!;
     internal Transform listener = null!;
     internal Wallet wallet = null!;
+    internal PurchaseZone[] zones = [];
+    private bool[] _zonesHolding = [];
     private readonly List<StackCue> _stackCues = new();
     private readonly List<StationCue> _stationCues = new();
     private int _balance;
@@ -42,6 +48,7 @@ public sealed class SoundCues : Component
         foreach (var stack in carriers) _stackCues.Add(new StackCue(this, stack, SoundNames.SoapPick));
         foreach (var stack in stationStacks) _stackCues.Add(new StackCue(this, stack, SoundNames.SoapDrop));
         foreach (var station in stations) _stationCues.Add(new StationCue(this, station));
+        _zonesHolding = new bool[zones.Length];
     }
 
     protected override void OnEnable()
@@ -63,12 +70,25 @@ public sealed class SoundCues : Component
         shop.OnStaffBuy.Remove(OnHired);
     }
 
-    // A spend that nothing more particular claimed by the end of the frame is a plain purchase.
     protected override void OnLateUpdate()
     {
+        ListenToZones();
+        // A spend that nothing more particular claimed by the end of the frame is a plain purchase.
         if (!_spent) return;
         _spent = false;
         Scene.Audio.Play(SoundNames.Purchase);
+    }
+
+    // Zones announce no start of a hold; their flag is read once a frame.
+    private void ListenToZones()
+    {
+        for (var i = 0; i < zones.Length; i++)
+        {
+            var zone = zones[i];
+            var holding = zone.IsHolding && zone.IsActiveAndEnabled;
+            if (holding && !_zonesHolding[i]) Scene.Audio.PlayAt(SoundNames.ZoneFill, zone.Transform.Position, ZoneFillSeconds / MathF.Max(zone.buyDelay, 0.1f));
+            _zonesHolding[i] = holding;
+        }
     }
 
     private void OnBalance()

@@ -7,6 +7,7 @@ using Suds.Game.Scenes;
 
 namespace Suds.Desktop.Tests.Rendering;
 
+[Collection(RunsAloneCollection.Name)]
 public class CameraFramingTests
 {
     private static readonly Vector3 Player = new(0f, 0f, 2.5f);

@@ -4,6 +4,7 @@ using Suds.Engine;
 
 namespace Suds.Desktop.Tests.Settings;
 
+[Collection(RunsAloneCollection.Name)]
 public class DesktopSettingsTests
 {
     private static readonly string[] Keys =
@@ -64,7 +65,7 @@ public class DesktopSettingsTests
             Assert.InRange(read.WindowWidth, WindowLoop.MinWidth, DesktopSettings.MaxWindowSide);
             Assert.InRange(read.WindowHeight, WindowLoop.MinHeight, DesktopSettings.MaxWindowSide);
             Assert.Equal(values.ContainsKey(DesktopSettings.WindowXKey) && values.ContainsKey(DesktopSettings.WindowYKey), read.WindowPosition is not null);
-        }, threads: 1); // one thread: the allocation tests beside it measure a warm, unhurried runtime
+        }, threads: 1);
     }
 
     [Theory]

@@ -152,6 +152,36 @@ public class SoundCuesTests
         Assert.Empty(park.Audio.Loops);
     }
 
+    [Fact]
+    public void A_zone_sounds_its_circle_filling_and_then_the_purchase_of_the_plot()
+    {
+        using var park = new Park();
+        var zone = park.Game.Objects.BuyZones[0];
+        park.Game.Objects.Player.Transform.Position = zone.Transform.Position;
+        for (var i = 0; i < 60 * 4 && !zone.isBought; i++) park.Game.RunFrame(Frame);
+        Assert.True(zone.isBought);
+
+        var sounds = park.Audio.Played.Where(p => p.Sound is SoundNames.ZoneFill or SoundNames.Purchase).ToArray();
+        Assert.Equal([SoundNames.ZoneFill, SoundNames.Purchase], sounds.Select(p => p.Sound));
+        Assert.Equal(zone.Transform.Position, sounds[0].Position);
+        Assert.Equal(SoundCues.ZoneFillSeconds / zone.buyDelay, sounds[0].Pitch, 1e-4f);
+    }
+
+    [Fact]
+    public void A_zone_upgrading_a_station_sounds_the_upgrade_and_no_plain_purchase()
+    {
+        using var park = new Park();
+        var zone = park.Game.Objects.UpgradeZones[0];
+        var station = park.Game.Objects.Stations[0];
+        park.Game.Objects.Player.Transform.Position = zone.Transform.Position;
+        for (var i = 0; i < 60 * 6 && station.currentLevel == 0; i++) park.Game.RunFrame(Frame);
+        park.Game.RunFrame(Frame);
+
+        Assert.Equal(1, station.currentLevel);
+        Assert.Single(park.Audio.Played, p => p.Sound == SoundNames.Upgrade && p.Position == station.CarPosition.Position);
+        Assert.DoesNotContain(park.Audio.Played, p => p.Sound == SoundNames.Purchase);
+    }
+
     private sealed class PitchComparer : IEqualityComparer<float>
     {
         public bool Equals(float x, float y) => MathF.Abs(x - y) < 1e-4f;
