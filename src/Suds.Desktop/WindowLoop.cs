@@ -20,6 +20,9 @@ public sealed class WindowLoop
     public const int MinHeight = 360;
     public const string Title = "Suds";
 
+    /// <summary>Set to 1 to have the time from start to the first shown frame written to stderr.</summary>
+    public const string StartupTimeVariable = "SUDS_STARTUP_TIME";
+
     private readonly SudsGame _game;
     private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
@@ -67,6 +70,7 @@ public sealed class WindowLoop
     private int RunFrames(FrameFeeder frames, FilePreferenceStore? store, LaunchOptions options, QuitSignals quit, TextWriter errors)
     {
         var clock = _game.Scene.Clock;
+        var reportStartup = Environment.GetEnvironmentVariable(StartupTimeVariable) == "1";
         while (true)
         {
             // A close request (window button, Esc, signal) still gets one last frame, so the
@@ -82,6 +86,12 @@ public sealed class WindowLoop
             var saved = true;
             if (quitting && options.ScreenshotPath is { } path) saved = SaveScreenshot(path, errors);
             Raylib.EndDrawing();
+            if (reportStartup)
+            {
+                reportStartup = false;
+                errors.WriteLine($"suds: first frame shown {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after start.");
+            }
+
             store?.SaveIfDue(clock.Time);
             if (quitting) return saved ? ExitCodes.Success : ExitCodes.Failure;
         }

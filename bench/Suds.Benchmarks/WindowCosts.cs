@@ -1,0 +1,69 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+
+namespace Suds.Benchmarks;
+
+/// <summary>
+/// What holding 60 FPS costs: each scene runs in the window at the game's frame-rate cap, and
+/// after a warm-up the run reports frames per second, the 99th-percentile frame, draw calls and
+/// the cores the whole process used (its own thread and the GL driver's).
+/// </summary>
+public static class WindowCosts
+{
+    private const double WarmSeconds = 3;
+    private const double MeasuredSeconds = 8;
+
+    /// <param name="screenshots">Folder that gets each scene's last measured frame as a PNG, or null.</param>
+    public static void Run(TextWriter output, string? screenshots)
+    {
+        using var window = new WindowHarness(targetFps: 60);
+        output.WriteLine("scene     draw calls   FPS   p50 ms   p99 ms   cores");
+        foreach (var name in (ReadOnlySpan<string>)[DrawnScenes.Default, DrawnScenes.Busy])
+        {
+            using var game = DrawnScenes.Create(name);
+            var frames = new List<double>(1024);
+            RunFor(window, game, WarmSeconds, null);
+            var cpuBefore = ProcessCpuSeconds();
+            var started = Stopwatch.GetTimestamp();
+            RunFor(window, game, MeasuredSeconds, frames);
+            var wall = Stopwatch.GetElapsedTime(started).TotalSeconds;
+            var cores = (ProcessCpuSeconds() - cpuBefore) / wall;
+            if (screenshots is not null)
+            {
+                window.ScreenshotPath = Path.Combine(screenshots, name + ".png");
+                window.Frame(game, Raylib.GetFrameTime());
+            }
+
+            frames.Sort();
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{name,-9} {window.DrawCalls,10} {frames.Count / wall,5:F1} {Percentile(frames, 0.5),8:F2} {Percentile(frames, 0.99),8:F2} {cores,7:F2}"));
+        }
+    }
+
+    private static void RunFor(WindowHarness window, Suds.Game.SudsGame game, double seconds, List<double>? frames)
+    {
+        var started = Stopwatch.GetTimestamp();
+        var last = started;
+        while (Stopwatch.GetElapsedTime(started).TotalSeconds < seconds)
+        {
+            window.Frame(game, Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f));
+            var now = Stopwatch.GetTimestamp();
+            frames?.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+            last = now;
+        }
+    }
+
+    private static double Percentile(List<double> sorted, double fraction) =>
+        sorted.Count == 0 ? double.NaN : sorted[Math.Min(sorted.Count - 1, (int)(fraction * sorted.Count))];
+
+    // User and system time of every thread, from the kernel's own count, in Linux's 100 ticks a second.
+    private static double ProcessCpuSeconds()
+    {
+        var stat = File.ReadAllText("/proc/self/stat");
+        var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+        // Fields 14 and 15 of the line; the split starts at field 3.
+        var ticks = long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture);
+        return ticks / 100.0;
+    }
+}
