@@ -1,13 +1,15 @@
 using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
+using Suds.Desktop.Rendering;
 
 namespace Suds.Benchmarks;
 
 /// <summary>
 /// What holding 60 FPS costs: each scene runs in the window at the game's frame-rate cap, and
 /// after a warm-up the run reports frames per second, the 99th-percentile frame, draw calls and
-/// the cores the whole process used (its own thread and the GL driver's).
+/// the cores the whole process used (its own thread and the GL driver's), also as CPU time a
+/// frame, which a loaded machine disturbs less than the frame rate.
 /// </summary>
 public static class WindowCosts
 {
@@ -17,8 +19,16 @@ public static class WindowCosts
     /// <param name="screenshots">Folder that gets each scene's last measured frame as a PNG, or null.</param>
     public static void Run(TextWriter output, string? screenshots)
     {
-        using var window = new WindowHarness(targetFps: 60);
-        output.WriteLine("scene     draw calls   FPS   p50 ms   p99 ms   cores");
+        output.WriteLine("edges        scene     draw calls   FPS   p50 ms   p99 ms   cores   CPU ms a frame");
+        foreach (var smoothing in (ReadOnlySpan<EdgeSmoothing>)[EdgeSmoothing.Pass, EdgeSmoothing.Off, EdgeSmoothing.Multisample])
+        {
+            using var window = new WindowHarness(targetFps: 60, smoothing);
+            Measure(output, window, smoothing, screenshots);
+        }
+    }
+
+    private static void Measure(TextWriter output, WindowHarness window, EdgeSmoothing smoothing, string? screenshots)
+    {
         foreach (var name in (ReadOnlySpan<string>)[DrawnScenes.Default, DrawnScenes.Busy])
         {
             using var game = DrawnScenes.Create(name);
@@ -31,13 +41,13 @@ public static class WindowCosts
             var cores = (ProcessCpuSeconds() - cpuBefore) / wall;
             if (screenshots is not null)
             {
-                window.ScreenshotPath = Path.Combine(screenshots, name + ".png");
+                window.ScreenshotPath = Path.Combine(screenshots, $"{name}-{smoothing}.png".ToLowerInvariant());
                 window.Frame(game, Raylib.GetFrameTime());
             }
 
             frames.Sort();
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{name,-9} {window.DrawCalls,10} {frames.Count / wall,5:F1} {Percentile(frames, 0.5),8:F2} {Percentile(frames, 0.99),8:F2} {cores,7:F2}"));
+                $"{smoothing,-12} {name,-9} {window.DrawCalls,10} {frames.Count / wall,5:F1} {Percentile(frames, 0.5),8:F2} {Percentile(frames, 0.99),8:F2} {cores,7:F2} {cores * wall * 1000 / frames.Count,16:F1}"));
         }
     }
 

@@ -18,15 +18,15 @@ public sealed class WindowHarness : IDisposable
     private readonly Action _draw;
     private SudsGame? _game;
 
-    public WindowHarness(int targetFps)
+    public WindowHarness(int targetFps, EdgeSmoothing smoothing = EdgeSmoothing.Pass)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        if (smoothing == EdgeSmoothing.Multisample) Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(WindowLoop.StartWidth, WindowLoop.StartHeight, "window costs");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("no window: run under xvfb-run.");
         Raylib.SetTargetFPS(targetFps);
         _fonts = new Fonts(Fonts.DefaultFolder, TextWriter.Null);
-        _world = new WorldRenderer();
+        _world = new WorldRenderer(smoothing);
         _ui = new UiRenderer(_fonts);
         _draw = Draw;
     }

@@ -44,7 +44,9 @@ public sealed class WindowLoop
     public static int Run(SudsGame game, FrameFeeder frames, FilePreferenceStore? store, LaunchOptions options, QuitSignals quit, TextWriter errors)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.Edges == EdgeSmoothing.Multisample) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(StartWidth, StartHeight, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -57,7 +59,7 @@ public sealed class WindowLoop
             Raylib.SetWindowMinSize(MinWidth, MinHeight);
             Raylib.SetTargetFPS(60);
             using var fonts = new Fonts(Fonts.DefaultFolder, errors);
-            using var world = new WorldRenderer();
+            using var world = new WorldRenderer(options.Edges);
             var loop = new WindowLoop(game, world, fonts);
             return loop.RunFrames(frames, store, options, quit, errors);
         }
