@@ -6,7 +6,7 @@ using Suds.Game;
 
 namespace Suds.Desktop;
 
-/// <summary>Runs the game without a window, as fast as the machine allows.</summary>
+/// <summary>Runs the game without a window, as fast as the machine allows, and ends with one line that names the seed, so the run can be replayed with --seed.</summary>
 public static class HeadlessLoop
 {
     /// <param name="store">The progress file, saved as the run goes; null for a replay, which keeps progress in memory.</param>
@@ -25,7 +25,7 @@ public static class HeadlessLoop
         var ratio = simulated / Math.Max(wallSeconds, 1e-6);
         output.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"Simulated {simulated:F2} s in {wallSeconds:F2} s ({ratio:F1}x real time)"));
+            $"Simulated {simulated:F2} s in {wallSeconds:F2} s ({ratio:F1}x real time), seed {game.Scene.Random.Seed}"));
         return ExitCodes.Success;
     }
 }

@@ -32,6 +32,7 @@ public static class LaunchCommand
             Description = "Keep progress in this file instead of " + PreferenceFileLocation.Default() + ".",
             HelpName = "FILE",
         };
+        preferences.Validators.Add(CheckPreferencesPath);
         var seed = new Option<int>("--seed")
         {
             Description = "Seed for the game's random numbers (default: taken from the clock).",
@@ -73,6 +74,29 @@ public static class LaunchCommand
                 result.AddError("--screenshot needs a window, so it cannot be combined with --headless.");
             }
 
+            // Two options writing one file would leave it holding neither's content.
+            var written = new List<(string Name, string Path)>();
+            if (result.GetResult(replay) is null)
+            {
+                written.Add((preferences.Name, ValueOf(result, preferences) ?? PreferenceFileLocation.Default()));
+            }
+
+            foreach (var output in (ReadOnlySpan<Option<string>>)[record, dump, screenshot])
+            {
+                if (ValueOf(result, output) is { } path) written.Add((output.Name, path));
+            }
+
+            for (var i = 0; i < written.Count; i++)
+            {
+                for (var j = i + 1; j < written.Count; j++)
+                {
+                    if (SamePath(written[i].Path, written[j].Path))
+                    {
+                        result.AddError($"{written[j].Name} would write the same file as {written[i].Name}: '{written[j].Path}'.");
+                    }
+                }
+            }
+
             if (result.GetResult(replay) is null) return;
             if (result.GetResult(preferences) is not null)
             {
@@ -86,7 +110,7 @@ public static class LaunchCommand
 
             foreach (var output in (ReadOnlySpan<Option<string>>)[record, dump, screenshot])
             {
-                if (result.GetResult(output) is not null && SamePath(result.GetValue(output), result.GetValue(replay)))
+                if (SamePath(ValueOf(result, output), ValueOf(result, replay)))
                 {
                     result.AddError($"{output.Name} would write over the timeline that --replay reads.");
                 }
@@ -116,6 +140,10 @@ public static class LaunchCommand
 
         return parsed.Invoke(new InvocationConfiguration { Output = output, Error = errors });
     }
+
+    // Null when the option is absent or its value is missing (already an error of its own).
+    private static string? ValueOf(CommandResult result, Option<string> option) =>
+        result.GetResult(option) is { Tokens.Count: > 0 } given ? given.Tokens[^1].Value : null;
 
     // Own parsers, so a bad value gets a message in the player's words rather than a type name.
     private static double ParseSeconds(ArgumentResult result)
@@ -187,6 +215,24 @@ public static class LaunchCommand
         }
     }
 
+    /// <summary>The progress file: a file or nothing yet; a folder, a FIFO or a device is never taken.</summary>
+    private static void CheckPreferencesPath(OptionResult result)
+    {
+        var path = result.GetValueOrDefault<string>();
+        if (string.IsNullOrWhiteSpace(path))
+        {
+            result.AddError("--prefs needs a file name.");
+        }
+        else if (FullPath(path) is not { } full)
+        {
+            result.AddError($"--prefs: '{path}' is not a usable path.");
+        }
+        else if (FilePreferenceStore.Unusable(full) is { } problem)
+        {
+            result.AddError($"--prefs: '{path}' cannot hold progress: {problem}.");
+        }
+    }
+
     private static void CheckInputPath(OptionResult result)
     {
         var name = result.Option.Name;
@@ -214,6 +260,20 @@ public static class LaunchCommand
     }
 
     private static bool SamePath(string? a, string? b) =>
-        a is not null && b is not null && FullPath(a) is { } fullA && FullPath(b) is { } fullB
+        a is not null && b is not null && FinalPath(a) is { } fullA && FinalPath(b) is { } fullB
         && string.Equals(fullA, fullB, OperatingSystem.IsLinux() ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase);
+
+    // Through links, so a link and the file it points at count as one file.
+    private static string? FinalPath(string path)
+    {
+        if (FullPath(path) is not { } full) return null;
+        try
+        {
+            return File.ResolveLinkTarget(full, returnFinalTarget: true)?.FullName ?? full;
+        }
+        catch (IOException)
+        {
+            return full;
+        }
+    }
 }

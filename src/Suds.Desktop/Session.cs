@@ -6,6 +6,7 @@ using Suds.Engine.Replays;
 using Suds.Game;
 using Suds.Game.Diagnostics;
 using Suds.Game.Installers;
+using Suds.Game.Player;
 
 namespace Suds.Desktop;
 
@@ -35,12 +36,14 @@ public static class Session
             return ExitCodes.Failure;
         }
 
-        using var quit = new QuitSignals();
         // A replay starts from the progress in its timeline and never touches the player's file.
-        var file = replay is null ? new FilePreferenceStore(options.PreferencesPath ?? PreferenceFileLocation.Default(), errors) : null;
+        FilePreferenceStore? file = null;
+        if (replay is null && !TryOpenProgress(options, errors, out file)) return options.PreferencesPath is null ? ExitCodes.Failure : ExitCodes.Usage;
+        using var quit = new QuitSignals();
         IPreferenceStore store = (IPreferenceStore?)file ?? new MemoryPreferenceStore(replay!.Preferences);
         var seed = replay?.Seed ?? options.Seed;
         Recording? recording = null;
+        int exitCode;
         try
         {
             if (options.RecordPath is { } recordPath)
@@ -56,7 +59,6 @@ public static class Session
                 : options.Headless ? new HeadlessFrames()
                 : new RaylibInput();
             var frames = new FrameFeeder(source, feed, recording);
-            int exitCode;
             try
             {
                 exitCode = options.Headless
@@ -71,12 +73,36 @@ public static class Session
             }
 
             recording?.Dispose();
-            return recording is { Failed: true } ? FailedUnlessFailing(exitCode) : exitCode;
+            if (recording is { Failed: true }) exitCode = FailedUnlessFailing(exitCode);
         }
         finally
         {
             recording?.Dispose();
             file?.Dispose();
+        }
+
+        // Retried all run long; a quit that still leaves it unsaved must not look like success.
+        if (file is { IsSaved: false })
+        {
+            errors.WriteLine($"suds: the progress of this run could not be saved to {file.Path} ({file.SaveProblem}).");
+            exitCode = FailedUnlessFailing(exitCode);
+        }
+
+        return exitCode;
+    }
+
+    private static bool TryOpenProgress(LaunchOptions options, TextWriter errors, out FilePreferenceStore? file)
+    {
+        file = null;
+        try
+        {
+            file = new FilePreferenceStore(options.PreferencesPath ?? PreferenceFileLocation.Default(), errors);
+            return true;
+        }
+        catch (PreferenceFileException e)
+        {
+            errors.WriteLine("suds: " + e.Message);
+            return false;
         }
     }
 

@@ -107,7 +107,7 @@ public sealed class WindowLoop
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _world.Draw(_game.Scene, screen);
         _ui.Draw(_game.Scene, screen, _world.Camera);
-        _overlay.Draw(screen, _world.DrawList.ObjectCount, _world.DrawCalls);
+        _overlay.Draw(screen, _world.DrawList.ObjectCount, _world.DrawCalls, _game.Scene.Random.Seed);
         _drawTicks = Stopwatch.GetTimestamp() - started;
     }
 

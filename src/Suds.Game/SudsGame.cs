@@ -32,9 +32,7 @@ public sealed class SudsGame : IDisposable
     public static SudsGame Create(IPreferenceStore preferences, SettingsInstaller settings, int seed = 0,
         TextWriter? warnings = null, GameLog? log = null, IInputBackend? input = null)
     {
-        var scene = new Scene(seed, preferences, log);
-        var inputSystem = new InputSystem(input ?? new VirtualInputBackend());
-        scene.AddSystem(inputSystem);
+        var scene = new Scene(seed, preferences, log, input);
         var objects = SceneData.Build(scene);
         var container = CompositionRoot.Compose(scene, objects.Shop, settings, StartMoney, warnings);
         return new SudsGame(scene, container, objects);

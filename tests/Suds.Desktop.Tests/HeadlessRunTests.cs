@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 using Suds.Game;
 using Suds.Game.Installers;
@@ -17,8 +18,24 @@ public sealed class HeadlessRunTests
 
         Assert.Equal(0, run.ExitCode);
         var line = Assert.Single(run.StdoutLines);
-        Assert.Matches(new Regex(@"^Simulated 5\.00 s in \d+\.\d\d s \(\d+\.\dx real time\)$"), line);
+        Assert.Matches(new Regex(@"^Simulated 5\.00 s in \d+\.\d\d s \(\d+\.\dx real time\), seed -?\d+$"), line);
         Assert.Equal(SudsGame.StartMoney, StoredPreferences.ReadInt(prefs, ProgressKeys.Money));
+    }
+
+    [Fact]
+    public void The_seed_on_the_closing_line_replays_a_run_that_had_none()
+    {
+        using var folder = new TempFolder();
+
+        var first = SudsProcess.Run(["--headless", "--seconds", "20", "--prefs", folder.File("first.json"), "--dump", folder.File("first-dump.json")]);
+        var seed = Regex.Match(Assert.Single(first.StdoutLines), @", seed (-?\d+)$").Groups[1].Value;
+        var again = SudsProcess.Run(["--headless", "--seconds", "20", "--seed", seed, "--prefs", folder.File("again.json"), "--dump", folder.File("again-dump.json")]);
+
+        Assert.Equal(0, again.ExitCode);
+        Assert.EndsWith($", seed {seed}", Assert.Single(again.StdoutLines));
+        var dump = StateDumpFile.Read(folder.File("first-dump.json"));
+        Assert.Equal(int.Parse(seed, CultureInfo.InvariantCulture), dump.Seed);
+        Assert.Equal(dump.Text, StateDumpFile.Read(folder.File("again-dump.json")).Text);
     }
 
     [Fact]
@@ -72,30 +89,15 @@ public sealed class HeadlessRunTests
     public void A_broken_settings_asset_stops_the_game_before_it_starts_with_one_line()
     {
         using var folder = new TempFolder();
-        var install = Path.Combine(folder.Path, "install");
-        CopyFolder(Path.GetDirectoryName(SudsProcess.AssemblyPath)!, install);
-        File.WriteAllText(Path.Combine(install, "Assets", SettingsAsset.FileName), "{ \"joystickSettings\": ");
+        var install = GameCopy.Make(folder);
+        File.WriteAllText(GameCopy.SettingsAsset(install), "{ \"joystickSettings\": ");
         var prefs = folder.File("prefs.json");
 
-        var run = SudsProcess.Run(Path.Combine(install, Path.GetFileName(SudsProcess.AssemblyPath)), ["--seconds", "1", "--prefs", prefs]);
+        var run = SudsProcess.Run(GameCopy.Assembly(install), ["--seconds", "1", "--prefs", prefs]);
 
         Assert.Equal(1, run.ExitCode);
         var line = Assert.Single(run.StderrLines);
         Assert.Contains(SettingsAsset.FileName, line);
         Assert.False(File.Exists(prefs));
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (var directory in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
-        {
-            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, directory)));
-        }
-
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-        {
-            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
-        }
     }
 }

@@ -35,6 +35,8 @@ public sealed class TimelineText
         return this;
     }
 
+    public override string ToString() => _text.ToString();
+
     public string Save(string path)
     {
         File.WriteAllText(path, _text.ToString());

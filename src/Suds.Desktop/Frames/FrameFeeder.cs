@@ -1,5 +1,6 @@
 using Suds.Engine.Input;
 using Suds.Game;
+using Suds.Game.Player;
 
 namespace Suds.Desktop.Frames;
 

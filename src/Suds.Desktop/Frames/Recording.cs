@@ -5,30 +5,39 @@ namespace Suds.Desktop.Frames;
 
 /// <summary>
 /// The --record file. A write that fails (a full disk) ends the recording with one line and a
-/// failed exit, never the game: the run goes on and its progress is saved as usual.
+/// failed exit, never the game: the run goes on and its progress is saved as usual. What was
+/// recorded reaches the file at least every <see cref="SecondsBetweenFlushes"/> of real time,
+/// so a run that is killed still replays up to its last half second.
 /// </summary>
 public sealed class Recording : IDisposable
 {
+    public const double SecondsBetweenFlushes = 0.5;
+
     private readonly string _path;
     private readonly TextWriter _errors;
+    private readonly TimeProvider _time;
     private TimelineWriter? _writer;
+    private long _lastFlush;
 
-    private Recording(string path, TimelineWriter writer, TextWriter errors)
+    private Recording(string path, TimelineWriter writer, TextWriter errors, TimeProvider time)
     {
         _path = path;
         _writer = writer;
         _errors = errors;
+        _time = time;
+        _lastFlush = time.GetTimestamp();
     }
 
     /// <summary>True once a write has failed and the recording stopped.</summary>
     public bool Failed { get; private set; }
 
     /// <summary>Starts the file with its header; null, after one line on <paramref name="errors"/>, when it cannot be created.</summary>
-    public static Recording? Start(string path, int seed, IReadOnlyDictionary<string, int> preferences, TextWriter errors)
+    /// <param name="time">The real clock that paces flushes; the system's when null.</param>
+    public static Recording? Start(string path, int seed, IReadOnlyDictionary<string, int> preferences, TextWriter errors, TimeProvider? time = null)
     {
         try
         {
-            return new Recording(path, TimelineWriter.Create(path, seed, preferences), errors);
+            return new Recording(path, TimelineWriter.Create(path, seed, preferences), errors, time ?? TimeProvider.System);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -43,6 +52,11 @@ public sealed class Recording : IDisposable
         try
         {
             _writer.WriteFrame(frameTime, events);
+            if (_time.GetElapsedTime(_lastFlush).TotalSeconds >= SecondsBetweenFlushes)
+            {
+                _lastFlush = _time.GetTimestamp();
+                _writer.Flush();
+            }
         }
         catch (IOException e)
         {

@@ -6,8 +6,8 @@ using Raylib_cs;
 namespace Suds.Desktop.Rendering;
 
 /// <summary>
-/// The F3 panel: frames per second, logic and drawing milliseconds per frame, live objects and
-/// draw calls. Text is formatted into one reused byte buffer, so it allocates nothing.
+/// The F3 panel: frames per second, logic and drawing milliseconds per frame, live objects,
+/// draw calls and the run's seed. Text is formatted into one reused byte buffer, so it allocates nothing.
 /// </summary>
 public sealed unsafe class DebugOverlay
 {
@@ -18,7 +18,7 @@ public sealed unsafe class DebugOverlay
     private const float Padding = 10f;
     private const float LineGap = 4f;
     private const float PanelWidth = 210f;
-    private const int Lines = 5;
+    private const int Lines = 6;
 
     // Each new frame's time moves the shown average a tenth of the way: steady, yet quick to follow.
     private const double Smoothing = 0.1;
@@ -47,7 +47,7 @@ public sealed unsafe class DebugOverlay
         _drawMilliseconds = Smooth(_drawMilliseconds, drawTicks * 1000.0 / Stopwatch.Frequency);
     }
 
-    public void Draw(Vector2 screenSize, int liveObjects, int drawCalls)
+    public void Draw(Vector2 screenSize, int liveObjects, int drawCalls, int seed)
     {
         if (!Visible) return;
         var scale = MathF.Max(0.75f, screenSize.Y / 720f);
@@ -66,6 +66,7 @@ public sealed unsafe class DebugOverlay
         Row(font, size, x, valueX, ref y, step, "draw ms"u8, _drawMilliseconds, "F2");
         Row(font, size, x, valueX, ref y, step, "objects"u8, liveObjects, "F0");
         Row(font, size, x, valueX, ref y, step, "draw calls"u8, drawCalls, "F0");
+        Row(font, size, x, valueX, ref y, step, "seed"u8, seed, "F0");
     }
 
     private void Row(Font font, float size, float x, float valueX, ref float y, float step,

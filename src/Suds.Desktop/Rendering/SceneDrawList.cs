@@ -4,35 +4,6 @@ using Suds.Engine.Physics;
 
 namespace Suds.Desktop.Rendering;
 
-/// <summary>The unit meshes the world is drawn with, each 1 across and centred on its origin.</summary>
-public enum UnitMesh
-{
-    Box,
-    Sphere,
-    Cylinder,
-    Cone,
-
-    /// <summary>A cylinder without end discs, faceted like the sphere.</summary>
-    Tube,
-}
-
-/// <summary>One lit mesh to draw: System.Numerics model matrix (row vectors), colour with alpha.</summary>
-public struct MeshDraw
-{
-    public Matrix4x4 Model;
-    public Rgba Color;
-    public UnitMesh Mesh;
-    public float Grain;
-    public float Depth;
-}
-
-/// <summary>One soft shadow disc: a model matrix for the unit ground quad and its darkness.</summary>
-public struct ShadowDraw
-{
-    public Matrix4x4 Model;
-    public float Strength;
-}
-
 /// <summary>
 /// What one frame of the scene shows, gathered in one walk of the hierarchy with index loops
 /// into lists kept from frame to frame, so gathering allocates nothing once they have grown.
@@ -40,7 +11,6 @@ public struct ShadowDraw
 /// </summary>
 public sealed class SceneDrawList
 {
-    /// <summary>Material float that fades a renderer (a car's mud layer), 0 to 1.</summary>
     /// <summary>Shadows lie just above the ground.</summary>
     public const float ShadowHeight = 0.02f;
 

@@ -307,7 +307,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     private void DrawParticles(Scene scene, CameraView camera)
     {
         // Looked up, never added: a scene without emitters has no simulation.
-        _particles ??= scene.GetSystem<ParticleSimulation>();
+        _particles ??= scene.Particles;
         if (_particles is null) return;
         var emitters = _particles.Emitters;
         var budget = MaxParticles;
@@ -367,7 +367,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         for (var i = 0; i < colliders.Count; i++) DrawCollider(colliders[i]);
 
         // Looked up, never added: a scene that draws no debug lines has none.
-        _debugLines ??= _scene?.GetSystem<DebugLines>();
+        _debugLines ??= _scene?.DebugLines;
         if (_debugLines is not null)
         {
             var lines = _debugLines.Lines;

@@ -12,7 +12,7 @@ public sealed class DebugLines : IFrameSystem
     private readonly FrameClock _clock;
     private readonly List<DebugLine> _lines = new();
 
-    public DebugLines(FrameClock clock)
+    internal DebugLines(FrameClock clock)
     {
         ArgumentNullException.ThrowIfNull(clock);
         _clock = clock;
@@ -21,25 +21,11 @@ public sealed class DebugLines : IFrameSystem
     /// <summary>The lines on show, in no particular order; valid until the next draw or update.</summary>
     public ReadOnlySpan<DebugLine> Lines => CollectionsMarshal.AsSpan(_lines);
 
-    /// <summary>The scene's debug lines, added to the scene on first use.</summary>
-    public static DebugLines Of(Scene scene)
-    {
-        var lines = scene.GetSystem<DebugLines>();
-        if (lines is not null) return lines;
-        lines = new DebugLines(scene.Clock);
-        scene.AddSystem(lines);
-        return lines;
-    }
-
     public void Draw(Vector3 from, Vector3 to, Rgba color, float seconds)
     {
         if (!(seconds >= 0) || !float.IsFinite(seconds)) throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "A line's lifetime must be finite and not negative.");
         _lines.Add(new DebugLine(from, to, color, _clock.Time + seconds));
     }
-
-    public void BeginFrame() { }
-
-    public void PhysicsStep(float stepSeconds) { }
 
     public void Update(float deltaSeconds)
     {

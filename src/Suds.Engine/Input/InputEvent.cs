@@ -11,7 +11,7 @@ public enum InputEventKind
     KeyUp,
 }
 
-/// <summary>One thing a player did during a frame: a pointer press, move or release, or a key going down or up.</summary>
+/// <summary>One thing the user did during a frame: a pointer press, move or release, or a key going down or up.</summary>
 /// <param name="Position">Screen pixels from the bottom-left corner, y up; only for pointer down and move.</param>
 /// <param name="Key">Only for key down and up.</param>
 public readonly record struct InputEvent(InputEventKind Kind, Vector2 Position, InputKey Key)

@@ -8,12 +8,10 @@ public sealed class InputSystem : IFrameSystem
 {
     private readonly List<InputActionSet> _sets = new();
 
-    public InputSystem(IInputBackend backend) => Backend = backend;
+    // Made by the scene only, so a scene has exactly one.
+    internal InputSystem(IInputBackend backend) => Backend = backend;
 
     public IInputBackend Backend { get; }
-
-    public static InputSystem Of(Scene scene) =>
-        scene.GetSystem<InputSystem>() ?? throw new InvalidOperationException("The scene has no input system.");
 
     /// <summary>Builds an action set from JSON text and updates it every frame until released.</summary>
     public InputActionSet Load(string json)
@@ -29,8 +27,4 @@ public sealed class InputSystem : IFrameSystem
     {
         for (var i = 0; i < _sets.Count; i++) _sets[i].Update();
     }
-
-    void IFrameSystem.PhysicsStep(float stepSeconds) { }
-
-    void IFrameSystem.Update(float deltaSeconds) { }
 }

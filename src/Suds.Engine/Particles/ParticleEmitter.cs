@@ -70,7 +70,7 @@ public sealed class ParticleEmitter : Component
     protected internal override void OnEnable()
     {
         if (_particles.Length != _capacity) _particles = new Particle[_capacity];
-        _simulation = ParticleSimulation.Of(Scene);
+        _simulation = Scene.Particles;
         _simulation.Add(this);
         if (PlayOnEnable) IsPlaying = true;
     }

@@ -9,40 +9,27 @@ namespace Suds.Engine.Particles;
 /// </summary>
 public sealed class ParticleSimulation : IFrameSystem
 {
-    private readonly Scene _scene;
     private readonly PhysicsWorld _physics;
+    private readonly GameRandom _random;
     private readonly List<ParticleEmitter> _emitters = new();
     private readonly List<ParticleHit> _hits = new();
 
-    private ParticleSimulation(Scene scene)
+    internal ParticleSimulation(PhysicsWorld physics, GameRandom random)
     {
-        _scene = scene;
-        // Taken now: adding the physics world later, inside a frame's update, would come too late.
-        _physics = PhysicsWorld.Of(scene);
+        ArgumentNullException.ThrowIfNull(physics);
+        ArgumentNullException.ThrowIfNull(random);
+        _physics = physics;
+        _random = random;
     }
 
     /// <summary>The live emitters, for drawing.</summary>
     public IReadOnlyList<ParticleEmitter> Emitters => _emitters;
 
-    /// <summary>The scene's particle simulation, added to the scene on first use.</summary>
-    public static ParticleSimulation Of(Scene scene)
-    {
-        var simulation = scene.GetSystem<ParticleSimulation>();
-        if (simulation is not null) return simulation;
-        simulation = new ParticleSimulation(scene);
-        scene.AddSystem(simulation);
-        return simulation;
-    }
-
-    void IFrameSystem.BeginFrame() { }
-
-    void IFrameSystem.PhysicsStep(float stepSeconds) { }
-
     public void Update(float deltaSeconds)
     {
         if (_emitters.Count == 0) return;
         if (AnyNeedsColliders()) _physics.SyncTransforms();
-        for (var i = 0; i < _emitters.Count; i++) _emitters[i].Simulate(deltaSeconds, _physics, _scene.Random, _hits);
+        for (var i = 0; i < _emitters.Count; i++) _emitters[i].Simulate(deltaSeconds, _physics, _random, _hits);
         Deliver();
     }
 

@@ -4,7 +4,7 @@ namespace Suds.Engine.Paths;
 
 /// <summary>
 /// The pose of each segment of a polyline: forward along the segment, up as near world up as
-/// the segment allows, so a car on level ground stays upright.
+/// the segment allows, so a body on level ground stays upright.
 /// </summary>
 internal static class SegmentRotations
 {
@@ -21,7 +21,7 @@ internal static class SegmentRotations
         {
             var forward = Vector3.Normalize(points[i + 1] - points[i]);
             var up = Vector3.UnitY - forward * forward.Y;
-            up = up.LengthSquared() >= MinHorizontalSquared ? Vector3.Normalize(up) : Carry(previousUp, previousForward, forward);
+            up = up.LengthSquared() >= MinHorizontalSquared ? Vector3.Normalize(up) : TurnUp(previousUp, previousForward, forward);
             rotations[i] = Rotations.LookRotation(forward, up);
             previousForward = forward;
             previousUp = up;
@@ -30,13 +30,13 @@ internal static class SegmentRotations
     }
 
     /// <summary>Turns <paramref name="up"/> by the least rotation taking <paramref name="from"/> to <paramref name="to"/>.</summary>
-    private static Vector3 Carry(Vector3 up, Vector3 from, Vector3 to)
+    private static Vector3 TurnUp(Vector3 up, Vector3 from, Vector3 to)
     {
         var w = 1 + Vector3.Dot(from, to);
         // Reversing: up is perpendicular to both directions already, so turning about it keeps it.
         if (w < Rotations.Epsilon) return up;
         var turn = Quaternion.Normalize(new Quaternion(Vector3.Cross(from, to), w));
-        var carried = Vector3.Transform(up, turn);
-        return Vector3.Normalize(carried - to * Vector3.Dot(carried, to));
+        var turned = Vector3.Transform(up, turn);
+        return Vector3.Normalize(turned - to * Vector3.Dot(turned, to));
     }
 }

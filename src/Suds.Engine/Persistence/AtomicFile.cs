@@ -6,7 +6,8 @@ internal static class AtomicFile
     /// <param name="beforeReplace">Runs between the durable temp write and the rename; lets tests fail there.</param>
     public static void Write(string path, byte[] content, Action? beforeReplace = null)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var folder = Path.GetDirectoryName(path)!;
+        Directory.CreateDirectory(folder);
         // Same folder, so the rename stays on one file system and is atomic.
         var temp = path + ".tmp";
         try
@@ -25,6 +26,9 @@ internal static class AtomicFile
             DeleteQuietly(temp);
             throw;
         }
+
+        // The rename lives in the folder: until the folder is synced, a power cut may undo it.
+        FileSystemCalls.SyncFolder(folder);
     }
 
     // A leftover temp file is harmless (the next write replaces it); the original error matters more.

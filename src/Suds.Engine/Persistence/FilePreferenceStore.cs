@@ -3,22 +3,26 @@ namespace Suds.Engine;
 /// <summary>
 /// Preferences kept in a JSON file. The values in memory are the truth; the file follows,
 /// written on one background thread at most every <see cref="SecondsBetweenWrites"/>.
-/// Use from one thread (the game loop).
+/// Values in the file that are not whole numbers are written back as they were, until the game
+/// sets a number under their key. Use from one thread (the game loop).
 /// </summary>
 public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
 {
     public const double SecondsBetweenWrites = 0.5;
 
     private readonly Dictionary<string, int> values;
+    private IReadOnlyDictionary<string, string> kept; // replaced, never changed: the writer may hold the old one
     private readonly TextWriter log;
     private readonly PreferenceWriter? writer; // null when a damaged file sits at the path and must stay as it is
     private bool dirty;
     private int lastSubmission;
     private double lastWriteSeconds = double.NegativeInfinity;
     private bool writesFailing;
+    private string? lastWriteError;
     private bool disposed;
 
     /// <param name="log">Gets one line whenever something goes wrong with the file; defaults to standard error.</param>
+    /// <exception cref="PreferenceFileException">The path names a folder, a FIFO or a device, which is left untouched.</exception>
     public FilePreferenceStore(string path, TextWriter? log = null)
         : this(path, log ?? Console.Error, (file, content) => AtomicFile.Write(file, content), () => DateTime.Now)
     {
@@ -29,7 +33,8 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         Path = System.IO.Path.GetFullPath(path);
         this.log = log;
         var opened = PreferenceFileOpener.Open(Path, clock());
-        values = opened.Values;
+        values = opened.Content.Values;
+        kept = opened.Content.Kept;
         if (opened.Report is not null)
         {
             log.WriteLine(opened.Report);
@@ -39,6 +44,20 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     }
 
     public string Path { get; }
+
+    /// <summary>
+    /// True when the file holds the current values: false after a failed write that no later
+    /// one has mended, or when the run may not write at all. Read it after <see cref="Flush"/>.
+    /// </summary>
+    public bool IsSaved => !dirty && !writesFailing;
+
+    /// <summary>Why the values are not saved, in a few words; null when they are.</summary>
+    public string? SaveProblem => IsSaved ? null
+        : writer is null ? "a damaged file sits there and could not be moved aside"
+        : lastWriteError ?? "the last changes were not written yet";
+
+    /// <summary>Why preferences cannot be kept at <paramref name="path"/> (a folder, a FIFO, a device), or null when they can.</summary>
+    public static string? Unusable(string path) => PreferenceFileOpener.Unusable(path);
 
     public int GetInt(string key, int defaultValue) => values.GetValueOrDefault(key, defaultValue);
 
@@ -52,6 +71,14 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         if (values.TryGetValue(key, out var stored) && stored == value)
         {
             return;
+        }
+
+        if (kept.TryGetValue(key, out var replaced))
+        {
+            var rest = new Dictionary<string, string>(kept);
+            rest.Remove(key);
+            kept = rest;
+            log.WriteLine($"Preference {Excerpt.Quote(key)} in {Path} held {Excerpt.Quote(replaced)}, which is not a whole number; it now holds {value}.");
         }
 
         values[key] = value;
@@ -117,7 +144,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     private void Submit(PreferenceWriter activeWriter)
     {
         dirty = false;
-        activeWriter.Submit(++lastSubmission, new Dictionary<string, int>(values));
+        activeWriter.Submit(++lastSubmission, new Dictionary<string, int>(values), kept);
     }
 
     // Reporting happens here, on the game's thread, so the log need not be thread-safe.
@@ -143,10 +170,12 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
             }
 
             writesFailing = true;
+            lastWriteError = outcome.Error.Message;
         }
-        else if (writesFailing)
+        else if (writesFailing && outcome.Submission == lastSubmission)
         {
             writesFailing = false;
+            lastWriteError = null;
             log.WriteLine($"Saved preferences to {Path} again.");
         }
     }

@@ -1,6 +1,6 @@
 namespace Suds.Engine;
 
-/// <summary>Preferences that live only as long as the object: for tests, and runs that must not touch the player's file.</summary>
+/// <summary>Preferences that live only as long as the object: for tests, and runs that must not touch the file on disk.</summary>
 public sealed class MemoryPreferenceStore : IPreferenceStore
 {
     private readonly Dictionary<string, int> values;

@@ -3,8 +3,10 @@ namespace Suds.Engine;
 /// <summary>Reads the preference file; a damaged one is kept aside under a fresh name so nothing is lost.</summary>
 internal static class PreferenceFileOpener
 {
+    /// <exception cref="PreferenceFileException">The path names something that is not a file: it is never read, moved or written.</exception>
     public static OpenedPreferences Open(string path, DateTime now)
     {
+        RefuseAnythingButAFile(path);
         string problem;
         try
         {
@@ -18,35 +20,75 @@ internal static class PreferenceFileOpener
         try
         {
             var keptAt = MoveAside(path, now);
-            return new OpenedPreferences([], MayWrite: true,
+            return new OpenedPreferences(Empty(), MayWrite: true,
                 $"Could not read preferences from {path} ({problem}); moved it to {keptAt} and started with empty preferences.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return new OpenedPreferences([], MayWrite: false,
+            return new OpenedPreferences(Empty(), MayWrite: false,
                 $"Could not read preferences from {path} ({problem}) nor move it aside ({e.Message}); " +
                 "started with empty preferences and will not save them this run, so the file stays as it is.");
         }
     }
 
-    private static Dictionary<string, int> Read(string path)
+    /// <summary>Why preferences cannot be kept at <paramref name="path"/>, or null when they can (a file, or nothing yet).</summary>
+    public static string? Unusable(string path)
     {
-        if (Directory.Exists(path))
-        {
-            throw new InvalidDataException("it is a folder, not a file");
-        }
-
-        byte[] bytes;
+        FileKind kind;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            kind = FileSystemCalls.KindOf(path);
+        }
+        catch (IOException e)
+        {
+            return e.Message;
+        }
+
+        return kind switch
+        {
+            FileKind.Nothing or FileKind.RegularFile => null,
+            FileKind.Folder => "it is a folder, not a file",
+            FileKind.Fifo => "it is a FIFO, not a file",
+            FileKind.Socket => "it is a socket, not a file",
+            _ => "it is a device, not a file",
+        };
+    }
+
+    private static void RefuseAnythingButAFile(string path)
+    {
+        if (Unusable(path) is { } problem)
+        {
+            throw new PreferenceFileException($"Cannot keep preferences in {path}: {problem}; it is left as it is.");
+        }
+    }
+
+    private static PreferenceFileContent Empty() => new([], new Dictionary<string, string>());
+
+    private static PreferenceFileContent Read(string path)
+    {
+        byte[] bytes;
+        int length;
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            // One byte past the limit tells a file at the limit from a bigger one.
+            bytes = new byte[Math.Min(stream.Length, PreferenceJson.MaxFileBytes) + 1];
+            length = stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
-            return [];
+            return Empty();
         }
 
-        return PreferenceJson.Parse(bytes);
+        if (length == 0) throw new InvalidDataException("it is empty");
+        try
+        {
+            return PreferenceJson.Parse(bytes.AsMemory(0, length));
+        }
+        catch (InvalidDataException e)
+        {
+            throw new InvalidDataException($"{e.Message}; it begins {Excerpt.Quote(bytes.AsSpan(0, length))}", e);
+        }
     }
 
     private static string MoveAside(string path, DateTime now)
@@ -62,15 +104,7 @@ internal static class PreferenceFileOpener
 
             try
             {
-                if (Directory.Exists(path))
-                {
-                    Directory.Move(path, candidate);
-                }
-                else
-                {
-                    File.Move(path, candidate, overwrite: false);
-                }
-
+                File.Move(path, candidate, overwrite: false);
                 return candidate;
             }
             catch (IOException) when (Exists(candidate))

@@ -10,7 +10,7 @@ internal sealed class PreferenceWriter : IDisposable
     private readonly string path;
     private readonly Action<string, byte[]> writeFile;
     private readonly Thread thread;
-    private (int Submission, Dictionary<string, int> Values)? pending;
+    private (int Submission, Dictionary<string, int> Values, IReadOnlyDictionary<string, string> Kept)? pending;
     private bool writing;
     private bool stopping;
     private WriteOutcome? outcome;
@@ -24,11 +24,12 @@ internal sealed class PreferenceWriter : IDisposable
         thread.Start();
     }
 
-    public void Submit(int submission, Dictionary<string, int> values)
+    /// <param name="kept">Values that are not whole numbers; never changed once handed over.</param>
+    public void Submit(int submission, Dictionary<string, int> values, IReadOnlyDictionary<string, string> kept)
     {
         lock (gate)
         {
-            pending = (submission, values);
+            pending = (submission, values, kept);
             Monitor.PulseAll(gate);
         }
     }
@@ -73,7 +74,7 @@ internal sealed class PreferenceWriter : IDisposable
             Exception? error = null;
             try
             {
-                writeFile(path, PreferenceJson.Serialize(snapshot.Values));
+                writeFile(path, PreferenceJson.Serialize(snapshot.Values, snapshot.Kept));
             }
             catch (Exception e)
             {
@@ -90,7 +91,7 @@ internal sealed class PreferenceWriter : IDisposable
         }
     }
 
-    private (int Submission, Dictionary<string, int> Values)? NextSnapshot()
+    private (int Submission, Dictionary<string, int> Values, IReadOnlyDictionary<string, string> Kept)? NextSnapshot()
     {
         lock (gate)
         {

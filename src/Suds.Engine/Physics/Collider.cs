@@ -64,7 +64,7 @@ public abstract class Collider : Component
 
     protected internal sealed override void OnEnable()
     {
-        World = PhysicsWorld.Of(Scene);
+        World = Scene.Physics;
         World.AddCollider(this);
     }
 

@@ -10,7 +10,8 @@ namespace Suds.Engine.Physics;
 /// </summary>
 public sealed class PhysicsWorld : IFrameSystem
 {
-    public const float DefaultCellSize = 2f;
+    /// <summary>Grid cell edge: a little larger than a typical object.</summary>
+    public const float CellSize = 2f;
 
     private readonly Broadphase _broadphase;
     private readonly BodyMover _mover;
@@ -20,23 +21,15 @@ public sealed class PhysicsWorld : IFrameSystem
     private readonly List<Collider> _overlaps = new();
     private int _nextColliderId;
 
-    /// <param name="cellSize">Grid cell edge: a little larger than a typical object.</param>
-    public PhysicsWorld(float cellSize = DefaultCellSize)
+    internal PhysicsWorld()
     {
-        _broadphase = new Broadphase(cellSize);
+        _broadphase = new Broadphase(CellSize);
         _mover = new BodyMover(_broadphase);
         _triggers = new TriggerTracker(_broadphase);
     }
 
-    /// <summary>The scene's physics world, added to the scene on first use.</summary>
-    public static PhysicsWorld Of(Scene scene)
-    {
-        var world = scene.GetSystem<PhysicsWorld>();
-        if (world is not null) return world;
-        world = new PhysicsWorld();
-        scene.AddSystem(world);
-        return world;
-    }
+    /// <summary>This world's layer names: the engine's two fixed ones and those the game defines.</summary>
+    public LayerNames LayerNames { get; } = new();
 
     /// <summary>
     /// The nearest collider on <paramref name="layerMask"/> along the ray within
@@ -82,10 +75,6 @@ public sealed class PhysicsWorld : IFrameSystem
 
     /// <summary>Brings every moved collider's shape up to date, for queries made between steps.</summary>
     public void SyncTransforms() => _broadphase.SyncMoved();
-
-    void IFrameSystem.BeginFrame() { }
-
-    void IFrameSystem.Update(float deltaSeconds) { }
 
     public void PhysicsStep(float stepSeconds)
     {

@@ -27,7 +27,7 @@ public sealed class Rigidbody : Component
 
     protected internal override void OnEnable()
     {
-        _world = PhysicsWorld.Of(Scene);
+        _world = Scene.Physics;
         _world.AddBody(this);
     }
 

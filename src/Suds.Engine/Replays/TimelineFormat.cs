@@ -3,7 +3,7 @@ namespace Suds.Engine.Replays;
 /// <summary>
 /// The timeline text, one item per line, "\n" between lines:
 /// <code>
-/// timeline 1
+/// timeline 2
 /// seed -42
 /// pref "Money" 50          (every starting preference: its key as a JSON string, then its value)
 /// frame 0.016666668        (a frame's time in seconds, round-trip float, invariant culture)
@@ -12,17 +12,25 @@ namespace Suds.Engine.Replays;
 /// up
 /// key down W
 /// key up W
+/// frames 600 0.016666668  (600 frames of that time in a row, none with input; version 2 on)
 /// </code>
-/// Blank lines are ignored.
+/// Blank lines are ignored. Version 1, without "frames", is still read.
 /// </summary>
 public static class TimelineFormat
 {
-    public const int Version = 1;
+    public const int Version = 2;
+
+    /// <summary>The oldest version this build still reads.</summary>
+    public const int OldestVersion = 1;
+
+    /// <summary>The first version with <see cref="FrameRun"/> lines.</summary>
+    internal const int FrameRunVersion = 2;
 
     internal const string Magic = "timeline";
     internal const string Seed = "seed";
     internal const string Preference = "pref";
     internal const string Frame = "frame";
+    internal const string FrameRun = "frames";
     internal const string Down = "down";
     internal const string Move = "move";
     internal const string Up = "up";

@@ -34,13 +34,10 @@ public static class TimelineReader
         }
 
         var header = NextLine();
-        var expectedHeader = $"{TimelineFormat.Magic} {TimelineFormat.Version}";
-        if (header != expectedHeader)
-        {
-            throw new TimelineFormatException(lineNumber, header is not null && Words(header) is [TimelineFormat.Magic, var version]
-                ? $"timeline version '{version}' is not one this build reads ({TimelineFormat.Version})"
-                : $"not a timeline: the first line must be '{expectedHeader}'");
-        }
+        var version = header is not null && Words(header) is [TimelineFormat.Magic, var versionText]
+            ? ParseVersion(versionText, lineNumber)
+            : throw new TimelineFormatException(lineNumber,
+                $"not a timeline: the first line must be '{TimelineFormat.Magic} {TimelineFormat.Version}'");
 
         var seedLine = NextLine();
         var seed = seedLine is not null && Words(seedLine) is [TimelineFormat.Seed, var seedText]
@@ -48,32 +45,50 @@ public static class TimelineReader
             : throw new TimelineFormatException(lineNumber, "the second line must be 'seed N'");
 
         var preferences = new Dictionary<string, int>(StringComparer.Ordinal);
-        var frames = new List<TimelineFrame>();
+        var frames = new TimelineFrameRuns();
         var events = new List<InputEvent>();
         float? frameTime = null;
+        var afterRun = false;
+        void EndFrame()
+        {
+            if (frameTime is { } time && !frames.TryAdd(Frame(time, events), 1)) throw TooManyFrames(lineNumber);
+            frameTime = null;
+        }
+
         while (NextLine() is { } line)
         {
             var words = Words(line);
             switch (words[0])
             {
                 case TimelineFormat.Preference:
-                    if (frameTime is not null) throw new TimelineFormatException(lineNumber, "a preference after the first frame");
+                    if (frameTime is not null || frames.Count > 0) throw new TimelineFormatException(lineNumber, "a preference after the first frame");
                     var (key, value) = ParsePreference(line, lineNumber);
                     if (!preferences.TryAdd(key, value)) throw new TimelineFormatException(lineNumber, $"preference {Quote(key)} is given twice");
                     break;
                 case TimelineFormat.Frame:
-                    if (frameTime is { } previous) frames.Add(Frame(previous, events));
+                    EndFrame();
+                    if (frames.Count == int.MaxValue) throw TooManyFrames(lineNumber);
                     frameTime = words is [_, var time] ? ParseFrameTime(time, lineNumber) : throw Expected(lineNumber, line, "frame SECONDS");
+                    afterRun = false;
+                    break;
+                case TimelineFormat.FrameRun when version >= TimelineFormat.FrameRunVersion:
+                    EndFrame();
+                    var (count, runTime) = words is [_, var countText, var timeText]
+                        ? (ParseRunLength(countText, lineNumber), ParseFrameTime(timeText, lineNumber))
+                        : throw Expected(lineNumber, line, "frames COUNT SECONDS");
+                    if (!frames.TryAdd(new TimelineFrame(runTime, []), count)) throw TooManyFrames(lineNumber);
+                    afterRun = true;
                     break;
                 default:
                     var e = ParseEvent(words, line, lineNumber);
+                    if (afterRun) throw new TimelineFormatException(lineNumber, $"{Quote(line)} follows a 'frames' line, whose frames have no input");
                     if (frameTime is null) throw new TimelineFormatException(lineNumber, $"{Quote(line)} comes before the first frame");
                     events.Add(e);
                     break;
             }
         }
 
-        if (frameTime is { } last) frames.Add(Frame(last, events));
+        EndFrame();
         return new Timeline(seed, preferences, frames);
     }
 
@@ -85,6 +100,21 @@ public static class TimelineReader
     }
 
     private static string[] Words(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+
+    private static int ParseVersion(string text, int lineNumber) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var version)
+        && version >= TimelineFormat.OldestVersion && version <= TimelineFormat.Version
+            ? version
+            : throw new TimelineFormatException(lineNumber,
+                $"timeline version {Quote(text)} is not one this build reads ({TimelineFormat.OldestVersion} to {TimelineFormat.Version})");
+
+    private static int ParseRunLength(string text, int lineNumber) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var count) && count > 0
+            ? count
+            : throw new TimelineFormatException(lineNumber, $"the frame count {Quote(text)} is not a whole number from 1 to {int.MaxValue}");
+
+    private static TimelineFormatException TooManyFrames(int lineNumber) =>
+        new(lineNumber, $"the timeline holds more than {int.MaxValue} frames");
 
     private static int ParseSeed(string text, int lineNumber) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed)
@@ -167,16 +197,6 @@ public static class TimelineReader
     private static TimelineFormatException Expected(int lineNumber, string line, string shape) =>
         new(lineNumber, $"{Quote(line)} should read '{shape}'");
 
-    // Long text is cut and control characters blanked, so the report stays on one readable line.
-    private static string Quote(string text)
-    {
-        var shown = text.Length > QuotedLineLength ? text[..QuotedLineLength] + "..." : text;
-        var chars = shown.ToCharArray();
-        for (var i = 0; i < chars.Length; i++)
-        {
-            if (char.IsControl(chars[i])) chars[i] = ' ';
-        }
-
-        return "'" + new string(chars) + "'";
-    }
+    // Long text is cut and control characters escaped, so the report stays on one readable line.
+    private static string Quote(string text) => Excerpt.Quote(text, QuotedLineLength);
 }

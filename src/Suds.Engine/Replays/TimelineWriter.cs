@@ -7,7 +7,8 @@ namespace Suds.Engine.Replays;
 
 /// <summary>
 /// Writes a timeline as the run goes (see <see cref="TimelineFormat"/>): the header at once, then
-/// one frame per call. Buffered; <see cref="Dispose"/> flushes. Writing a frame allocates nothing.
+/// one frame per call; a run of equal frames without input waits and becomes one line. Buffered;
+/// <see cref="Flush"/> and <see cref="Dispose"/> write out everything given. Writing a frame allocates nothing.
 /// </summary>
 public sealed class TimelineWriter : IDisposable
 {
@@ -15,6 +16,8 @@ public sealed class TimelineWriter : IDisposable
 
     private readonly TextWriter _output;
     private readonly char[] _number = new char[32];
+    private float _runTime;
+    private int _runLength; // empty frames of _runTime not yet written
 
     /// <summary>Writes the header to <paramref name="output"/>, which the writer then owns.</summary>
     public TimelineWriter(TextWriter output, int seed, IEnumerable<KeyValuePair<string, int>> preferences)
@@ -62,16 +65,71 @@ public sealed class TimelineWriter : IDisposable
     {
         if (!float.IsFinite(frameTime) || frameTime < 0)
             throw new ArgumentOutOfRangeException(nameof(frameTime), frameTime, "A frame time must be a finite number of seconds, 0 or more.");
+        if (events.Count == 0)
+        {
+            // Bits, not values: 0 and -0 differ in the file.
+            var sameRun = _runLength > 0 && _runLength < int.MaxValue
+                && BitConverter.SingleToInt32Bits(frameTime) == BitConverter.SingleToInt32Bits(_runTime);
+            if (!sameRun)
+            {
+                WriteRun();
+                _runTime = frameTime;
+            }
+
+            _runLength++;
+            return;
+        }
+
+        WriteRun();
+        WriteFrameLine(frameTime);
+        for (var i = 0; i < events.Count; i++) WriteEvent(events[i]);
+    }
+
+    public void Flush()
+    {
+        WriteRun();
+        _output.Flush();
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            WriteRun();
+        }
+        finally
+        {
+            _output.Dispose();
+        }
+    }
+
+    private void WriteRun()
+    {
+        if (_runLength == 0) return;
+        if (_runLength == 1)
+        {
+            WriteFrameLine(_runTime);
+        }
+        else
+        {
+            _output.Write(TimelineFormat.FrameRun);
+            _output.Write(' ');
+            WriteInt(_runLength);
+            _output.Write(' ');
+            WriteFloat(_runTime);
+            EndLine();
+        }
+
+        _runLength = 0;
+    }
+
+    private void WriteFrameLine(float frameTime)
+    {
         _output.Write(TimelineFormat.Frame);
         _output.Write(' ');
         WriteFloat(frameTime);
         EndLine();
-        for (var i = 0; i < events.Count; i++) WriteEvent(events[i]);
     }
-
-    public void Flush() => _output.Flush();
-
-    public void Dispose() => _output.Dispose();
 
     private void WriteEvent(in InputEvent e)
     {

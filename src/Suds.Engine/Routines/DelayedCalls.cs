@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Suds.Engine;
@@ -7,16 +6,19 @@ namespace Suds.Engine;
 internal sealed class DelayedCalls
 {
     private const double TimeTolerance = 1e-6;
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
-
     private readonly List<Entry> _entries = new();
+
+    // Looked up once per type and name, for the life of the scene.
+    private readonly Dictionary<(Type, string), MethodInfo?> _methods = new();
 
     public int Count => _entries.Count;
 
     public void Schedule(Component owner, string methodName, float delaySeconds)
     {
-        var method = Methods.GetOrAdd((owner.GetType(), methodName), static key => FindMethod(key.Item1, key.Item2))
-            ?? throw new ArgumentException($"{owner.GetType().Name} has no parameterless method named '{methodName}'.", nameof(methodName));
+        var key = (owner.GetType(), methodName);
+        if (!_methods.TryGetValue(key, out var method)) _methods[key] = method = FindMethod(key.Item1, methodName);
+        if (method is null)
+            throw new ArgumentException($"{owner.GetType().Name} has no parameterless method named '{methodName}'.", nameof(methodName));
         var call = method.CreateDelegate<Action>(owner);
         var clock = owner.Scene.Clock;
         _entries.Add(new Entry(owner, call, clock.Time + delaySeconds, clock.FrameCount));

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Suds.Engine;
@@ -14,11 +13,16 @@ internal enum ComponentHooks
     IkPass = 8,
 }
 
-internal static class ComponentHookTable
+/// <summary>The hooks of each component type a scene has seen, found by reflection once per type.</summary>
+internal sealed class ComponentHookTable
 {
-    private static readonly ConcurrentDictionary<Type, ComponentHooks> Table = new();
+    private readonly Dictionary<Type, ComponentHooks> _table = new();
 
-    public static ComponentHooks For(Type type) => Table.GetOrAdd(type, Find);
+    public ComponentHooks For(Type type)
+    {
+        if (!_table.TryGetValue(type, out var hooks)) _table[type] = hooks = Find(type);
+        return hooks;
+    }
 
     private static ComponentHooks Find(Type type)
     {

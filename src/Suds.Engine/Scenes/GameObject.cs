@@ -47,7 +47,7 @@ public sealed class GameObject
         if (IsDestroyed) throw new InvalidOperationException($"'{Name}' is destroyed.");
         if (component.GameObject is not null) throw new InvalidOperationException("A component belongs to one object only.");
         component.GameObject = this;
-        component.Hooks = ComponentHookTable.For(component.GetType());
+        component.Hooks = Scene.HookTable.For(component.GetType());
         _components.Add(component);
         Scene.OnComponentAdded(component);
         return component;

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Suds.Engine.Input;
+using Suds.Engine.Particles;
+using Suds.Engine.Physics;
 
 namespace Suds.Engine;
 
@@ -17,14 +20,22 @@ public sealed class Scene
     private readonly List<GameObject> _objectsToDestroy = new();
     private readonly List<Component> _componentsToDestroy = new();
     private readonly Stack<List<GameObject>> _objectListPool = new();
-    private readonly List<IFrameSystem> _systems = new();
+    private readonly List<IFrameSystem> _systems;
     private int _buildDepth;
 
-    public Scene(int seed = 0, IPreferenceStore? preferences = null, GameLog? log = null)
+    /// <param name="input">Where the scene reads its devices; a virtual backend when none is given.</param>
+    public Scene(int seed = 0, IPreferenceStore? preferences = null, GameLog? log = null, IInputBackend? input = null)
     {
         Random = new GameRandom(seed);
         Preferences = preferences ?? new MemoryPreferenceStore();
         Log = log ?? new GameLog();
+        Input = new InputSystem(input ?? new VirtualInputBackend());
+        Physics = new PhysicsWorld();
+        Particles = new ParticleSimulation(Physics, Random);
+        DebugLines = new DebugLines(Clock);
+        // The engine's systems, in the order each phase visits them: input first, so the whole
+        // frame sees this frame's input; particles after physics, so they strike this step's shapes.
+        _systems = [Input, Physics, Particles, DebugLines];
     }
 
     public FrameClock Clock { get; } = new();
@@ -34,6 +45,17 @@ public sealed class Scene
     public IPreferenceStore Preferences { get; }
 
     public GameLog Log { get; }
+
+    public InputSystem Input { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public ParticleSimulation Particles { get; }
+
+    public DebugLines DebugLines { get; }
+
+    /// <summary>Every frame system in the order each phase visits them: the engine's, then those the game added.</summary>
+    public IReadOnlyList<IFrameSystem> Systems => _systems;
 
     public IReadOnlyList<GameObject> Roots => _roots;
 
@@ -46,6 +68,8 @@ public sealed class Scene
 
     internal TweenRunner Tweens { get; } = new();
 
+    internal ComponentHookTable HookTable { get; } = new();
+
     public GameObject CreateObject(string name, Transform? parent = null)
     {
         var gameObject = new GameObject(this, name);
@@ -55,25 +79,14 @@ public sealed class Scene
     }
 
     /// <summary>Makes a copy of <paramref name="template"/> under <paramref name="parent"/>, keeping the template's local placement.</summary>
-    public GameObject Instantiate(Template template, Transform? parent = null)
-    {
-        _buildDepth++;
-        GameObject root;
-        try
-        {
-            root = CreateObject(template.Name, parent);
-            template.Build(root);
-        }
-        finally
-        {
-            _buildDepth--;
-        }
-        if (IsRunning && _buildDepth == 0) WakeSubtree(root);
-        return root;
-    }
+    public GameObject Instantiate(Template template, Transform? parent = null) => Instantiate(template, parent, pose: null);
 
     /// <summary>Makes a copy of <paramref name="template"/> at a world pose, optionally under a parent.</summary>
-    public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Instantiate(template, parent, (position, rotation));
+
+    // The copy wakes only once it is whole, so its components never see a half-built object.
+    private GameObject Instantiate(Template template, Transform? parent, (Vector3 Position, Quaternion Rotation)? pose)
     {
         _buildDepth++;
         GameObject root;
@@ -81,7 +94,7 @@ public sealed class Scene
         {
             root = CreateObject(template.Name, parent);
             template.Build(root);
-            root.Transform.SetPositionAndRotation(position, rotation);
+            if (pose is { } at) root.Transform.SetPositionAndRotation(at.Position, at.Rotation);
         }
         finally
         {
@@ -104,9 +117,15 @@ public sealed class Scene
         _componentsToDestroy.Add(component);
     }
 
-    /// <summary>Adds an engine system (physics, particles, input) to the fixed frame order.</summary>
-    public void AddSystem(IFrameSystem system) => _systems.Add(system);
+    /// <summary>Adds a system of the game's after the engine's, while the scene is being built.</summary>
+    public void AddSystem(IFrameSystem system)
+    {
+        ArgumentNullException.ThrowIfNull(system);
+        if (IsRunning) throw new InvalidOperationException("Systems are added while the scene is built, before it begins.");
+        _systems.Add(system);
+    }
 
+    /// <summary>The system of type T, or null when the scene has none; never creates one.</summary>
     public T? GetSystem<T>() where T : class, IFrameSystem
     {
         foreach (var system in _systems)
@@ -134,7 +153,6 @@ public sealed class Scene
     {
         if (!IsRunning) Begin();
         var steps = Clock.BeginFrame(deltaTime);
-        // Index loops: a system added mid-frame (the first collider spawned by a callback) joins safely.
         for (var i = 0; i < _systems.Count; i++) _systems[i].BeginFrame();
         RunPendingStarts();
         for (var i = 0; i < steps; i++)
@@ -300,22 +318,18 @@ public sealed class Scene
         }
     }
 
-    private void Register(Component component)
-    {
-        var hooks = component.Hooks;
-        if ((hooks & ComponentHooks.Update) != 0) _updates.Add(component);
-        if ((hooks & ComponentHooks.PhysicsStep) != 0) _physicsSteps.Add(component);
-        if ((hooks & ComponentHooks.LateUpdate) != 0) _lateUpdates.Add(component);
-        if ((hooks & ComponentHooks.IkPass) != 0) _ikPasses.Add(component);
-    }
+    private void Register(Component component) => ForEachHookList(component, static (list, c) => list.Add(c));
 
-    private void Unregister(Component component)
+    private void Unregister(Component component) => ForEachHookList(component, static (list, c) => list.Remove(c));
+
+    /// <summary>Applies <paramref name="change"/> to each per-frame list the component's type has a hook for.</summary>
+    private void ForEachHookList(Component component, Action<HookList, Component> change)
     {
         var hooks = component.Hooks;
-        if ((hooks & ComponentHooks.Update) != 0) _updates.Remove(component);
-        if ((hooks & ComponentHooks.PhysicsStep) != 0) _physicsSteps.Remove(component);
-        if ((hooks & ComponentHooks.LateUpdate) != 0) _lateUpdates.Remove(component);
-        if ((hooks & ComponentHooks.IkPass) != 0) _ikPasses.Remove(component);
+        if ((hooks & ComponentHooks.Update) != 0) change(_updates, component);
+        if ((hooks & ComponentHooks.PhysicsStep) != 0) change(_physicsSteps, component);
+        if ((hooks & ComponentHooks.LateUpdate) != 0) change(_lateUpdates, component);
+        if ((hooks & ComponentHooks.IkPass) != 0) change(_ikPasses, component);
     }
 
     private void ProcessDestroys()

@@ -33,8 +33,6 @@ public sealed class AutomaticCarWash : CarWashBay, ITriggerListener
         StartRoutine(Washing(car));
     }
 
-    public void OnTriggerStay(Collider other) { }
-
     public void OnTriggerExit(Collider other)
     {
         if (other.GameObject.GetComponent<DirtyCar>() is not null) _isWashing = false;

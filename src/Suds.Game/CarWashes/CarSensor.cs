@@ -10,11 +10,11 @@ public static class CarSensor
 {
     public const float RayLength = 5f;
 
-    private static readonly int CarsMask = 1 << Layers.Cars;
+    private static readonly int CarsMask = 1 << GameLayers.Cars;
 
     public static DirtyCar? GetCar(Scene scene, Transform rayOrigin)
     {
-        if (!PhysicsWorld.Of(scene).Raycast(rayOrigin.Position, -Vector3.UnitY, RayLength, CarsMask, out var hit)) return null;
+        if (!scene.Physics.Raycast(rayOrigin.Position, -Vector3.UnitY, RayLength, CarsMask, out var hit)) return null;
         var car = hit.Collider.GameObject.GetComponent<DirtyCar>();
         return car is not null && car.Dirtiness > 0 ? car : null;
     }

@@ -33,8 +33,6 @@ public sealed class CarWashHand : CarWashBay, ITriggerListener
 
     public override bool IsWashing => _isPipeInHand && IsCanWash;
 
-    public void OnTriggerEnter(Collider other) { }
-
     public void OnTriggerStay(Collider other)
     {
         var character = other.GameObject.GetComponent<IKControl>();

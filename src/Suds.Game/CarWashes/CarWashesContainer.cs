@@ -82,7 +82,16 @@ public sealed class CarWashesContainer : Component
         OnUpgrade();
     }
 
-    protected override void OnStart() => SetLevel(Scene.Preferences.GetInt(ProgressKeys.CarWash(id), 0));
+    /// <summary>
+    /// Takes up the stored bay (one outside the bays this station has is brought to the nearest,
+    /// and stored so) and the money left lying in the pile.
+    /// </summary>
+    protected override void OnStart()
+    {
+        var level = StoredRange.Read(Scene.Preferences, ProgressKeys.CarWash(id), 0, 0, _carWashes.Count - 1, Scene.Log.Write);
+        _moneyStack.KeepCountUnder(ProgressKeys.CarWashMoney(id));
+        SetLevel(level);
+    }
 
     protected override void OnDisable()
     {
@@ -107,9 +116,11 @@ public sealed class CarWashesContainer : Component
         OnUpgraded.Raise();
     }
 
+    /// <summary>The next bay, stored first; nothing at all at the last bay.</summary>
     public void Upgrade()
     {
         var next = currentLevel + 1;
+        if (next >= _carWashes.Count) return;
         Scene.Preferences.SetInt(ProgressKeys.CarWash(id), next);
         SetLevel(next);
     }

@@ -84,28 +84,20 @@ public sealed class Car : Component, ITriggerListener
 
     public void MoveToCarWash()
     {
-        var p = Transform.Position;
-        var parking = _carWashesContainer.CarPosition;
-        var c = parking.Position;
-        var r = parking.Right;
-        var f = parking.Forward;
-        var anchors = new[]
-        {
+        var (p, c, r, f) = FromHereToParking();
+        DriveCurveThrough(
+        [
             p,
             _inputCurve.WorldPath.ClosestPoint(p - 2 * r, out _),
             p + 0.8f * (c - p) - r,
             c,
             c + f,
-        };
-        StartRoutine(MovingAlongPath(SmoothCurve.Build(anchors, CurveSpacing)));
+        ]);
     }
 
     public void MoveToOutput()
     {
-        var p = Transform.Position;
-        var parking = _carWashesContainer.CarPosition;
-        var r = parking.Right;
-        var f = parking.Forward;
+        var (p, _, r, f) = FromHereToParking();
         var output = _outputCurve.WorldPath;
         var q = output.ClosestPoint(p, out _);
         var pTarget = q - r;
@@ -119,13 +111,22 @@ public sealed class Car : Component, ITriggerListener
         {
             anchors = [p, p + 2.5f * f, output.ClosestPoint(pTarget - 5 * r, out _), output.ClosestPoint(pTarget - 10 * r, out _)];
         }
-        StartRoutine(MovingAlongPath(SmoothCurve.Build(anchors, CurveSpacing)));
+        DriveCurveThrough(anchors);
         _carWashesContainer.CurrentCarWash.OnCarWashed.Raise();
     }
 
+    /// <summary>Where the car is, and the station's parking point with its right and forward axes.</summary>
+    private (Vector3 Here, Vector3 Parking, Vector3 Right, Vector3 Forward) FromHereToParking()
+    {
+        var parking = _carWashesContainer.CarPosition;
+        return (Transform.Position, parking.Position, parking.Right, parking.Forward);
+    }
+
+    private void DriveCurveThrough(Vector3[] anchors) => StartRoutine(MovingAlongPath(SmoothCurve.Build(anchors, CurveSpacing)));
+
     /// <summary>True when another car is right ahead, within one unit.</summary>
     public bool CheckForCarAhead() =>
-        PhysicsWorld.Of(Scene).Raycast(Transform.Position, Transform.Forward, AheadRayLength, Layers.RaycastDefault, out var hit)
+        Scene.Physics.Raycast(Transform.Position, Transform.Forward, AheadRayLength, Layers.RaycastDefault, out var hit)
         && hit.Collider.GameObject.GetComponent<Car>() is not null;
 
     public void SetThickness() => FluidThickness = thickness;
@@ -138,10 +139,6 @@ public sealed class Car : Component, ITriggerListener
         MoveToCarWash();
         station.CurrentCarWash.OnCarCame.Raise();
     }
-
-    public void OnTriggerStay(Collider other) { }
-
-    public void OnTriggerExit(Collider other) { }
 
     /// <summary>Along an authored road: the input leg, or the output leg that ends the visit.</summary>
     private IEnumerator<Wait> MovingAlongPath(PathComponent curve)
@@ -163,7 +160,7 @@ public sealed class Car : Component, ITriggerListener
     /// <summary>Along a curve built for this leg: turning in to park, or turning out onto the road.</summary>
     private IEnumerator<Wait> MovingAlongPath(PolylinePath curve)
     {
-        curve.DrawDebug(DebugLines.Of(Scene), DebugCurveColor, DebugCurveSeconds);
+        curve.DrawDebug(Scene.DebugLines, DebugCurveColor, DebugCurveSeconds);
         var distance = 0f;
         var currentSpeed = 0f;
         var first = true;

@@ -1,5 +1,4 @@
 using Suds.Engine;
-using Suds.Engine.Input;
 using Suds.Game.Progress;
 using Suds.Game.Shopping;
 
@@ -13,17 +12,12 @@ public static class CompositionRoot
 {
     public static GameContainer Compose(Scene scene, Shop shop, SettingsInstaller settings, int startMoney, TextWriter? warnings = null)
     {
-        var input = scene.GetSystem<InputSystem>();
-        if (input is null)
-        {
-            input = new InputSystem(new VirtualInputBackend());
-            scene.AddSystem(input);
-        }
         var save = new Save(scene.Preferences, startMoney);
-        var container = new GameContainer(input);
-        new GameInstaller(save, warnings ?? TextWriter.Null).InstallBindings(container);
+        var container = new GameContainer(scene.Input);
+        warnings ??= TextWriter.Null;
+        new GameInstaller(save, warnings).InstallBindings(container);
         settings.InstallBindings(container);
-        new UpgradeablesInstaller(save, shop).InstallBindings(container);
+        new UpgradeablesInstaller(save, shop, settings.upgradeablesSettings, warnings).InstallBindings(container);
         container.InjectInto(scene);
         scene.AddSystem(new ContainerTicker(container));
 

@@ -1,143 +1,156 @@
+using System.Reflection;
 using Suds.Engine;
 using Suds.Engine.Input;
-using Suds.Game.CarWashes;
-using Suds.Game.Money;
 using Suds.Game.Player;
 using Suds.Game.Progress;
 using Suds.Game.Shopping;
-using Suds.Game.SoapLogistics;
 using Suds.Game.Upgradeables;
 using Suds.Game.Wallets;
 
 namespace Suds.Game.Installers;
 
 /// <summary>
-/// The composition root's container, wired by hand: installers bind into it, single
-/// instances are built on first need, and <see cref="InjectInto"/> hands every scene
-/// component with a Construct method its dependencies, inactive ones included.
+/// The composition root's container. Installers bind instances, singles the container builds
+/// from their constructor on first need, and values bound only into one consumer.
+/// <see cref="InjectInto"/> finds each component type's Construct method (once per type) and
+/// calls it with its parameters resolved from the bindings, inactive components included.
 /// </summary>
 public sealed class GameContainer : IDisposable
 {
-    private readonly InputSystem _input;
-    private Save? _save;
-    private Wallet? _wallet;
-    private bool _inputFacadeBound;
-    private bool _joystickBound;
-    private InputFacade? _inputFacade;
-    private Joystick? _joystick;
-    private Shop? _shop;
-    private Joystick.Settings? _joystickSettings;
-    private PlayerMovement.Settings? _playerMovementSettings;
-    private readonly Upgradeable.Settings?[] _upgradeSettings = new Upgradeable.Settings?[3];
-    private readonly int?[] _upgradeLevels = new int?[3];
-    private Speed? _speed;
-    private StackSize? _stackSize;
-    private Revenue? _revenue;
+    private const string ConstructMethod = "Construct";
 
-    /// <summary>The container builds the input facade over the scene's input system.</summary>
-    public GameContainer(InputSystem input) => _input = input;
+    private readonly Dictionary<Type, Binding> _bindings = new();
+    private readonly Dictionary<(Type Consumer, Type Type), object> _consumerBindings = new();
+    private readonly Dictionary<Type, MethodInfo?> _constructMethods = new();
+    private readonly HashSet<Type> _building = new();
+    private readonly List<object> _built = new();
+    private readonly List<ITickable> _tickables = new();
 
-    public Save Save => _save ?? throw Missing("Save");
+    /// <summary>The scene's input system is bound from the start: the input facade reads it.</summary>
+    public GameContainer(InputSystem input) => Bind(input);
 
-    public InputFacade InputFacade => _inputFacadeBound ? _inputFacade ??= new InputFacade(_input) : throw Missing("InputFacade");
+    public Save Save => Resolve<Save>();
 
-    public Joystick Joystick => _joystickBound ? _joystick ??= new Joystick(JoystickSettings, InputFacade) : throw Missing("Joystick");
+    public InputFacade InputFacade => Resolve<InputFacade>();
 
-    public Shop Shop => _shop ?? throw Missing("Shop");
+    public Joystick Joystick => Resolve<Joystick>();
 
-    public Wallet Wallet => _wallet ?? throw Missing("Wallet");
+    public Shop Shop => Resolve<Shop>();
 
-    public Joystick.Settings JoystickSettings => _joystickSettings ?? throw Missing("Joystick settings");
+    public Wallet Wallet => Resolve<Wallet>();
 
-    public PlayerMovement.Settings PlayerMovementSettings => _playerMovementSettings ?? throw Missing("PlayerMovement settings");
+    public Joystick.Settings JoystickSettings => Resolve<Joystick.Settings>();
 
-    public Speed Speed => _speed ??= new Speed(UpgradeSettings(UpgradeKind.Speed), UpgradeLevel(UpgradeKind.Speed));
+    public PlayerMovement.Settings PlayerMovementSettings => Resolve<PlayerMovement.Settings>();
 
-    public StackSize StackSize => _stackSize ??= new StackSize(UpgradeSettings(UpgradeKind.StackSize), UpgradeLevel(UpgradeKind.StackSize));
+    public Speed Speed => Resolve<Speed>();
 
-    public Revenue Revenue => _revenue ??= new Revenue(UpgradeSettings(UpgradeKind.Revenue), UpgradeLevel(UpgradeKind.Revenue));
+    public StackSize StackSize => Resolve<StackSize>();
 
-    internal void BindSave(Save save) => _save = save;
+    public Revenue Revenue => Resolve<Revenue>();
 
-    internal void BindWallet(Wallet wallet) => _wallet = wallet;
+    /// <summary>The one instance bound for <typeparamref name="T"/>, built now if it is a single not yet built.</summary>
+    public T Resolve<T>() where T : class => (T)Resolve(typeof(T), consumer: null);
 
-    internal void BindInputFacade() => _inputFacadeBound = true;
+    /// <summary>Binds an instance for any consumer.</summary>
+    internal void Bind<T>(T instance) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(instance);
+        Add(typeof(T), new Binding(instance));
+    }
 
-    internal void BindJoystick() => _joystickBound = true;
+    /// <summary>Binds a single instance the container builds from its public constructor on first need.</summary>
+    internal void BindSingle<T>() where T : class => Add(typeof(T), new Binding(null));
 
-    internal void BindShop(Shop shop) => _shop = shop;
+    /// <summary>Binds a value used only when the container builds <paramref name="consumer"/>.</summary>
+    internal void BindInto<T>(Type consumer, T value) where T : notnull
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        if (!_consumerBindings.TryAdd((consumer, typeof(T)), value))
+            throw new InvalidOperationException($"{typeof(T).Name} is bound into {consumer.Name} twice.");
+    }
 
-    internal void BindJoystickSettings(Joystick.Settings settings) => _joystickSettings = settings;
-
-    internal void BindPlayerMovementSettings(PlayerMovement.Settings settings) => _playerMovementSettings = settings;
-
-    /// <summary>A table bound only into the holder of <paramref name="kind"/>.</summary>
-    internal void BindUpgradeSettings(UpgradeKind kind, Upgradeable.Settings settings) => _upgradeSettings[(int)kind] = settings;
-
-    /// <summary>A stored level bound only into the holder of <paramref name="kind"/>.</summary>
-    internal void BindUpgradeLevel(UpgradeKind kind, int level) => _upgradeLevels[(int)kind] = level;
-
-    /// <summary>Calls Construct on every scene component that declares one.</summary>
+    /// <summary>Calls Construct on every scene component that declares one, inactive ones included.</summary>
     public void InjectInto(Scene scene)
     {
         foreach (var component in scene.FindComponents<Component>(includeInactive: true)) Inject(component);
     }
 
     /// <summary>
-    /// Once, after composition: the ticked and initialised singles exist from here on even if
-    /// no component asked for them, and the input facade starts listening.
+    /// Once, after composition: the initialisable and tickable singles are built from here on
+    /// even if no component asked for them, then each is initialised in the order it was built.
     /// </summary>
     public void Initialize()
     {
-        _ = Joystick;
-        InputFacade.Initialize();
+        foreach (var (type, binding) in _bindings)
+        {
+            if (binding.Instance is null && (typeof(IInitializable).IsAssignableFrom(type) || typeof(ITickable).IsAssignableFrom(type)))
+                Resolve(type, consumer: null);
+        }
+        foreach (var built in _built)
+        {
+            if (built is IInitializable initializable) initializable.Initialize();
+        }
     }
 
     /// <summary>Every frame, after input is read.</summary>
-    public void Tick() => _joystick?.Tick();
+    public void Tick()
+    {
+        for (var i = 0; i < _tickables.Count; i++) _tickables[i].Tick();
+    }
 
-    /// <summary>At scene end.</summary>
+    /// <summary>At scene end: the singles the container built, latest first.</summary>
     public void Dispose()
     {
-        _inputFacade?.Dispose();
-        _joystick?.Dispose();
+        for (var i = _built.Count - 1; i >= 0; i--) (_built[i] as IDisposable)?.Dispose();
+    }
+
+    private void Add(Type type, Binding binding)
+    {
+        if (!_bindings.TryAdd(type, binding)) throw new InvalidOperationException($"{type.Name} is bound twice.");
     }
 
     private void Inject(Component component)
     {
-        switch (component)
-        {
-            case WalletView walletView:
-                walletView.Construct(Wallet);
-                break;
-            case Shop shop:
-                shop.Construct(Wallet, Speed, StackSize, Revenue, Save);
-                break;
-            case ShopItem shopItem:
-                shopItem.Construct(Shop, Wallet);
-                break;
-            case StaffItem staffItem:
-                staffItem.Construct(Shop, Wallet, Save);
-                break;
-            case SoapStack soapStack:
-                soapStack.Construct(StackSize, Shop);
-                break;
-            case PlayerMovement playerMovement:
-                playerMovement.Construct(Joystick, Speed, PlayerMovementSettings);
-                break;
-            case MoneyStack moneyStack:
-                moneyStack.Construct(Wallet);
-                break;
-            case CarWashesContainer station:
-                station.Construct(Revenue, Shop);
-                break;
-        }
+        var type = component.GetType();
+        if (!_constructMethods.TryGetValue(type, out var construct))
+            _constructMethods[type] = construct = type.GetMethod(ConstructMethod, BindingFlags.Public | BindingFlags.Instance);
+        if (construct is null) return;
+        construct.Invoke(component, BindingFlags.DoNotWrapExceptions, null, Arguments(construct.GetParameters(), type), null);
     }
 
-    private Upgradeable.Settings UpgradeSettings(UpgradeKind kind) => _upgradeSettings[(int)kind] ?? throw Missing(kind + " settings");
+    private object[] Arguments(ParameterInfo[] parameters, Type consumer)
+    {
+        var arguments = new object[parameters.Length];
+        for (var i = 0; i < parameters.Length; i++) arguments[i] = Resolve(parameters[i].ParameterType, consumer);
+        return arguments;
+    }
 
-    private int UpgradeLevel(UpgradeKind kind) => _upgradeLevels[(int)kind] ?? throw Missing(kind + " level");
+    private object Resolve(Type type, Type? consumer)
+    {
+        if (consumer is not null && _consumerBindings.TryGetValue((consumer, type), out var only)) return only;
+        if (!_bindings.TryGetValue(type, out var binding))
+        {
+            var need = consumer is null ? $"Nothing is bound for {type.Name}" : $"{consumer.Name} needs a {type.Name}, but nothing is bound for it";
+            throw new InvalidOperationException(need + ": an installer is missing from the scene.");
+        }
+        return binding.Instance ??= Build(type);
+    }
 
-    private static InvalidOperationException Missing(string binding) =>
-        new($"Nothing is bound for {binding}: an installer is missing from the scene.");
+    private object Build(Type type)
+    {
+        if (!_building.Add(type)) throw new InvalidOperationException($"{type.Name} needs itself to be built.");
+        var constructors = type.GetConstructors();
+        if (constructors.Length != 1) throw new InvalidOperationException($"{type.Name} needs exactly one public constructor for the container to build it.");
+        var instance = constructors[0].Invoke(BindingFlags.DoNotWrapExceptions, null, Arguments(constructors[0].GetParameters(), type), null);
+        _building.Remove(type);
+        _built.Add(instance);
+        if (instance is ITickable tickable) _tickables.Add(tickable);
+        return instance;
+    }
+
+    private sealed class Binding(object? instance)
+    {
+        public object? Instance { get; set; } = instance;
+    }
 }

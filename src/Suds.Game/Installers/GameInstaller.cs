@@ -1,3 +1,4 @@
+using Suds.Game.Player;
 using Suds.Game.Progress;
 using Suds.Game.Wallets;
 
@@ -17,11 +18,11 @@ public sealed class GameInstaller
 
     public void InstallBindings(GameContainer container)
     {
-        container.BindSave(_save);
+        container.Bind(_save);
         var stored = _save.Money;
         if (stored < 0) _warnings.WriteLine($"The stored balance ({stored}) is negative; the wallet starts from 0.");
-        container.BindWallet(new Wallet(_save));
-        container.BindInputFacade();
-        container.BindJoystick();
+        container.Bind(new Wallet(_save));
+        container.BindSingle<InputFacade>();
+        container.BindSingle<Joystick>();
     }
 }

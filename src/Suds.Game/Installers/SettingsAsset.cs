@@ -45,7 +45,8 @@ public static class SettingsAsset
         }
         catch (JsonException e)
         {
-            var where = string.IsNullOrEmpty(e.Path) ? "" : " at " + e.Path.TrimStart('$', '.');
+            var field = e.Path?.TrimStart('$', '.');
+            var where = string.IsNullOrEmpty(field) ? "" : " at " + field;
             var line = e.LineNumber is { } n ? string.Create(CultureInfo.InvariantCulture, $" (line {n + 1})") : "";
             throw new SettingsException($"{source}: not valid settings{where}{line}: {FirstSentence(e.Message)}");
         }
@@ -57,22 +58,28 @@ public static class SettingsAsset
     private static void Check(SettingsInstaller settings, string source)
     {
         var joystick = Required(settings.joystickSettings, "joystickSettings", source);
+        Finite(joystick.radius, "joystickSettings.radius", source);
+        Finite(joystick.deadZone, "joystickSettings.deadZone", source);
+        Finite(joystick.softZone, "joystickSettings.softZone", source);
         if (!(joystick.radius > 0)) Fail(source, "joystickSettings.radius", "must be greater than 0");
         if (!(joystick.deadZone >= 0 && joystick.deadZone <= 1)) Fail(source, "joystickSettings.deadZone", "must lie between 0 and 1");
         if (!(joystick.softZone >= 0 && joystick.softZone <= 1)) Fail(source, "joystickSettings.softZone", "must lie between 0 and 1");
 
         var movement = Required(settings.playerMovementSettings, "playerMovementSettings", source);
+        Finite(movement.acceleration, "playerMovementSettings.acceleration", source);
+        Finite(movement.rotationSpeed, "playerMovementSettings.rotationSpeed", source);
         if (!(movement.acceleration > 0)) Fail(source, "playerMovementSettings.acceleration", "must be greater than 0");
         if (!(movement.rotationSpeed > 0)) Fail(source, "playerMovementSettings.rotationSpeed", "must be greater than 0");
 
+        // A walk of speed 0 never moves; a negative stack or income would show negative piles.
         var upgrades = Required(settings.upgradeablesSettings, "upgradeablesSettings", source);
-        CheckTable(upgrades.speedSettings, "upgradeablesSettings.speedSettings", source);
-        CheckTable(upgrades.stackSizeSettings, "upgradeablesSettings.stackSizeSettings", source);
-        CheckTable(upgrades.revenueSettings, "upgradeablesSettings.revenueSettings", source);
+        CheckTable(upgrades.speedSettings, "upgradeablesSettings.speedSettings", source, valuesMayBeZero: false);
+        CheckTable(upgrades.stackSizeSettings, "upgradeablesSettings.stackSizeSettings", source, valuesMayBeZero: true);
+        CheckTable(upgrades.revenueSettings, "upgradeablesSettings.revenueSettings", source, valuesMayBeZero: true);
     }
 
     // Both tables are read at every level up to the maximum, the price at the top one included.
-    private static void CheckTable(Upgradeable.Settings? table, string field, string source)
+    private static void CheckTable(Upgradeable.Settings? table, string field, string source, bool valuesMayBeZero)
     {
         table = Required(table, field, source);
         if (table.maxLevel < 1) Fail(source, field + ".maxLevel", "must be at least 1");
@@ -84,6 +91,22 @@ public static class SettingsAsset
         {
             if (cost < 0) Fail(source, field + ".costs", "holds a negative price");
         }
+
+        for (var i = 0; i < values.Length; i++)
+        {
+            var entry = string.Create(CultureInfo.InvariantCulture, $"{field}.values[{i}]");
+            Finite(values[i], entry, source);
+            if (valuesMayBeZero ? values[i] < 0 : values[i] <= 0)
+            {
+                Fail(source, entry, valuesMayBeZero ? "must not be negative" : "must be greater than 0");
+            }
+        }
+    }
+
+    // A number too big for a float reads as infinity, which no check below would catch.
+    private static void Finite(float value, string field, string source)
+    {
+        if (!float.IsFinite(value)) Fail(source, field, "must be a finite number");
     }
 
     private static T Required<T>(T? value, string field, string source) where T : class =>

@@ -13,11 +13,11 @@ public sealed class SettingsInstaller
 
     public void InstallBindings(GameContainer container)
     {
-        container.BindJoystickSettings(joystickSettings);
-        container.BindPlayerMovementSettings(playerMovementSettings);
-        container.BindUpgradeSettings(UpgradeKind.Speed, upgradeablesSettings.speedSettings);
-        container.BindUpgradeSettings(UpgradeKind.StackSize, upgradeablesSettings.stackSizeSettings);
-        container.BindUpgradeSettings(UpgradeKind.Revenue, upgradeablesSettings.revenueSettings);
+        container.Bind(joystickSettings);
+        container.Bind(playerMovementSettings);
+        container.BindInto(typeof(Speed), upgradeablesSettings.speedSettings);
+        container.BindInto(typeof(StackSize), upgradeablesSettings.stackSizeSettings);
+        container.BindInto(typeof(Revenue), upgradeablesSettings.revenueSettings);
     }
 
     public sealed class UpgradeablesSettings

@@ -1,6 +1,7 @@
 using Suds.Engine;
 using Suds.Engine.Physics;
 using Suds.Game.Player;
+using Suds.Game.Progress;
 using Suds.Game.Wallets;
 
 namespace Suds.Game.Money;
@@ -8,8 +9,13 @@ namespace Suds.Game.Money;
 /// <summary>A station's pile of money items; the player takes all of it by walking in.</summary>
 public sealed class MoneyStack : Component, ITriggerListener
 {
+    /// <summary>The most items a stored pile brings back: each one becomes an object in the scene.</summary>
+    public const int MaxStoredCount = 10000;
+
     public int oneMoneyValue = 10;
     private int _moneyCount;
+    private int _moneyInFlight; // taken by the player, not yet credited
+    private string? _countKey;
     private Wallet _wallet = null!;
 
     public Signal<int> OnMoneyAdded { get; } = new();
@@ -20,9 +26,21 @@ public sealed class MoneyStack : Component, ITriggerListener
 
     public void Construct(Wallet wallet) => _wallet = wallet;
 
+    /// <summary>
+    /// Brings back the items stored under <paramref name="key"/> and from now on stores the
+    /// pile there, with the items still flying to the wallet, so neither is lost on a restart.
+    /// </summary>
+    public void KeepCountUnder(string key)
+    {
+        _countKey = key;
+        var count = StoredRange.Read(Scene.Preferences, key, 0, 0, MaxStoredCount, Scene.Log.Write);
+        if (count > 0) AddMoney(count);
+    }
+
     public void AddMoney(int amount)
     {
-        _moneyCount += amount;
+        _moneyCount = (int)Math.Min((long)_moneyCount + amount, int.MaxValue);
+        StoreCount();
         OnMoneyAdded.Raise(amount);
     }
 
@@ -31,6 +49,7 @@ public sealed class MoneyStack : Component, ITriggerListener
         if (_moneyCount < 1) return;
         StartRoutine(AddingMoneyToWallet(_moneyCount));
         _moneyCount = 0;
+        StoreCount();
         OnPlayerTakeMoney.Raise(playerTransform);
     }
 
@@ -40,18 +59,39 @@ public sealed class MoneyStack : Component, ITriggerListener
         if (player is not null) MoveMoneyToPlayer(player.Transform);
     }
 
-    public void OnTriggerStay(Collider other) { }
-
-    public void OnTriggerExit(Collider other) { }
-
-    /// <summary>One item's value now, then one more every two frames.</summary>
+    /// <summary>
+    /// One item's value now, then one more every two frames. Stopped early (the game quits, the
+    /// pile is hidden), it credits what is left at once, so no bill is lost in the air.
+    /// </summary>
     private IEnumerator<Wait> AddingMoneyToWallet(int moneyCount)
     {
-        for (var i = 0; i < moneyCount; i++)
+        _moneyInFlight = (int)Math.Min((long)_moneyInFlight + moneyCount, int.MaxValue);
+        var credited = 0;
+        try
         {
-            _wallet.Balance += oneMoneyValue;
-            yield return Wait.NextFrame;
-            yield return Wait.NextFrame;
+            while (credited < moneyCount)
+            {
+                Credit(1);
+                credited++;
+                yield return Wait.NextFrame;
+                yield return Wait.NextFrame;
+            }
         }
+        finally
+        {
+            if (credited < moneyCount) Credit(moneyCount - credited);
+        }
+    }
+
+    private void Credit(int items)
+    {
+        _moneyInFlight = Math.Max(0, _moneyInFlight - items);
+        _wallet.Earn((int)Math.Clamp((long)items * oneMoneyValue, 0, int.MaxValue));
+        StoreCount();
+    }
+
+    private void StoreCount()
+    {
+        if (_countKey is not null) Scene.Preferences.SetInt(_countKey, (int)Math.Min((long)_moneyCount + _moneyInFlight, int.MaxValue));
     }
 }

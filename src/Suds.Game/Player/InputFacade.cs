@@ -1,11 +1,12 @@
 using System.Numerics;
 using Suds.Engine;
 using Suds.Engine.Input;
+using Suds.Game.Installers;
 
 namespace Suds.Game.Player;
 
 /// <summary>Turns the game's action set into a pressed flag, a position and two plain events.</summary>
-public sealed class InputFacade : IDisposable
+public sealed class InputFacade : IInitializable, IDisposable
 {
     private readonly InputSystem _input;
     private bool _isTouching;

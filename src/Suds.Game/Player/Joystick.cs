@@ -1,4 +1,5 @@
 using System.Numerics;
+using Suds.Game.Installers;
 
 namespace Suds.Game.Player;
 
@@ -6,7 +7,7 @@ namespace Suds.Game.Player;
 /// The invisible joystick: its centre is where the finger came down, and it trails a finger
 /// that goes farther than the radius.
 /// </summary>
-public sealed partial class Joystick : IDisposable
+public sealed partial class Joystick : ITickable, IDisposable
 {
     private const float Epsilon = 1e-5f;
 
@@ -55,11 +56,15 @@ public sealed partial class Joystick : IDisposable
     {
         if (!_inputFacade.IsTouching) return;
         _lastTouchPosition = _inputFacade.TouchPosition;
-        var offset = _lastTouchPosition - _startTouchPosition;
-        var d = offset.Length();
-        if (d <= _settings.radius) return;
-        var toFinger = d > Epsilon ? offset / d : Vector2.Zero;
-        _startTouchPosition += toFinger * (d - _settings.radius);
+        _startTouchPosition = TrailCentre(_startTouchPosition, _lastTouchPosition, _settings.radius);
+    }
+
+    /// <summary>The stick's centre, moved toward the finger just far enough to stay within <paramref name="radius"/> of it.</summary>
+    public static Vector2 TrailCentre(Vector2 centre, Vector2 finger, float radius)
+    {
+        var offset = finger - centre;
+        var distance = offset.Length();
+        return distance <= radius ? centre : centre + offset / distance * (distance - radius);
     }
 
     public void Dispose()

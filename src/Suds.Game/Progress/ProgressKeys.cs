@@ -17,5 +17,8 @@ public static class ProgressKeys
 
     public static string CarWash(int id) => "carWash" + Digits(id);
 
+    /// <summary>Money items lying in the station's pile, and those still flying from it into the wallet.</summary>
+    public static string CarWashMoney(int id) => "carWashMoney" + Digits(id);
+
     private static string Digits(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -44,6 +44,9 @@ public sealed class Save
         set => _store.SetInt(ProgressKeys.RevenueLevel, value);
     }
 
+    /// <summary>A stored level held to 1 … <paramref name="maxLevel"/> (see <see cref="StoredRange"/>).</summary>
+    public int LevelInRange(string key, int maxLevel, Action<string> warn) => StoredRange.Read(_store, key, 1, 1, maxLevel, warn);
+
     public void BuyWasher(int index) => _store.SetInt(ProgressKeys.Washer(index), 1);
 
     public bool IsWasherBought(int index) => _store.GetInt(ProgressKeys.Washer(index), 0) == 1;

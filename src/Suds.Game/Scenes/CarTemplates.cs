@@ -22,7 +22,7 @@ public static class CarTemplates
     private static Template Make(string name, Vector3 body, float cabinLength, Rgba paint, float speed) => new(name, root =>
     {
         var scene = root.Scene;
-        root.Layer = Layers.Cars;
+        root.Layer = GameLayers.Cars;
         var back = -body.Z / 2 - 0.5f; // centre of the body, behind the origin
         root.AddComponent<Rigidbody>().IsKinematic = true;
         // The body reaches a little below the ground: the look-ahead ray runs at road level.

@@ -41,11 +41,7 @@ internal static class PlotBuilder
 
     private static SoapTaker SoapDrop(Scene scene, Transform plot, Vector3 position)
     {
-        var drop = scene.CreateObject("SoapDrop", plot);
-        drop.Transform.Position = position;
-        Shapes.Box(scene, "Pad", drop.Transform, new Vector3(0, 0.07f, 0), new Vector3(1.6f, 0.03f, 1.6f), Palette.DropPad);
-        Shapes.Trigger(drop, new Vector3(1.8f, 2f, 1.8f), new Vector3(0, 1f, 0));
-        Shapes.Label(scene, drop.Transform, "Soap", new Vector3(0, 0.4f, 1.1f), Palette.SoapLabel);
+        var drop = Pad(scene, plot, "SoapDrop", position, 1.6f, Palette.DropPad, "Soap", Palette.SoapLabel);
         var stack = drop.AddComponent<SoapStack>();
         stack._soapTemplate = Templates.SoapItem;
         stack._maxSoapCount = StationSoapCapacity;
@@ -56,11 +52,7 @@ internal static class PlotBuilder
 
     private static MoneyStack MoneyPile(Scene scene, Transform plot, Vector3 position)
     {
-        var pile = scene.CreateObject("MoneyPile", plot);
-        pile.Transform.Position = position;
-        Shapes.Box(scene, "Pad", pile.Transform, new Vector3(0, 0.07f, 0), new Vector3(1.8f, 0.03f, 1.8f), Palette.MoneyPad);
-        Shapes.Trigger(pile, new Vector3(2f, 2f, 2f), new Vector3(0, 1f, 0));
-        Shapes.Label(scene, pile.Transform, "Cash", new Vector3(0, 0.4f, 1.2f), Palette.CashLabel);
+        var pile = Pad(scene, plot, "MoneyPile", position, 1.8f, Palette.MoneyPad, "Cash", Palette.CashLabel);
         var stack = pile.AddComponent<MoneyStack>();
         var view = pile.AddComponent<MoneyStackView>();
         view.moneyTemplate = Templates.MoneyItem;
@@ -68,5 +60,16 @@ internal static class PlotBuilder
         view.depthInMoney = 3;
         view.moneySpacingY = 0.12f;
         return stack;
+    }
+
+    // A square pad on the ground with a trigger a little wider than it and a label behind it.
+    private static GameObject Pad(Scene scene, Transform plot, string name, Vector3 position, float width, Rgba color, string label, Rgba labelColor)
+    {
+        var pad = scene.CreateObject(name, plot);
+        pad.Transform.Position = position;
+        Shapes.Box(scene, "Pad", pad.Transform, new Vector3(0, 0.07f, 0), new Vector3(width, 0.03f, width), color);
+        Shapes.Trigger(pad, new Vector3(width + 0.2f, 2f, width + 0.2f), new Vector3(0, 1f, 0));
+        Shapes.Label(scene, pad.Transform, label, new Vector3(0, 0.4f, width / 2 + 0.3f), labelColor);
+        return pad;
     }
 }

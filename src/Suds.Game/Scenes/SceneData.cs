@@ -9,6 +9,7 @@ public static class SceneData
 {
     public static SceneObjects Build(Scene scene)
     {
+        GameLayers.Name(scene.Physics.LayerNames);
         GroundBuilder.Build(scene);
         var (player, playerStack) = PlayerBuilder.Build(scene, CarParkLayout.PlayerStart);
         var source = SoapSourceBuilder.Build(scene, CarParkLayout.SoapSource);

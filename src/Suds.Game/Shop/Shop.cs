@@ -18,14 +18,14 @@ public sealed class Shop : Component
         ("Jacob the washer", 1500),
     ];
 
-    internal ShopItem[] shopItems = [];
-    internal StaffItem[] staffItems = [];
-    internal GameObject? upgradesContainer;
-    internal GameObject? staffContainer;
-    internal UiButton? upgradesActiveButton;
-    internal UiButton? upgradesInactiveButton;
-    internal UiButton? staffActiveButton;
-    internal UiButton? staffInactiveButton;
+    public ShopItem[] shopItems = [];
+    public StaffItem[] staffItems = [];
+    public GameObject? upgradesContainer;
+    public GameObject? staffContainer;
+    public UiButton? upgradesActiveButton;
+    public UiButton? upgradesInactiveButton;
+    public UiButton? staffActiveButton;
+    public UiButton? staffInactiveButton;
     private Wallet _wallet = null!;
     private Save _save = null!;
 
@@ -105,25 +105,18 @@ public sealed class Shop : Component
         staffInactiveButton?.OnClick.Add(OpenStaffTab);
     }
 
-    private void OpenUpgradesTab()
-    {
-        upgradesContainer?.SetActive(true);
-        staffContainer?.SetActive(false);
-        staffActiveButton?.GameObject.SetActive(false);
-        staffInactiveButton?.GameObject.SetActive(true);
-        upgradesActiveButton?.GameObject.SetActive(true);
-        upgradesInactiveButton?.GameObject.SetActive(false);
-        OnChange.Raise();
-    }
+    private void OpenUpgradesTab() => ShowTab(staff: false);
 
-    private void OpenStaffTab()
+    private void OpenStaffTab() => ShowTab(staff: true);
+
+    private void ShowTab(bool staff)
     {
-        upgradesContainer?.SetActive(false);
-        staffContainer?.SetActive(true);
-        staffActiveButton?.GameObject.SetActive(true);
-        staffInactiveButton?.GameObject.SetActive(false);
-        upgradesActiveButton?.GameObject.SetActive(false);
-        upgradesInactiveButton?.GameObject.SetActive(true);
+        upgradesContainer?.SetActive(!staff);
+        staffContainer?.SetActive(staff);
+        staffActiveButton?.GameObject.SetActive(staff);
+        staffInactiveButton?.GameObject.SetActive(!staff);
+        upgradesActiveButton?.GameObject.SetActive(!staff);
+        upgradesInactiveButton?.GameObject.SetActive(staff);
         OnChange.Raise();
     }
 

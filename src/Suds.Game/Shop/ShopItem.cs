@@ -6,7 +6,7 @@ namespace Suds.Game.Shopping;
 /// <summary>An upgrade row: shows the next level's price, or "MAX" at the top level.</summary>
 public sealed class ShopItem : ShopRow
 {
-    internal Upgradeable upgradeableToBuy = new();
+    public Upgradeable upgradeableToBuy = new();
 
     public Upgradeable UpgradeableToBuy => upgradeableToBuy;
 

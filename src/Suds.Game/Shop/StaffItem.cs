@@ -6,7 +6,7 @@ namespace Suds.Game.Shopping;
 /// <summary>A staff row: a washer for hire, or "Hired" once bought.</summary>
 public sealed class StaffItem : ShopRow
 {
-    internal int index;
+    public int index;
     private int _price;
     private Save _save = null!;
 

@@ -28,8 +28,6 @@ public sealed class SoapGiver : Component, ITriggerListener
         StartRoutine(MoveSoap(receivingStack));
     }
 
-    public void OnTriggerStay(Collider other) { }
-
     public void OnTriggerExit(Collider other)
     {
         if (other.GameObject.GetComponent<SoapStack>() is not null) _isGiving = false;

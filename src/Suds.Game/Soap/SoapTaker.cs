@@ -9,7 +9,7 @@ namespace Suds.Game.SoapLogistics;
 /// </summary>
 public sealed class SoapTaker : Component, ITriggerListener
 {
-    internal bool isCarwash;
+    public bool isCarwash;
     private SoapStack _soapStack = null!;
     internal float _delayBetweenTaking = 0.5f;
     private bool _isTaking;
@@ -44,8 +44,6 @@ public sealed class SoapTaker : Component, ITriggerListener
         _isTaking = true;
         StartRoutine(MoveSoap(givingStack));
     }
-
-    public void OnTriggerStay(Collider other) { }
 
     public void OnTriggerExit(Collider other)
     {

@@ -5,7 +5,7 @@ namespace Suds.Game.UI;
 /// <summary>A bar that fills from the left.</summary>
 public sealed class Progressbar : Component
 {
-    internal UiImage image = null!;
+    public UiImage image = null!;
 
     public void SetProgress(float progress) => image.FillAmount = progress;
 }

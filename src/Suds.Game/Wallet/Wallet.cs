@@ -30,6 +30,13 @@ public sealed class Wallet
         }
     }
 
+    /// <summary>Adds earnings; the balance stops at the largest int rather than wrapping round to a negative one.</summary>
+    public void Earn(int amount)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(amount);
+        Balance = (int)Math.Min((long)_balance + amount, int.MaxValue);
+    }
+
     public bool TrySpendMoney(int amount)
     {
         if (_balance < amount) return false;

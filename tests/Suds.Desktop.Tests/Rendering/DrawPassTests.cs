@@ -38,7 +38,7 @@ public sealed class DrawPassTests
                 Raylib.BeginDrawing();
                 world.Draw(game.Scene, screen);
                 ui.Draw(game.Scene, screen, world.Camera);
-                overlay.Draw(screen, world.DrawList.ObjectCount, world.DrawCalls);
+                overlay.Draw(screen, world.DrawList.ObjectCount, world.DrawCalls, game.Scene.Random.Seed);
                 if (measuring) allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             }
 

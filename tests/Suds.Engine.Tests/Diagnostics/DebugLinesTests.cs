@@ -22,7 +22,7 @@ public class DebugLinesTests
         {
             if (_drawn) return;
             _drawn = true;
-            foreach (var (color, seconds) in Lines) DebugLines.Of(Scene).Draw(Vector3.Zero, Vector3.UnitX, color, seconds);
+            foreach (var (color, seconds) in Lines) Scene.DebugLines.Draw(Vector3.Zero, Vector3.UnitX, color, seconds);
         }
     }
 
@@ -38,7 +38,7 @@ public class DebugLinesTests
         scene.CreateObject("car").AddComponent<DrawsOnce>().Lines.Add((Red, seconds));
         var renderedFrames = 0;
 
-        for (var i = 0; i < 100; i++) scene.RunFrame(Frame, () => renderedFrames += DebugLines.Of(scene).Lines.Length);
+        for (var i = 0; i < 100; i++) scene.RunFrame(Frame, () => renderedFrames += scene.DebugLines.Lines.Length);
 
         Assert.Equal(expectedFrames, renderedFrames);
     }
@@ -49,7 +49,7 @@ public class DebugLinesTests
         var scene = new Scene();
         var drawer = scene.CreateObject("car").AddComponent<DrawsOnce>();
         drawer.Lines.AddRange([(Red, 0.25f), (Green, 1f), (Blue, 0.25f), (Rgba.White, 0.5f), (Rgba.Black, 1f)]);
-        var lines = DebugLines.Of(scene);
+        var lines = scene.DebugLines;
 
         for (var i = 0; i < 6; i++) scene.RunFrame(Frame);
 
@@ -64,10 +64,7 @@ public class DebugLinesTests
     {
         var scene = new Scene();
 
-        var lines = DebugLines.Of(scene);
-
-        Assert.Same(lines, DebugLines.Of(scene));
-        Assert.Same(lines, scene.GetSystem<DebugLines>());
+        Assert.Same(scene.DebugLines, scene.GetSystem<DebugLines>());
     }
 
     [Theory]
@@ -75,5 +72,5 @@ public class DebugLinesTests
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
     public void ALifetimeThatIsNegativeOrNotFiniteIsRejected(float seconds) =>
-        Assert.Throws<ArgumentOutOfRangeException>(() => DebugLines.Of(new Scene()).Draw(Vector3.Zero, Vector3.One, Red, seconds));
+        Assert.Throws<ArgumentOutOfRangeException>(() => new Scene().DebugLines.Draw(Vector3.Zero, Vector3.One, Red, seconds));
 }

@@ -94,12 +94,12 @@ public class ParticleEmitterTests
     public void ParticlesThatStrikeNothingTheyMayHitAreNeverReported(string why)
     {
         var physics = new PhysicsScene();
-        var car = physics.Box("car", new Vector3(0, 0, 6), new Vector3(4, 4, 2), trigger: why == "car is a trigger", layer: Layers.Cars);
+        var car = physics.Box("car", new Vector3(0, 0, 6), new Vector3(4, 4, 2), trigger: why == "car is a trigger", layer: PhysicsScene.Walls);
         var dirt = car.GameObject.AddComponent<Dirt>();
         var emitter = Pipe(physics);
         var cleaner = emitter.GameObject.AddComponent<Cleaner>();
         if (why == "aimed away") emitter.Transform.Forward = -Vector3.UnitZ;
-        if (why == "car not on the mask") emitter.CollisionMask = Layers.Everything & ~(1 << Layers.Cars);
+        if (why == "car not on the mask") emitter.CollisionMask = Layers.Everything & ~(1 << PhysicsScene.Walls);
         if (why == "no collisions at all") emitter.CollisionMask = 0;
 
         Frames(physics, 90);
@@ -144,12 +144,12 @@ public class ParticleEmitterTests
         Frames(physics, 20);
         Assert.NotEqual(0, emitter.Particles.Length);
 
-        Assert.Contains(emitter, ParticleSimulation.Of(physics.Scene).Emitters);
+        Assert.Contains(emitter, physics.Scene.Particles.Emitters);
 
         emitter.GameObject.SetActive(false);
         Assert.Equal(0, emitter.Particles.Length);
         Assert.False(emitter.IsPlaying);
-        Assert.DoesNotContain(emitter, ParticleSimulation.Of(physics.Scene).Emitters);
+        Assert.DoesNotContain(emitter, physics.Scene.Particles.Emitters);
         emitter.GameObject.SetActive(true);
         Frames(physics, 20);
 

@@ -19,7 +19,7 @@ public class PathAllocationTests
             _travelled += 8 * Scene.Clock.DeltaTime;
             var to = path.PointAt(_travelled);
             Transform.SetPositionAndRotation(to, path.RotationAt(_travelled));
-            DebugLines.Of(Scene).Draw(from, to, Rgba.White, 0.5f);
+            Scene.DebugLines.Draw(from, to, Rgba.White, 0.5f);
         }
     }
 
@@ -39,6 +39,6 @@ public class PathAllocationTests
 
         Assert.Equal(0, allocated);
         // Half a second of trail at 60 frames a second: the car drew every frame.
-        Assert.InRange(DebugLines.Of(scene).Lines.Length, 29, 31);
+        Assert.InRange(scene.DebugLines.Lines.Length, 29, 31);
     }
 }

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Suds.Engine.Tests;
+namespace Suds.Engine.Tests.Persistence;
 
 public sealed class FilePreferenceStoreSavingTests : IDisposable
 {
@@ -8,12 +8,12 @@ public sealed class FilePreferenceStoreSavingTests : IDisposable
     private readonly StoreLog log = new();
     private int writes;
 
-    private string PrefsPath => folder.Combine("prefs.json");
+    private string PrefsPath => folder.File("prefs.json");
 
     [Fact]
     public void ReopeningSeesWhatWasWrittenIntoANewFolder()
     {
-        var path = folder.Combine("not", "yet", "prefs.json");
+        var path = folder.File("not", "yet", "prefs.json");
         using (var store = new FilePreferenceStore(path, log))
         {
             store.SetInt("Money", 120);
@@ -110,7 +110,7 @@ public sealed class FilePreferenceStoreSavingTests : IDisposable
     public void AFailingWriteIsReportedOnceAndRetriedOnLaterPumpsUntilItWorks()
     {
         // A file where the folder should be makes every write fail, even for root.
-        var blocker = folder.Combine("saves");
+        var blocker = folder.File("saves");
         File.WriteAllText(blocker, "not a folder");
         var path = Path.Combine(blocker, "prefs.json");
         using var store = new FilePreferenceStore(path, log, CountingWrite, () => DateTime.Now);
@@ -125,12 +125,16 @@ public sealed class FilePreferenceStoreSavingTests : IDisposable
         Assert.Equal(3, writes);
         Assert.Contains(path, Assert.Single(log.Lines));
         Assert.Equal(5, store.GetInt("Money", 0));
+        Assert.False(store.IsSaved);
+        Assert.Contains("saves", store.SaveProblem);
 
         File.Delete(blocker);
         store.SaveIfDue(1.5);
         store.Flush();
 
         Assert.Equal(4, writes);
+        Assert.True(store.IsSaved);
+        Assert.Null(store.SaveProblem);
         Assert.Equal(2, log.Lines.Length);
         Assert.StartsWith("Saved preferences", log.Lines[1]);
         using var reopened = new FilePreferenceStore(path, TextWriter.Null);

@@ -1,4 +1,4 @@
-namespace Suds.Engine.Tests;
+namespace Suds.Engine.Tests.Persistence;
 
 /// <summary>A test that needs file permissions to hold, which they do not for root.</summary>
 public sealed class NotRootFactAttribute : FactAttribute

@@ -1,4 +1,4 @@
-namespace Suds.Engine.Tests;
+namespace Suds.Engine.Tests.Persistence;
 
 public sealed class PreferenceFileLocationTests
 {

@@ -1,4 +1,4 @@
-namespace Suds.Engine.Tests;
+namespace Suds.Engine.Tests.Persistence;
 
 public sealed class PreferenceStoreContractTests : IDisposable
 {
@@ -60,7 +60,7 @@ public sealed class PreferenceStoreContractTests : IDisposable
             return new MemoryPreferenceStore();
         }
 
-        var store = new FilePreferenceStore(folder.Combine("prefs.json"), TextWriter.Null);
+        var store = new FilePreferenceStore(folder.File("prefs.json"), TextWriter.Null);
         opened.Add(store);
         return store;
     }

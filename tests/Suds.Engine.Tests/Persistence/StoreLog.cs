@@ -1,4 +1,4 @@
-namespace Suds.Engine.Tests;
+namespace Suds.Engine.Tests.Persistence;
 
 /// <summary>What a store reported, one entry per line.</summary>
 internal sealed class StoreLog : StringWriter

@@ -13,7 +13,7 @@ public class OverlapSphereTests
         {
             physics.Box("ground", new Vector3(0, -0.5f, 0), new Vector3(100, 1, 100)),
             physics.Sphere("ball", new Vector3(1.5f, 1, 0), 0.5f),
-            physics.Capsule("post", new Vector3(-1.5f, 1, 0), 0.3f, 2, layer: Layers.Cars),
+            physics.Capsule("post", new Vector3(-1.5f, 1, 0), 0.3f, 2, layer: PhysicsScene.Walls),
             physics.Box("crate", new Vector3(0, 1, 1.5f), Vector3.One, trigger: true),
             physics.Sphere("far ball", new Vector3(10, 1, 0), 0.5f),
             physics.Sphere("just apart", new Vector3(0, 1, -2.05f), 0.5f),
@@ -42,7 +42,7 @@ public class OverlapSphereTests
         var list = new List<Collider> { null! };
 
         var written = physics.World.OverlapSphere(new Vector3(0, 1, 0), 1.5f, two, Layers.Everything);
-        var withoutCars = physics.World.OverlapSphere(new Vector3(0, 1, 0), 1.5f, list, ~(1 << Layers.Cars));
+        var withoutCars = physics.World.OverlapSphere(new Vector3(0, 1, 0), 1.5f, list, ~(1 << PhysicsScene.Walls));
 
         Assert.Equal(2, written);
         Assert.Equal(new[] { "ground", "ball" }, two.Select(c => c.GameObject.Name));

@@ -8,9 +8,14 @@ internal sealed class PhysicsScene
 {
     public const float Step = FrameClock.DefaultPhysicsStep;
 
+    /// <summary>A layer of the tests' own, named "Walls", for masks that leave something out.</summary>
+    public const int Walls = Layers.FirstFree;
+
+    public PhysicsScene() => World.LayerNames.Name(Walls, "Walls");
+
     public Scene Scene { get; } = new(seed: 7);
 
-    public PhysicsWorld World => PhysicsWorld.Of(Scene);
+    public PhysicsWorld World => Scene.Physics;
 
     public void Steps(int count = 1)
     {

@@ -10,7 +10,7 @@ public class RaycastTests
     {
         var physics = new PhysicsScene();
         physics.Box("near", new Vector3(0, 0, 5), Vector3.One);
-        physics.Box("far", new Vector3(0, 0, 10), Vector3.One, layer: Layers.Cars);
+        physics.Box("far", new Vector3(0, 0, 10), Vector3.One, layer: PhysicsScene.Walls);
         physics.Box("gate", new Vector3(0, 0, 2), new Vector3(3, 3, 0.2f), trigger: true);
         physics.Steps();
         return physics;
@@ -18,7 +18,7 @@ public class RaycastTests
 
     [Theory]
     [InlineData("nearest of two", 0, 0, 0, 0, 0, 1, 100, Layers.Everything, false, "near", 4.5f)]
-    [InlineData("mask skips the nearer", 0, 0, 0, 0, 0, 1, 100, 1 << Layers.Cars, false, "far", 9.5f)]
+    [InlineData("mask skips the nearer", 0, 0, 0, 0, 0, 1, 100, 1 << PhysicsScene.Walls, false, "far", 9.5f)]
     [InlineData("too short to reach", 0, 0, 0, 0, 0, 1, 4.4f, Layers.Everything, false, null, 0f)]
     [InlineData("unnormalised direction", 0, 0, 0, 0, 0, 7, 100, Layers.Everything, false, "near", 4.5f)]
     [InlineData("starting inside a box", 0, 0, 5, 0, 0, 1, 100, Layers.Everything, false, "far", 4.5f)]

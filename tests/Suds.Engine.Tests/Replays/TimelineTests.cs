@@ -64,6 +64,45 @@ public class TimelineTests
     }
 
     [Fact]
+    public void ARunOfEqualEmptyFramesIsOneLineAndReadsBackAsEveryFrame()
+    {
+        var text = new StringWriter();
+        using (var writer = new TimelineWriter(text, 1, new Dictionary<string, int>()))
+        {
+            for (var i = 0; i < 600; i++) writer.WriteFrame(1f / 60f, []);
+            writer.WriteFrame(0.02f, [InputEvent.PointerUp()]);
+            writer.WriteFrame(0f, []);
+            writer.WriteFrame(-0f, []);
+            writer.WriteFrame(-0f, []);
+            writer.WriteFrame(0.5f, []);
+        }
+
+        Assert.Equal("timeline 2\nseed 1\nframes 600 0.016666668\nframe 0.02\nup\nframe 0\nframes 2 -0\nframe 0.5\n", text.ToString());
+        var frames = TimelineReader.Read(new StringReader(text.ToString())).Frames;
+        Assert.Equal(605, frames.Count);
+        Assert.All(frames.Take(600), frame => Assert.Equal((1f / 60f, 0), (frame.FrameTime, frame.Events.Count)));
+        Assert.Equal([InputEvent.PointerUp()], frames[600].Events);
+        Assert.Equal([0f, -0f, -0f, 0.5f], frames.Skip(601).Select(frame => frame.FrameTime));
+        Assert.True(float.IsNegative(frames[602].FrameTime));
+    }
+
+    [Fact]
+    public void FlushWritesTheRunSoFar()
+    {
+        var text = new StringWriter();
+        var writer = new TimelineWriter(text, 1, new Dictionary<string, int>());
+        for (var i = 0; i < 30; i++) writer.WriteFrame(0.1f, []);
+
+        writer.Flush();
+        writer.WriteFrame(0.1f, []);
+
+        Assert.EndsWith("\nframes 30 0.1\n", text.ToString());
+        writer.Dispose();
+        Assert.EndsWith("\nframes 30 0.1\nframe 0.1\n", text.ToString());
+        Assert.Equal(31, TimelineReader.Read(new StringReader(text.ToString())).Frames.Count);
+    }
+
+    [Fact]
     public void AFrameWritesOneLineAndOneLinePerEventWithoutAllocating()
     {
         var text = new StringWriter(new System.Text.StringBuilder(1 << 20));
@@ -81,7 +120,13 @@ public class TimelineTests
     [Theory]
     [InlineData("", 1, "not a timeline")]
     [InlineData("seed 1", 1, "not a timeline")]
-    [InlineData("timeline 2\nseed 1", 1, "version '2'")]
+    [InlineData("timeline 3\nseed 1", 1, "version '3'")]
+    [InlineData("timeline 1\nseed 1\nframes 2 0.1", 3, "unknown line")]
+    [InlineData("timeline 2\nseed 1\nframes 0 0.1", 3, "count '0'")]
+    [InlineData("timeline 2\nseed 1\nframes 2 -1", 3, "'-1'")]
+    [InlineData("timeline 2\nseed 1\nframes 2", 3, "'frames COUNT SECONDS'")]
+    [InlineData("timeline 2\nseed 1\nframes 2 0.1\nup", 4, "follows a 'frames' line")]
+    [InlineData("timeline 2\nseed 1\nframes 2147483647 0.1\nframe 0.1", 4, "more than 2147483647 frames")]
     [InlineData("timeline 1", 2, "'seed N'")]
     [InlineData("timeline 1\nframe 0.1", 2, "'seed N'")]
     [InlineData("timeline 1\nseed 1.5", 2, "seed '1.5'")]

@@ -1,43 +1,63 @@
-using Suds.Engine;
+using Suds.Engine.Input;
+using Suds.Engine.Particles;
+using Suds.Engine.Physics;
 
 namespace Suds.Engine.Tests.Scenes;
 
 public class FrameSystemTests
 {
+    /// <summary>Uses only the update phase; the other two are the interface's empty defaults.</summary>
     private sealed class CountingSystem : IFrameSystem
     {
         public int Updates { get; private set; }
 
-        public void BeginFrame() { }
-
-        public void PhysicsStep(float stepSeconds) { }
-
         public void Update(float deltaSeconds) => Updates++;
     }
 
-    private sealed class AddsASystemOnFirstStep(Scene scene, CountingSystem added) : IFrameSystem
+    [Fact]
+    public void TheEngineSystemsAreThereFromTheStartInTheirDeclaredOrder()
     {
-        public void BeginFrame() { }
+        var scene = new Scene();
 
-        public void PhysicsStep(float stepSeconds)
-        {
-            // As when a trigger callback spawns the scene's first particle emitter.
-            if (scene.GetSystem<CountingSystem>() is null) scene.AddSystem(added);
-        }
-
-        public void Update(float deltaSeconds) { }
+        Assert.Equal(
+            [typeof(InputSystem), typeof(PhysicsWorld), typeof(ParticleSimulation), typeof(DebugLines)],
+            scene.Systems.Select(system => system.GetType()));
+        Assert.Same(scene.Input, scene.GetSystem<InputSystem>());
+        Assert.Same(scene.Physics, scene.GetSystem<PhysicsWorld>());
+        Assert.Same(scene.Particles, scene.GetSystem<ParticleSimulation>());
+        Assert.Same(scene.DebugLines, scene.GetSystem<DebugLines>());
     }
 
     [Fact]
-    public void ASystemAddedDuringAFrameJoinsTheRestOfThatFrame()
+    public void AGameSystemRunsAfterTheEnginesAndOnlyInThePhasesItUses()
     {
         var scene = new Scene();
-        var added = new CountingSystem();
-        scene.AddSystem(new AddsASystemOnFirstStep(scene, added));
+        var counting = new CountingSystem();
+        scene.AddSystem(counting);
 
         scene.RunFrame(0.02f);
         scene.RunFrame(0.02f);
 
-        Assert.Equal(2, added.Updates);
+        Assert.Same(counting, scene.Systems[^1]);
+        Assert.Equal(2, counting.Updates);
+    }
+
+    [Fact]
+    public void LookingUpASystemTheSceneLacksFindsNothingAndAddsNothing()
+    {
+        var scene = new Scene();
+        var before = scene.Systems.Count;
+
+        Assert.Null(scene.GetSystem<CountingSystem>());
+        Assert.Equal(before, scene.Systems.Count);
+    }
+
+    [Fact]
+    public void SystemsCannotJoinARunningScene()
+    {
+        var scene = new Scene();
+        scene.RunFrame(0.02f);
+
+        Assert.Throws<InvalidOperationException>(() => scene.AddSystem(new CountingSystem()));
     }
 }

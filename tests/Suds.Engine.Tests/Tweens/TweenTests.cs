@@ -58,7 +58,7 @@ public class TweenTests
     public void BackOutOvershootsBeforeSettling()
     {
         var peak = 0f;
-        for (var t = 0f; t <= 1f; t += 0.01f) peak = MathF.Max(peak, Easing.Evaluate(Ease.OutBack, t));
+        for (var i = 0; i <= 100; i++) peak = MathF.Max(peak, Easing.Evaluate(Ease.OutBack, i / 100f));
         Assert.InRange(peak, 1.05f, 1.15f);
     }
 

@@ -182,7 +182,7 @@ public class CarWashHandTests
         low.GameObject.Layer = Suds.Engine.Physics.Layers.Default;
         world.Step();
         Assert.False(rig.Bay.IsCarHere);
-        low.GameObject.Layer = Suds.Engine.Physics.Layers.Cars;
+        low.GameObject.Layer = GameLayers.Cars;
         world.Step();
         Assert.True(rig.Bay.IsCarHere);
     }

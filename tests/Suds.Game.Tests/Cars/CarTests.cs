@@ -38,8 +38,7 @@ public class CarTests
 
     private static void RunUntil(TestWorld world, Func<bool> condition, float maxSeconds = 30f)
     {
-        for (var t = 0f; t < maxSeconds && !condition(); t += 1f / 60f) world.Step(1, 1f / 60f);
-        Assert.True(condition(), "the condition was not reached in time");
+        Assert.True(world.StepUntil(condition, maxSeconds, 1f / 60f), "the condition was not reached in time");
     }
 
     [Fact]

@@ -4,6 +4,8 @@ using Suds.Game.Diagnostics;
 using Suds.Game.Installers;
 using Suds.Game.Progress;
 
+using Suds.Game.Tests.Fixtures;
+
 namespace Suds.Game.Tests.Diagnostics;
 
 public class StateDumpTests
@@ -13,7 +15,7 @@ public class StateDumpTests
     {
         var store = new MemoryPreferenceStore([new(ProgressKeys.Money, 321), new(ProgressKeys.SpeedLevel, 2), new(ProgressKeys.RevenueLevel, 3)]);
         using var game = SudsGame.Create(store, SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: -99);
-        for (var i = 0; i < 90; i++) game.RunFrame(1f / 60f);
+        FrameSteps.Run(game.Scene, 90, 1f / 60f);
         game.Objects.Plots[1].MoneyPile.AddMoney(4);
 
         using var dump = JsonDocument.Parse(StateDump.ToJson(game));
@@ -50,7 +52,7 @@ public class StateDumpTests
     {
         var store = new MemoryPreferenceStore([new("carWash102", 1)]);
         using var game = SudsGame.Create(store, SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 4);
-        for (var i = 0; i < 60 * 9; i++) game.RunFrame(1f / 60f);
+        FrameSteps.Run(game.Scene, 60 * 9, 1f / 60f);
 
         using var dump = JsonDocument.Parse(StateDump.ToJson(game));
         var counters = dump.RootElement.GetProperty("game");

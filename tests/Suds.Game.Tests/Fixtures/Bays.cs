@@ -19,7 +19,7 @@ public static class Bays
     public static DirtyCar Car(TestWorld world, string name, Vector3 position)
     {
         var car = world.Create(name, position);
-        car.Layer = Layers.Cars;
+        car.Layer = GameLayers.Cars;
         car.AddComponent<Rigidbody>().IsKinematic = true;
         var box = car.AddComponent<BoxCollider>();
         box.Size = new Vector3(1.8f, 1.2f, 3.6f);
@@ -34,11 +34,7 @@ public static class Bays
 
     public static CarWashHand Hand(TestWorld world, SoapStack stack)
     {
-        var bay = world.Create("HandBay", ParkingPoint);
-        var area = bay.AddComponent<BoxCollider>();
-        area.IsTrigger = true;
-        area.Size = new Vector3(6, 2, 6);
-        area.Center = new Vector3(0, 1, 0);
+        var bay = Area(world, "HandBay", new Vector3(6, 2, 6));
         var hanger = world.Create("Hanger", new Vector3(3, 1.5f, 0), bay.Transform);
         var pipe = world.Create("Pipe", parent: hanger.Transform);
         var grip = world.Create("Grip", parent: pipe.Transform);
@@ -46,9 +42,7 @@ public static class Bays
         water.AddComponent<ParticleEmitter>();
         water.AddComponent<CleaningPipe>().SetParticles();
         water.SetActive(false);
-        var hand = bay.AddComponent<CarWashHand>();
-        hand._soapStack = stack;
-        hand._raycastOrigin = world.Create("RayOrigin", ParkingPoint + new Vector3(0, 4, 0), bay.Transform).Transform;
+        var hand = Fit(world, bay.AddComponent<CarWashHand>(), stack);
         hand._pipeOriginalParent = hanger.Transform;
         hand._pipeRoot = pipe.Transform;
         hand._rightHandPosition = grip.Transform;
@@ -58,20 +52,33 @@ public static class Bays
 
     public static AutomaticCarWash Automatic(TestWorld world, SoapStack stack)
     {
-        var bay = world.Create("AutoBay", ParkingPoint);
-        var area = bay.AddComponent<BoxCollider>();
-        area.IsTrigger = true;
-        area.Size = new Vector3(4, 2, 5);
-        area.Center = new Vector3(0, 1, 0);
+        var bay = Area(world, "AutoBay", new Vector3(4, 2, 5));
         var spray = world.Create("Spray", new Vector3(0, 3, 0), bay.Transform).AddComponent<ParticleEmitter>();
         var brush = world.Create("Brush", new Vector3(1.5f, 1, 0), bay.Transform);
-        var automatic = bay.AddComponent<AutomaticCarWash>();
-        automatic._soapStack = stack;
-        automatic._raycastOrigin = world.Create("RayOrigin", ParkingPoint + new Vector3(0, 4, 0), bay.Transform).Transform;
+        var automatic = Fit(world, bay.AddComponent<AutomaticCarWash>(), stack);
         automatic._particles = spray;
         automatic._brushes = [brush];
         automatic._brushSpeed = 90f;
         return automatic;
+    }
+
+    // A bay's trigger area, standing on the ground at the parking point.
+    private static GameObject Area(TestWorld world, string name, Vector3 size)
+    {
+        var bay = world.Create(name, ParkingPoint);
+        var area = bay.AddComponent<BoxCollider>();
+        area.IsTrigger = true;
+        area.Size = size;
+        area.Center = new Vector3(0, size.Y / 2, 0);
+        return bay;
+    }
+
+    // What every bay is given: the station's soap and a ray origin above the parked car.
+    private static T Fit<T>(TestWorld world, T bay, SoapStack stack) where T : CarWashBay
+    {
+        bay._soapStack = stack;
+        bay._raycastOrigin = world.Create("RayOrigin", ParkingPoint + new Vector3(0, 4, 0), bay.Transform).Transform;
+        return bay;
     }
 
     /// <summary>A washer-like character: a kinematic body whose collider carries the hand targets.</summary>

@@ -27,9 +27,9 @@ public sealed class TestWorld : IDisposable
     public TestWorld(Action<TestWorld>? layout = null, int startMoney = 1000, IPreferenceStore? store = null)
     {
         Store = store ?? new MemoryPreferenceStore();
-        Scene = new Scene(seed: 1, preferences: Store);
         Input = new VirtualInputBackend();
-        Scene.AddSystem(new InputSystem(Input));
+        Scene = new Scene(seed: 1, preferences: Store, input: Input);
+        GameLayers.Name(Scene.Physics.LayerNames);
         Shop = Scene.CreateObject("Shop").AddComponent<Shop>();
         layout?.Invoke(this);
         Container = CompositionRoot.Compose(Scene, Shop, SettingsAsset.Parse(SettingsJson, "test settings"), startMoney);
@@ -54,13 +54,13 @@ public sealed class TestWorld : IDisposable
     }
 
     /// <summary>Runs whole frames of the given length.</summary>
-    public void Step(int frames = 1, float frameTime = 0.02f)
-    {
-        for (var i = 0; i < frames; i++) Scene.RunFrame(frameTime);
-    }
+    public void Step(int frames = 1, float frameTime = 0.02f) => FrameSteps.Run(Scene, frames, frameTime);
 
     /// <summary>Runs frames until <paramref name="seconds"/> of game time have passed.</summary>
-    public void StepSeconds(float seconds, float frameTime = 0.02f) => Step((int)MathF.Round(seconds / frameTime), frameTime);
+    public void StepSeconds(float seconds, float frameTime = 0.02f) => Step(FrameSteps.In(seconds, frameTime), frameTime);
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds, for at most <paramref name="maxSeconds"/>; true when it came.</summary>
+    public bool StepUntil(Func<bool> condition, float maxSeconds, float frameTime = 0.02f) => FrameSteps.RunUntil(Scene, condition, maxSeconds, frameTime);
 
     public void Dispose()
     {

@@ -3,6 +3,7 @@ using Suds.Engine;
 using Suds.Engine.Input;
 using Suds.Game.Cars;
 using Suds.Game.Installers;
+using Suds.Game.Tests.Fixtures;
 
 namespace Suds.Game.Tests.Flows;
 
@@ -16,13 +17,12 @@ public class WashLoopTests
     {
         public void Run(float seconds)
         {
-            for (var t = 0f; t < seconds; t += Frame) game.RunFrame(Frame);
+            FrameSteps.Run(game.Scene, FrameSteps.In(seconds, Frame), Frame);
         }
 
         public void RunUntil(Func<bool> condition, float maxSeconds)
         {
-            for (var t = 0f; t < maxSeconds && !condition(); t += Frame) game.RunFrame(Frame);
-            Assert.True(condition(), $"not reached in time; player at {game.Objects.Player.Transform.Position}, carrying {game.Objects.PlayerStack.SoapCount}/{game.Objects.PlayerStack.MaxSoapCount}");
+            Assert.True(FrameSteps.RunUntil(game.Scene, condition, maxSeconds, Frame), $"not reached in time; player at {game.Objects.Player.Transform.Position}, carrying {game.Objects.PlayerStack.SoapCount}/{game.Objects.PlayerStack.MaxSoapCount}");
         }
 
         /// <summary>Holds a drag toward <paramref name="target"/> until the player is within reach of it.</summary>

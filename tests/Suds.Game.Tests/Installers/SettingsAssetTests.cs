@@ -59,6 +59,14 @@ public class SettingsAssetTests
     [InlineData("\"joystickSettings\": { \"deadZone\": 0.1, \"softZone\": 0.8, \"radius\": 250 },", "", "missing required properties including: 'joystickSettings'")]
     [InlineData("\"values\": [3, 4] }", "\"values\": [3, 4] ", "not valid settings")]
     [InlineData("\"maxLevel\": 2, \"costs\": [80, 0], ", "\"costs\": [80, 0], ", "'maxLevel'")]
+    [InlineData("\"radius\": 250", "\"radius\": 1e400", "joystickSettings.radius must be a finite number")]
+    [InlineData("\"deadZone\": 0.1", "\"deadZone\": -1e999", "joystickSettings.deadZone must be a finite number")]
+    [InlineData("\"acceleration\": 20", "\"acceleration\": 1e39", "playerMovementSettings.acceleration must be a finite number")]
+    [InlineData("\"values\": [4, 5, 6]", "\"values\": [4, 5, 1e40]", "speedSettings.values[2] must be a finite number")]
+    [InlineData("\"values\": [4, 5, 6]", "\"values\": [4, 0, 6]", "speedSettings.values[1] must be greater than 0")]
+    [InlineData("\"values\": [4, 5, 6]", "\"values\": [-4, 5, 6]", "speedSettings.values[0] must be greater than 0")]
+    [InlineData("\"values\": [4, 6]", "\"values\": [4, -6]", "stackSizeSettings.values[1] must not be negative")]
+    [InlineData("\"values\": [3, 4]", "\"values\": [-12, 4]", "revenueSettings.values[0] must not be negative")]
     public void ABrokenAssetIsOneLineNamingTheField(string find, string replace, string expected)
     {
         var broken = Valid.Replace(find, replace);
@@ -67,6 +75,26 @@ public class SettingsAssetTests
         Assert.StartsWith("test.json: ", error.Message);
         Assert.Contains(expected, error.Message);
         Assert.DoesNotContain('\n', error.Message);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("not json")]
+    [InlineData("[1, 2]")]
+    public void AnEmptyOrForeignFileIsOneTidyLine(string text)
+    {
+        var error = Assert.Throws<SettingsException>(() => SettingsAsset.Parse(text, "test.json"));
+        Assert.StartsWith("test.json: not valid settings", error.Message);
+        Assert.DoesNotContain("  ", error.Message);
+        Assert.DoesNotContain('\n', error.Message);
+    }
+
+    [Fact]
+    public void AStackOrAnIncomeOfZeroIsAllowed()
+    {
+        var settings = SettingsAsset.Parse(Valid.Replace("\"values\": [4, 6]", "\"values\": [0, 6]").Replace("\"values\": [3, 4]", "\"values\": [0, 4]"), "test.json");
+        Assert.Equal(0f, settings.upgradeablesSettings.stackSizeSettings.values[0]);
+        Assert.Equal(0f, settings.upgradeablesSettings.revenueSettings.values[0]);
     }
 
     [Fact]

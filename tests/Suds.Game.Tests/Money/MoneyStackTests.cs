@@ -58,6 +58,19 @@ public class MoneyStackTests
     }
 
     [Fact]
+    public void APileCollectedNearTheLargestBalanceFillsTheWalletToItAndNoFurther()
+    {
+        using var world = Build(out var pile, out var player, startMoney: int.MaxValue - 15);
+        pile.AddMoney(3);
+
+        WalkIn(world, player);
+        world.Step(10, 0.02f);
+
+        Assert.Equal(int.MaxValue, world.Container.Wallet.Balance);
+        Assert.Equal(int.MaxValue, world.Store.GetInt("Money", -1));
+    }
+
+    [Fact]
     public void AnEmptyPileDoesNothing()
     {
         using var world = Build(out var pile, out var player);

@@ -1,3 +1,4 @@
+using Suds.Engine;
 using Suds.Engine.Input;
 using Suds.Game.Player;
 
@@ -15,7 +16,7 @@ public class DefaultControlsTests
     [Fact]
     public void HoldsOneMapWithBothActionsAndTheBindingsInOrder()
     {
-        using var controls = new DefaultControls(new InputSystem(new VirtualInputBackend()));
+        using var controls = new DefaultControls(new Scene().Input);
         Assert.Equal("DefaultControls", controls.Asset.Name);
         Assert.Equal("Default", controls.Default.Get().Name);
         Assert.Equal(InputActionKind.Button, controls.Default.Touch.Kind);
@@ -37,7 +38,7 @@ public class DefaultControlsTests
     public void AMissingMapOrActionFailsConstruction(string find, string replace, string expected)
     {
         var json = DefaultControls.Json.Replace(find, replace);
-        var error = Assert.Throws<InvalidOperationException>(() => new DefaultControls(new InputSystem(new VirtualInputBackend()), json));
+        var error = Assert.Throws<InvalidOperationException>(() => new DefaultControls(new Scene().Input, json));
         Assert.Contains(expected, error.Message);
     }
 
@@ -45,7 +46,7 @@ public class DefaultControlsTests
     public void CallbacksReceiveStartedPerformedAndCancelledAndCanBeMoved()
     {
         var backend = new VirtualInputBackend();
-        var input = new InputSystem(backend);
+        var input = new Scene(input: backend).Input;
         using var controls = new DefaultControls(input);
         var first = new Receiver();
         controls.Default.SetCallbacks(first);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Suds.Engine;
 using Suds.Engine.Input;
 using Suds.Game.Installers;
+using Suds.Game.Player;
 using Suds.Game.Tests.Fixtures;
 
 namespace Suds.Game.Tests.Player;
@@ -126,7 +127,7 @@ public class KeyboardSteeringTests
     public void AKeyWalksThePlayerAcrossTheCarPark()
     {
         using var game = SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), input: new VirtualInputBackend());
-        var feed = new InputFeed((VirtualInputBackend)InputSystem.Of(game.Scene).Backend, game.Container.JoystickSettings.radius);
+        var feed = new InputFeed((VirtualInputBackend)game.Scene.Input.Backend, game.Container.JoystickSettings.radius);
         var player = game.Objects.Player.Transform;
         var start = player.Position;
 

@@ -2,6 +2,8 @@ using System.Reflection;
 using Suds.Engine;
 using Suds.Game.Installers;
 
+using Suds.Game.Tests.Fixtures;
+
 namespace Suds.Game.Tests.Scenes;
 
 public class SceneWiringTests
@@ -50,7 +52,7 @@ public class SceneWiringTests
     public void TheSourceFillsItsStacksLevelOnePerSecond()
     {
         using var game = Start();
-        for (var i = 0; i < 61; i++) game.RunFrame(FrameClock.HeadlessFrameTime);
+        FrameSteps.Run(game.Scene, 61, FrameClock.HeadlessFrameTime);
         var counts = game.Objects.SoapSource.GivingStacks.Select(s => s.SoapCount).ToArray();
         Assert.Equal(new[] { 1, 1, 0 }, counts);
     }

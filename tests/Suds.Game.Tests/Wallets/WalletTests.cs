@@ -67,4 +67,17 @@ public class WalletTests
         Assert.Equal(0, wallet.Balance);
         Assert.Equal(0, store.GetInt("Money", -1));
     }
+
+    [Theory]
+    [InlineData(100, 10, 110)]
+    [InlineData(int.MaxValue - 5, 10, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(0, 0, 0)]
+    public void EarningStopsAtTheLargestBalanceInsteadOfWrapping(int balance, int amount, int expected)
+    {
+        var (wallet, store) = Make(balance);
+        wallet.Earn(amount);
+        Assert.Equal(expected, wallet.Balance);
+        Assert.Equal(expected, store.GetInt("Money", -1));
+    }
 }

@@ -2,6 +2,8 @@ using Suds.Engine;
 using Suds.Game.Progress;
 using Suds.Game.Wallets;
 
+using Suds.Game.Tests.Fixtures;
+
 namespace Suds.Game.Tests.Wallets;
 
 public class WalletViewTests
@@ -28,7 +30,7 @@ public class WalletViewTests
 
         // A text changed behind the view's back is put right by the delayed refresh.
         text.Text = "stale";
-        for (var i = 0; i < 4; i++) scene.RunFrame(0.02f);
+        FrameSteps.Run(scene, 4, 0.02f);
         Assert.Equal("stale", text.Text);
         scene.RunFrame(0.02f);
         Assert.Equal("1250", text.Text);

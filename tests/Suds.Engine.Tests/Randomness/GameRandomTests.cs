@@ -1,6 +1,6 @@
 using Suds.Engine;
 
-namespace Suds.Engine.Tests.Core;
+namespace Suds.Engine.Tests.Randomness;
 
 public class GameRandomTests
 {

@@ -1,6 +1,7 @@
 using Suds.Engine.Input;
+using Suds.Game.Player;
 
-namespace Suds.Engine.Tests.Input;
+namespace Suds.Game.Tests.Player;
 
 public class InputFeedTests
 {

@@ -1,13 +1,14 @@
 using System.Numerics;
+using Suds.Engine.Input;
 
-namespace Suds.Engine.Input;
+namespace Suds.Game.Player;
 
 /// <summary>
 /// Applies each frame's input events to a <see cref="VirtualInputBackend"/>, and turns held
 /// steering keys (WASD and the arrows) into a drag on the touch screen: the touch goes down at
 /// <see cref="KeyDragCentre"/>, then the finger is held <see cref="KeyReachInRadii"/> stick radii
-/// from a trailing stick's centre in the held direction, so the stick reads full reach in exactly
-/// that direction. A pressed mouse always wins over the keys.
+/// from the stick's centre in the held direction, trailing it as <see cref="Joystick"/> does, so
+/// the stick reads full reach in exactly that direction. A pressed mouse always wins over the keys.
 /// </summary>
 public sealed class InputFeed
 {
@@ -148,15 +149,7 @@ public sealed class InputFeed
             Backend.SetVector(InputControlPaths.TouchPosition, _finger);
         }
 
-        TrailStickCentre();
-    }
-
-    // The stick keeps its centre within one radius of the finger; follow it the same way.
-    private void TrailStickCentre()
-    {
-        var offset = _finger - _stickCentre;
-        var distance = offset.Length();
-        if (distance > _radius) _stickCentre += offset / distance * (distance - _radius);
+        _stickCentre = Joystick.TrailCentre(_stickCentre, _finger, _radius);
     }
 
     private bool SteeringKeyHeld() =>

@@ -1,0 +1,219 @@
+using System.Diagnostics;
+using System.Text.Json;
+
+namespace Suds.Desktop.Tests;
+
+/// <summary>
+/// Odd, damaged and unusable progress files and paths, each made in a fresh folder and run
+/// against the built game: it starts or refuses as stated, in one line, and no value the file
+/// held is lost.
+/// </summary>
+public sealed class ProgressFileCasesTests
+{
+    /// <param name="Arrange">Makes the files in the folder and gives the game's arguments.</param>
+    /// <param name="Says">A piece of the one line on standard error; null when nothing is said.</param>
+    /// <param name="Then">Checks what the folder holds after the run.</param>
+    public sealed record Case(
+        Func<TempFolder, string[]> Arrange,
+        int ExitCode,
+        string? Says,
+        Action<TempFolder>? Then = null,
+        bool DefaultPathInFolder = false);
+
+    private const string Prefs = "prefs.json";
+
+    private static readonly Dictionary<string, Case> Cases = new()
+    {
+        ["speed level past the table"] = Stored("""{"Money":900,"SpeedLevel":999}""", "SpeedLevel (999)", ("SpeedLevel", 5), ("Money", 900)),
+        ["speed level 0"] = Stored("""{"Money":900,"SpeedLevel":0}""", "SpeedLevel (0)", ("SpeedLevel", 1), ("Money", 900)),
+        ["stack size level -5"] = Stored("""{"Money":900,"StackSizeLevel":-5}""", "StackSizeLevel (-5)", ("StackSizeLevel", 1), ("Money", 900)),
+        ["income level 6"] = Stored("""{"Money":900,"RevenueLevel":6}""", "RevenueLevel (6)", ("RevenueLevel", 5), ("Money", 900)),
+        ["station past its last bay"] = Stored("""{"Money":900,"carWash101":7}""", "carWash101 (7)", ("carWash101", 2), ("Money", 900)),
+        ["station below its first bay"] = Stored("""{"Money":900,"carWash101":-1}""", "carWash101 (-1)", ("carWash101", 0), ("Money", 900)),
+        ["a byte order mark"] = ReadAsItStands("\uFEFF{\"Money\":900,\"SpeedLevel\":3}", 900, 3),
+        ["a number written 1e2"] = ReadAsItStands("""{"Money":1e2,"SpeedLevel":2.0}""", 100, 2),
+        ["a key that is not a number"] = new(
+            folder => Write(folder, """{"Money":900,"Name":"x","BuyZone705":1}"""), 0, null,
+            folder =>
+            {
+                Assert.Equal(900, Read(folder, "Money"));
+                Assert.Equal(1, Read(folder, "BuyZone705"));
+                Assert.Equal("\"x\"", RawValue(folder, "Name"));
+            }),
+        ["money lying in a pile"] = Stored("""{"Money":900,"carWashMoney101":5}""", null, ("carWashMoney101", 5), ("Money", 900)),
+        ["a folder"] = new(folder => ["--prefs", MakeFolder(folder)], 2, "it is a folder", KeepsTheFolder),
+        ["the folder ."] = new(folder => ["--prefs", Path.Combine(MakeFolder(folder), ".")], 2, "it is a folder", KeepsTheFolder),
+        ["a FIFO"] = new(folder => ["--prefs", MakeFifo(folder.File(Prefs))], 2, "it is a FIFO", StillAFifo),
+        ["a FIFO at the usual place"] = new(folder =>
+        {
+            Directory.CreateDirectory(folder.File("suds"));
+            MakeFifo(Path.Combine(folder.Path, "suds", Prefs));
+            return [];
+        }, 1, "it is a FIFO", DefaultPathInFolder: true),
+        ["a link to /dev/zero"] = new(folder =>
+        {
+            File.CreateSymbolicLink(folder.File(Prefs), "/dev/zero");
+            return ["--prefs", folder.File(Prefs)];
+        }, 2, "it is a device"),
+        ["an empty name"] = new(_ => ["--prefs", ""], 2, "--prefs needs a file name"),
+        ["--dump onto the progress file"] = new(folder => [.. Write(folder, """{"Money":900}"""), "--dump", folder.File(Prefs)], 2, "--dump would write the same file as --prefs", Holds(("Money", 900))),
+        ["--record onto the progress file"] = new(folder => [.. Write(folder, """{"Money":900}"""), "--record", folder.File(Prefs)], 2, "--record would write the same file as --prefs", Holds(("Money", 900))),
+        ["--dump onto the recording"] = new(folder => [.. Write(folder, """{"Money":900}"""), "--record", folder.File("run.txt"), "--dump", folder.File("run.txt")], 2, "--dump would write the same file as --record"),
+        ["a timeline saved over the progress file"] = Damaged(new TimelineText(seed: 3).Pref("Money", 2147483600).Hold(64).ToString(), "it begins 'timeline 1\\nseed 3\\npref"),
+        ["a file over 1 MB"] = Damaged("{\"Name\":\"" + new string('x', 1 << 20) + "\"}", "larger than 1 MB"),
+        ["a file cut short"] = Damaged("{\"Money\": 900, \"Speed", "not a valid JSON object at line 1"),
+        ["an array"] = Damaged("[900, 2]", "not an object"),
+        ["a file in place of the folder"] = new(folder =>
+        {
+            File.WriteAllText(folder.File("saves"), "not a folder");
+            return ["--prefs", Path.Combine(folder.File("saves"), Prefs)];
+        }, 1, "could not be saved"),
+    };
+
+    public static TheoryData<string> CaseNames => [.. Cases.Keys];
+
+    [Theory]
+    [MemberData(nameof(CaseNames))]
+    public void Starts_or_refuses_as_stated_in_one_line_and_loses_nothing(string name)
+    {
+        var @case = Cases[name];
+        using var folder = new TempFolder();
+        string[] args = ["--headless", "--seconds", "1", .. @case.Arrange(folder)];
+        var environment = @case.DefaultPathInFolder ? new Dictionary<string, string?> { ["XDG_DATA_HOME"] = folder.Path } : null;
+
+        var run = SudsProcess.Run(args, environment);
+
+        Assert.True(run.ExitCode == @case.ExitCode, $"exit {run.ExitCode}: {run.Stderr}");
+        if (@case.Says is null)
+        {
+            Assert.Empty(run.StderrLines);
+        }
+        else
+        {
+            // A save that fails all run says so when it first fails and once more at quit.
+            Assert.Contains(@case.Says, run.StderrLines[^1]);
+            Assert.True(run.StderrLines.Length <= 2, run.Stderr);
+            Assert.All(run.StderrLines, line => Assert.True(line.Length < 400, line));
+        }
+
+        @case.Then?.Invoke(folder);
+    }
+
+    [Fact]
+    public void The_overflow_repro_fills_the_wallet_to_the_largest_balance_and_no_further()
+    {
+        using var folder = new TempFolder();
+        var timeline = Path.Combine(AppContext.BaseDirectory, "Timelines", "overflow.timeline");
+
+        var run = SudsProcess.Run(["--headless", "--replay", timeline, "--dump", folder.File("end.json")]);
+
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        Assert.Empty(run.StderrLines);
+        Assert.Equal(int.MaxValue, StateDumpFile.Read(folder.File("end.json")).Balance);
+    }
+
+    [Fact]
+    public void A_headless_recording_writes_its_empty_frames_as_a_few_lines_and_replays_to_the_same_state()
+    {
+        using var folder = new TempFolder();
+        var record = SudsProcess.Run(["--headless", "--seconds", "30", "--seed", "4", "--prefs", folder.File(Prefs),
+            "--record", folder.File("run.txt"), "--dump", folder.File("live.json")]);
+        var replay = SudsProcess.Run(["--headless", "--replay", folder.File("run.txt"), "--dump", folder.File("replayed.json")]);
+
+        Assert.True(record.ExitCode == 0, record.Stderr);
+        Assert.True(replay.ExitCode == 0, replay.Stderr);
+        var lines = File.ReadAllLines(folder.File("run.txt"));
+        Assert.Equal("timeline 2", lines[0]);
+        Assert.True(lines.Length < 200, $"{lines.Length} lines for 1800 frames");
+        Assert.Equal(File.ReadAllText(folder.File("live.json")), File.ReadAllText(folder.File("replayed.json")));
+    }
+
+    [Theory]
+    [InlineData("\"radius\": 160", "\"radius\": 1e400", "joystickSettings.radius must be a finite number")]
+    [InlineData("\"values\": [5, 5.75", "\"values\": [0, 5.75", "speedSettings.values[0] must be greater than 0")]
+    [InlineData("\"values\": [4, 6, 8", "\"values\": [-4, 6, 8", "stackSizeSettings.values[0] must not be negative")]
+    [InlineData("\"values\": [3, 4, 5", "\"values\": [-12, 4, 5", "revenueSettings.values[0] must not be negative")]
+    [InlineData("{", "", "not valid settings (line 1)")]
+    public void A_settings_asset_that_would_break_play_stops_the_game_with_one_line_naming_the_field(string find, string replace, string says)
+    {
+        using var folder = new TempFolder();
+        var install = GameCopy.Make(folder);
+        var asset = GameCopy.SettingsAsset(install);
+        var text = File.ReadAllText(asset);
+        var broken = find == "{" ? "" : text.Replace(find, replace);
+        Assert.NotEqual(text, broken);
+        File.WriteAllText(asset, broken);
+
+        var run = SudsProcess.Run(GameCopy.Assembly(install), ["--headless", "--seconds", "1", "--prefs", folder.File(Prefs)]);
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains(says, Assert.Single(run.StderrLines));
+        Assert.False(File.Exists(folder.File(Prefs)));
+    }
+
+    private static Case Stored(string content, string? says, params (string Key, int Value)[] after) =>
+        new(folder => Write(folder, content), 0, says, Holds(after));
+
+    // Nothing changes, so the file is not even written: the game's state shows what it read.
+    private static Case ReadAsItStands(string content, int money, int speedLevel) =>
+        new(folder => [.. Write(folder, content), "--dump", folder.File("state.json")], 0, null, folder =>
+        {
+            Assert.Equal(System.Text.Encoding.UTF8.GetBytes(content), File.ReadAllBytes(folder.File(Prefs)));
+            var state = StateDumpFile.Read(folder.File("state.json"));
+            Assert.Equal((money, speedLevel), (state.Balance, state.SpeedLevel));
+        });
+
+    private static Action<TempFolder> Holds(params (string Key, int Value)[] expected) => folder =>
+    {
+        foreach (var (key, value) in expected) Assert.Equal(value, Read(folder, key));
+    };
+
+    private static string[] Write(TempFolder folder, string content)
+    {
+        File.WriteAllText(folder.File(Prefs), content);
+        return ["--prefs", folder.File(Prefs)];
+    }
+
+    private static int Read(TempFolder folder, string key) => StoredPreferences.ReadInt(folder.File(Prefs), key);
+
+    private static string RawValue(TempFolder folder, string key)
+    {
+        using var document = JsonDocument.Parse(File.ReadAllBytes(folder.File(Prefs)));
+        return document.RootElement.GetProperty(key).GetRawText();
+    }
+
+    private static string MakeFolder(TempFolder folder)
+    {
+        var path = folder.File(Prefs);
+        Directory.CreateDirectory(path);
+        File.WriteAllText(Path.Combine(path, "note.txt"), "keep me");
+        return path;
+    }
+
+    private static void KeepsTheFolder(TempFolder folder)
+    {
+        Assert.Equal("keep me", File.ReadAllText(Path.Combine(folder.File(Prefs), "note.txt")));
+        Assert.Equal([folder.File(Prefs)], Directory.GetFileSystemEntries(folder.Path));
+    }
+
+    private static string MakeFifo(string path)
+    {
+        using var mkfifo = Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+        return path;
+    }
+
+    private static void StillAFifo(TempFolder folder)
+    {
+        Assert.Equal([folder.File(Prefs)], Directory.GetFileSystemEntries(folder.Path));
+        Assert.Equal(0, new FileInfo(folder.File(Prefs)).Length);
+    }
+
+    // The damaged file is kept whole beside a fresh one that holds the start money.
+    private static Case Damaged(string content, string says) => new(folder => Write(folder, content), 0, says, folder =>
+    {
+        Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(folder.Path, Prefs + ".broken-*"))));
+        Assert.Equal(Suds.Game.SudsGame.StartMoney, Read(folder, "Money"));
+    });
+}

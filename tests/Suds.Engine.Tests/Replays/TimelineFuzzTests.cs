@@ -1,0 +1,88 @@
+using CsCheck;
+using Suds.Engine.Input;
+using Suds.Engine.Replays;
+
+namespace Suds.Engine.Tests.Replays;
+
+/// <summary>Generated timelines, whole and damaged: written ones read back exactly, damaged ones give one clear line.</summary>
+public class TimelineFuzzTests
+{
+    private const string Seed = "0000hnVBklH1";
+
+    private static readonly Gen<InputEvent> Events = Gen.OneOf(
+        Gen.Select(Gen.Float[-1e6f, 1e6f], Gen.Float[-1e6f, 1e6f], InputEvent.PointerDown),
+        Gen.Select(Gen.Float[-1e6f, 1e6f], Gen.Float[-1e6f, 1e6f], InputEvent.PointerMove),
+        Gen.Const(InputEvent.PointerUp()),
+        Gen.Enum<InputKey>().Select(InputEvent.KeyDown),
+        Gen.Enum<InputKey>().Select(InputEvent.KeyUp));
+
+    // Few distinct times and many empty frames, so runs of equal frames are common.
+    private static readonly Gen<TimelineFrame> Frames = Gen.Select(
+        Gen.OneOf(Gen.Const(1f / 60f), Gen.Const(0f), Gen.Float[0f, 1f]),
+        Gen.Frequency((3, Gen.Const(Array.Empty<InputEvent>())), (1, Events.Array[1, 4])),
+        (time, events) => new TimelineFrame(time, events));
+
+    private static readonly Gen<string> Keys = Gen.String[Gen.Char, 0, 12];
+
+    [Fact]
+    public void GeneratedRunsReadBackFrameForFrame()
+    {
+        Gen.Select(Gen.Int, Gen.Dictionary(Keys, Gen.Int)[0, 5], Frames.Array[0, 200]).Sample((seed, preferences, frames) =>
+        {
+            var text = Write(seed, preferences, frames);
+
+            var timeline = TimelineReader.Read(new StringReader(text));
+
+            Assert.Equal(seed, timeline.Seed);
+            Assert.Equal(preferences.Count, timeline.Preferences.Count);
+            foreach (var (key, value) in preferences) Assert.Equal(value, timeline.Preferences[key]);
+            Assert.Equal(frames.Length, timeline.Frames.Count);
+            for (var i = 0; i < frames.Length; i++)
+            {
+                Assert.Equal(BitConverter.SingleToInt32Bits(frames[i].FrameTime), BitConverter.SingleToInt32Bits(timeline.Frames[i].FrameTime));
+                Assert.Equal(frames[i].Events, timeline.Frames[i].Events);
+            }
+        }, seed: Seed, iter: 300, threads: 1);
+    }
+
+    [Fact]
+    public void ADamagedTimelineReadsOrIsRefusedWithOneLine()
+    {
+        var damage = Gen.Select(Gen.Int.Positive, Gen.Int[0, 3], Gen.String[Gen.Char, 0, 8]);
+        Gen.Select(Frames.Array[1, 30], damage.Array[1, 4]).Sample((frames, cuts) =>
+        {
+            var text = Write(5, new Dictionary<string, int> { ["Money"] = 50 }, frames);
+            foreach (var (at, kind, piece) in cuts) text = Damage(text, at % (text.Length + 1), kind, piece);
+
+            try
+            {
+                TimelineReader.Read(new StringReader(text));
+            }
+            catch (TimelineFormatException e)
+            {
+                Assert.DoesNotContain('\n', e.Message);
+                Assert.DoesNotContain('\r', e.Message);
+                Assert.True(e.Message.Length < 300, e.Message);
+            }
+        }, seed: Seed, iter: 2000, threads: 1);
+    }
+
+    private static string Damage(string text, int at, int kind, string piece) => kind switch
+    {
+        0 => text[..at],
+        1 => text.Insert(at, piece),
+        2 => text.Remove(at, Math.Min(piece.Length, text.Length - at)),
+        _ => text.Insert(at, "\n" + piece + " "),
+    };
+
+    private static string Write(int seed, IReadOnlyDictionary<string, int> preferences, TimelineFrame[] frames)
+    {
+        var text = new StringWriter();
+        using (var writer = new TimelineWriter(text, seed, preferences))
+        {
+            foreach (var frame in frames) writer.WriteFrame(frame.FrameTime, frame.Events);
+        }
+
+        return text.ToString();
+    }
+}

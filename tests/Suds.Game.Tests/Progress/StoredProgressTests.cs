@@ -1,0 +1,117 @@
+using Suds.Engine;
+using Suds.Game.Installers;
+using Suds.Game.Progress;
+
+namespace Suds.Game.Tests.Progress;
+
+/// <summary>The whole game started on stored progress that a hand, an old build or a crash may have left odd.</summary>
+public class StoredProgressTests
+{
+    private static readonly SettingsInstaller Shipped = SettingsAsset.LoadFile(SettingsAsset.DefaultPath);
+
+    private static (SudsGame Game, MemoryPreferenceStore Store, StringWriter Warnings) Start(Dictionary<string, int> stored)
+    {
+        var store = new MemoryPreferenceStore(stored);
+        var warnings = new StringWriter();
+        var game = SudsGame.Create(store, Shipped, seed: 1, warnings, new GameLog(warnings));
+        game.RunFrame(1f / 60f);
+        return (game, store, warnings);
+    }
+
+    private static string[] Lines(StringWriter writer) => writer.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+    [Theory]
+    [InlineData("SpeedLevel", 999, 5)]
+    [InlineData("SpeedLevel", 0, 1)]
+    [InlineData("StackSizeLevel", -5, 1)]
+    [InlineData("RevenueLevel", 6, 5)]
+    [InlineData("RevenueLevel", int.MinValue, 1)]
+    [InlineData("carWash101", 7, 2)]
+    [InlineData("carWash101", -1, 0)]
+    [InlineData("carWashMoney101", -3, 0)]
+    [InlineData("carWashMoney101", int.MaxValue, 10000)]
+    public void AStoredValueOutsideItsRangeIsBroughtToTheNearestOneWithOneLineAndTheRestIsKept(string key, int stored, int used)
+    {
+        var (game, store, warnings) = Start(new() { ["Money"] = 900, [key] = stored, ["Washer1"] = 1, ["BuyZone705"] = 1 });
+        using (game)
+        {
+            var line = Assert.Single(Lines(warnings));
+            Assert.Contains(key, line);
+            Assert.Contains($"({stored})", line);
+            Assert.Contains($"using {used}", line);
+            Assert.Equal(used, store.GetInt(key, int.MinValue));
+            Assert.Equal(used, key switch
+            {
+                "SpeedLevel" => game.Container.Speed.Upgradeable.Level,
+                "StackSizeLevel" => game.Container.StackSize.Upgradeable.Level,
+                "RevenueLevel" => game.Container.Revenue.Upgradeable.Level,
+                "carWash101" => Station(game).currentLevel,
+                _ => Station(game).MoneyStack.MoneyCount,
+            });
+            Assert.Equal(900, store.GetInt("Money", 0));
+            Assert.Equal(1, store.GetInt("Washer1", 0));
+            Assert.Equal(1, store.GetInt("BuyZone705", 0));
+        }
+    }
+
+    [Fact]
+    public void AtTheLastLevelAndTheLastBayNothingIsBoughtOrStored()
+    {
+        var (game, store, _) = Start(new() { ["Money"] = 1_000_000, ["SpeedLevel"] = 999, ["carWash101"] = 2 });
+        using (game)
+        {
+            var station = Station(game);
+            var upgraded = 0;
+            station.OnUpgraded.Add(() => upgraded++);
+
+            game.Objects.Shop.BuyUpgrade(game.Container.Speed.Upgradeable);
+            station.Upgrade();
+
+            Assert.Equal(5, store.GetInt("SpeedLevel", 0));
+            Assert.Equal(2, store.GetInt("carWash101", 0));
+            Assert.Equal((5, 2, 0), (game.Container.Speed.Upgradeable.Level, station.currentLevel, upgraded));
+            Assert.Equal(1_000_000, game.Container.Wallet.Balance);
+        }
+    }
+
+    [Fact]
+    public void MoneyLyingInAPileComesBackAfterARestart()
+    {
+        var store = new MemoryPreferenceStore(new Dictionary<string, int> { ["Money"] = 50 });
+        using (var first = SudsGame.Create(store, Shipped, seed: 1))
+        {
+            first.RunFrame(1f / 60f);
+            Station(first).MoneyStack.AddMoney(4);
+        }
+
+        Assert.Equal(4, store.GetInt("carWashMoney101", 0));
+        using var second = SudsGame.Create(store, Shipped, seed: 1);
+        second.RunFrame(1f / 60f);
+        Assert.Equal(4, Station(second).MoneyStack.MoneyCount);
+        Assert.Equal(4, second.Scene.FindComponent<Suds.Game.Money.MoneyStackView>()!.Items.Count);
+        Assert.Equal(50, second.Container.Wallet.Balance);
+    }
+
+    [Fact]
+    public void BillsStillFlyingAreCreditedBeforeTheGameEnds()
+    {
+        var store = new MemoryPreferenceStore(new Dictionary<string, int> { ["Money"] = 50, ["carWashMoney101"] = 6 });
+        using (var game = SudsGame.Create(store, Shipped, seed: 1))
+        {
+            game.RunFrame(1f / 60f);
+            var pile = Station(game).MoneyStack;
+            pile.MoveMoneyToPlayer(game.Objects.Player.Transform);
+            game.RunFrame(1f / 60f);
+            game.RunFrame(1f / 60f);
+
+            // Two bills are in the wallet; the other four are in the air, and still counted in the pile's key.
+            Assert.Equal(50 + 2 * pile.oneMoneyValue, store.GetInt("Money", 0));
+            Assert.Equal(4, store.GetInt("carWashMoney101", 0));
+        }
+
+        Assert.Equal(50 + 6 * 10, store.GetInt("Money", 0));
+        Assert.Equal(0, store.GetInt("carWashMoney101", -1));
+    }
+
+    private static Suds.Game.CarWashes.CarWashesContainer Station(SudsGame game) => game.Objects.Stations.Single(station => station.id == 101);
+}
