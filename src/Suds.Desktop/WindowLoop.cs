@@ -40,8 +40,9 @@ public sealed class WindowLoop
         _drawFrame = DrawFrame; // one delegate for the whole run, not one per frame
     }
 
+    /// <param name="game">The game, still being built while the window opens.</param>
     /// <param name="store">Null for a replay, which keeps progress in memory.</param>
-    public static int Run(SudsGame game, FrameFeeder frames, FilePreferenceStore? store, LaunchOptions options, QuitSignals quit, TextWriter errors)
+    public static int Run(Task<SudsGame> game, FrameFeeder frames, FilePreferenceStore? store, LaunchOptions options, QuitSignals quit, TextWriter errors)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -60,7 +61,7 @@ public sealed class WindowLoop
             Raylib.SetTargetFPS(60);
             using var fonts = new Fonts(Fonts.DefaultFolder, errors);
             using var world = new WorldRenderer(options.Edges);
-            var loop = new WindowLoop(game, world, fonts);
+            var loop = new WindowLoop(Session.Built(game), world, fonts);
             return loop.RunFrames(frames, store, options, quit, errors);
         }
         finally
