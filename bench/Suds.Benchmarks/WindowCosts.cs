@@ -16,19 +16,12 @@ public static class WindowCosts
     private const double WarmSeconds = 3;
     private const double MeasuredSeconds = 8;
 
+    /// <summary>One window per run: a virtual X server may reset when its last window closes.</summary>
     /// <param name="screenshots">Folder that gets each scene's last measured frame as a PNG, or null.</param>
-    public static void Run(TextWriter output, string? screenshots)
+    public static void Run(TextWriter output, EdgeSmoothing smoothing, string? screenshots)
     {
+        using var window = new WindowHarness(targetFps: 60, smoothing);
         output.WriteLine("edges        scene     draw calls   FPS   p50 ms   p99 ms   cores   CPU ms a frame");
-        foreach (var smoothing in (ReadOnlySpan<EdgeSmoothing>)[EdgeSmoothing.Pass, EdgeSmoothing.Off, EdgeSmoothing.Multisample])
-        {
-            using var window = new WindowHarness(targetFps: 60, smoothing);
-            Measure(output, window, smoothing, screenshots);
-        }
-    }
-
-    private static void Measure(TextWriter output, WindowHarness window, EdgeSmoothing smoothing, string? screenshots)
-    {
         foreach (var name in (ReadOnlySpan<string>)[DrawnScenes.Default, DrawnScenes.Busy])
         {
             using var game = DrawnScenes.Create(name);
