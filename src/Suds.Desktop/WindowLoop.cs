@@ -4,6 +4,7 @@ using Raylib_cs;
 using Suds.Desktop.Frames;
 using Suds.Desktop.Rendering;
 using Suds.Engine;
+using Suds.Engine.Input;
 using Suds.Game;
 
 namespace Suds.Desktop;
@@ -74,8 +75,11 @@ public sealed class WindowLoop
     {
         var clock = _game.Scene.Clock;
         var reportStartup = Environment.GetEnvironmentVariable(StartupTimeVariable) == "1";
+        var pointer = _game.Scene.Input.Pointer;
         while (true)
         {
+            // Buttons are hit where this frame draws them.
+            pointer.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             // A close request (window button, Esc, signal) still gets one last frame, so the
             // screenshot shows what was on screen when the player left.
             var quitting = Raylib.WindowShouldClose() || quit.Requested;
@@ -107,7 +111,7 @@ public sealed class WindowLoop
         Raylib.BeginDrawing();
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _world.Draw(_game.Scene, screen);
-        _ui.Draw(_game.Scene, screen, _world.Camera);
+        _ui.Draw(_game.Scene, screen, _world.Camera, _world.Focus);
         _overlay.Draw(screen, _world.DrawList.ObjectCount, _world.DrawCalls, _game.Scene.Random.Seed);
         _drawTicks = Stopwatch.GetTimestamp() - started;
     }

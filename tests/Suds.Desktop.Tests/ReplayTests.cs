@@ -29,6 +29,19 @@ public sealed class ReplayTests
     }
 
     [Fact]
+    public void Walking_forward_then_straight_back_ends_on_the_ground()
+    {
+        using var folder = new TempFolder();
+        var timeline = Path.Combine(AppContext.BaseDirectory, "Timelines", "climb.timeline");
+
+        var run = SudsProcess.Run(["--headless", "--replay", timeline, "--dump", folder.File("d.json")]);
+
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        var player = StateDumpFile.Read(folder.File("d.json")).Player;
+        Assert.True(MathF.Abs(player.Y) < 0.01f, $"the player ends at {player}");
+    }
+
+    [Fact]
     public void A_live_run_replays_from_its_own_seed_and_progress_and_the_replay_leaves_the_progress_file_alone()
     {
         using var folder = new TempFolder();
