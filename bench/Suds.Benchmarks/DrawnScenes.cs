@@ -21,13 +21,20 @@ public static class DrawnScenes
         _ => throw new ArgumentException($"no scene called '{name}'; try '{Default}' or '{Busy}'.", nameof(name)),
     };
 
-    private static SudsGame NewGame() =>
-        SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 1);
+    private static SudsGame NewGame(IPreferenceStore? store = null) =>
+        SudsGame.Create(store ?? new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 1);
 
-    // Three automatic bays washing with full soap stacks, water running, and a 500-bill pile on every pad.
+    // Every plot bought, three automatic bays washing with full soap stacks, water running, and a
+    // 500-bill pile on every pad.
     private static SudsGame BusyMoment()
     {
-        var game = NewGame();
+        var store = new MemoryPreferenceStore();
+        using (var probe = NewGame(store))
+        {
+            foreach (var zone in probe.Objects.BuyZones) store.SetInt(zone.SaveKey, 1);
+        }
+
+        var game = NewGame(store);
         game.RunFrame(FrameClock.HeadlessFrameTime);
         foreach (var station in game.Objects.Stations)
         {
