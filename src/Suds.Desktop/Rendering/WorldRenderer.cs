@@ -11,7 +11,9 @@ namespace Suds.Desktop.Rendering;
 /// <summary>
 /// The 3D view of the scene: every active mesh renderer lit by one sun, soft shadows under the
 /// ones that cast them, limbs, scrolling guide lines, particles and, in the debug view, editor
-/// guides and collider wireframes. Reads the scene only; allocates nothing per frame.
+/// guides and collider wireframes. Copies of one mesh are drawn together, instanced, so the
+/// frame costs a few calls however much the scene holds. Reads the scene only; allocates
+/// nothing per frame.
 /// </summary>
 public sealed unsafe class WorldRenderer : IDisposable
 {
