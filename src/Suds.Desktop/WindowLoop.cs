@@ -25,6 +25,9 @@ public sealed class WindowLoop
     public const int MinHeight = 360;
     public const string Title = "Suds";
 
+    /// <summary>Set to 1 to have the time from start to the first shown frame written to stderr.</summary>
+    public const string StartupTimeVariable = "SUDS_STARTUP_TIME";
+
     // While paused the window wakes this often to read keys and feed the music, and draws
     // again only when something changed (or now and then, should the desktop have covered it).
     private const int PausedPollMilliseconds = 16;
@@ -62,13 +65,16 @@ public sealed class WindowLoop
         _drawFrame = DrawFrame; // one delegate for the whole run, not one per frame
     }
 
+    /// <param name="game">The game, still being built while the window opens.</param>
     /// <param name="store">Null for a replay, which keeps progress in memory.</param>
     /// <param name="settingsStore">Where the window's own settings are kept.</param>
-    public static int Run(SudsGame game, FrameFeeder frames, FilePreferenceStore? store, IPreferenceStore settingsStore, LaunchOptions options, QuitSignals quit, TextWriter errors)
+    public static int Run(Task<SudsGame> game, FrameFeeder frames, FilePreferenceStore? store, IPreferenceStore settingsStore, LaunchOptions options, QuitSignals quit, TextWriter errors)
     {
         var settings = DesktopSettings.Read(settingsStore);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (options.Edges == EdgeSmoothing.Multisample) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(settings.WindowWidth, settings.WindowHeight, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -86,12 +92,13 @@ public sealed class WindowLoop
             window.Apply();
             using var audio = RaylibAudio.Open(errors);
             window.ApplyMix(audio);
-            game.Scene.Audio = audio;
             using var fonts = new Fonts(Fonts.DefaultFolder, errors);
-            using var world = new WorldRenderer();
+            using var world = new WorldRenderer(options.Edges);
             // Scripted runs (a replay, a fixed length) have nobody to resume them.
             var autoPause = options.ReplayPath is null && options.Seconds is null;
-            var loop = new WindowLoop(game, world, fonts, audio, window, autoPause);
+            var built = Session.Built(game);
+            built.Scene.Audio = audio;
+            var loop = new WindowLoop(built, world, fonts, audio, window, autoPause);
             try
             {
                 return loop.RunFrames(frames, store, options, quit, errors);
@@ -99,7 +106,7 @@ public sealed class WindowLoop
             finally
             {
                 loop._frozen.Dispose();
-                game.Scene.Audio = SilentAudio.Instance;
+                built.Scene.Audio = SilentAudio.Instance;
                 window.Keep();
             }
         }
@@ -112,6 +119,7 @@ public sealed class WindowLoop
     private int RunFrames(FrameFeeder frames, FilePreferenceStore? store, LaunchOptions options, QuitSignals quit, TextWriter errors)
     {
         var clock = _game.Scene.Clock;
+        var reportStartup = Environment.GetEnvironmentVariable(StartupTimeVariable) == "1";
         var pointer = _game.Scene.Input.Pointer;
         while (true)
         {
@@ -146,6 +154,11 @@ public sealed class WindowLoop
             {
                 if (quitting && options.ScreenshotPath is { } path) saved = SaveScreenshot(path, errors);
                 Raylib.EndDrawing();
+                if (reportStartup)
+                {
+                    reportStartup = false;
+                    errors.WriteLine($"suds: first frame shown {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after start.");
+                }
             }
             else
             {
@@ -153,6 +166,7 @@ public sealed class WindowLoop
                 // raylib's own wait spins through its last part; a plain sleep costs nothing.
                 Thread.Sleep(PausedPollMilliseconds);
             }
+
             store?.SaveIfDue(clock.Time);
             _window.SaveIfDue();
             if (quitting) return saved ? ExitCodes.Success : ExitCodes.Failure;
@@ -270,13 +284,18 @@ public sealed class WindowLoop
         if (_frozen.Holds(screen)) _frozen.Draw();
         else
         {
-            _world.Draw(_game.Scene, screen);
-            _ui.Draw(_game.Scene, screen, _world.Camera);
+            DrawScene(screen);
             _frozen.Capture(screen);
         }
         _menuView.Draw(_menu, screen);
         _menuDirty = false;
         _lastPausedDraw = Raylib.GetTime();
+    }
+
+    private void DrawScene(Vector2 screen)
+    {
+        _world.Draw(_game.Scene, screen);
+        _ui.Draw(_game.Scene, screen, _world.Camera, _world.Focus);
     }
 
     private static Vector2 ScreenSize() => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -293,8 +312,7 @@ public sealed class WindowLoop
         var started = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         var screen = ScreenSize();
-        _world.Draw(_game.Scene, screen);
-        _ui.Draw(_game.Scene, screen, _world.Camera, _world.Focus);
+        DrawScene(screen);
         _overlay.Draw(screen, _world.DrawList.ObjectCount, _world.DrawCalls, _game.Scene.Random.Seed);
         _drawTicks = Stopwatch.GetTimestamp() - started;
     }
