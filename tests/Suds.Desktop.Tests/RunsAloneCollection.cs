@@ -2,9 +2,10 @@ namespace Suds.Desktop.Tests;
 
 /// <summary>
 /// Tests that would disturb the others run after them, with nothing beside them: keys typed
-/// into a window go to whichever window has the focus, and tests that allocate a lot (making
-/// every sound, building a whole game, generating many inputs) set off collections that the
-/// allocation tests' per-thread counters may count against their frames.
+/// into a window go to whichever window has the focus, and tests that allocate as they go
+/// (making every sound, building a whole game, generating many inputs, reading what child
+/// runs print) stir the collector, whose bookkeeping can show up in the allocation tests'
+/// per-thread counters as a phantom few kilobytes.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class RunsAloneCollection

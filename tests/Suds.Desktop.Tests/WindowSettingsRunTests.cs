@@ -4,6 +4,7 @@ using Suds.Desktop.Settings;
 namespace Suds.Desktop.Tests;
 
 /// <summary>Window runs with their settings file and with and without an audio device.</summary>
+[Collection(RunsAloneCollection.Name)]
 public sealed class WindowSettingsRunTests
 {
     // ALSA reads the default device from ~/.asoundrc: a null sink is a device that takes

@@ -4,6 +4,7 @@ using Suds.Desktop.Settings;
 
 namespace Suds.Desktop.Tests.Menu;
 
+[Collection(RunsAloneCollection.Name)]
 public class PauseMenuTests
 {
     private static readonly Vector2 Screen = new(1280, 720);
