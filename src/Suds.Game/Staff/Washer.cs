@@ -91,14 +91,14 @@ public sealed class Washer : Component
         _navigationAgent!.SetDestination(_soapPoint.Position);
         while (_soapStack.SoapCount <= 0)
         {
-            if (IsHidden(station)) yield break;
+            if (DroppedForHidden(station)) yield break;
             yield return Wait.ForSeconds(SoapCheckSeconds);
         }
         var drop = station.SoapPosition;
         _navigationAgent!.SetDestination(drop.Position);
         while (Vector3.Distance(Transform.Position, drop.Position) >= Arrived)
         {
-            if (IsHidden(station)) yield break;
+            if (DroppedForHidden(station)) yield break;
             yield return Wait.NextFrame;
         }
         _workplace = null;
@@ -108,7 +108,7 @@ public sealed class Washer : Component
     // The first dispatch comes before the plots not yet bought are hidden, so an errand can be
     // for a station that is hidden a moment later: its taker would never take the soap.
     // The errand is then dropped and the washer, free again, walks home.
-    private bool IsHidden(CarWashesContainer station)
+    private bool DroppedForHidden(CarWashesContainer station)
     {
         if (station.GameObject.ActiveInHierarchy) return false;
         GoHome();
