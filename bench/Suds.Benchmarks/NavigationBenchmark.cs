@@ -66,6 +66,15 @@ public class NavigationBenchmark
         return _corners.Count;
     }
 
+    /// <summary>The upgrades house (its posts and back wall) shown or hidden, and the walkable area baked again for the next query.</summary>
+    [Benchmark]
+    public bool BakeAfterWallsChange()
+    {
+        var house = _walking.Objects.UpgradesHouse.GameObject;
+        house.SetActive(!house.ActiveSelf);
+        return _walking.Scene.Navigation.IsWalkable(_from);
+    }
+
     [Benchmark(Baseline = true)]
     public void StandingFrame() => _standing.RunFrame(FrameClock.HeadlessFrameTime);
 

@@ -86,6 +86,19 @@ public class NavigationTests
     }
 
     [Fact]
+    public void ADestinationBeyondTheGroundEndsAtItsEdge()
+    {
+        var nav = new NavigationScene();
+        var agent = nav.Walker(new Vector3(0, 0, 0));
+
+        agent.SetDestination(new Vector3(15, 0, 2));
+
+        Assert.InRange(agent.Destination.X, 10 - nav.Surface.CellSize, 10);
+        Assert.InRange(agent.Destination.Z, 2 - nav.Surface.CellSize, 2 + nav.Surface.CellSize);
+        Assert.True(nav.WalkUntilArrived(agent));
+    }
+
+    [Fact]
     public void AWallThatAppearsLaterIsBakedInAndWalkersOnTheWayGoRoundIt()
     {
         var nav = new NavigationScene();
