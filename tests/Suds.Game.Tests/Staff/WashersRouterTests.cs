@@ -86,4 +86,22 @@ public class WashersRouterTests
         Assert.Equal("soap", washers[1].CurrentJob);
         Assert.Contains(WashersRouter.LogLine, game.Scene.Log.Lines);
     }
+
+    [Fact]
+    public void AHiredWasherIsShownAgainAfterARestartAndTheOthersStayHidden()
+    {
+        var store = new MemoryPreferenceStore();
+        using (var first = CarPark.Game(store))
+        {
+            CarPark.Run(first, 0.2f);
+            first.Container.Wallet.Balance = 1000;
+            first.Objects.Shop.BuyStaff(Shop.StaffPrice(2), 2);
+        }
+
+        using var again = CarPark.Game(store);
+        CarPark.Run(again, 0.2f);
+
+        Assert.Equal([false, false, true], again.Objects.Washers.Select(w => w.GameObject.ActiveSelf));
+        Assert.NotNull(again.Objects.Washers[2].Workplace);
+    }
 }
