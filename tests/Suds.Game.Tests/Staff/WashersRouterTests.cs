@@ -94,7 +94,7 @@ public class WashersRouterTests
         using (var first = CarPark.Game(store))
         {
             CarPark.Run(first, 0.2f);
-            first.Container.Wallet.Balance = 1000;
+            first.Container.Wallet.Balance = Shop.StaffPrice(2);
             first.Objects.Shop.BuyStaff(Shop.StaffPrice(2), 2);
         }
 
