@@ -48,8 +48,6 @@ public sealed class NavigationAgent : Component
 
     internal int NextCorner => _nextCorner;
 
-    internal Rigidbody? Body => _body;
-
     /// <summary>Walks to the walkable point nearest to <paramref name="target"/>.</summary>
     public void SetDestination(Vector3 target)
     {

@@ -20,17 +20,12 @@ internal sealed class NavigationGrid
 
     public int Depth { get; private set; }
 
-    public float GroundHeight { get; private set; }
-
     public int CellCount => Width * Depth;
-
-    public bool IsBaked => Width > 0;
 
     public void Bake(NavigationSurface surface, List<Collider> solids)
     {
         var center = surface.Transform.Position;
         CellSize = MathF.Max(surface.CellSize, 0.01f);
-        GroundHeight = center.Y;
         Min = Footprint.Flat(center) - surface.Size * 0.5f;
         Width = Math.Max(1, (int)MathF.Ceiling(surface.Size.X / CellSize));
         Depth = Math.Max(1, (int)MathF.Ceiling(surface.Size.Y / CellSize));
@@ -38,8 +33,8 @@ internal sealed class NavigationGrid
         Array.Fill(_walkable, true);
 
         _footprints.Clear();
-        var low = GroundHeight + surface.StepHeight;
-        var high = GroundHeight + surface.AgentHeight;
+        var low = center.Y + surface.StepHeight;
+        var high = center.Y + surface.AgentHeight;
         for (var i = 0; i < solids.Count; i++)
         {
             var bounds = solids[i].Bounds;

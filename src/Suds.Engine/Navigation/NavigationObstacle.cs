@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Suds.Engine.Navigation;
 
 /// <summary>
@@ -12,7 +14,7 @@ public sealed class NavigationObstacle : Component
 
     public bool Carve { get; set; }
 
-    internal System.Numerics.Vector3 LastPosition;
+    internal Vector3 LastPosition;
     internal int StillSteps;
     internal bool IsCarved;
 
