@@ -177,6 +177,27 @@ public class NavigationTests
     }
 
     [Fact]
+    public void AWalkerGivesWayToAnObstacleStandingOnItsLineAndStillArrives()
+    {
+        var nav = new NavigationScene();
+        var player = nav.Scene.CreateObject("Player");
+        player.Transform.Position = new Vector3(0, 0, 0.1f);
+        player.AddComponent<NavigationObstacle>();
+        var agent = nav.Walker(new Vector3(-6, 0, 0));
+        agent.SetDestination(new Vector3(6, 0, 0));
+        var least = float.PositiveInfinity;
+
+        for (var i = 0; i < 300; i++)
+        {
+            nav.Frames(1);
+            least = MathF.Min(least, Vector3.Distance(player.Transform.Position, agent.Transform.Position));
+        }
+
+        Assert.True(least > 0.5f, $"came within {least}");
+        Assert.True(Vector3.Distance(new Vector3(6, 0, 0), agent.Transform.Position) < 0.05f, $"at {agent.Transform.Position}");
+    }
+
+    [Fact]
     public void WalkingAgentsAllocateNothingPerFrame()
     {
         var nav = new NavigationScene();
