@@ -32,6 +32,7 @@ public sealed class Washer : Component
     private NavigationAgent? _navigationAgent;
     private Animator? _animator;
     private Collider? _collider;
+    private Collider? _stackCollider;
     private CarWashesContainer? _workplace;
     private Routine? _working;
     private Routine? _takingSoap;
@@ -43,7 +44,7 @@ public sealed class Washer : Component
 
     public SoapStack SoapStack => _soapStack;
 
-    public NavigationAgent NavigationAgent => _navigationAgent!;
+    public NavigationAgent NavigationAgent => _navigationAgent ?? GetComponent<NavigationAgent>()!;
 
     /// <summary>"washing", "soap" or "free", for the state dump.</summary>
     public string CurrentJob => _workplace is null ? "free" : _working is { IsRunning: true } ? "washing" : "soap";
@@ -54,6 +55,7 @@ public sealed class Washer : Component
         _navigationAgent = GetComponent<NavigationAgent>() ?? throw Missing(nameof(Engine.Navigation.NavigationAgent));
         _animator = GetComponent<Animator>() ?? throw Missing(nameof(Animator));
         _collider = GetComponent<Collider>() ?? throw Missing(nameof(Collider));
+        _stackCollider = _soapStack.GetComponent<Collider>() ?? throw new InvalidOperationException($"Washer '{GameObject.Name}' needs a collider beside its soap stack.");
     }
 
     public void SetTarget(CarWashesContainer target)
@@ -93,6 +95,12 @@ public sealed class Washer : Component
         {
             if (DroppedForHidden(station)) yield break;
             yield return Wait.ForSeconds(SoapCheckSeconds);
+            if (_soapStack.SoapCount > 0 || _navigationAgent!.HasPath) continue;
+            // The source gives only to a carrier that comes in while it has soap: one that came
+            // while it was empty would wait for ever. Switched off and on, the stack comes in again.
+            _stackCollider!.Enabled = false;
+            yield return Wait.NextFrame;
+            _stackCollider.Enabled = true;
         }
         var drop = station.SoapPosition;
         _navigationAgent!.SetDestination(drop.Position);

@@ -153,4 +153,30 @@ public class WasherTests
         Assert.Null(setup.Washer.Workplace);
         Assert.Equal(setup.Washer.HomePoint.Position, setup.Washer.NavigationAgent.Destination);
     }
+
+    [Fact]
+    public void AWasherThatReachedTheSourceWhileItWasEmptyTakesSoapOnceItRefills()
+    {
+        using var setup = new Setup();
+        var source = setup.Game.Objects.SoapSource;
+        void EmptySource()
+        {
+            foreach (var stack in source.GivingStacks)
+                while (!stack.IsEmpty) stack.RemoveSoap();
+        }
+        setup.Washer.TakeSoap(setup.Station);
+        Assert.True(CarPark.RunUntil(setup.Game, () =>
+        {
+            EmptySource();
+            return !setup.Washer.NavigationAgent.HasPath;
+        }, 20f), "the washer should reach its soap point");
+        for (var i = 0; i < 60; i++)
+        {
+            EmptySource();
+            setup.Game.RunFrame(FrameClock.HeadlessFrameTime);
+        }
+        Assert.Equal(0, setup.Washer.SoapStack.SoapCount);
+
+        Assert.True(CarPark.RunUntil(setup.Game, () => setup.Washer.SoapStack.SoapCount > 0, 5f), "the washer should get soap once the source has some");
+    }
 }
