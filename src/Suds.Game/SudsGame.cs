@@ -40,6 +40,29 @@ public sealed class SudsGame : IDisposable
 
     public void RunFrame(float deltaTime, Action? render = null) => Scene.RunFrame(deltaTime, render);
 
+    /// <summary>Dollars lying in the stations' piles.</summary>
+    public long MoneyInPiles()
+    {
+        long total = 0;
+        foreach (var plot in Objects.Plots) total += (long)plot.MoneyPile.MoneyCount * plot.MoneyPile.oneMoneyValue;
+        return total;
+    }
+
+    /// <summary>Dollars taken from the piles and still flying to the wallet.</summary>
+    public long MoneyInFlight()
+    {
+        long total = 0;
+        foreach (var plot in Objects.Plots) total += (long)plot.MoneyPile.MoneyInFlight * plot.MoneyPile.oneMoneyValue;
+        return total;
+    }
+
+    /// <summary>How far the ledger is from the money where it lies now; 0 at every frame of a sound game.</summary>
+    public long LedgerDiscrepancy()
+    {
+        var wallet = Container.Wallet;
+        return wallet.Ledger.Discrepancy(wallet.Balance, MoneyInPiles(), MoneyInFlight());
+    }
+
     public void Dispose()
     {
         Scene.End();

@@ -49,6 +49,8 @@ public sealed class BuyZone : PurchaseZone
         ShowPrice();
     }
 
+    protected override Purchase Kind => Purchase.Plot;
+
     protected override void Complete()
     {
         Scene.Preferences.SetInt(SaveKey, 1);
