@@ -58,7 +58,12 @@ public static class LaunchCommand
         };
         dump.Validators.Add(result => CheckOutputPath(result, extension: null));
 
-        var root = new RootCommand("Suds: run a car wash.") { headless, seconds, screenshot, preferences, seed, record, replay, dump };
+        var autoplay = new Option<bool>("--autoplay")
+        {
+            Description = "The game plays itself through the same input a person gives: soap, washing, cash and purchases. Headless or in the window.",
+        };
+
+        var root = new RootCommand("Suds: run a car wash.") { headless, seconds, screenshot, preferences, seed, record, replay, dump, autoplay };
         root.Validators.Add(result =>
         {
             if (result.GetValue(headless) && result.GetResult(screenshot) is not null)
@@ -95,6 +100,11 @@ public static class LaunchCommand
                 result.AddError("--prefs cannot be combined with --replay: a replay starts from the progress in its timeline and never touches a progress file.");
             }
 
+            if (result.GetValue(autoplay))
+            {
+                result.AddError("--autoplay cannot be combined with --replay: a replay plays its timeline's input.");
+            }
+
             if (result.GetResult(seed) is not null)
             {
                 result.AddError("--seed cannot be combined with --replay: a replay uses the seed in its timeline.");
@@ -117,7 +127,8 @@ public static class LaunchCommand
                 Seed: parsed.GetResult(seed) is null ? Environment.TickCount : parsed.GetValue(seed),
                 RecordPath: parsed.GetValue(record),
                 ReplayPath: parsed.GetValue(replay),
-                DumpPath: parsed.GetValue(dump)),
+                DumpPath: parsed.GetValue(dump),
+                Autoplay: parsed.GetValue(autoplay)),
             output,
             errors));
 

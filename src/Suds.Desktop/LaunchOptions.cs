@@ -8,6 +8,7 @@ namespace Suds.Desktop;
 /// <param name="RecordPath">Timeline written as the run goes.</param>
 /// <param name="ReplayPath">Timeline played instead of live input, from its own seed and progress.</param>
 /// <param name="DumpPath">JSON state written at exit.</param>
+/// <param name="Autoplay">The scripted player plays instead of the person.</param>
 public sealed record LaunchOptions(
     bool Headless,
     double? Seconds,
@@ -16,4 +17,5 @@ public sealed record LaunchOptions(
     int Seed,
     string? RecordPath = null,
     string? ReplayPath = null,
-    string? DumpPath = null);
+    string? DumpPath = null,
+    bool Autoplay = false);

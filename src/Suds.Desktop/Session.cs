@@ -4,6 +4,7 @@ using Suds.Engine;
 using Suds.Engine.Input;
 using Suds.Engine.Replays;
 using Suds.Game;
+using Suds.Game.Autoplay;
 using Suds.Game.Diagnostics;
 using Suds.Game.Installers;
 using Suds.Game.Player;
@@ -58,6 +59,7 @@ public static class Session
             IFrameSource source = replay is not null ? new TimelineFrames(replay)
                 : options.Headless ? new HeadlessFrames()
                 : new RaylibInput();
+            if (options.Autoplay) source = new AutoplayFrames(source, new AutoPlayer(game));
             var frames = new FrameFeeder(source, feed, recording);
             try
             {

@@ -44,7 +44,8 @@ public sealed class SudsGame : IDisposable
     public long MoneyInPiles()
     {
         long total = 0;
-        foreach (var plot in Objects.Plots) total += (long)plot.MoneyPile.MoneyCount * plot.MoneyPile.oneMoneyValue;
+        var plots = Objects.Plots;
+        for (var i = 0; i < plots.Count; i++) total += (long)plots[i].MoneyPile.MoneyCount * plots[i].MoneyPile.oneMoneyValue;
         return total;
     }
 
@@ -52,7 +53,8 @@ public sealed class SudsGame : IDisposable
     public long MoneyInFlight()
     {
         long total = 0;
-        foreach (var plot in Objects.Plots) total += (long)plot.MoneyPile.MoneyInFlight * plot.MoneyPile.oneMoneyValue;
+        var plots = Objects.Plots;
+        for (var i = 0; i < plots.Count; i++) total += (long)plots[i].MoneyPile.MoneyInFlight * plots[i].MoneyPile.oneMoneyValue;
         return total;
     }
 
