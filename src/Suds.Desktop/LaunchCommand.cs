@@ -63,7 +63,14 @@ public static class LaunchCommand
             Description = "The game plays itself through the same input a person gives: soap, washing, cash and purchases. Headless or in the window.",
         };
 
-        var root = new RootCommand("Suds: run a car wash.") { headless, seconds, screenshot, preferences, seed, record, replay, dump, autoplay };
+        var report = new Option<string>("--report")
+        {
+            Description = "At exit, draw the economy report to FILE (.png or .svg): the balance with each purchase, earnings per minute, and what each station spent its time on.",
+            HelpName = "FILE",
+        };
+        report.Validators.Add(CheckReportPath);
+
+        var root = new RootCommand("Suds: run a car wash.") { headless, seconds, screenshot, preferences, seed, record, replay, dump, autoplay, report };
         root.Validators.Add(result =>
         {
             if (result.GetValue(headless) && result.GetResult(screenshot) is not null)
@@ -78,7 +85,7 @@ public static class LaunchCommand
                 written.Add((preferences.Name, ValueOf(result, preferences) ?? PreferenceFileLocation.Default()));
             }
 
-            foreach (var output in (ReadOnlySpan<Option<string>>)[record, dump, screenshot])
+            foreach (var output in (ReadOnlySpan<Option<string>>)[record, dump, screenshot, report])
             {
                 if (ValueOf(result, output) is { } path) written.Add((output.Name, path));
             }
@@ -110,7 +117,7 @@ public static class LaunchCommand
                 result.AddError("--seed cannot be combined with --replay: a replay uses the seed in its timeline.");
             }
 
-            foreach (var output in (ReadOnlySpan<Option<string>>)[record, dump, screenshot])
+            foreach (var output in (ReadOnlySpan<Option<string>>)[record, dump, screenshot, report])
             {
                 if (SamePath(ValueOf(result, output), ValueOf(result, replay)))
                 {
@@ -128,7 +135,8 @@ public static class LaunchCommand
                 RecordPath: parsed.GetValue(record),
                 ReplayPath: parsed.GetValue(replay),
                 DumpPath: parsed.GetValue(dump),
-                Autoplay: parsed.GetValue(autoplay)),
+                Autoplay: parsed.GetValue(autoplay),
+                ReportPath: parsed.GetValue(report)),
             output,
             errors));
 
@@ -201,6 +209,19 @@ public static class LaunchCommand
         {
             result.AddError($"{name}: '{path}' is a folder, not a file.");
         }
+    }
+
+    private static void CheckReportPath(OptionResult result)
+    {
+        var path = result.GetValueOrDefault<string>();
+        var extension = Path.GetExtension(path ?? "");
+        if (!string.IsNullOrWhiteSpace(path) && !extension.Equals(".png", StringComparison.OrdinalIgnoreCase) && !extension.Equals(".svg", StringComparison.OrdinalIgnoreCase))
+        {
+            result.AddError($"--report draws PNG or SVG only, so '{path}' must end in .png or .svg.");
+            return;
+        }
+
+        CheckOutputPath(result, extension: null);
     }
 
     /// <summary>The progress file: a file or nothing yet; a folder, a FIFO or a device is never taken.</summary>

@@ -9,6 +9,7 @@ namespace Suds.Desktop;
 /// <param name="ReplayPath">Timeline played instead of live input, from its own seed and progress.</param>
 /// <param name="DumpPath">JSON state written at exit.</param>
 /// <param name="Autoplay">The scripted player plays instead of the person.</param>
+/// <param name="ReportPath">The economy report, PNG or SVG, written at exit.</param>
 public sealed record LaunchOptions(
     bool Headless,
     double? Seconds,
@@ -18,4 +19,5 @@ public sealed record LaunchOptions(
     string? RecordPath = null,
     string? ReplayPath = null,
     string? DumpPath = null,
-    bool Autoplay = false);
+    bool Autoplay = false,
+    string? ReportPath = null);

@@ -60,13 +60,15 @@ public static class Session
                 : options.Headless ? new HeadlessFrames()
                 : new RaylibInput();
             if (options.Autoplay) source = new AutoplayFrames(source, new AutoPlayer(game));
-            var frames = new FrameFeeder(source, feed, recording);
+            var economy = options.ReportPath is null ? null : new EconomyLog(game);
+            var frames = new FrameFeeder(source, feed, recording, economy);
             try
             {
                 exitCode = options.Headless
                     ? HeadlessLoop.Run(game, frames, file, options.Seconds, quit, output)
                     : WindowLoop.Run(game, frames, file, options, quit, errors);
                 if (options.DumpPath is { } dumpPath && !TryWriteDump(game, dumpPath, errors)) exitCode = FailedUnlessFailing(exitCode);
+                if (economy is not null && !TryWriteReport(economy, options.ReportPath!, errors)) exitCode = FailedUnlessFailing(exitCode);
             }
             finally
             {
@@ -128,6 +130,20 @@ public static class Session
         }
 
         return false;
+    }
+
+    private static bool TryWriteReport(EconomyLog economy, string path, TextWriter errors)
+    {
+        try
+        {
+            EconomyReport.Save(economy, path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"suds: cannot write the report to {path}: {e.Message}");
+            return false;
+        }
     }
 
     private static bool TryWriteDump(SudsGame game, string path, TextWriter errors)

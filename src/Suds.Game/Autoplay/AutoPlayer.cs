@@ -10,7 +10,7 @@ namespace Suds.Game.Autoplay;
 /// A player who plays by himself through the same input a person gives: a finger dragged on the
 /// screen and the shop's keys, never a call into the game. It reads the scene to choose, in this
 /// order: buy the cheapest thing on sale once the money covers it (collecting the piles first when
-/// they make up the difference); wash a dirty car parked in a hand bay that has soap; bring the
+/// they make up the difference); collect a pile of 20 bills or more; wash a dirty car parked in a hand bay that has soap; bring the
 /// soap it carries to the station with the least; fetch soap while a station is short; collect the
 /// largest pile. Each goal has a time limit, so a blocked one is given up and chosen afresh. Its
 /// choices depend only on the scene, so a seeded run plays the same every time.
@@ -22,13 +22,15 @@ public sealed class AutoPlayer
     private const float StuckSeconds = 1f;
     private const float StuckDistance = 0.3f;
     private const float SidestepSeconds = 0.6f;
-    // A press, then one frame of the stick toward the car: he turns on the spot and barely moves.
-    private const int FacePushFrames = 2;
+    // A press, a frame to move the finger (the stick reads it after that frame's physics), and
+    // one frame of the stick toward the car: he turns on the spot and barely moves.
+    private const int FacePushFrames = 3;
     private const float DriftAllowed = 0.5f;
     private const float ShopRetrySeconds = 0.5f;
     private const float WaitSeconds = 1f;
     private const float FullSeconds = 1f;
     private const int LoadWorthFetching = 3;
+    private const int CollectAtBills = 20;
 
     private readonly SudsGame _game;
     private readonly AutoplayStick _stick;
@@ -105,6 +107,9 @@ public sealed class AutoPlayer
             if (wallet.Balance + _game.MoneyInPiles() + _game.MoneyInFlight() >= item.Price && StartCollecting()) return;
         }
 
+        // A pile left to grow is a heap of bills in the scene: collect it before it gets large.
+        if (StartCollecting(CollectAtBills)) return;
+
         if (DirtyCarInHandBay() is { } wash)
         {
             _station = wash;
@@ -138,13 +143,13 @@ public sealed class AutoPlayer
     // Events raised while choosing (a release) join the frame's list in Plan.
     private readonly List<InputEvent> _events = new(4);
 
-    private bool StartCollecting()
+    private bool StartCollecting(int atLeast = 1)
     {
         var best = -1;
         for (var i = 0; i < Objects.Plots.Count; i++)
         {
             var pile = Objects.Plots[i].MoneyPile;
-            if (!pile.GameObject.ActiveInHierarchy || pile.MoneyCount == 0) continue;
+            if (!pile.GameObject.ActiveInHierarchy || pile.MoneyCount < atLeast) continue;
             if (best < 0 || pile.MoneyCount > Objects.Plots[best].MoneyPile.MoneyCount) best = i;
         }
 
