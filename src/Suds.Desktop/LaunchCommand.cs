@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Suds.Engine;
+using Suds.Game.Scenes;
 
 namespace Suds.Desktop;
 
@@ -70,7 +71,14 @@ public static class LaunchCommand
         };
         report.Validators.Add(CheckReportPath);
 
-        var root = new RootCommand("Suds: run a car wash.") { headless, seconds, screenshot, preferences, seed, record, replay, dump, autoplay, report };
+        var stations = new Option<int>("--stations")
+        {
+            Description = $"Play the stress scene instead: N open stations (1 to {StressScene.MaxStations}) in rows, each with a car, a {StressScene.PileBills}-bill pile and its water running. Progress stays in memory.",
+            HelpName = "N",
+            CustomParser = ParseStations,
+        };
+
+        var root = new RootCommand("Suds: run a car wash.") { headless, seconds, screenshot, preferences, seed, record, replay, dump, autoplay, report, stations };
         root.Validators.Add(result =>
         {
             if (result.GetValue(headless) && result.GetResult(screenshot) is not null)
@@ -78,9 +86,18 @@ public static class LaunchCommand
                 result.AddError("--screenshot needs a window, so it cannot be combined with --headless.");
             }
 
+            if (result.GetResult(stations) is not null)
+            {
+                // The stress scene is built from its own progress, which no file or timeline holds.
+                foreach (var other in (ReadOnlySpan<Option>)[preferences, record, replay, autoplay])
+                {
+                    if (result.GetResult(other) is not null) result.AddError($"{other.Name} cannot be combined with --stations: the stress scene starts from its own progress, kept in memory.");
+                }
+            }
+
             // Two options writing one file would leave it holding neither's content.
             var written = new List<(string Name, string Path)>();
-            if (result.GetResult(replay) is null)
+            if (result.GetResult(replay) is null && result.GetResult(stations) is null)
             {
                 written.Add((preferences.Name, ValueOf(result, preferences) ?? PreferenceFileLocation.Default()));
             }
@@ -136,7 +153,8 @@ public static class LaunchCommand
                 ReplayPath: parsed.GetValue(replay),
                 DumpPath: parsed.GetValue(dump),
                 Autoplay: parsed.GetValue(autoplay),
-                ReportPath: parsed.GetValue(report)),
+                ReportPath: parsed.GetValue(report),
+                Stations: parsed.GetResult(stations) is null ? null : parsed.GetValue(stations)),
             output,
             errors));
 
@@ -166,6 +184,14 @@ public static class LaunchCommand
         }
 
         result.AddError($"--seconds must be a finite number greater than 0, not '{token}'.");
+        return 0;
+    }
+
+    private static int ParseStations(ArgumentResult result)
+    {
+        var token = result.Tokens[0].Value;
+        if (int.TryParse(token, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) && value >= 1 && value <= StressScene.MaxStations) return value;
+        result.AddError($"--stations must be a whole number from 1 to {StressScene.MaxStations}, not '{token}'.");
         return 0;
     }
 

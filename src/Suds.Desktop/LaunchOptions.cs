@@ -10,6 +10,7 @@ namespace Suds.Desktop;
 /// <param name="DumpPath">JSON state written at exit.</param>
 /// <param name="Autoplay">The scripted player plays instead of the person.</param>
 /// <param name="ReportPath">The economy report, PNG or SVG, written at exit.</param>
+/// <param name="Stations">Plays the stress scene with this many stations, progress in memory only.</param>
 public sealed record LaunchOptions(
     bool Headless,
     double? Seconds,
@@ -20,4 +21,5 @@ public sealed record LaunchOptions(
     string? ReplayPath = null,
     string? DumpPath = null,
     bool Autoplay = false,
-    string? ReportPath = null);
+    string? ReportPath = null,
+    int? Stations = null);

@@ -8,6 +8,7 @@ using Suds.Game.Autoplay;
 using Suds.Game.Diagnostics;
 using Suds.Game.Installers;
 using Suds.Game.Player;
+using Suds.Game.Scenes;
 
 namespace Suds.Desktop;
 
@@ -38,10 +39,11 @@ public static class Session
         }
 
         // A replay starts from the progress in its timeline and never touches the player's file.
+        // So does the stress scene, from its own.
         FilePreferenceStore? file = null;
-        if (replay is null && !TryOpenProgress(options, errors, out file)) return options.PreferencesPath is null ? ExitCodes.Failure : ExitCodes.Usage;
+        if (replay is null && options.Stations is null && !TryOpenProgress(options, errors, out file)) return options.PreferencesPath is null ? ExitCodes.Failure : ExitCodes.Usage;
         using var quit = new QuitSignals();
-        IPreferenceStore store = (IPreferenceStore?)file ?? new MemoryPreferenceStore(replay!.Preferences);
+        IPreferenceStore store = (IPreferenceStore?)file ?? new MemoryPreferenceStore(replay?.Preferences ?? StressScene.Progress(options.Stations!.Value));
         var seed = replay?.Seed ?? options.Seed;
         Recording? recording = null;
         int exitCode;
@@ -55,7 +57,7 @@ public static class Session
             }
 
             var feed = new InputFeed(new VirtualInputBackend(), settings.joystickSettings.radius);
-            var game = SudsGame.Create(store, settings, seed, errors, new GameLog(errors), feed.Backend);
+            var game = SudsGame.Create(store, settings, seed, errors, new GameLog(errors), feed.Backend, options.Stations);
             IFrameSource source = replay is not null ? new TimelineFrames(replay)
                 : options.Headless ? new HeadlessFrames()
                 : new RaylibInput();

@@ -29,11 +29,12 @@ public sealed class SudsGame : IDisposable
     public SceneObjects Objects { get; }
 
     /// <param name="input">Where the game reads the pointer; a virtual one when none is given.</param>
+    /// <param name="stressStations">Builds the <see cref="StressScene"/> with this many stations instead of the car park.</param>
     public static SudsGame Create(IPreferenceStore preferences, SettingsInstaller settings, int seed = 0,
-        TextWriter? warnings = null, GameLog? log = null, IInputBackend? input = null)
+        TextWriter? warnings = null, GameLog? log = null, IInputBackend? input = null, int? stressStations = null)
     {
         var scene = new Scene(seed, preferences, log, input);
-        var objects = SceneData.Build(scene);
+        var objects = stressStations is { } stations ? StressScene.Build(scene, stations) : SceneData.Build(scene);
         var container = CompositionRoot.Compose(scene, objects.Shop, settings, StartMoney, warnings);
         return new SudsGame(scene, container, objects);
     }
