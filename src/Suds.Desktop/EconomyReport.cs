@@ -134,7 +134,8 @@ public static class EconomyReport
         plot.Title("Share of open time per station");
         plot.YLabel("% of the time the station was open");
         plot.Axes.SetLimitsY(0, 100);
-        plot.ShowLegend(Alignment.UpperRight);
+        // Beside the chart, where it covers no bar.
+        plot.ShowLegend(Edge.Right);
     }
 
     private static Color ColorOf(Purchase kind) => kind switch
