@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Suds.Desktop.Rendering;
 using Suds.Engine;
 using Suds.Game.Scenes;
 
@@ -59,6 +60,13 @@ public static class LaunchCommand
         };
         dump.Validators.Add(result => CheckOutputPath(result, extension: null));
 
+        var edges = new Option<EdgeSmoothing>("--edges")
+        {
+            Description = "How edges are smoothed: 'pass' (default, cheapest without a graphics card), 'msaa' (4x multisampling, best on a graphics card) or 'off'.",
+            HelpName = "pass|msaa|off",
+            CustomParser = ParseEdges,
+        };
+
         var autoplay = new Option<bool>("--autoplay")
         {
             Description = "The game plays itself through the same input a person gives: soap, washing, cash and purchases. Headless or in the window.",
@@ -78,7 +86,7 @@ public static class LaunchCommand
             CustomParser = ParseStations,
         };
 
-        var root = new RootCommand("Suds: run a car wash.") { headless, seconds, screenshot, preferences, seed, record, replay, dump, autoplay, report, stations };
+        var root = new RootCommand("Suds: run a car wash.") { headless, seconds, screenshot, preferences, seed, record, replay, dump, edges, autoplay, report, stations };
         root.Validators.Add(result =>
         {
             if (result.GetValue(headless) && result.GetResult(screenshot) is not null)
@@ -154,7 +162,8 @@ public static class LaunchCommand
                 DumpPath: parsed.GetValue(dump),
                 Autoplay: parsed.GetValue(autoplay),
                 ReportPath: parsed.GetValue(report),
-                Stations: parsed.GetResult(stations) is null ? null : parsed.GetValue(stations)),
+                Stations: parsed.GetResult(stations) is null ? null : parsed.GetValue(stations),
+                Edges: parsed.GetResult(edges) is null ? EdgeSmoothing.Pass : parsed.GetValue(edges)),
             output,
             errors));
 
@@ -193,6 +202,20 @@ public static class LaunchCommand
         if (int.TryParse(token, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) && value >= 1 && value <= StressScene.MaxStations) return value;
         result.AddError($"--stations must be a whole number from 1 to {StressScene.MaxStations}, not '{token}'.");
         return 0;
+    }
+
+    private static EdgeSmoothing ParseEdges(ArgumentResult result)
+    {
+        var token = result.Tokens[0].Value;
+        switch (token)
+        {
+            case "pass": return EdgeSmoothing.Pass;
+            case "msaa": return EdgeSmoothing.Multisample;
+            case "off": return EdgeSmoothing.Off;
+            default:
+                result.AddError($"--edges takes pass, msaa or off, not '{token}'.");
+                return EdgeSmoothing.Pass;
+        }
     }
 
     private static int ParseSeed(ArgumentResult result)

@@ -1,3 +1,5 @@
+using Suds.Desktop.Rendering;
+
 namespace Suds.Desktop;
 
 /// <summary>What the command line asked for, already checked.</summary>
@@ -11,6 +13,7 @@ namespace Suds.Desktop;
 /// <param name="Autoplay">The scripted player plays instead of the person.</param>
 /// <param name="ReportPath">The economy report, PNG or SVG, written at exit.</param>
 /// <param name="Stations">Plays the stress scene with this many stations, progress in memory only.</param>
+/// <param name="Edges">How the window smooths the world's edges.</param>
 public sealed record LaunchOptions(
     bool Headless,
     double? Seconds,
@@ -22,4 +25,5 @@ public sealed record LaunchOptions(
     string? DumpPath = null,
     bool Autoplay = false,
     string? ReportPath = null,
-    int? Stations = null);
+    int? Stations = null,
+    EdgeSmoothing Edges = EdgeSmoothing.Pass);

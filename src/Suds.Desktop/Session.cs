@@ -1,5 +1,6 @@
 using Suds.Desktop.Frames;
 using Suds.Desktop.Input;
+using Suds.Desktop.Settings;
 using Suds.Engine;
 using Suds.Engine.Input;
 using Suds.Engine.Replays;
@@ -57,25 +58,26 @@ public static class Session
             }
 
             var feed = new InputFeed(new VirtualInputBackend(), settings.joystickSettings.radius);
-            var game = SudsGame.Create(store, settings, seed, errors, new GameLog(errors), feed.Backend, options.Stations);
+            // The game builds on a worker while the window opens and compiles its shaders, which
+            // take about as long; nothing else touches it until the loop takes it.
+            var building = Task.Run(() => SudsGame.Create(store, settings, seed, errors, new GameLog(errors), feed.Backend, options.Stations));
             IFrameSource source = replay is not null ? new TimelineFrames(replay)
                 : options.Headless ? new HeadlessFrames()
                 : new RaylibInput();
-            if (options.Autoplay) source = new AutoplayFrames(source, new AutoPlayer(game));
-            var economy = options.ReportPath is null ? null : new EconomyLog(game);
-            var frames = new FrameFeeder(source, feed, recording, economy);
+            if (options.Autoplay) source = new AutoplayFrames(source, building);
+            var frames = new FrameFeeder(source, feed, recording, logEconomy: options.ReportPath is not null);
             try
             {
                 exitCode = options.Headless
-                    ? HeadlessLoop.Run(game, frames, file, options.Seconds, quit, output)
-                    : WindowLoop.Run(game, frames, file, options, quit, errors);
-                if (options.DumpPath is { } dumpPath && !TryWriteDump(game, dumpPath, errors)) exitCode = FailedUnlessFailing(exitCode);
-                if (economy is not null && !TryWriteReport(economy, options.ReportPath!, errors)) exitCode = FailedUnlessFailing(exitCode);
+                    ? HeadlessLoop.Run(Built(building), frames, file, options.Seconds, quit, output)
+                    : RunWindow(building, frames, file, options, quit, errors);
+                if (options.DumpPath is { } dumpPath && !TryWriteDump(Built(building), dumpPath, errors)) exitCode = FailedUnlessFailing(exitCode);
+                if (options.ReportPath is { } reportPath && !TryWriteReport(frames.EconomyOf(Built(building)), reportPath, errors)) exitCode = FailedUnlessFailing(exitCode);
             }
             finally
             {
                 // The game may write progress as it shuts down; the store flushes it after.
-                game.Dispose();
+                Built(building).Dispose();
             }
 
             recording?.Dispose();
@@ -109,6 +111,20 @@ public static class Session
         {
             errors.WriteLine("suds: " + e.Message);
             return false;
+        }
+    }
+
+    private static int RunWindow(Task<SudsGame> game, FrameFeeder frames, FilePreferenceStore? file, LaunchOptions options, QuitSignals quit, TextWriter errors)
+    {
+        var settingsPath = SettingsFile.PathBeside(options.PreferencesPath ?? PreferenceFileLocation.Default());
+        var settings = SettingsFile.Open(settingsPath, readOnly: options.ReplayPath is not null, errors);
+        try
+        {
+            return WindowLoop.Run(game, frames, file, settings, options, quit, errors);
+        }
+        finally
+        {
+            (settings as IDisposable)?.Dispose();
         }
     }
 
@@ -147,6 +163,9 @@ public static class Session
             return false;
         }
     }
+
+    /// <summary>The built game, waiting for it if need be; a failure to build surfaces as itself.</summary>
+    public static SudsGame Built(Task<SudsGame> building) => building.GetAwaiter().GetResult();
 
     private static bool TryWriteDump(SudsGame game, string path, TextWriter errors)
     {

@@ -36,34 +36,36 @@ public sealed class SudsGame : IDisposable
         var scene = new Scene(seed, preferences, log, input);
         var objects = stressStations is { } stations ? StressScene.Build(scene, stations) : SceneData.Build(scene);
         var container = CompositionRoot.Compose(scene, objects.Shop, settings, StartMoney, warnings);
+        SoundCuesBuilder.Build(scene, objects, container.Wallet);
         return new SudsGame(scene, container, objects);
     }
 
     public void RunFrame(float deltaTime, Action? render = null) => Scene.RunFrame(deltaTime, render);
 
     /// <summary>Dollars lying in the stations' piles.</summary>
-    public long MoneyInPiles()
-    {
-        long total = 0;
-        var plots = Objects.Plots;
-        for (var i = 0; i < plots.Count; i++) total += (long)plots[i].MoneyPile.MoneyCount * plots[i].MoneyPile.oneMoneyValue;
-        return total;
-    }
+    public long MoneyInPiles() => PileDollars(inFlight: false);
 
     /// <summary>Dollars taken from the piles and still flying to the wallet.</summary>
-    public long MoneyInFlight()
-    {
-        long total = 0;
-        var plots = Objects.Plots;
-        for (var i = 0; i < plots.Count; i++) total += (long)plots[i].MoneyPile.MoneyInFlight * plots[i].MoneyPile.oneMoneyValue;
-        return total;
-    }
+    public long MoneyInFlight() => PileDollars(inFlight: true);
 
     /// <summary>How far the ledger is from the money where it lies now; 0 at every frame of a sound game.</summary>
     public long LedgerDiscrepancy()
     {
         var wallet = Container.Wallet;
         return wallet.Ledger.Discrepancy(wallet.Balance, MoneyInPiles(), MoneyInFlight());
+    }
+
+    private long PileDollars(bool inFlight)
+    {
+        long total = 0;
+        var plots = Objects.Plots;
+        for (var i = 0; i < plots.Count; i++)
+        {
+            var pile = plots[i].MoneyPile;
+            total += (long)(inFlight ? pile.MoneyInFlight : pile.MoneyCount) * pile.oneMoneyValue;
+        }
+
+        return total;
     }
 
     public void Dispose()

@@ -10,9 +10,9 @@ namespace Suds.Game.Autoplay;
 /// A player who plays by himself through the same input a person gives: a finger dragged on the
 /// screen and the shop's keys, never a call into the game. It reads the scene to choose, in this
 /// order: buy the cheapest thing on sale once the money covers it (collecting the piles first when
-/// they make up the difference); collect a pile of 20 bills or more; wash a dirty car parked in a hand bay that has soap; bring the
-/// soap it carries to the station with the least; fetch soap while a station is short; collect the
-/// largest pile. Each goal has a time limit, so a blocked one is given up and chosen afresh. Its
+/// they make up the difference); collect a pile of 20 bills or more; wash a dirty car parked in a
+/// hand bay that has soap; bring the soap it carries to the station with the least; fetch soap
+/// when the supply holds a load; collect the largest pile. Each goal has a time limit, so a blocked one is given up and chosen afresh. Its
 /// choices depend only on the scene, so a seeded run plays the same every time.
 /// </summary>
 public sealed class AutoPlayer
@@ -110,7 +110,7 @@ public sealed class AutoPlayer
         // A pile left to grow is a heap of bills in the scene: collect it before it gets large.
         if (StartCollecting(CollectAtBills)) return;
 
-        if (DirtyCarInHandBay() is { } wash)
+        if (NearestHandBay(waitingToBeWashed: true) is var wash and >= 0)
         {
             _station = wash;
             Start(AutoplayGoal.Wash, Objects.Plots[wash].Layout.WasherSpot, 60);
@@ -136,7 +136,7 @@ public sealed class AutoPlayer
 
         if (StartCollecting()) return;
         // Beside the hand bay the next car will park at, or where he stands.
-        var spot = NearestHandBay();
+        var spot = NearestHandBay(waitingToBeWashed: false);
         Start(AutoplayGoal.Wait, spot >= 0 ? Objects.Plots[spot].Layout.WasherSpot : PlayerPosition, WaitSeconds + 10);
     }
 
@@ -309,26 +309,6 @@ public sealed class AutoPlayer
         return speed * speed / (2 * _game.Container.PlayerMovementSettings.acceleration);
     }
 
-    private int? DirtyCarInHandBay()
-    {
-        int? nearest = null;
-        var nearestDistance = float.MaxValue;
-        for (var i = 0; i < Objects.Stations.Count; i++)
-        {
-            var station = Objects.Stations[i];
-            if (!station.GameObject.ActiveInHierarchy || station.currentLevel != 0 || !HasDirtyCar(i)) continue;
-            if (Objects.Plots[i].SoapDrop.Stack.IsEmpty) continue;
-            var distance = Vector3.Distance(PlayerPosition, Objects.Plots[i].Layout.WasherSpot);
-            if (distance < nearestDistance)
-            {
-                nearest = i;
-                nearestDistance = distance;
-            }
-        }
-
-        return nearest;
-    }
-
     private bool HasDirtyCar(int station) =>
         Objects.Stations[station].CurrentCarWash is CarWashBay bay && bay.Car is { IsDirty: true };
 
@@ -361,7 +341,8 @@ public sealed class AutoPlayer
         return total;
     }
 
-    private int NearestHandBay()
+    /// <summary>The nearest open station still at its hand bay; with <paramref name="waitingToBeWashed"/>, only one with a dirty car and soap. −1 if none.</summary>
+    private int NearestHandBay(bool waitingToBeWashed)
     {
         var nearest = -1;
         var nearestDistance = float.MaxValue;
@@ -369,6 +350,7 @@ public sealed class AutoPlayer
         {
             var station = Objects.Stations[i];
             if (!station.GameObject.ActiveInHierarchy || station.currentLevel != 0) continue;
+            if (waitingToBeWashed && (!HasDirtyCar(i) || Objects.Plots[i].SoapDrop.Stack.IsEmpty)) continue;
             var distance = Vector3.Distance(PlayerPosition, Objects.Plots[i].Layout.WasherSpot);
             if (distance < nearestDistance)
             {
