@@ -75,7 +75,9 @@ public static class EconomyReport
             key.LegendText = kind.ToString().ToLowerInvariant();
         }
 
-        plot.Title($"Balance over game time ({log.Purchases.Count} purchases marked)");
+        long spent = 0;
+        foreach (var purchase in log.Purchases) spent += purchase.Price;
+        plot.Title($"Balance over game time ({log.Purchases.Count} purchases marked, ${spent} spent)");
         plot.XLabel("game minutes");
         plot.YLabel("$");
         plot.ShowLegend(Alignment.UpperLeft);

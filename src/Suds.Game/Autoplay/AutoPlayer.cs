@@ -35,6 +35,8 @@ public sealed class AutoPlayer
     private readonly SudsGame _game;
     private readonly AutoplayStick _stick;
     private readonly Vector3[] _route = new Vector3[AutoplayRoute.MaxPoints];
+    // Events raised while choosing (a release) join the frame's list when it walks or acts.
+    private readonly List<InputEvent> _events = new(4);
     private int _routeCount;
     private int _routeNext;
     private double _goalDeadline;
@@ -139,9 +141,6 @@ public sealed class AutoPlayer
         var spot = NearestHandBay(waitingToBeWashed: false);
         Start(AutoplayGoal.Wait, spot >= 0 ? Objects.Plots[spot].Layout.WasherSpot : PlayerPosition, WaitSeconds + 10);
     }
-
-    // Events raised while choosing (a release) join the frame's list in Plan.
-    private readonly List<InputEvent> _events = new(4);
 
     private bool StartCollecting(int atLeast = 1)
     {

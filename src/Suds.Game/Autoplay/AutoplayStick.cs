@@ -23,8 +23,6 @@ internal sealed class AutoplayStick(float radius)
     private int _heading = -1;
     private Vector2 _centre;
 
-    public bool IsDown => _down;
-
     /// <summary>The input is read once a frame, so a release and a new press need a frame between them.</summary>
     public void BeginFrame() => _releasedThisFrame = false;
 
