@@ -73,6 +73,30 @@ public class AutoplayRunTests
     }
 
     [Fact]
+    public void TheEconomyLogCountsEveryPurchaseAndEveryOpenSecondOfEachStation()
+    {
+        using var run = new Run(seed: 2);
+        var log = new EconomyLog(run.Game);
+        const int frames = 60 * 240;
+        for (var frame = 0; frame < frames; frame++)
+        {
+            run.Step();
+            log.Record();
+        }
+
+        var ledger = run.Game.Container.Wallet.Ledger;
+        Assert.Equal(run.Player.Purchases, log.Purchases.Count);
+        Assert.Equal(ledger.TotalSpent, log.Purchases.Sum(p => p.Price));
+        Assert.True(log.Purchases.Zip(log.Purchases.Skip(1)).All(pair => pair.First.Time <= pair.Second.Time), "purchases out of order");
+        Assert.Equal(frames / 60 / (int)EconomyLog.SampleSeconds, log.Samples.Count);
+        Assert.InRange(log.Samples[^1].PaidIntoPiles, 1, ledger.PaidIntoPiles);
+        // The first station is open all along: its activities make up the whole run.
+        var open = Enum.GetValues<StationActivity>().Sum(activity => log.SecondsOf(0, activity));
+        Assert.Equal(frames / 60.0, open, precision: 3);
+        Assert.True(log.SecondsOf(0, StationActivity.Washing) > 0, "the first station never washed");
+    }
+
+    [Fact]
     public void TheSameSeedPlaysTheSameGame()
     {
         string Play(int seed)
