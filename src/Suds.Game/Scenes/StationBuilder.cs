@@ -63,7 +63,13 @@ internal static class StationBuilder
         water.Transform.LocalRotation = Rotations.Euler(18, 0, 0);
         var emitter = water.AddComponent(new ParticleEmitter
         {
-            EmissionRate = 90f, StartSpeed = 7f, SpreadAngle = 6f, Lifetime = 0.6f, GravityScale = 0.6f, StartSize = 0.08f, PlayOnEnable = true,
+            EmissionRate = 90f,
+            StartSpeed = 7f,
+            SpreadAngle = 6f,
+            Lifetime = 0.6f,
+            GravityScale = 0.6f,
+            StartSize = 0.08f,
+            PlayOnEnable = true,
         });
         water.AddComponent<CleaningPipe>().SetParticles();
         water.SetActive(false);
@@ -123,7 +129,12 @@ internal static class StationBuilder
         // Sparks fly through everything: no collisions to test.
         var sparks = alert.AddComponent(new ParticleEmitter
         {
-            EmissionRate = 12f, StartSpeed = 1.2f, SpreadAngle = 50f, Lifetime = 0.7f, GravityScale = 0.3f, CollisionMask = 0,
+            EmissionRate = 12f,
+            StartSpeed = 1.2f,
+            SpreadAngle = 50f,
+            Lifetime = 0.7f,
+            GravityScale = 0.3f,
+            CollisionMask = 0,
         });
         alert.SetActive(false);
         return sparks;
