@@ -15,7 +15,7 @@ public sealed class DrawPassTests
     private const int Height = 720;
 
     [DisplayFact]
-    public void Drawing_the_car_park_with_one_of_everything_allocates_nothing_once_warm()
+    public void DrawingTheCarParkWithOneOfEverythingAllocatesNothingOnceWarm()
     {
         using var game = SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 1);
         AddOneOfEverything(game);
