@@ -33,8 +33,8 @@ public sealed class Scene
         Physics = new PhysicsWorld();
         Particles = new ParticleSimulation(Physics, Random);
         DebugLines = new DebugLines(Clock);
-        // The engine's systems, in the order each phase visits them: input first, so the whole
-        // frame sees this frame's input; particles after physics, so they strike this step's shapes.
+        // The engine's systems, in the order each phase visits them. Input comes first, so the
+        // whole frame sees this frame's input.
         _systems = [Input, Physics, Particles, DebugLines];
     }
 
