@@ -94,7 +94,7 @@ public sealed class WindowLoop
         Raylib.BeginDrawing();
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _world.Draw(_game.Scene, screen);
-        _ui.Draw(_game.Scene, screen, _world.Camera);
+        _ui.Draw(_game.Scene, screen, _world.Camera, _world.Focus);
         _overlay.Draw(screen, _world.DrawList.ObjectCount, _world.DrawCalls, _game.Scene.Random.Seed);
         _drawTicks = Stopwatch.GetTimestamp() - started;
     }

@@ -29,6 +29,19 @@ public sealed class ReplayTests
     }
 
     [Fact]
+    public void WalkingForwardThenStraightBackEndsOnTheGround()
+    {
+        using var folder = new TempFolder();
+        var timeline = Path.Combine(AppContext.BaseDirectory, "Timelines", "climb.timeline");
+
+        var run = SudsProcess.Run(["--headless", "--replay", timeline, "--dump", folder.File("d.json")]);
+
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        var player = StateDumpFile.Read(folder.File("d.json")).Player;
+        Assert.True(MathF.Abs(player.Y) < 0.01f, $"the player ends at {player}");
+    }
+
+    [Fact]
     public void ALiveRunReplaysFromItsOwnSeedAndProgressAndTheReplayLeavesTheProgressFileAlone()
     {
         using var folder = new TempFolder();

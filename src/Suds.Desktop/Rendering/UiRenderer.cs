@@ -9,7 +9,8 @@ namespace Suds.Desktop.Rendering;
 /// Draws the scene's interface over the world: every active object with a <see cref="UiRect"/>,
 /// its button, image then text, parents before children, scaled from the reference height.
 /// Rects below a <see cref="WorldAnchor"/> are laid out around the screen point of the anchor's
-/// world position. Reads the scene only.
+/// world position; where such a rect would cover the player, it is drawn faint. Reads the
+/// scene only.
 /// </summary>
 public sealed unsafe class UiRenderer
 {
@@ -19,22 +20,55 @@ public sealed unsafe class UiRenderer
     // Depth of a clickable button's darker lower edge, in reference pixels.
     private const float ButtonEdge = 5f;
 
+    // World-anchored UI over the player is drawn this faint, so he always shows through.
+    public const float OverPlayerOpacity = 0.2f;
+
+    // The box kept clear around the player: a head's height above his feet, half a body to each side.
+    private const float FocusHeight = 2.1f;
+    private const float FocusHalfWidth = 0.55f;
+
     private readonly Fonts _fonts;
     private readonly Utf8TextCache _texts = new();
     private CameraView? _camera;
+    private ScreenRect? _focus;
 
     public UiRenderer(Fonts fonts) => _fonts = fonts;
 
     /// <param name="camera">Projects world-anchored rects; without one they are not drawn.</param>
-    public void Draw(Scene scene, Vector2 screenSize, CameraView? camera = null)
+    /// <param name="player">Who world-anchored rects must not hide.</param>
+    public void Draw(Scene scene, Vector2 screenSize, CameraView? camera = null, Transform? player = null)
     {
         _camera = camera;
+        _focus = camera is not null && player is { GameObject.IsDestroyed: false } ? FocusRect(player, camera) : null;
         var scale = screenSize.Y / UiScale.ReferenceHeight;
         var screen = new ScreenRect(Vector2.Zero, screenSize);
         var roots = scene.Roots;
-        for (var i = 0; i < roots.Count; i++) DrawTree(roots[i].Transform, screen, screenSize, scale);
+        for (var i = 0; i < roots.Count; i++) DrawTree(roots[i].Transform, screen, screenSize, scale, 1f, false);
         _texts.EndFrame();
     }
+
+    /// <summary>Where someone standing at <paramref name="player"/> shows on the screen, or null when none of him does.</summary>
+    public static ScreenRect? FocusRect(Transform player, CameraView camera)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        var found = false;
+        var feet = player.Position;
+        var side = camera.Right * FocusHalfWidth;
+        for (var corner = 0; corner < 4; corner++)
+        {
+            var point = feet + (corner % 2 == 0 ? -side : side) + (corner < 2 ? Vector3.Zero : new Vector3(0f, FocusHeight, 0f));
+            if (!camera.TryWorldToScreen(point, out var screen)) continue;
+            min = Vector2.Min(min, screen);
+            max = Vector2.Max(max, screen);
+            found = true;
+        }
+        return found ? new ScreenRect(min, max - min) : null;
+    }
+
+    /// <summary>How opaque a world-anchored rect is drawn: faint where it would cover the player.</summary>
+    public static float AnchoredOpacity(ScreenRect rect, ScreenRect? player) =>
+        player is { } focus && rect.Overlaps(focus) ? OverPlayerOpacity : 1f;
 
     /// <summary>
     /// Where the rects below an anchor are laid out: a zero-size rect at the screen point of
@@ -49,7 +83,7 @@ public sealed unsafe class UiRenderer
     }
 
     // The parent rect is passed down, so each rect is placed once rather than re-resolved up the tree.
-    private void DrawTree(Transform transform, ScreenRect parent, Vector2 screenSize, float scale)
+    private void DrawTree(Transform transform, ScreenRect parent, Vector2 screenSize, float scale, float opacity, bool anchored)
     {
         var gameObject = transform.GameObject;
         if (!gameObject.ActiveInHierarchy || gameObject.IsDestroyed) return;
@@ -76,47 +110,51 @@ public sealed unsafe class UiRenderer
         {
             if (_camera is null || AnchorRect(anchor, _camera) is not { } point) return;
             parent = point;
+            anchored = true;
         }
 
         if (uiRect is not null)
         {
             var rect = uiRect.Resolve(screenSize, parent);
-            if (button is not null) DrawButton(button, rect, scale);
-            if (image is not null) DrawImage(image, rect);
-            if (text is not null) DrawText(text, rect, scale);
+            if (anchored) opacity = MathF.Min(opacity, AnchoredOpacity(rect, _focus));
+            if (button is not null) DrawButton(button, rect, scale, opacity);
+            if (image is not null) DrawImage(image, rect, opacity);
+            if (text is not null) DrawText(text, rect, scale, opacity);
             parent = rect;
         }
 
         var children = transform.Children;
-        for (var i = 0; i < children.Count; i++) DrawTree(children[i], parent, screenSize, scale);
+        for (var i = 0; i < children.Count; i++) DrawTree(children[i], parent, screenSize, scale, opacity, anchored);
     }
 
     // A rounded face over a darker lip, so a clickable button looks raised; a disabled one lies flat.
-    private static void DrawButton(UiButton button, ScreenRect rect, float scale)
+    private static void DrawButton(UiButton button, ScreenRect rect, float scale, float opacity)
     {
         var area = new Rectangle(rect.Position, rect.Size);
         if (area.Width < 1f || area.Height < 1f) return;
         var roundness = Math.Clamp(18f * scale / MathF.Min(area.Width, area.Height), 0.1f, 1f);
         if (!button.Clickable)
         {
-            Raylib.DrawRectangleRounded(area, roundness, 6, RaylibColors.From(button.DisabledColor));
+            Raylib.DrawRectangleRounded(area, roundness, 6, Faded(button.DisabledColor, opacity));
             return;
         }
 
-        var color = RaylibColors.From(button.Color);
+        var color = Faded(button.Color, opacity);
         var edge = MathF.Min(ButtonEdge * scale, area.Height * 0.2f);
         Raylib.DrawRectangleRounded(area, roundness, 6, RaylibColors.Shade(color, 0.68f));
         var face = new Rectangle(area.X, area.Y, area.Width, area.Height - edge);
         Raylib.DrawRectangleRounded(face, roundness, 6, color);
         var shine = new Rectangle(face.X + face.Height * 0.25f, face.Y + 2f * scale, face.Width - face.Height * 0.5f, face.Height * 0.3f);
-        Raylib.DrawRectangleRounded(shine, 1f, 6, RaylibColors.WithAlpha(Color.White, 0.12f));
+        Raylib.DrawRectangleRounded(shine, 1f, 6, RaylibColors.WithAlpha(Color.White, 0.12f * opacity));
     }
 
-    private static void DrawImage(UiImage image, ScreenRect rect)
+    private static Color Faded(Rgba color, float opacity) => RaylibColors.WithAlpha(RaylibColors.From(color), color.A / 255f * opacity);
+
+    private static void DrawImage(UiImage image, ScreenRect rect, float opacity)
     {
         if (image.FillAmount <= 0f || image.Color.A == 0) return;
         var area = new Rectangle(rect.Position, rect.Size);
-        var color = RaylibColors.From(image.Color);
+        var color = Faded(image.Color, opacity);
         var roundness = Math.Clamp(image.Roundness, 0f, 1f);
 
         // Clip rather than shrink, so a partly filled bar keeps its rounded ends in place.
@@ -139,7 +177,7 @@ public sealed unsafe class UiRenderer
         if (clipped) Raylib.EndScissorMode();
     }
 
-    private void DrawText(UiText text, ScreenRect rect, float scale)
+    private void DrawText(UiText text, ScreenRect rect, float scale, float opacity)
     {
         if (string.IsNullOrEmpty(text.Text) || text.Color.A == 0) return;
         var size = text.FontSize * scale;
@@ -160,7 +198,7 @@ public sealed unsafe class UiRenderer
             var y = rect.Position.Y + (rect.Size.Y - measured.Y) / 2f;
             // Whole pixels keep the glyphs crisp.
             var position = new Vector2(MathF.Round(x), MathF.Round(y));
-            var color = RaylibColors.From(text.Color);
+            var color = Faded(text.Color, opacity);
 
             if (text.Shadow) DrawSoftShadow(font, content, position, size, scale, color.A);
             Raylib.DrawTextEx(font, content, position, size, 0f, color);

@@ -35,7 +35,6 @@ public sealed unsafe class WorldRenderer : IDisposable
     private static readonly Color SkyTop = new(122, 178, 230, 255);
     private static readonly Color SkyHorizon = new(214, 232, 246, 255);
     private static readonly Color ShadowColor = new(18, 24, 36, 255);
-    private static readonly Color Water = new(168, 218, 255, 255);
     private static readonly Color SolidWire = new(90, 255, 130, 255);
     private static readonly Color TriggerWire = new(255, 214, 70, 255);
     private static readonly Vector3 Haze = new(0.80f, 0.86f, 0.92f);
@@ -96,6 +95,9 @@ public sealed unsafe class WorldRenderer : IDisposable
     }
 
     public CameraView Camera => _camera.View;
+
+    /// <summary>What the camera follows, if anything: the player.</summary>
+    public Transform? Focus => _camera.Target?.Transform;
 
     public SceneDrawList DrawList => _list;
 
@@ -244,7 +246,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         DrawCalls++;
     }
 
-    // Camera-facing soft dots, fading as they age.
+    // Camera-facing soft dots in their emitter's colour, fading as they age.
     private void DrawParticles(Scene scene, CameraView camera)
     {
         // Looked up, never added: a scene without emitters has no simulation.
@@ -260,13 +262,15 @@ public sealed unsafe class WorldRenderer : IDisposable
             var emitter = emitters[e];
             if (!emitter.IsActiveAndEnabled) continue;
             var particles = emitter.Particles;
+            var tint = RaylibColors.From(emitter.Color);
+            var opacity = 0.8f * tint.A / 255f;
             var count = Math.Min(particles.Length, budget);
             budget -= count;
             for (var i = 0; i < count; i++)
             {
                 ref readonly var particle = ref particles[i];
                 var age = Math.Clamp(particle.NormalizedAge, 0f, 1f);
-                var color = RaylibColors.WithAlpha(Water, 0.8f * (1f - age * age));
+                var color = RaylibColors.WithAlpha(tint, opacity * (1f - age * age));
                 // Stretched along the motion as the screen sees it, so a fast stream reads as a jet.
                 var velocity = particle.Velocity;
                 var flat = velocity - camera.Forward * Vector3.Dot(velocity, camera.Forward);

@@ -63,8 +63,10 @@ public static class Rotations
         Vector3 direction;
         if (MathF.PI - angle < 1e-4f)
         {
-            // Opposite directions: turn about any axis perpendicular to a.
-            var axis = Vector3.Cross(a, MathF.Abs(a.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX);
+            // Opposite directions: turn about the up axis where it stands clear of a, so a
+            // direction on the ground turns along the ground instead of over the top.
+            var up = MathF.Abs(a.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX;
+            var axis = up - a * Vector3.Dot(a, up);
             direction = Vector3.Transform(a, Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), angle * t));
         }
         else

@@ -37,6 +37,9 @@ public sealed class ParticleEmitter : Component
 
     public float StartSize { get; set; } = 0.1f;
 
+    /// <summary>What its particles are drawn in; they fade out as they age.</summary>
+    public Rgba Color { get; set; } = Rgba.White;
+
     /// <summary>Layers whose colliders stop particles; 0 lets them pass through everything.</summary>
     public int CollisionMask { get; set; } = Layers.RaycastDefault;
 

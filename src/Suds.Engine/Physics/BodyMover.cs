@@ -14,6 +14,10 @@ internal sealed class BodyMover
     private const int MaxSubSteps = 64;
     private const int MaxPushes = 6;
 
+    // A ground-bound body takes a contact as a wall only when its normal leans at least this far
+    // toward the ground plane (about 60 degrees from straight up); steeper ones are the ground.
+    private const float MinWallLean = 0.5f;
+
     private readonly Broadphase _broadphase;
     private readonly List<Collider> _nearby = new();
 
@@ -22,6 +26,7 @@ internal sealed class BodyMover
     public void Move(Rigidbody body, float seconds)
     {
         var turned = Turn(body, seconds);
+        if (body.IsGroundBound && body.Velocity.Y != 0) body.Velocity = body.Velocity with { Y = 0 };
         var distance = body.Velocity.Length() * seconds;
         if (!(distance > 0) || !float.IsFinite(distance))
         {
@@ -95,7 +100,9 @@ internal sealed class BodyMover
             {
                 var other = _nearby[j];
                 if (other.AttachedRigidbody is not null || !other.IsSolid) continue;
-                if (ShapeContact.Penetration(own.Shape, other.Shape, out var n, out var d) && d > depth)
+                if (!ShapeContact.Penetration(own.Shape, other.Shape, out var n, out var d)) continue;
+                if (body.IsGroundBound && !AlongTheGround(ref n, ref d)) continue;
+                if (d > depth)
                 {
                     normal = n;
                     depth = d;
@@ -103,5 +110,19 @@ internal sealed class BodyMover
             }
         }
         return depth > 0;
+    }
+
+    /// <summary>
+    /// Turns a contact into the sideways push that clears it: the normal's part in the ground
+    /// plane, the depth stretched to match. False for a contact from below or above.
+    /// </summary>
+    private static bool AlongTheGround(ref Vector3 normal, ref float depth)
+    {
+        var flat = new Vector3(normal.X, 0, normal.Z);
+        var lean = flat.Length();
+        if (lean < MinWallLean) return false;
+        normal = flat / lean;
+        depth /= lean;
+        return true;
     }
 }

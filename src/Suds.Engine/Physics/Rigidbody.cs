@@ -18,6 +18,13 @@ public sealed class Rigidbody : Component
     /// <summary>A kinematic body is moved only by code or tweens, never pushed; it still sets off triggers.</summary>
     public bool IsKinematic { get; set; }
 
+    /// <summary>
+    /// A walker: it keeps the height it stands at, its velocity's vertical part is dropped, and
+    /// solid contacts push it only sideways along the ground, so nothing lifts it onto or over
+    /// what it hits. Contacts from below or above (the ground itself, a roof) do not push it.
+    /// </summary>
+    public bool IsGroundBound { get; set; }
+
     /// <summary>The live colliders that move with this body.</summary>
     internal List<Collider> Colliders { get; } = new();
 

@@ -16,6 +16,8 @@ public sealed class Car : Component, ITriggerListener
     public const float CurveSpacing = 0.1f;
     private const float EndReach = 0.5f;
     private const float AheadRayLength = 1f;
+    // Knee height: the ray meets a car's body and a walker's legs alike.
+    private const float AheadRayHeight = 0.5f;
     private const float ParkSeconds = 0.25f;
     private const float DebugCurveSeconds = 10f;
     private static readonly Rgba DebugCurveColor = new(230, 40, 40);
@@ -124,17 +126,21 @@ public sealed class Car : Component, ITriggerListener
 
     private void DriveCurveThrough(Vector3[] anchors) => StartRoutine(MovingAlongPath(SmoothCurve.Build(anchors, CurveSpacing)));
 
-    /// <summary>True when another car is right ahead, within one unit.</summary>
-    public bool CheckForCarAhead() =>
-        Scene.Physics.Raycast(Transform.Position, Transform.Forward, AheadRayLength, Layers.RaycastDefault, out var hit)
-        && hit.Collider.GameObject.GetComponent<Car>() is not null;
+    /// <summary>True when another car, or someone walking, is right ahead, within one unit.</summary>
+    public bool CheckForCarAhead()
+    {
+        var origin = Transform.Position + Transform.Up * AheadRayHeight;
+        if (!Scene.Physics.Raycast(origin, Transform.Forward, AheadRayLength, Layers.RaycastDefault, out var hit)) return false;
+        return hit.Collider.GameObject.GetComponent<Car>() is not null || hit.Collider.AttachedRigidbody is { IsGroundBound: true };
+    }
 
     public void SetThickness() => FluidThickness = thickness;
 
     public void OnTriggerEnter(Collider other)
     {
         var station = other.GameObject.GetComponent<CarWashesContainer>();
-        if (station is null || station.id != _carWashesContainer.id || _state == State.ToWash) return;
+        // One visit a car: once it has turned in, passing the entry again changes nothing.
+        if (station is null || station.id != _carWashesContainer.id || _state != State.Input) return;
         SetState(State.ToWash);
         MoveToCarWash();
         station.CurrentCarWash.OnCarCame.Raise();
@@ -175,10 +181,10 @@ public sealed class Car : Component, ITriggerListener
                 }
                 if (_state == State.ToWash)
                 {
-                    SetState(State.WaitingForWash);
+                    // The wait starts once parked, so a car that is clean already leaves from the spot, not from mid-tween.
                     var parking = _carWashesContainer.CarPosition;
                     Transform.TweenPosition(parking.Position, ParkSeconds);
-                    Transform.TweenRotation(parking.Rotation, ParkSeconds);
+                    Transform.TweenRotation(parking.Rotation, ParkSeconds).OnComplete(Parked);
                     yield break;
                 }
             }
@@ -187,6 +193,11 @@ public sealed class Car : Component, ITriggerListener
             Drive(curve, ref distance, ref currentSpeed);
             yield return Wait.NextFrame;
         }
+    }
+
+    private void Parked()
+    {
+        if (_state == State.ToWash) SetState(State.WaitingForWash);
     }
 
     private IEnumerator<Wait> WaitingForWash()

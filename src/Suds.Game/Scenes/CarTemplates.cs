@@ -12,6 +12,8 @@ namespace Suds.Game.Scenes;
 /// </summary>
 public static class CarTemplates
 {
+    private const float CabinSink = 0.05f;
+
     public static readonly Template[] All =
     [
         Make("Hatchback", new Vector3(1.7f, 0.8f, 3.4f), cabinLength: 1.8f, Palette.CarRed, speed: 5f),
@@ -25,7 +27,7 @@ public static class CarTemplates
         root.Layer = GameLayers.Cars;
         var back = -body.Z / 2 - 0.5f; // centre of the body, behind the origin
         root.AddComponent<Rigidbody>().IsKinematic = true;
-        // The body reaches a little below the ground: the look-ahead ray runs at road level.
+        // The box reaches a little below the road and above the roof, so rays from ahead or above find it.
         var box = root.AddComponent<BoxCollider>();
         box.Size = new Vector3(body.X, body.Y + 0.8f, body.Z);
         box.Center = new Vector3(0, (body.Y + 0.8f) / 2 - 0.3f, back + 0.5f);
@@ -37,8 +39,9 @@ public static class CarTemplates
 
         var shell = Shapes.Box(scene, "Body", root.Transform, new Vector3(0, 0.35f + body.Y / 2, back + 0.5f), body, paint, shadow: true);
         shell.SetSharedMaterials(new Material("paint", paint), new Material("trim", Palette.Tyre));
-        var cabin = new Vector3(body.X * 0.86f, 0.62f, cabinLength);
-        var cabinRenderer = Shapes.Box(scene, "Cabin", root.Transform, new Vector3(0, 0.35f + body.Y + 0.31f, back + 0.35f), cabin, Palette.Glass);
+        // The cabin's floor sinks into the body: a face shared with the body's roof would flicker in stripes.
+        var cabin = new Vector3(body.X * 0.86f, 0.62f + CabinSink, cabinLength);
+        var cabinRenderer = Shapes.Box(scene, "Cabin", root.Transform, new Vector3(0, 0.35f + body.Y + 0.31f - CabinSink / 2, back + 0.35f), cabin, Palette.Glass);
         cabinRenderer.SetSharedMaterials(new Material("glass", Palette.Glass), new Material("frame", paint));
         foreach (var (x, z) in new[] { (-1f, 0.3f), (1f, 0.3f), (-1f, -0.75f), (1f, -0.75f) })
         {

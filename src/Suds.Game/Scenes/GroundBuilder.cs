@@ -28,6 +28,9 @@ internal static class GroundBuilder
         Fence(scene, root.Transform, "FenceRight", new Vector3(size.X / 2, 0, -10.5f), new Vector3(0.2f, 0.8f, 9f));
         Fence(scene, root.Transform, "FenceLeftFar", new Vector3(-size.X / 2, 0, 12f), new Vector3(0.2f, 0.8f, 6f));
         Fence(scene, root.Transform, "FenceRightFar", new Vector3(size.X / 2, 0, 12f), new Vector3(0.2f, 0.8f, 6f));
+        // Cars drive through the gaps (moved by their paths, walls never stop them); walkers meet an unseen edge.
+        Edge(scene, root.Transform, "EdgeLeft", new Vector3(-size.X / 2, 0, 1.5f), new Vector3(0.2f, 2f, 15f));
+        Edge(scene, root.Transform, "EdgeRight", new Vector3(size.X / 2, 0, 1.5f), new Vector3(0.2f, 2f, 15f));
 
         var trees = new Vector3[] { new(-17, 0, 12), new(-6, 0, 12.5f), new(5, 0, 12), new(17, 0, 12.5f), new(-18, 0, -8.5f), new(18, 0, -8.5f), new(16, 0, -13f) };
         for (var i = 0; i < trees.Length; i++) Tree(scene, root.Transform, "Tree" + i, trees[i]);
@@ -51,6 +54,13 @@ internal static class GroundBuilder
     {
         var fence = Shapes.Box(scene, name, parent, position + new Vector3(0, size.Y / 2, 0), size, Palette.BayTrim, shadow: false);
         fence.GameObject.AddComponent<BoxCollider>().Size = size;
+    }
+
+    private static void Edge(Scene scene, Transform parent, string name, Vector3 position, Vector3 size)
+    {
+        var edge = scene.CreateObject(name, parent);
+        edge.Transform.LocalPosition = position + new Vector3(0, size.Y / 2, 0);
+        edge.AddComponent<BoxCollider>().Size = size;
     }
 
     private static void Tree(Scene scene, Transform parent, string name, Vector3 position)

@@ -30,6 +30,8 @@ public static class Palette
     public static readonly Rgba PipeYellow = new(250, 200, 40);
     public static readonly Rgba Brush = new(60, 120, 230);
     public static readonly Rgba Alert = new(230, 60, 50);
+    public static readonly Rgba Spark = new(255, 200, 60);
+    public static readonly Rgba Water = new(168, 218, 255);
     public static readonly Rgba CarRed = new(214, 58, 52);
     public static readonly Rgba CarBlue = new(52, 110, 200);
     public static readonly Rgba CarWhite = new(236, 236, 232);

@@ -16,7 +16,7 @@ internal static class PlayerBuilder
     {
         var player = scene.CreateObject("Player");
         player.Transform.Position = position;
-        player.AddComponent<Rigidbody>();
+        player.AddComponent<Rigidbody>().IsGroundBound = true;
         var body = player.AddComponent<CapsuleCollider>();
         body.Radius = 0.4f;
         body.Height = 1.8f;

@@ -11,6 +11,9 @@ internal static class PlotBuilder
 {
     public const int StationSoapCapacity = 10;
 
+    // The pad's top plus half a bill.
+    private const float BillsLift = 0.085f + Templates.MoneyHeight / 2;
+
     public static PlotObjects Build(Scene scene, Transform parent, PlotLayout plot)
     {
         var root = scene.CreateObject("Plot" + plot.Id, parent);
@@ -52,24 +55,32 @@ internal static class PlotBuilder
 
     private static MoneyStack MoneyPile(Scene scene, Transform plot, Vector3 position)
     {
-        var pile = Pad(scene, plot, "MoneyPile", position, 1.8f, Palette.MoneyPad, "Cash", Palette.CashLabel);
+        const int width = 3, depth = 3;
+        const float spacingX = 0.5f, spacingZ = 0.34f;
+        // Bills pile up from the pile's origin: put it at the first bill's place, on the pad,
+        // so the block of bills sits in the pad's middle.
+        var firstBill = new Vector3(-(width - 1) * spacingX / 2, BillsLift, -(depth - 1) * spacingZ / 2);
+        var pile = Pad(scene, plot, "MoneyPile", position, 1.8f, Palette.MoneyPad, "Cash", Palette.CashLabel, firstBill);
         var stack = pile.AddComponent<MoneyStack>();
         var view = pile.AddComponent<MoneyStackView>();
         view.moneyTemplate = Templates.MoneyItem;
-        view.widthInMoney = 3;
-        view.depthInMoney = 3;
+        view.widthInMoney = width;
+        view.depthInMoney = depth;
+        view.moneySpacingX = spacingX;
         view.moneySpacingY = 0.12f;
+        view.moneySpacingZ = spacingZ;
         return stack;
     }
 
-    // A square pad on the ground with a trigger a little wider than it and a label behind it.
-    private static GameObject Pad(Scene scene, Transform plot, string name, Vector3 position, float width, Rgba color, string label, Rgba labelColor)
+    // A square pad on the ground with a trigger a little wider than it and a label behind it;
+    // the object's origin lies <paramref name="origin"/> away from the pad's centre.
+    private static GameObject Pad(Scene scene, Transform plot, string name, Vector3 position, float width, Rgba color, string label, Rgba labelColor, Vector3 origin = default)
     {
         var pad = scene.CreateObject(name, plot);
-        pad.Transform.Position = position;
-        Shapes.Box(scene, "Pad", pad.Transform, new Vector3(0, 0.07f, 0), new Vector3(width, 0.03f, width), color);
-        Shapes.Trigger(pad, new Vector3(width + 0.2f, 2f, width + 0.2f), new Vector3(0, 1f, 0));
-        Shapes.Label(scene, pad.Transform, label, new Vector3(0, 0.4f, width / 2 + 0.3f), labelColor);
+        pad.Transform.Position = position + origin;
+        Shapes.Box(scene, "Pad", pad.Transform, new Vector3(0, 0.07f, 0) - origin, new Vector3(width, 0.03f, width), color);
+        Shapes.Trigger(pad, new Vector3(width + 0.2f, 2f, width + 0.2f), new Vector3(0, 1f, 0) - origin);
+        Shapes.Label(scene, pad.Transform, label, new Vector3(0, 0.4f, width / 2 + 0.3f) - origin, labelColor);
         return pad;
     }
 }

@@ -7,6 +7,7 @@ using Suds.Game.Cars;
 using Suds.Game.CarWashes;
 using Suds.Game.Money;
 using Suds.Game.SoapLogistics;
+using Suds.Game.UI;
 
 namespace Suds.Game.Scenes;
 
@@ -34,16 +35,16 @@ internal static class StationBuilder
         station._washerPosition = Point(scene, "WasherPosition", stationObject.Transform, layout.WasherSpot, guide: true);
         station._washerPosition2 = Point(scene, "WasherPosition2", stationObject.Transform, layout.WasherSpot2, guide: true);
         station._moneyStack = plot.MoneyPile;
-        station._outOfSoapAlert = Alert(scene, stationObject.Transform, layout.SoapDrop + new Vector3(0, 2.2f, 0));
+        station._outOfSoapAlert = Alert(scene, stationObject.Transform, layout.SoapDrop + new Vector3(0, 4.4f, 0));
 
         var stack = plot.SoapDrop.GetComponent<SoapStack>()!;
-        HandBay(scene, stationObject.Transform, stack);
+        HandBay(scene, stationObject.Transform, stack, layout.WasherSpot);
         AutomaticBay(scene, stationObject.Transform, stack, "AutoBay", washSpeed: 0.5f, soapSpeed: 0.5f, brushSpeed: 360f);
         AutomaticBay(scene, stationObject.Transform, stack, "TurboBay", washSpeed: 1f, soapSpeed: 1f, brushSpeed: 720f);
         return station;
     }
 
-    private static void HandBay(Scene scene, Transform station, SoapStack stack)
+    private static void HandBay(Scene scene, Transform station, SoapStack stack, Vector3 washingSpot)
     {
         var bayObject = scene.CreateObject("HandBay", station);
         Shapes.Trigger(bayObject, new Vector3(5.6f, 2f, 4.6f), new Vector3(0, 1f, -1.4f));
@@ -70,6 +71,7 @@ internal static class StationBuilder
             GravityScale = 0.6f,
             StartSize = 0.08f,
             PlayOnEnable = true,
+            Color = Palette.Water,
         });
         water.AddComponent<CleaningPipe>().SetParticles();
         water.SetActive(false);
@@ -82,6 +84,19 @@ internal static class StationBuilder
         hand._pipeRoot = pipe.Transform;
         hand._rightHandPosition = grip.Transform;
         hand._waterStream = emitter;
+        bayObject.AddComponent<WashSpot>()._marker = WashSpotMarker(scene, bayObject.Transform, washingSpot);
+    }
+
+    // A bright ring on the slab, swelling in time, where the player steps in to take the hose.
+    private static GameObject WashSpotMarker(Scene scene, Transform bay, Vector3 spot)
+    {
+        var marker = scene.CreateObject("WashSpot", bay);
+        marker.Transform.Position = spot;
+        marker.AddComponent<Pulse>()._amount = 0.12f;
+        Shapes.Add(scene, "Ring", marker.Transform, PrimitiveShape.Cylinder, new Vector3(0, 0.075f, 0), new Vector3(1.2f, 0.03f, 1.2f), Palette.PipeYellow);
+        Shapes.Add(scene, "Middle", marker.Transform, PrimitiveShape.Cylinder, new Vector3(0, 0.08f, 0), new Vector3(0.8f, 0.03f, 0.8f), Palette.BayTrim);
+        marker.SetActive(false);
+        return marker;
     }
 
     private static void AutomaticBay(Scene scene, Transform station, SoapStack stack, string name, float washSpeed, float soapSpeed, float brushSpeed)
@@ -102,7 +117,7 @@ internal static class StationBuilder
         var spray = scene.CreateObject("Spray", bayObject.Transform);
         spray.Transform.LocalPosition = new Vector3(0, 2.6f, -1.4f);
         spray.Transform.LocalRotation = Rotations.Euler(90, 0, 0);
-        var emitter = spray.AddComponent(new ParticleEmitter { EmissionRate = 60f, StartSpeed = 3f, SpreadAngle = 35f, Lifetime = 0.8f, StartSize = 0.1f });
+        var emitter = spray.AddComponent(new ParticleEmitter { EmissionRate = 60f, StartSpeed = 3f, SpreadAngle = 35f, Lifetime = 0.8f, StartSize = 0.1f, Color = Palette.Water });
 
         var bay = bayObject.AddComponent<AutomaticCarWash>();
         bay._soapStack = stack;
@@ -115,26 +130,39 @@ internal static class StationBuilder
         bay._particles = emitter;
     }
 
-    // A red sign with sparks rising from it; the emitter points up, the sign is turned back upright.
+    // A red diamond with a white mark, high over the soap pad, leaning back toward the camera
+    // and swelling in time, sparks rising from its top corner: a sign that reads from across the
+    // lot. The emitter points up; the sign below it is turned back upright.
+    private const float SignLean = 35f;
+
+    // From the sign's middle to its top corner, where the sparks come out.
+    private const float SignReach = 0.95f;
+
     private static ParticleEmitter Alert(Scene scene, Transform station, Vector3 position)
     {
         var alert = scene.CreateObject("OutOfSoapAlert", station);
         alert.Transform.Position = position;
         alert.Transform.Rotation = Rotations.Euler(-90, 0, 0);
         var sign = scene.CreateObject("Sign", alert.Transform);
-        sign.Transform.LocalRotation = Rotations.Euler(90, 0, 0);
-        Shapes.Add(scene, "Ball", sign.Transform, PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.55f, 0.55f, 0.55f), Palette.Alert);
-        Shapes.Box(scene, "Mark", sign.Transform, new Vector3(0, 0.05f, -0.28f), new Vector3(0.09f, 0.24f, 0.04f), Palette.BayTrim);
-        Shapes.Box(scene, "Dot", sign.Transform, new Vector3(0, -0.14f, -0.28f), new Vector3(0.09f, 0.07f, 0.04f), Palette.BayTrim);
+        sign.Transform.Rotation = Rotations.Euler(SignLean, 0, 0);
+        sign.Transform.Position = position - new Vector3(0, SignReach, 0);
+        sign.AddComponent<Pulse>();
+        var diamond = Rotations.Euler(0, 0, 45);
+        Shapes.Box(scene, "Rim", sign.Transform, new Vector3(0, 0, 0.04f), new Vector3(1.35f, 1.35f, 0.08f), Palette.BayTrim).Transform.LocalRotation = diamond;
+        Shapes.Box(scene, "Face", sign.Transform, Vector3.Zero, new Vector3(1.12f, 1.12f, 0.14f), Palette.Alert).Transform.LocalRotation = diamond;
+        Shapes.Box(scene, "Mark", sign.Transform, new Vector3(0, 0.12f, -0.095f), new Vector3(0.16f, 0.5f, 0.04f), Palette.BayTrim);
+        Shapes.Box(scene, "Dot", sign.Transform, new Vector3(0, -0.3f, -0.095f), new Vector3(0.16f, 0.16f, 0.04f), Palette.BayTrim);
         // Sparks fly through everything: no collisions to test.
         var sparks = alert.AddComponent(new ParticleEmitter
         {
-            EmissionRate = 12f,
-            StartSpeed = 1.2f,
+            EmissionRate = 14f,
+            StartSpeed = 1.4f,
             SpreadAngle = 50f,
-            Lifetime = 0.7f,
+            Lifetime = 0.8f,
             GravityScale = 0.3f,
+            StartSize = 0.09f,
             CollisionMask = 0,
+            Color = Palette.Spark,
         });
         alert.SetActive(false);
         return sparks;

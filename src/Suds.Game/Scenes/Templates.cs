@@ -14,8 +14,10 @@ public static class Templates
         Shapes.Box(root.Scene, "Band", root.Transform, Vector3.Zero, new Vector3(0.52f, 0.08f, 0.38f), Palette.SoapBand);
     });
 
+    public const float MoneyHeight = 0.1f;
+
     public static readonly Template MoneyItem = new("Money", root =>
     {
-        Shapes.Attach(root, PrimitiveShape.Box, new Vector3(0.44f, 0.1f, 0.26f), Palette.Money);
+        Shapes.Attach(root, PrimitiveShape.Box, new Vector3(0.44f, MoneyHeight, 0.26f), Palette.Money);
     });
 }

@@ -23,7 +23,7 @@ public sealed class SoapGiver : Component, ITriggerListener
     public void OnTriggerEnter(Collider other)
     {
         var receivingStack = other.GameObject.GetComponent<SoapStack>();
-        if (receivingStack is null || receivingStack.SoapCount >= receivingStack.MaxSoapCount) return;
+        if (receivingStack is null || receivingStack.IsFull) return;
         _isGiving = true;
         StartRoutine(MoveSoap(receivingStack));
     }

@@ -7,7 +7,8 @@ namespace Suds.Game.SoapLogistics;
 
 /// <summary>
 /// A column of soap items above this transform: counts them, adds and removes them, and flies
-/// single items to another stack.
+/// single items to another stack. A flight reserves its place in the receiver when it starts,
+/// so every item that leaves one stack lands in the other.
 /// </summary>
 public sealed class SoapStack : Component
 {
@@ -19,6 +20,7 @@ public sealed class SoapStack : Component
     internal bool _isPlayer;
     internal float _distanceBetweenSoap = 0.25f;
     private int _currentSoapCount;
+    private int _incomingSoapCount;
     private readonly List<Soap> _soaps = new();
     private StackSize _stackSize = null!;
     private Shop _shop = null!;
@@ -29,7 +31,8 @@ public sealed class SoapStack : Component
 
     public int MaxSoapCount => _maxSoapCount;
 
-    public bool IsFull => _currentSoapCount >= _maxSoapCount;
+    /// <summary>Items in the air toward this stack hold their places, so they count here.</summary>
+    public bool IsFull => _currentSoapCount + _incomingSoapCount >= _maxSoapCount;
 
     public bool IsEmpty => _currentSoapCount <= 0;
 
@@ -66,7 +69,12 @@ public sealed class SoapStack : Component
 
     public void AddSoap()
     {
-        if (_currentSoapCount >= _maxSoapCount) return;
+        if (IsFull) return;
+        Place();
+    }
+
+    private void Place()
+    {
         _currentSoapCount++;
         var position = Transform.Position + Vector3.UnitY * (_currentSoapCount * _distanceBetweenSoap);
         var item = Scene.Instantiate(_soapTemplate, position, Quaternion.Identity, Transform);
@@ -89,10 +97,11 @@ public sealed class SoapStack : Component
 
     public void MoveSoapToAnotherStack(SoapStack anotherStack)
     {
-        if (_currentSoapCount <= 0 || anotherStack._currentSoapCount >= anotherStack._maxSoapCount) return;
+        if (_currentSoapCount <= 0 || anotherStack.IsFull) return;
         var top = _soaps[_currentSoapCount - 1];
         _soaps.RemoveAt(_currentSoapCount - 1);
         _currentSoapCount--;
+        anotherStack._incomingSoapCount++;
         StartRoutine(MoveSoap(top, anotherStack));
     }
 
@@ -104,17 +113,25 @@ public sealed class SoapStack : Component
         var item = soap.Transform;
         item.SetParent(anotherStack.Transform);
         item.TweenLocalRotation(Quaternion.Identity, duration);
-        while (elapsed < duration)
+        try
         {
-            if (anotherStack.IsDestroyed) yield break;
-            elapsed += Scene.Clock.DeltaTime;
-            var target = Vector3.UnitY * (anotherStack._currentSoapCount * _distanceBetweenSoap);
-            var t = Math.Clamp(elapsed / duration, 0f, 1f);
-            var current = item.LocalPosition;
-            item.LocalPosition = current + (target - current) * t;
-            yield return Wait.NextFrame;
+            while (elapsed < duration)
+            {
+                if (anotherStack.IsDestroyed) yield break;
+                elapsed += Scene.Clock.DeltaTime;
+                var target = Vector3.UnitY * (anotherStack._currentSoapCount * _distanceBetweenSoap);
+                var t = Math.Clamp(elapsed / duration, 0f, 1f);
+                var current = item.LocalPosition;
+                item.LocalPosition = current + (target - current) * t;
+                yield return Wait.NextFrame;
+            }
+        }
+        finally
+        {
+            // Landed or cut short with this stack's routines, the place it held is given up.
+            anotherStack._incomingSoapCount--;
         }
         Scene.Destroy(soap.GameObject);
-        if (!anotherStack.IsDestroyed) anotherStack.AddSoap();
+        if (!anotherStack.IsDestroyed) anotherStack.Place();
     }
 }

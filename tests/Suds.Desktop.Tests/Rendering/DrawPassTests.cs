@@ -63,6 +63,72 @@ public sealed class DrawPassTests
         }
     }
 
+    [DisplayFact]
+    public void ParticlesAreDrawnInTheirEmittersColour()
+    {
+        var scene = new Scene(seed: 2);
+        scene.CreateObject("eye").AddComponent<CameraTarget>();
+        var source = scene.CreateObject("sparks");
+        source.Transform.Position = new Vector3(0, 0.5f, 3);
+        source.Transform.Forward = Vector3.UnitY;
+        var sparks = source.AddComponent(new ParticleEmitter
+        {
+            EmissionRate = 400,
+            StartSpeed = 1f,
+            SpreadAngle = 60f,
+            Lifetime = 2f,
+            GravityScale = 0,
+            StartSize = 0.3f,
+            CollisionMask = 0,
+            Color = new Rgba(255, 40, 0),
+        });
+        sparks.Play();
+        scene.Begin();
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(Width, Height, "particles");
+        try
+        {
+            using var world = new WorldRenderer();
+            using var folder = new TempFolder();
+            var shot = folder.File("particles.png");
+            for (var frame = 0; frame < 40; frame++)
+            {
+                scene.RunFrame(FrameClock.HeadlessFrameTime, () =>
+                {
+                    Raylib.BeginDrawing();
+                    world.Draw(scene, new Vector2(Width, Height));
+                });
+                if (frame == 39)
+                {
+                    var image = Raylib.LoadImageFromScreen();
+                    Raylib.ExportImage(image, shot);
+                    Raylib.UnloadImage(image);
+                }
+                Raylib.EndDrawing();
+            }
+
+            // Sky and nothing else, but for a cloud of sparks: red shows only if they carry their colour.
+            var png = PngImage.Read(shot);
+            var red = 0;
+            for (var y = 0; y < png.Height; y++)
+            {
+                for (var x = 0; x < png.Width; x++)
+                {
+                    var rgb = png.Rgb(x, y);
+                    int r = (rgb >> 16) & 255, g = (rgb >> 8) & 255, b = rgb & 255;
+                    if (r > g + 80 && r > b + 80) red++;
+                }
+            }
+            Assert.True(red > 2000, $"only {red} red pixels");
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
     // Things the car park does not hold at the start: a faded layer, a guide strip, a water
     // stream, a bar and a price over the world, and buttons in both states.
     private static void AddOneOfEverything(SudsGame game)

@@ -154,4 +154,59 @@ public class BodyMotionTests
         Assert.Null(parked.GetComponent<Collider>()!.AttachedRigidbody);
         Assert.Equal(10 - 2 - 0.25f, mover.Transform.Position.Z, 3);
     }
+
+    /// <summary>A walker as the game builds one: a capsule standing on its feet on a floor whose top is just above its soles.</summary>
+    private static Rigidbody Walker(PhysicsScene physics, Vector3 at, Vector3 velocity)
+    {
+        physics.Box("floor", new Vector3(0, -0.49f, 0), new Vector3(100, 1, 100));
+        var walker = physics.Scene.CreateObject("walker");
+        walker.Transform.Position = at;
+        var capsule = walker.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.4f;
+        capsule.Height = 1.8f;
+        capsule.Center = new Vector3(0, 0.9f, 0);
+        var body = walker.AddComponent<Rigidbody>();
+        body.IsGroundBound = true;
+        body.Velocity = velocity;
+        return body;
+    }
+
+    // Where the walker stops: a low box meets the rounded foot (2.5 - √(0.4² - 0.2²) for one
+    // 0.2 high), a taller one the capsule's side; a ball on the ground meets the foot's sphere.
+    [Theory]
+    [InlineData("box", 0.5f, 0f, 2.1f)]
+    [InlineData("box", 0.5f, 3f, 2.1f)]
+    [InlineData("box", 0.2f, 0f, 2.1536f)]
+    [InlineData("box", 0.2f, 3f, 2.1536f)]
+    [InlineData("box", 2.6f, 4f, 2.1f)]
+    [InlineData("sphere", 0.4f, 0f, 2.3072f)]
+    public void AGroundBoundBodyWalkingIntoSomethingStopsBesideItAndNeverRises(string shape, float size, float sideways, float stopsAt)
+    {
+        var physics = new PhysicsScene();
+        var body = Walker(physics, Vector3.Zero, new Vector3(sideways, 0, 5));
+        if (shape == "box") physics.Box("obstacle", new Vector3(0, size / 2, 3), new Vector3(40, size, 1));
+        else physics.Sphere("obstacle", new Vector3(0, 0, 3), size);
+
+        for (var i = 0; i < 100; i++)
+        {
+            physics.Steps();
+            Assert.Equal(0f, body.Transform.Position.Y);
+            Assert.True(body.Transform.Position.Z < stopsAt + 1e-3f, $"step {i}: at {body.Transform.Position}");
+        }
+
+        Assert.Equal(stopsAt, body.Transform.Position.Z, 2);
+        Assert.Equal(sideways * 2, body.Transform.Position.X, 2);
+        Assert.Equal(0f, body.Velocity.Y);
+    }
+
+    [Fact]
+    public void AGroundBoundBodyDropsTheUpwardPartOfItsVelocity()
+    {
+        var physics = new PhysicsScene();
+        var body = Walker(physics, new Vector3(0, 0.3f, 0), new Vector3(1, 6, 0));
+
+        physics.Steps(50);
+
+        Assert.True(Vector3.Distance(new Vector3(1, 0.3f, 0), body.Transform.Position) < 1e-4f, $"at {body.Transform.Position}");
+    }
 }

@@ -54,7 +54,9 @@ public class AutomaticCarWashTests
         Assert.NotEqual(brush, rig.Bay.Brushes[0].Transform.LocalRotation);
         world.StepSeconds(0.55f);
         Assert.Equal(0f, car.Dirtiness);
-        Assert.InRange(rig.Stack.SoapCount, 2, 3);
+        // Whole items taken from the stack plus the share of the next one: about one item in all.
+        var used = 3 - rig.Stack.SoapCount + rig.Bay.SoapAmountUsed;
+        Assert.InRange(used, 0.9f, 1.1f);
         world.Step(2, 0.02f);
         Assert.False(rig.Bay.IsWashingUnderWay);
         Assert.False(rig.Bay._particles.IsPlaying);

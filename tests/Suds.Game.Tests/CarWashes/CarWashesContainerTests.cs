@@ -108,11 +108,18 @@ public class CarWashesContainerTests
     {
         var rig = new Rig();
         using var world = Build(rig);
+        // The scene's bays share one stack; here the next bay has its own, so it shows which bay is watched.
+        var nextBays = Stacks.Add(world, "NextBaysSoap", new Vector3(0, 0, 20));
+        ((CarWashBay)rig.Station.CarWashes[1])._soapStack = nextBays;
         world.Step();
         rig.Station.Upgrade();
         world.Step(3);
         Assert.True(rig.Station.Alert.ActiveSelf);
+
         Stations.FillSoap(rig.Plot, 1);
+        world.Step(3);
+        Assert.True(rig.Station.Alert.ActiveSelf, "the old bay's soap does not end the wait");
+        Stacks.Fill(nextBays, 1);
         world.Step();
         Assert.False(rig.Station.Alert.ActiveSelf);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Suds.Engine.Physics;
 using Suds.Game.Cars;
 using Suds.Game.CarWashes;
 using Suds.Game.Scenes;
@@ -103,18 +104,77 @@ public class CarTests
     }
 
     [Fact]
-    public void ReenteringItsStationWhileWaitingSendsTheCarToWashAgain()
+    public void ReenteringItsStationWhileWaitingChangesNothingAndTheVisitPaysOnce()
     {
         var rig = new Rig();
         using var world = Build(rig);
         var car = Send(world, rig);
         RunUntil(world, () => car.CurrentState == State.WaitingForWash);
         world.StepSeconds(0.5f);
+        var parked = car.Transform.Position;
         car.Transform.Position = rig.Plot.Layout.EntryTrigger + new Vector3(1, 0, 0);
         world.Step(2, 0.02f);
-        Assert.Equal(State.ToWash, car.CurrentState);
-        Assert.Equal(new[] { "came", "came" }, rig.Events);
-        RunUntil(world, () => car.CurrentState == State.WaitingForWash);
+        car.Transform.Position = parked;
+        world.Step(2, 0.02f);
+        Assert.Equal(State.WaitingForWash, car.CurrentState);
+
+        car.GetComponent<DirtyCar>()!.Dirtiness = 0;
+        RunUntil(world, () => car.GameObject.IsDestroyed);
+        world.StepSeconds(1f);
+        Assert.Equal(new[] { "came", "washed", "left:12" }, rig.Events);
+        Assert.Equal(rig.Station.MoneyPerWash, rig.Plot.MoneyPile.MoneyCount);
+    }
+
+    // A clean car leaves from the spot it parks on; a dirty one is washed while it waits.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    public void NoCarMovesFurtherInAFrameThanItsSpeedAllowsOverAWholeVisit(float dirtiness)
+    {
+        var rig = new Rig();
+        using var world = Build(rig);
+        var car = Send(world, rig);
+        var dirt = car.GetComponent<DirtyCar>()!;
+        dirt.Dirtiness = dirtiness;
+        var last = car.Transform.Position;
+        var states = new HashSet<State>();
+        for (var frame = 0; frame < 60 * 40 && !car.GameObject.IsDestroyed; frame++)
+        {
+            world.Step(1, 1f / 60f);
+            if (car.CurrentState == State.WaitingForWash) dirt.Dirtiness = MathF.Max(0, dirt.Dirtiness - 0.02f);
+            states.Add(car.CurrentState);
+            var step = Vector3.Distance(last, car.Transform.Position);
+            Assert.True(step <= car.speed / 60f + 1e-4f, $"frame {frame}, {car.CurrentState}: moved {step} in a frame");
+            last = car.Transform.Position;
+        }
+        Assert.True(car.GameObject.IsDestroyed, "the visit ended");
+        Assert.Contains(State.ToOutput, states);
+    }
+
+    [Fact]
+    public void ACarBrakesForSomeoneWalkingInFrontOfItAndDrivesOnOnceHeHasGone()
+    {
+        var rig = new Rig();
+        using var world = Build(rig);
+        var car = Send(world, rig, new Vector3(20, 0, CarParkLayout.FrontRoadZ));
+        world.StepSeconds(1f, 0.02f);
+        var walker = world.Create("walker", car.Transform.Position + new Vector3(-1.2f, 0, 0)).Transform;
+        walker.GameObject.AddComponent<Rigidbody>().IsGroundBound = true;
+        var legs = walker.GameObject.AddComponent<CapsuleCollider>();
+        legs.Radius = 0.4f;
+        legs.Center = new Vector3(0, 0.9f, 0);
+        world.Step(1, 0.02f);
+        Assert.True(car.CheckForCarAhead());
+
+        world.StepSeconds(0.5f, 0.02f);
+        var before = car.Transform.Position.X;
+        world.Step(1, 0.02f);
+        Assert.Equal(before, car.Transform.Position.X);
+        Assert.True(car.Transform.Position.X - walker.Position.X > 0.4f, "stopped short of him");
+
+        walker.Position += new Vector3(0, 0, 5);
+        world.StepSeconds(0.5f, 0.02f);
+        Assert.True(car.Transform.Position.X < before - 0.5f, "drove on");
     }
 
     [Fact]

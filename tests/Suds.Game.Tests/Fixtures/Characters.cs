@@ -19,7 +19,7 @@ public static class Characters
     public static (PlayerMovement movement, SoapStack stack) Player(TestWorld world, Vector3 position)
     {
         var body = world.Create("Player", position);
-        body.AddComponent<Rigidbody>();
+        body.AddComponent<Rigidbody>().IsGroundBound = true;
         var capsule = body.AddComponent<CapsuleCollider>();
         capsule.Radius = 0.4f;
         capsule.Height = 1.8f;

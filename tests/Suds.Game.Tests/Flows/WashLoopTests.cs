@@ -100,6 +100,37 @@ public class WashLoopTests
     }
 
     [Fact]
+    public void WithTheHoseBesideAParkedCarItsDirtFallsAsTheStationsSoapIsUsed()
+    {
+        var input = new VirtualInputBackend();
+        using var game = SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 4, input: input);
+        var drive = new Driver(game, input);
+        var plot = game.Objects.Plots[0];
+        var station = game.Objects.Stations[0];
+        var stack = plot.SoapDrop.Stack;
+        drive.Run(1f);
+        for (var i = 0; i < 3; i++) stack.AddSoap();
+        drive.RunUntil(() => station.IsCarHere, 40f);
+        var dirt = station.CurrentCarWash.Car!;
+        drive.WalkTo(plot.Layout.WasherSpot);
+        drive.Face(Vector3.UnitX);
+        Assert.Equal(0f, game.Objects.Player.Transform.Position.Y);
+        Assert.NotNull(station.CarWashHand!.Holder);
+
+        float SoapUsed() => 3 - stack.SoapCount + station.CurrentCarWash.SoapAmountUsed;
+        var soapBefore = SoapUsed();
+        var dirtBefore = dirt.Dirtiness;
+        for (var i = 0; i < 60 * 3; i++)
+        {
+            drive.Run(1f / 60f);
+            // Soap is never spent on a car that stays as dirty as it came.
+            if (SoapUsed() - soapBefore > 0.25f) Assert.True(dirt.Dirtiness < dirtBefore - 0.1f, $"{SoapUsed() - soapBefore} soap used, dirt still {dirt.Dirtiness}");
+        }
+        Assert.True(SoapUsed() > soapBefore, "washing uses soap");
+        Assert.True(dirt.Dirtiness < dirtBefore - 0.3f, $"dirt went from {dirtBefore} to {dirt.Dirtiness}");
+    }
+
+    [Fact]
     public void AnUpgradedStationWashesCarsWithNobodyThereOnceItHasSoap()
     {
         var store = new MemoryPreferenceStore();

@@ -110,16 +110,21 @@ public class JoystickTests
         Assert.Equal(60f + 225f, joystick.Magnitude, 3);
     }
 
-    [Fact]
-    public void TinyOffsetsGiveNoDirection()
+    // Near the screen's corner a float still holds offsets this small (at 400 px, 400 + 5e-6 is 400).
+    [Theory]
+    [InlineData(5e-6f, 0f)]
+    [InlineData(2e-5f, 1f)]
+    public void TinyOffsetsGiveNoDirection(float offset, float directionX)
     {
         using var world = new TestWorld();
         var joystick = world.Container.Joystick;
-        world.Input.PointerDown(Centre);
+        var corner = new Vector2(0.5f, 0.5f);
+        world.Input.PointerDown(corner);
         world.Step();
-        world.Input.PointerMove(Centre + new Vector2(5e-6f, 0));
+        world.Input.PointerMove(corner + new Vector2(offset, 0));
+        Assert.NotEqual(corner, corner + new Vector2(offset, 0));
         world.Step();
-        Assert.Equal(Vector2.Zero, joystick.Direction);
+        Assert.Equal(new Vector2(directionX, 0), joystick.Direction);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Suds.Engine;
 using Suds.Engine.Physics;
+using Suds.Game.Scenes;
 using Suds.Game.SoapLogistics;
 using Suds.Game.Tests.Fixtures;
 
@@ -111,8 +112,8 @@ public class SoapGiverTests
         Assert.Equal(7, source.Stacks.Sum(s => s.SoapCount));
         world.StepSeconds(1.0f);
         Assert.Equal(4, carrier.SoapCount);
-        // Fullness counts only landed items: a fifth was sent while the fourth flew, and was lost.
-        Assert.Equal(4, source.Stacks.Sum(s => s.SoapCount));
+        // Items in the air hold their places: no fifth is sent while the fourth flies.
+        Assert.Equal(5, source.Stacks.Sum(s => s.SoapCount));
     }
 
     [Fact]
@@ -167,5 +168,44 @@ public class SoapGiverTests
         var playerHas = player.SoapCount;
         world.StepSeconds(2f);
         Assert.Equal(playerHas, player.SoapCount);
+    }
+
+    [Fact]
+    public void NoSoapIsLostHoweverOftenACarrierFillsUpAtTheSourceAndEmptiesAtAStation()
+    {
+        var source = new Source();
+        // The shipped source's pace: a new item every 0.15 s while each flight takes 0.25 s.
+        using var world = Build(source, [20, 20, 20], refill: 1000f, giving: 0.15f);
+        world.Step();
+        foreach (var stack in source.Stacks) Fixtures.Stacks.Fill(stack, 20 - stack.SoapCount);
+        var station = world.Create("station", new Vector3(-10, 0, 0));
+        Shapes.Trigger(station, new Vector3(3, 2, 3), new Vector3(0, 1, 0));
+        var stationStack = Fixtures.Stacks.AddTo(station, capacity: 7);
+        var taker = station.AddComponent<SoapTaker>();
+        taker._delayBetweenTaking = 0.1f;
+        var carrier = Carrier(world, "carrier", new Vector3(0, 0.5f, 10), capacity: 5);
+        var away = carrier.Transform.Position;
+        world.Step();
+        var random = new Random(4);
+        int Total() => source.Stacks.Sum(s => s.SoapCount) + carrier.SoapCount + stationStack.SoapCount;
+        var total = Total();
+        var delivered = 0;
+
+        for (var visit = 0; visit < 30; visit++)
+        {
+            carrier.Transform.Position = (visit % 2 == 0 ? SourcePosition : station.Transform.Position) + new Vector3(0, 0.5f, 0);
+            world.StepSeconds(0.1f + (float)random.NextDouble() * 1.5f);
+            carrier.Transform.Position = away;
+            world.StepSeconds(0.5f); // what is in the air lands
+            Assert.Equal(total, Total());
+            if (stationStack.SoapCount == 7)
+            {
+                delivered += 7;
+                for (var i = 0; i < 7; i++) stationStack.RemoveSoap();
+                total -= 7;
+                world.Step();
+            }
+        }
+        Assert.True(delivered > 0 && source.Stacks.Sum(s => s.SoapCount) < 55, "the carrier went back and forth with soap");
     }
 }

@@ -96,7 +96,7 @@ public class SoapStackTests
     }
 
     [Fact]
-    public void TwoFlightsIntoTheLastFreePlaceLoseTheSecondUnit()
+    public void AFlightHoldsTheLastFreePlaceSoASecondOneIsRefusedBeforeItLeaves()
     {
         var (world, a, b) = TwoStacks(capacityB: 1);
         using var _ = world;
@@ -105,12 +105,28 @@ public class SoapStackTests
         b.OnStackChanged.Add(() => changesB++);
         a.MoveSoapToAnotherStack(b);
         world.Step(1, 0.05f);
+        Assert.True(b.IsFull);
         a.MoveSoapToAnotherStack(b);
-        Assert.Equal(0, a.SoapCount);
+        Assert.Equal(1, a.SoapCount);
         world.Step(10, 0.05f);
+        Assert.Equal((1, 1, 1), (a.SoapCount, b.SoapCount, changesB));
+        Assert.Equal(2, world.Scene.FindComponents<Suds.Game.SoapLogistics.Soap>().Count());
+    }
+
+    [Fact]
+    public void AFlightCutShortWhenItsSenderIsHiddenGivesItsPlaceBack()
+    {
+        var (world, a, b) = TwoStacks(capacityB: 1);
+        using var _ = world;
+        Stacks.Fill(a, 1);
+        a.MoveSoapToAnotherStack(b);
+        world.Step(1, 0.05f);
+        Assert.True(b.IsFull);
+
+        a.GameObject.SetActive(false);
+        Assert.False(b.IsFull);
+        b.AddSoap();
         Assert.Equal(1, b.SoapCount);
-        Assert.Equal(1, changesB);
-        Assert.Single(world.Scene.FindComponents<Suds.Game.SoapLogistics.Soap>());
     }
 
     [Fact]
