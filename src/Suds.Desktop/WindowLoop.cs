@@ -4,6 +4,7 @@ using Raylib_cs;
 using Suds.Desktop.Frames;
 using Suds.Desktop.Rendering;
 using Suds.Engine;
+using Suds.Engine.Input;
 using Suds.Game;
 
 namespace Suds.Desktop;
@@ -67,8 +68,11 @@ public sealed class WindowLoop
     private int RunFrames(FrameFeeder frames, FilePreferenceStore? store, LaunchOptions options, QuitSignals quit, TextWriter errors)
     {
         var clock = _game.Scene.Clock;
+        var pointer = _game.Scene.Input.Pointer;
         while (true)
         {
+            // Buttons are hit where this frame draws them.
+            pointer.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             // A close request (window button, Esc, signal) still gets one last frame, so the
             // screenshot shows what was on screen when the player left.
             var quitting = Raylib.WindowShouldClose() || quit.Requested;

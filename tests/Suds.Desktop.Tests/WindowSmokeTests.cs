@@ -45,6 +45,38 @@ public sealed class WindowSmokeTests
     }
 
     [DisplayFact]
+    public void AReplayedClickOnAShopButtonInTheWindowBuysItWithoutWalking()
+    {
+        using var folder = new TempFolder();
+        // Walk right and a little down, under the upgrades house's roof, and wait there.
+        TimelineText IntoTheHouse() => new TimelineText(seed: 7)
+            .Pref(ProgressKeys.Money, 1000)
+            .Hold(5)
+            .Frame("key down D", "key down S")
+            .Hold(29)
+            .Frame("key up S")
+            .Hold(104)
+            .Frame("key up D")
+            .Hold(60);
+        // The Speed row's buy button on the 1280×720 window; the timeline counts y from the bottom.
+        var click = IntoTheHouse().Frame("move 1153 418", "down 1153 418").Frame("up").Hold(10).Save(folder.File("click.txt"));
+        var stay = IntoTheHouse().Hold(12).Save(folder.File("stay.txt"));
+
+        var clicked = SudsProcess.Run(["--replay", click, "--dump", folder.File("clicked.json")]);
+        var stayed = SudsProcess.Run(["--replay", stay, "--dump", folder.File("stayed.json")]);
+
+        Assert.True(clicked.ExitCode == 0, $"exit {clicked.ExitCode}; stderr: {clicked.Stderr}");
+        Assert.True(stayed.ExitCode == 0, $"exit {stayed.ExitCode}; stderr: {stayed.Stderr}");
+        var bought = StateDumpFile.Read(folder.File("clicked.json"));
+        var idle = StateDumpFile.Read(folder.File("stayed.json"));
+        Assert.Equal(2, bought.SpeedLevel);
+        Assert.Equal(1000 - 100, bought.Balance);
+        Assert.Equal(1, idle.SpeedLevel);
+        // The press went to the button, not to the joystick.
+        Assert.Equal(idle.Player, bought.Player);
+    }
+
+    [DisplayFact]
     public void ARecordedWindowRunReplaysHeadlessToTheSameState()
     {
         using var folder = new TempFolder();

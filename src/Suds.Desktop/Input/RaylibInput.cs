@@ -29,6 +29,9 @@ public sealed class RaylibInput : IFrameSource
         (KeyboardKey.Tab, InputKey.Tab),
         (KeyboardKey.E, InputKey.E),
         (KeyboardKey.Q, InputKey.Q),
+        (KeyboardKey.One, InputKey.Digit1),
+        (KeyboardKey.Two, InputKey.Digit2),
+        (KeyboardKey.Three, InputKey.Digit3),
     ];
 
     private readonly List<InputEvent> _events = new(Keys.Length + 2);

@@ -40,7 +40,7 @@ public sealed unsafe class UiRenderer
     {
         _camera = camera;
         _focus = camera is not null && player is { GameObject.IsDestroyed: false } ? FocusRect(player, camera) : null;
-        var scale = screenSize.Y / UiScale.ReferenceHeight;
+        var scale = UiScale.For(screenSize);
         var screen = new ScreenRect(Vector2.Zero, screenSize);
         var roots = scene.Roots;
         for (var i = 0; i < roots.Count; i++) DrawTree(roots[i].Transform, screen, screenSize, scale, 1f, false);

@@ -8,14 +8,37 @@ public static class InputControlPaths
     public const string TouchPress = "<Touchscreen>/primaryTouch/press";
     public const string TouchPosition = "<Touchscreen>/position";
 
-    private static readonly Dictionary<string, InputControlType> KnownControls = new(StringComparer.Ordinal)
-    {
-        [MouseLeftButton] = InputControlType.Button,
-        [MousePosition] = InputControlType.Vector2,
-        [TouchPress] = InputControlType.Button,
-        [TouchPosition] = InputControlType.Vector2,
-    };
+    private static readonly string[] KeyPaths = MakeKeyPaths();
+
+    private static readonly Dictionary<string, InputControlType> KnownControls = MakeKnownControls();
+
+    /// <summary>The key's button, "&lt;Keyboard&gt;/" and its name with a small first letter ("&lt;Keyboard&gt;/tab").</summary>
+    public static string Key(InputKey key) => KeyPaths[(int)key];
 
     public static bool TryGetControlType(string path, out InputControlType controlType) =>
         KnownControls.TryGetValue(path, out controlType);
+
+    private static string[] MakeKeyPaths()
+    {
+        var paths = new string[InputKeys.Count];
+        for (var i = 0; i < paths.Length; i++)
+        {
+            var name = InputKeys.Name((InputKey)i);
+            paths[i] = "<Keyboard>/" + char.ToLowerInvariant(name[0]) + name[1..];
+        }
+        return paths;
+    }
+
+    private static Dictionary<string, InputControlType> MakeKnownControls()
+    {
+        var controls = new Dictionary<string, InputControlType>(StringComparer.Ordinal)
+        {
+            [MouseLeftButton] = InputControlType.Button,
+            [MousePosition] = InputControlType.Vector2,
+            [TouchPress] = InputControlType.Button,
+            [TouchPosition] = InputControlType.Vector2,
+        };
+        foreach (var path in KeyPaths) controls[path] = InputControlType.Button;
+        return controls;
+    }
 }

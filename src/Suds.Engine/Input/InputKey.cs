@@ -20,6 +20,9 @@ public enum InputKey
     Tab,
     E,
     Q,
+    Digit1,
+    Digit2,
+    Digit3,
 }
 
 public static class InputKeys

@@ -31,6 +31,8 @@ public sealed class VirtualInputBackend : IInputBackend
 
     public void PointerUp() => SetButton(InputControlPaths.MouseLeftButton, false);
 
+    public void SetKey(InputKey key, bool pressed) => SetButton(InputControlPaths.Key(key), pressed);
+
     public bool IsButtonPressed(string path) => _buttons.GetValueOrDefault(path);
 
     public Vector2 ReadVector2(string path) => _vectors.GetValueOrDefault(path);

@@ -1,8 +1,11 @@
+using Suds.Engine.Input;
+
 namespace Suds.Engine;
 
 /// <summary>
 /// A button drawn inside the <see cref="UiRect"/> of its object. A click reaches the click
-/// actions only while the button is clickable and shown.
+/// actions only while the button is clickable and shown; a shown button takes the presses of
+/// the scene's pointer (<see cref="UiPointer"/>).
 /// </summary>
 public sealed class UiButton : Component
 {
@@ -14,6 +17,10 @@ public sealed class UiButton : Component
     public Rgba Color { get; set; } = new(76, 175, 80);
 
     public Rgba DisabledColor { get; set; } = new(150, 150, 150);
+
+    protected internal override void OnEnable() => Scene.Input.Pointer.Add(this);
+
+    protected internal override void OnDisable() => Scene.Input.Pointer.Remove(this);
 
     /// <summary>Returns true when the click was taken.</summary>
     public bool Click()

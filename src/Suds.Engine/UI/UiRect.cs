@@ -20,7 +20,7 @@ public sealed class UiRect : Component
     /// <summary>Fills the parent rectangle whatever the anchor, pivot and size say.</summary>
     public bool Stretch { get; set; }
 
-    /// <summary>The rectangle on a screen of the given size, scaled from the reference height.</summary>
+    /// <summary>The rectangle on a screen of the given size, scaled from the reference screen.</summary>
     public ScreenRect Resolve(Vector2 screenSize)
     {
         var parentRect = GameObject.Transform.Parent?.GameObject.GetComponent<UiRect>() is { } parent
@@ -35,7 +35,7 @@ public sealed class UiRect : Component
     /// </summary>
     public ScreenRect Resolve(Vector2 screenSize, ScreenRect parentRect)
     {
-        var scale = screenSize.Y / UiScale.ReferenceHeight;
+        var scale = UiScale.For(screenSize);
         if (Stretch) return parentRect;
         var size = Size * scale;
         var anchorPoint = parentRect.Position + parentRect.Size * Anchor;

@@ -46,6 +46,9 @@ public sealed class CarWashesContainer : Component
 
     public bool IsCarHere => CurrentCarWash.IsCarHere;
 
+    /// <summary>A next bay exists; <see cref="Upgrade"/> must not be asked for otherwise.</summary>
+    public bool CanUpgrade => currentLevel + 1 < _carWashes.Count;
+
     public PathComponent InputCurve => _inputCurve;
 
     public PathComponent OutputCurve => _outputCurve;

@@ -5,7 +5,9 @@ using Suds.Game.Cars;
 using Suds.Game.CarWashes;
 using Suds.Game.Installers;
 using Suds.Game.Money;
+using Suds.Game.Shopping;
 using Suds.Game.SoapLogistics;
+using Suds.Game.Zones;
 
 namespace Suds.Game.Diagnostics;
 
@@ -36,6 +38,8 @@ public static class StateDump
             WriteMoneyPiles(writer, scene, paths);
             WriteStations(writer, scene);
             WriteCars(writer, scene);
+            WriteZones(writer, scene);
+            WriteShopPanel(writer, game.Objects.Shop, game.Objects.ShopPanel);
             writer.WriteEndObject();
 
             writer.WriteEndObject();
@@ -109,5 +113,50 @@ public static class StateDump
             writer.WriteEndObject();
         }
         writer.WriteEndArray();
+    }
+
+    /// <summary>
+    /// "zones": each buy zone by its id, and each upgrade zone by its station's id and the bay it
+    /// upgrades from, with its price, whether it has been bought and how far the hold has come.
+    /// </summary>
+    private static void WriteZones(Utf8JsonWriter writer, Scene scene)
+    {
+        writer.WriteStartArray("zones");
+        foreach (var zone in scene.FindComponents<BuyZone>(includeInactive: true))
+        {
+            writer.WriteStartObject();
+            writer.WriteString("kind", "buy");
+            writer.WriteNumber("id", zone.id);
+            WriteZone(writer, zone, zone.isBought);
+            writer.WriteEndObject();
+        }
+        foreach (var zone in scene.FindComponents<UpgradeZone>(includeInactive: true))
+        {
+            var station = zone.toBuy;
+            var level = zone.FromLevel;
+            writer.WriteStartObject();
+            writer.WriteString("kind", "upgrade");
+            writer.WriteNumber("id", station.id);
+            writer.WriteNumber("fromLevel", level);
+            WriteZone(writer, zone, station.currentLevel > level);
+            writer.WriteEndObject();
+        }
+        writer.WriteEndArray();
+    }
+
+    private static void WriteZone(Utf8JsonWriter writer, PurchaseZone zone, bool bought)
+    {
+        writer.WriteNumber("price", zone.cost);
+        writer.WriteBoolean("bought", bought);
+        writer.WriteNumber("hold", Math.Round(zone.HoldProgress, 3));
+    }
+
+    /// <summary>"shopPanel": whether the panel is shown and which tab is open.</summary>
+    private static void WriteShopPanel(Utf8JsonWriter writer, Shop shop, GameObject panel)
+    {
+        writer.WriteStartObject("shopPanel");
+        writer.WriteBoolean("open", panel.ActiveSelf);
+        writer.WriteString("tab", shop.staffContainer is { ActiveSelf: true } ? "Staff" : "Upgrades");
+        writer.WriteEndObject();
     }
 }

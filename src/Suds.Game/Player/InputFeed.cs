@@ -9,6 +9,7 @@ namespace Suds.Game.Player;
 /// <see cref="KeyDragCentre"/>, then the finger is held <see cref="KeyReachInRadii"/> stick radii
 /// from the stick's centre in the held direction, trailing it as <see cref="Joystick"/> does, so
 /// the stick reads full reach in exactly that direction. A pressed mouse always wins over the keys.
+/// Every key is also passed on as its own button (<see cref="InputControlPaths.Key"/>).
 /// </summary>
 public sealed class InputFeed
 {
@@ -103,9 +104,11 @@ public sealed class InputFeed
                 break;
             case InputEventKind.KeyDown:
                 _held[(int)e.Key] = true;
+                Backend.SetButton(InputControlPaths.Key(e.Key), true);
                 break;
             case InputEventKind.KeyUp:
                 _held[(int)e.Key] = false;
+                Backend.SetButton(InputControlPaths.Key(e.Key), false);
                 break;
         }
     }

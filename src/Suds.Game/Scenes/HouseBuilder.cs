@@ -1,16 +1,21 @@
 using System.Numerics;
 using Suds.Engine;
 using Suds.Engine.Physics;
+using Suds.Game.Shopping;
 
 namespace Suds.Game.Scenes;
 
-/// <summary>The upgrades house and the washers' bench with their home points.</summary>
+/// <summary>The upgrades house, whose floor opens the shop panel, and the washers' bench with their home points.</summary>
 internal static class HouseBuilder
 {
-    public static GameObject UpgradesHouse(Scene scene, Vector3 position)
+    public static UpgradesHouse UpgradesHouse(Scene scene, Vector3 position, GameObject shopPanel)
     {
         var house = scene.CreateObject("UpgradesHouse");
         house.Transform.Position = position;
+        // Between the posts and the counter: standing under the roof is standing in the shop.
+        Shapes.Trigger(house, new Vector3(3.4f, 2f, 2.2f), new Vector3(0, 1f, -0.3f));
+        var shop = house.AddComponent<UpgradesHouse>();
+        shop.shopUI = shopPanel;
         Shapes.Box(scene, "Floor", house.Transform, new Vector3(0, 0.04f, 0), new Vector3(4.2f, 0.08f, 3.4f), Palette.Concrete);
         foreach (var (name, x) in new[] { ("PostLeft", -1.9f), ("PostRight", 1.9f) })
         {
@@ -21,8 +26,9 @@ internal static class HouseBuilder
         back.GameObject.AddComponent<BoxCollider>().Size = new Vector3(4.2f, 2.4f, 0.25f);
         Shapes.Box(scene, "Roof", house.Transform, new Vector3(0, 2.55f, 0), new Vector3(4.8f, 0.3f, 3.8f), Palette.HouseRoof, shadow: true);
         Shapes.Box(scene, "Counter", house.Transform, new Vector3(0, 0.5f, 0.9f), new Vector3(2.4f, 1f, 0.6f), Palette.Shelf);
-        Shapes.Label(scene, house.Transform, "Upgrades", new Vector3(0, 3.2f, -1.2f), Palette.LabelDark);
-        return house;
+        // Over the back of the roof: a player shopping under it stays in sight.
+        Shapes.Label(scene, house.Transform, "Upgrades", new Vector3(0, 3.2f, 1.6f), Palette.LabelDark);
+        return shop;
     }
 
     public static Transform[] WasherHomes(Scene scene, Vector3[] points)

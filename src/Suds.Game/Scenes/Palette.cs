@@ -42,4 +42,14 @@ public static class Palette
     public static readonly Rgba SoapLabel = new(40, 130, 200);
     public static readonly Rgba CashLabel = new(50, 150, 70);
     public static readonly Rgba LabelDark = new(40, 50, 70);
+    public static readonly Rgba ZoneRing = new(250, 250, 250);
+    public static readonly Rgba ZoneInside = new(60, 70, 90);
+    public static readonly Rgba ZoneFill = new(120, 220, 110);
+    public static readonly Rgba LockedSlab = new(128, 132, 136);
+    public static readonly Rgba LockedFence = new(236, 170, 40);
+    public static readonly Rgba PanelBack = new(22, 30, 46, 245);
+    public static readonly Rgba RowBack = new(255, 255, 255, 22);
+    public static readonly Rgba TabSelected = new(56, 132, 220);
+    public static readonly Rgba TabOther = new(70, 82, 106);
+    public static readonly Rgba HintText = new(190, 200, 215);
 }

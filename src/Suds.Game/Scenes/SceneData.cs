@@ -1,6 +1,8 @@
+using System.Numerics;
 using Suds.Engine;
 using Suds.Game.CarWashes;
 using Suds.Game.Shopping;
+using Suds.Game.Zones;
 
 namespace Suds.Game.Scenes;
 
@@ -18,22 +20,31 @@ public static class SceneData
         var plotsRoot = scene.CreateObject("Stations");
         var plots = new PlotObjects[CarParkLayout.Plots.Length];
         var stations = new CarWashesContainer[plots.Length];
+        var buyZones = new List<BuyZone>();
+        var upgradeZones = new List<UpgradeZone>();
         for (var i = 0; i < plots.Length; i++)
         {
-            plots[i] = PlotBuilder.Build(scene, plotsRoot.Transform, CarParkLayout.Plots[i]);
+            var layout = CarParkLayout.Plots[i];
+            plots[i] = PlotBuilder.Build(scene, plotsRoot.Transform, layout);
             stations[i] = StationBuilder.Build(scene, plots[i], input, output);
+            upgradeZones.AddRange(ZoneBuilder.StationUpgrades(scene, stations[i], ZonePrices.Upgrades[i]));
+            if (ZonePrices.Plots[i] is { } price) buyZones.Add(BuyZone(scene, plotsRoot.Transform, plots[i], price));
         }
         var spawner = RoadBuilder.Spawner(scene, stations);
 
-        var house = HouseBuilder.UpgradesHouse(scene, CarParkLayout.UpgradesHouse);
-        var homes = HouseBuilder.WasherHomes(scene, CarParkLayout.WasherHomes);
-
         var ui = Hud.Build(scene);
         var shop = scene.CreateObject("Shop", ui.Transform).AddComponent<Shop>();
+        var panel = ShopPanelBuilder.Build(scene, shop);
+
+        var house = HouseBuilder.UpgradesHouse(scene, CarParkLayout.UpgradesHouse, panel);
+        var homes = HouseBuilder.WasherHomes(scene, CarParkLayout.WasherHomes);
         return new SceneObjects
         {
             Ui = ui,
             Shop = shop,
+            ShopPanel = panel,
+            BuyZones = buyZones,
+            UpgradeZones = upgradeZones,
             Player = player,
             PlayerStack = playerStack,
             SoapSource = source,
@@ -43,5 +54,16 @@ public static class SceneData
             UpgradesHouse = house,
             WasherHomes = homes,
         };
+    }
+
+    // A plot for sale: hidden behind a locked slab, with its zone at the open front.
+    private static BuyZone BuyZone(Scene scene, Transform parent, PlotObjects plot, ZonePrice price)
+    {
+        var locked = LockedPlotBuilder.Build(scene, parent, plot.Layout);
+        var at = new Vector3(plot.Layout.CenterX, 0, PlotLayout.FrontZ + 1.6f);
+        var zone = ZoneBuilder.BuyZone(scene, parent, at, plot.Layout.Id, price, "New bay");
+        zone.toBuy = plot.Root;
+        zone.toDestroy = locked;
+        return zone;
     }
 }

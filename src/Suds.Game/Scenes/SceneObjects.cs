@@ -4,6 +4,7 @@ using Suds.Game.CarWashes;
 using Suds.Game.Player;
 using Suds.Game.Shopping;
 using Suds.Game.SoapLogistics;
+using Suds.Game.Zones;
 
 namespace Suds.Game.Scenes;
 
@@ -13,6 +14,15 @@ public sealed class SceneObjects
     public required GameObject Ui { get; init; }
 
     public required Shop Shop { get; init; }
+
+    /// <summary>The panel the upgrades house shows.</summary>
+    public required GameObject ShopPanel { get; init; }
+
+    /// <summary>The plots for sale, in the plots' order.</summary>
+    public required IReadOnlyList<BuyZone> BuyZones { get; init; }
+
+    /// <summary>Every station's upgrade zones, station by station in bay order.</summary>
+    public required IReadOnlyList<UpgradeZone> UpgradeZones { get; init; }
 
     public required PlayerMovement Player { get; init; }
 
@@ -27,7 +37,7 @@ public sealed class SceneObjects
 
     public required CarSpawner CarSpawner { get; init; }
 
-    public required GameObject UpgradesHouse { get; init; }
+    public required UpgradesHouse UpgradesHouse { get; init; }
 
     public required IReadOnlyList<Transform> WasherHomes { get; init; }
 }

@@ -46,4 +46,25 @@ public class UiRectTests
         Assert.Equal(button.Resolve(Screen, panelRect.Resolve(Screen)), button.Resolve(Screen));
         Assert.Equal(new Vector2(2560 - 300 - 120, 400 - 24 - 96), button.Resolve(Screen).Position);
     }
+
+    [Theory]
+    // screen, and where a 440×430 panel held 24 in from the right edge, centred in height, lands
+    [InlineData(1280f, 720f, 816f, 145f, 440f)]    // the reference screen
+    [InlineData(2560f, 720f, 2096f, 145f, 440f)]   // wider: sizes follow the height
+    [InlineData(640f, 720f, 408f, 252.5f, 220f)]   // narrower: sizes follow the width, the middle stays clear
+    public void SizesFollowTheHeightUnlessTheScreenIsNarrowerThanTheReference(
+        float width, float height, float expectedX, float expectedY, float expectedWidth)
+    {
+        var panel = new Scene().CreateObject("panel").AddComponent<UiRect>();
+        panel.Anchor = new Vector2(1f, 0.5f);
+        panel.Pivot = new Vector2(1f, 0.5f);
+        panel.AnchoredPosition = new Vector2(-24, 0);
+        panel.Size = new Vector2(440, 430);
+
+        var placed = panel.Resolve(new Vector2(width, height));
+
+        Assert.Equal(new Vector2(expectedX, expectedY), placed.Position);
+        Assert.Equal(expectedWidth, placed.Size.X);
+        Assert.True(placed.Position.X > width / 2, "the panel stays off the middle, where the player stands");
+    }
 }

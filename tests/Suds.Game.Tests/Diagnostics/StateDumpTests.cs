@@ -50,7 +50,7 @@ public class StateDumpTests
     [Fact]
     public void TheDumpHoldsEveryStationAndEveryCar()
     {
-        var store = new MemoryPreferenceStore([new("carWash102", 1)]);
+        var store = new MemoryPreferenceStore([new("carWash102", 1), new("BuyZone102", 1), new("BuyZone103", 1)]);
         using var game = SudsGame.Create(store, SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 4);
         FrameSteps.Run(game.Scene, 60 * 9, 1f / 60f);
 
@@ -68,5 +68,36 @@ public class StateDumpTests
         Assert.Equal([101, 102, 103], cars.Select(c => c.GetProperty("station").GetInt32()).Order());
         Assert.All(cars, c => Assert.True(Enum.IsDefined(Enum.Parse<Suds.Game.Cars.State>(c.GetProperty("state").GetString()!))));
         Assert.All(cars, c => Assert.Equal(1.0, c.GetProperty("dirtiness").GetDouble()));
+    }
+
+    [Fact]
+    public void TheDumpHoldsEveryZoneAndTheShopPanel()
+    {
+        var store = new MemoryPreferenceStore([new(ProgressKeys.Money, 5000), new("BuyZone103", 1), new("carWash101", 1)]);
+        using var game = SudsGame.Create(store, SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 4);
+        for (var i = 0; i < 30; i++) game.RunFrame(1f / 60f);
+        game.Objects.Player.Transform.Position = game.Objects.BuyZones[0].Transform.Position;
+        for (var i = 0; i < 45; i++) game.RunFrame(1f / 60f);
+
+        using var dump = JsonDocument.Parse(StateDump.ToJson(game));
+        var counters = dump.RootElement.GetProperty("game");
+        var zones = counters.GetProperty("zones").EnumerateArray()
+            .Select(z => (Kind: z.GetProperty("kind").GetString(), Id: z.GetProperty("id").GetInt32(), Price: z.GetProperty("price").GetInt32(),
+                Bought: z.GetProperty("bought").GetBoolean(), Hold: z.GetProperty("hold").GetDouble()))
+            .ToList();
+        Assert.Equal([("buy", 102), ("buy", 103)], zones.Where(z => z.Kind == "buy").Select(z => (z.Kind!, z.Id)));
+        Assert.Equal([150, 600], zones.Where(z => z.Kind == "buy").Select(z => z.Price));
+        Assert.Equal([false, true], zones.Where(z => z.Kind == "buy").Select(z => z.Bought));
+        Assert.InRange(zones[0].Hold, 0.3, 0.9);
+        Assert.Equal(0, zones[1].Hold);
+
+        var upgrades = counters.GetProperty("zones").EnumerateArray().Where(z => z.GetProperty("kind").GetString() == "upgrade").ToList();
+        Assert.Equal([101, 101, 102, 102, 103, 103], upgrades.Select(z => z.GetProperty("id").GetInt32()));
+        Assert.Equal([0, 1, 0, 1, 0, 1], upgrades.Select(z => z.GetProperty("fromLevel").GetInt32()));
+        Assert.Equal([true, false, false, false, false, false], upgrades.Select(z => z.GetProperty("bought").GetBoolean()));
+
+        var panel = counters.GetProperty("shopPanel");
+        Assert.False(panel.GetProperty("open").GetBoolean());
+        Assert.Equal("Upgrades", panel.GetProperty("tab").GetString());
     }
 }

@@ -10,51 +10,6 @@ namespace Suds.Game.Tests.Flows;
 /// <summary>The whole loop in the real car park, the player steered by a scripted drag.</summary>
 public class WashLoopTests
 {
-    private const float Frame = 1f / 60f;
-    private static readonly Vector2 Centre = new(640, 360);
-
-    private sealed class Driver(SudsGame game, VirtualInputBackend input)
-    {
-        public void Run(float seconds)
-        {
-            FrameSteps.Run(game.Scene, FrameSteps.In(seconds, Frame), Frame);
-        }
-
-        public void RunUntil(Func<bool> condition, float maxSeconds)
-        {
-            Assert.True(FrameSteps.RunUntil(game.Scene, condition, maxSeconds, Frame), $"not reached in time; player at {game.Objects.Player.Transform.Position}, carrying {game.Objects.PlayerStack.SoapCount}/{game.Objects.PlayerStack.MaxSoapCount}");
-        }
-
-        /// <summary>Holds a drag toward <paramref name="target"/> until the player is within reach of it.</summary>
-        public void WalkTo(Vector3 target, float reach = 0.25f)
-        {
-            var player = game.Objects.Player.Transform;
-            input.PointerDown(Centre);
-            game.RunFrame(Frame);
-            for (var i = 0; i < 60 * 20; i++)
-            {
-                var offset = target - player.Position;
-                offset.Y = 0;
-                if (offset.Length() < reach) break;
-                input.PointerMove(Centre + Vector2.Normalize(new Vector2(offset.X, offset.Z)) * 150f);
-                game.RunFrame(Frame);
-            }
-            input.PointerUp();
-            Run(0.5f);
-        }
-
-        /// <summary>A short push of the stick to turn the player toward a direction on the ground.</summary>
-        public void Face(Vector3 direction)
-        {
-            input.PointerDown(Centre);
-            game.RunFrame(Frame);
-            input.PointerMove(Centre + new Vector2(direction.X, direction.Z) * 150f);
-            Run(0.1f);
-            input.PointerUp();
-            Run(0.5f);
-        }
-    }
-
     [Fact]
     public void FetchSoapDeliverItWashACarByHandAndCollectItsMoney()
     {

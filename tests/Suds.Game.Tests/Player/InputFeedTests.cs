@@ -18,6 +18,19 @@ public class InputFeedTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void EveryKeyIsPassedOnAsItsOwnButton()
+    {
+        var backend = new VirtualInputBackend();
+        var feed = new InputFeed(backend, 160);
+        feed.Apply([InputEvent.KeyDown(InputKey.Tab), InputEvent.KeyDown(InputKey.Digit2)]);
+        Assert.True(backend.IsButtonPressed("<Keyboard>/tab"));
+        Assert.True(backend.IsButtonPressed("<Keyboard>/digit2"));
+        feed.Apply([InputEvent.KeyUp(InputKey.Digit2)]);
+        Assert.False(backend.IsButtonPressed(InputControlPaths.Key(InputKey.Digit2)));
+        Assert.True(backend.IsButtonPressed(InputControlPaths.Key(InputKey.Tab)));
+    }
+
     // Keys steer, turn, the mouse takes over, lets go and the keys come back.
     private static List<InputEvent>[] Frames() =>
     [

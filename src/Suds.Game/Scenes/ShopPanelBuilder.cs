@@ -1,0 +1,102 @@
+using System.Numerics;
+using Suds.Engine;
+using Suds.Game.Shopping;
+
+namespace Suds.Game.Scenes;
+
+/// <summary>
+/// The shop panel at the right edge of the screen, clear of the player in the middle: two tab
+/// headers, three upgrade rows and three staff rows, each with a key hint, a name and a buy
+/// button that carries the price. Hidden until the player walks into the upgrades house.
+/// </summary>
+internal static class ShopPanelBuilder
+{
+    public static readonly Vector2 PanelSize = new(440, 430);
+    private const float RowTop = 92f;
+    private const float RowStep = 96f;
+    private static readonly Vector2 RowSize = new(408, 84);
+    private static readonly Vector2 TabSize = new(198, 54);
+
+    public static GameObject Build(Scene scene, Shop shop)
+    {
+        var panel = scene.CreateObject("ShopPanel", shop.Transform);
+        panel.AddComponent(new UiRect { Anchor = new Vector2(1f, 0.5f), Pivot = new Vector2(1f, 0.5f), AnchoredPosition = new Vector2(-24, 24), Size = PanelSize });
+        panel.AddComponent(new UiImage { Color = Palette.PanelBack, Roundness = 0.12f });
+        panel.AddComponent<ShopKeys>()._shop = shop;
+
+        shop.upgradesActiveButton = Tab(scene, panel.Transform, "UpgradesSelected", "Upgrades", -1, selected: true);
+        shop.upgradesInactiveButton = Tab(scene, panel.Transform, "UpgradesTab", "Upgrades", -1, selected: false);
+        shop.staffActiveButton = Tab(scene, panel.Transform, "StaffSelected", "Staff", 1, selected: true);
+        shop.staffInactiveButton = Tab(scene, panel.Transform, "StaffTab", "Staff", 1, selected: false);
+        shop.upgradesInactiveButton.GameObject.SetActive(false);
+        shop.staffActiveButton.GameObject.SetActive(false);
+
+        var upgrades = Container(scene, panel.Transform, "Upgrades");
+        var staff = Container(scene, panel.Transform, "Staff");
+        staff.SetActive(false);
+        shop.upgradesContainer = upgrades;
+        shop.staffContainer = staff;
+        shop.shopItems = new ShopItem[3];
+        shop.staffItems = new StaffItem[Shop.StaffCount];
+        for (var i = 0; i < shop.shopItems.Length; i++) shop.shopItems[i] = Row<ShopItem>(scene, upgrades.Transform, i);
+        for (var i = 0; i < shop.staffItems.Length; i++) shop.staffItems[i] = Row<StaffItem>(scene, staff.Transform, i);
+
+        var hint = scene.CreateObject("KeyHint", panel.Transform);
+        hint.AddComponent(new UiRect { Anchor = new Vector2(0.5f, 1f), Pivot = new Vector2(0.5f, 1f), AnchoredPosition = new Vector2(0, -10), Size = new Vector2(RowSize.X, 28) });
+        hint.AddComponent(new UiText { Text = "Tab: other tab    1, 2, 3: buy", FontSize = 18, Color = Palette.HintText, Shadow = false });
+
+        panel.SetActive(false);
+        return panel;
+    }
+
+    // The selected header lies flat in the bright colour and takes no clicks; the other one is raised.
+    private static UiButton Tab(Scene scene, Transform panel, string name, string label, int side, bool selected)
+    {
+        var tab = scene.CreateObject(name, panel);
+        tab.AddComponent(new UiRect { Anchor = new Vector2(0.5f, 0f), Pivot = new Vector2(0.5f, 0f), AnchoredPosition = new Vector2(side * (TabSize.X / 2 + 4), 16), Size = TabSize });
+        var button = tab.AddComponent(new UiButton { Color = Palette.TabOther, DisabledColor = Palette.TabSelected, Clickable = !selected });
+        Text(scene, tab.Transform, label, 26, selected ? Rgba.White : Palette.HintText);
+        return button;
+    }
+
+    private static GameObject Container(Scene scene, Transform panel, string name)
+    {
+        var container = scene.CreateObject(name, panel);
+        container.AddComponent(new UiRect { Stretch = true });
+        return container;
+    }
+
+    private static T Row<T>(Scene scene, Transform container, int index) where T : ShopRow, new()
+    {
+        var row = scene.CreateObject("Row" + (index + 1), container);
+        row.AddComponent(new UiRect { Anchor = new Vector2(0.5f, 0f), Pivot = new Vector2(0.5f, 0f), AnchoredPosition = new Vector2(0, RowTop + index * RowStep), Size = RowSize });
+        row.AddComponent(new UiImage { Color = Palette.RowBack, Roundness = 0.3f });
+
+        var key = scene.CreateObject("Key", row.Transform);
+        key.AddComponent(new UiRect { Anchor = new Vector2(0f, 0.5f), Pivot = new Vector2(0f, 0.5f), AnchoredPosition = new Vector2(14, 0), Size = new Vector2(34, 34) });
+        key.AddComponent(new UiImage { Color = new Rgba(255, 255, 255, 40), Roundness = 0.4f });
+        key.AddComponent(new UiText { Text = (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), FontSize = 20, Color = Palette.HintText, Shadow = false });
+
+        var name = scene.CreateObject("Name", row.Transform);
+        name.AddComponent(new UiRect { Anchor = new Vector2(0f, 0.5f), Pivot = new Vector2(0f, 0.5f), AnchoredPosition = new Vector2(62, 0), Size = new Vector2(180, 40) });
+        var nameText = name.AddComponent(new UiText { FontSize = 24, Align = TextAlign.Left });
+
+        var buy = scene.CreateObject("Buy", row.Transform);
+        buy.AddComponent(new UiRect { Anchor = new Vector2(1f, 0.5f), Pivot = new Vector2(1f, 0.5f), AnchoredPosition = new Vector2(-12, 0), Size = new Vector2(150, 58) });
+        var button = buy.AddComponent<UiButton>();
+        var price = Text(scene, buy.Transform, "", 28, Rgba.White);
+
+        var item = row.AddComponent<T>();
+        item._buyButton = button;
+        item._priceText = price;
+        item._nameText = nameText;
+        return item;
+    }
+
+    private static UiText Text(Scene scene, Transform parent, string text, float size, Rgba color)
+    {
+        var label = scene.CreateObject("Text", parent);
+        label.AddComponent(new UiRect { Stretch = true });
+        return label.AddComponent(new UiText { Text = text, FontSize = size, Color = color });
+    }
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Suds.Engine;
+using Suds.Engine.Physics;
+using Suds.Game.Player;
+using Suds.Game.Shopping;
+using Suds.Game.Wallets;
+
+namespace Suds.Game.Zones;
+
+/// <summary>
+/// A spot on the ground that sells something to a player who stands in it: the circle grows
+/// over <see cref="buyDelay"/> seconds, and when it is full the price is taken and the purchase
+/// made. Leaving early shrinks the circle in 0.1 s and takes nothing. Only the player counts.
+/// </summary>
+public abstract class PurchaseZone : Component, ITriggerListener
+{
+    public const float ShrinkSeconds = 0.1f;
+
+    public int cost = 300;
+    public float buyDelay = 1.5f;
+    public Transform circle = null!;
+    public UiText text = null!;
+    private protected Wallet _wallet = null!;
+    private Tween? _tweener;
+    private Action? _completeHold;
+
+    /// <summary>How far the circle has grown, 0 to 1.</summary>
+    public float HoldProgress => circle.LocalScale.X;
+
+    /// <summary>The player stands in the zone and the circle grows.</summary>
+    public bool IsHolding { get; private set; }
+
+    public void OnTriggerEnter(Collider other)
+    {
+        if (!IsPlayer(other) || _wallet.Balance < cost || !IsOffered) return;
+        _tweener?.Kill();
+        IsHolding = true;
+        _tweener = circle.TweenScale(Vector3.One, buyDelay).OnComplete(_completeHold ??= CompleteHold);
+    }
+
+    public void OnTriggerExit(Collider other)
+    {
+        if (IsPlayer(other)) Shrink();
+    }
+
+    /// <summary>True while there is something to sell here.</summary>
+    protected virtual bool IsOffered => true;
+
+    /// <summary>What the money buys, once it has been taken.</summary>
+    protected abstract void Complete();
+
+    protected void ShowPrice() => text.Text = PriceText.Format(cost);
+
+    // A hidden zone hears no leave: start the next showing empty.
+    protected override void OnDisable()
+    {
+        _tweener?.Kill();
+        _tweener = null;
+        IsHolding = false;
+        circle.LocalScale = Vector3.Zero;
+    }
+
+    // The price is tested again here: money spent meanwhile refuses the purchase, soundly.
+    private void CompleteHold()
+    {
+        IsHolding = false;
+        if (_wallet.Balance < cost || !IsOffered)
+        {
+            Shrink();
+            return;
+        }
+        _wallet.Balance -= cost;
+        Complete();
+    }
+
+    private void Shrink()
+    {
+        _tweener?.Kill();
+        IsHolding = false;
+        _tweener = circle.TweenScale(Vector3.Zero, ShrinkSeconds);
+    }
+
+    private static bool IsPlayer(Collider other) => other.GameObject.GetComponent<PlayerMovement>() is not null;
+}
