@@ -25,7 +25,8 @@ internal static class PlayerBuilder
         var animator = player.AddComponent<Animator>();
         var ik = player.AddComponent<IKControl>();
         ik.isPlayer = true;
-        player.AddComponent<CameraTarget>();
+        // Enough ground for the pads beside and in front of a bay while the player washes there.
+        player.AddComponent(new CameraTarget { KeepInView = 6f });
 
         CharacterLooks.Dress(scene, player.Transform, animator, Palette.PlayerShirt, Palette.PlayerTrousers);
         ik.pipePosition = Point(scene, "PipeHold", player.Transform, new Vector3(0.15f, 1.05f, 0.4f));
