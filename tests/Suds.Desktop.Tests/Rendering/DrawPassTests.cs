@@ -9,7 +9,7 @@ using Suds.Game.Scenes;
 
 namespace Suds.Desktop.Tests.Rendering;
 
-[Collection(AloneCollection.Name)]
+[Collection(RunsAloneCollection.Name)]
 public sealed class DrawPassTests
 {
     private const int Width = 1280;
