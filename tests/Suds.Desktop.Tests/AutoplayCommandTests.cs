@@ -8,7 +8,7 @@ namespace Suds.Desktop.Tests;
 public sealed class AutoplayCommandTests
 {
     [Fact]
-    public void An_autoplay_run_buys_keeps_its_books_draws_its_report_and_replays_from_its_recording()
+    public void AnAutoplayRunBuysKeepsItsBooksDrawsItsReportAndReplaysFromItsRecording()
     {
         using var folder = new TempFolder();
         var played = SudsProcess.Run(["--autoplay", "--headless", "--seconds", "120", "--seed", "5", "--prefs", folder.File("prefs.json"),
@@ -30,7 +30,7 @@ public sealed class AutoplayCommandTests
     }
 
     [Fact]
-    public void The_stress_scene_runs_its_stations_and_never_writes_the_progress_file()
+    public void TheStressSceneRunsItsStationsAndNeverWritesTheProgressFile()
     {
         using var folder = new TempFolder();
         var home = folder.File("home");

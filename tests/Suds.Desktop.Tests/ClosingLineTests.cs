@@ -3,7 +3,7 @@ namespace Suds.Desktop.Tests;
 public sealed class ClosingLineTests
 {
     [Fact]
-    public void The_closing_line_gives_the_whole_run_and_the_steady_rate_after_the_warm_up()
+    public void TheClosingLineGivesTheWholeRunAndTheSteadyRateAfterTheWarmUp()
     {
         Assert.Equal(
             "Simulated 600.00 s in 0.50 s (1200.0x real time; steady 4500.0x after 150.00 s), seed -3",

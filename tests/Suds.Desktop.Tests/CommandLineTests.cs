@@ -36,7 +36,7 @@ public sealed class CommandLineTests
     [InlineData("--stations", "--headless", "--stations", "two")]
     [InlineData("--stations", "--headless", "--stations", "3", "--autoplay")]
     [InlineData("--stations", "--headless", "--stations", "3", "--record", "run.txt")]
-    public void A_bad_option_exits_with_code_2_and_one_line_naming_it(string named, params string[] args)
+    public void ABadOptionExitsWithCode2AndOneLineNamingIt(string named, params string[] args)
     {
         using var folder = new TempFolder();
         var timeline = new TimelineText(seed: 1).Hold(1).Save(folder.File("run.txt"));

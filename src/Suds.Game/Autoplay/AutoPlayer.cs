@@ -241,7 +241,10 @@ public sealed class AutoPlayer
         }
 
         var direction = Vector2.Normalize(offset);
-        if (Now < _sidestepUntil) direction = new Vector2(-direction.Y, direction.X) * _sidestepSide;
+        if (Now < _sidestepUntil)
+        {
+            direction = new Vector2(-direction.Y, direction.X) * _sidestepSide;
+        }
         else if (Now >= _stuckCheckAt)
         {
             // Held up by a car or a corner: step aside a moment, the other way next time.
