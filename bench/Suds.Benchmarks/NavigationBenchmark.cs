@@ -96,7 +96,7 @@ public class NavigationBenchmark
         var game = SudsGame.Create(store, SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 1);
         for (var i = 0; i < 30; i++) game.RunFrame(FrameClock.HeadlessFrameTime);
         game.Objects.WashersRouter.GameObject.SetActive(false);
-        foreach (Washer washer in game.Objects.Washers) washer.NavigationAgent.ResetPath();
+        foreach (var washer in game.Objects.Washers) washer.NavigationAgent.ResetPath();
         return game;
     }
 }

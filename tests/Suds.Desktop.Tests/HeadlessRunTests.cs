@@ -9,7 +9,7 @@ namespace Suds.Desktop.Tests;
 public sealed class HeadlessRunTests
 {
     [Fact]
-    public void A_headless_run_simulates_the_asked_time_reports_its_speed_and_saves_the_start_money()
+    public void AHeadlessRunSimulatesTheAskedTimeReportsItsSpeedAndSavesTheStartMoney()
     {
         using var folder = new TempFolder();
         var prefs = folder.File("prefs.json");
@@ -18,12 +18,12 @@ public sealed class HeadlessRunTests
 
         Assert.Equal(0, run.ExitCode);
         var line = Assert.Single(run.StdoutLines);
-        Assert.Matches(new Regex(@"^Simulated 5\.00 s in \d+\.\d\d s \(\d+\.\dx real time\), seed -?\d+$"), line);
+        Assert.Matches(new Regex(@"^Simulated 5\.00 s in \d+\.\d\d s \(\d+\.\dx real time; steady \d+\.\dx after 2\.13 s\), seed -?\d+$"), line);
         Assert.Equal(SudsGame.StartMoney, StoredPreferences.ReadInt(prefs, ProgressKeys.Money));
     }
 
     [Fact]
-    public void The_seed_on_the_closing_line_replays_a_run_that_had_none()
+    public void TheSeedOnTheClosingLineReplaysARunThatHadNone()
     {
         using var folder = new TempFolder();
 
@@ -39,7 +39,7 @@ public sealed class HeadlessRunTests
     }
 
     [Fact]
-    public void Stored_progress_is_loaded_and_kept()
+    public void StoredProgressIsLoadedAndKept()
     {
         using var folder = new TempFolder();
         var prefs = folder.File("prefs.json");
@@ -52,7 +52,7 @@ public sealed class HeadlessRunTests
     }
 
     [Fact]
-    public void A_damaged_preference_file_is_kept_aside_and_the_game_starts_fresh()
+    public void ADamagedPreferenceFileIsKeptAsideAndTheGameStartsFresh()
     {
         using var folder = new TempFolder();
         var prefs = folder.File("prefs.json");
@@ -69,7 +69,7 @@ public sealed class HeadlessRunTests
     }
 
     [Fact]
-    public void A_window_run_without_a_display_says_so_in_one_line_and_exits_1()
+    public void AWindowRunWithoutADisplaySaysSoInOneLineAndExits1()
     {
         using var folder = new TempFolder();
         var prefs = folder.File("prefs.json");
@@ -86,7 +86,7 @@ public sealed class HeadlessRunTests
     }
 
     [Fact]
-    public void A_broken_settings_asset_stops_the_game_before_it_starts_with_one_line()
+    public void ABrokenSettingsAssetStopsTheGameBeforeItStartsWithOneLine()
     {
         using var folder = new TempFolder();
         var install = GameCopy.Make(folder);

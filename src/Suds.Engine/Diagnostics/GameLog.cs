@@ -6,7 +6,8 @@ public sealed class GameLog
     // Some lines repeat every few seconds for the whole game; keep memory bounded.
     public const int MaxKeptLines = 1000;
 
-    private readonly List<string> _lines = new();
+    // Room for every kept line from the start: a line written every few seconds never grows the list.
+    private readonly List<string> _lines = new(MaxKeptLines);
 
     public GameLog(TextWriter? echo = null) => Echo = echo;
 

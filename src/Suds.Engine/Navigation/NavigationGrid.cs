@@ -51,10 +51,12 @@ internal sealed class NavigationGrid
         var (x0, z0) = CellOf(min);
         var (x1, z1) = CellOf(max);
         for (var z = z0; z <= z1; z++)
-        for (var x = x0; x <= x1; x++)
         {
-            var index = z * Width + x;
-            if (_walkable[index] && footprint.Contains(CenterOf(x, z))) _walkable[index] = false;
+            for (var x = x0; x <= x1; x++)
+            {
+                var index = z * Width + x;
+                if (_walkable[index] && footprint.Contains(CenterOf(x, z))) _walkable[index] = false;
+            }
         }
     }
 
@@ -125,17 +127,20 @@ internal sealed class NavigationGrid
         {
             var best = float.PositiveInfinity;
             for (var z = cz - ring; z <= cz + ring; z++)
-            for (var x = cx - ring; x <= cx + ring; x++)
             {
-                if (Math.Max(Math.Abs(x - cx), Math.Abs(z - cz)) != ring || !IsWalkable(x, z)) continue;
-                var center = CenterOf(x, z);
-                var distance = Vector2.DistanceSquared(point, center);
-                if (distance < best)
+                for (var x = cx - ring; x <= cx + ring; x++)
                 {
-                    best = distance;
-                    nearest = center;
+                    if (Math.Max(Math.Abs(x - cx), Math.Abs(z - cz)) != ring || !IsWalkable(x, z)) continue;
+                    var center = CenterOf(x, z);
+                    var distance = Vector2.DistanceSquared(point, center);
+                    if (distance < best)
+                    {
+                        best = distance;
+                        nearest = center;
+                    }
                 }
             }
+
             if (!float.IsPositiveInfinity(best)) return true;
         }
         return false;

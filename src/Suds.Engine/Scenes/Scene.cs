@@ -251,7 +251,10 @@ public sealed class Scene
             for (var i = 0; i < components.Count; i++)
             {
                 var component = components[i];
-                if (nowActive) Wake(component);
+                if (nowActive)
+                {
+                    Wake(component);
+                }
                 else
                 {
                     RefreshComponent(component);
@@ -272,7 +275,10 @@ public sealed class Scene
         {
             component.OnEnable();
             if (!component.IsLive) return;
-            if (component.IsStarted) Register(component);
+            if (component.IsStarted)
+            {
+                Register(component);
+            }
             else if (!component.IsStartQueued)
             {
                 component.IsStartQueued = true;

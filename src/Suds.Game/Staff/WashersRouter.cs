@@ -97,12 +97,12 @@ public sealed class WashersRouter : Component
     public void SendWashersToNearestCarWash()
     {
         Scene.Log.Write(LogLine, echo: false);
+        if (!AnyFree()) return;
         var freeWashers = new List<Washer>(washers.Length);
         foreach (var washer in washers)
         {
-            if (washer.Workplace is null && washer.GameObject.ActiveInHierarchy) freeWashers.Add(washer);
+            if (IsFree(washer)) freeWashers.Add(washer);
         }
-        if (freeWashers.Count == 0) return;
 
         var assigned = new List<Washer>(freeWashers.Count);
         foreach (var (washer, station, _) in NearestPairs(GetDistances(freeWashers)))
@@ -159,6 +159,18 @@ public sealed class WashersRouter : Component
         }
         return pairs;
     }
+
+    // Most dispatches find every washer busy or none hired: those allocate nothing.
+    private bool AnyFree()
+    {
+        foreach (var washer in washers)
+        {
+            if (IsFree(washer)) return true;
+        }
+        return false;
+    }
+
+    private static bool IsFree(Washer washer) => washer.Workplace is null && washer.GameObject.ActiveInHierarchy;
 
     private IEnumerator<Wait> CarWashesChecking()
     {
