@@ -16,8 +16,16 @@ public sealed class GameLog
 
     public void Write(string line)
     {
+        Keep(line);
+        Echo?.WriteLine(line);
+    }
+
+    /// <summary>Keeps a line that says how the game runs, without echoing it: the echo is for what needs attention.</summary>
+    public void Note(string line) => Keep(line);
+
+    private void Keep(string line)
+    {
         if (_lines.Count == MaxKeptLines) _lines.RemoveAt(0);
         _lines.Add(line);
-        Echo?.WriteLine(line);
     }
 }

@@ -25,6 +25,8 @@ internal static class PlayerBuilder
         var animator = player.AddComponent<Animator>();
         var ik = player.AddComponent<IKControl>();
         ik.isPlayer = true;
+        player.AddComponent<PlayerAnimator>();
+        player.AddComponent<AutoAim>();
         player.AddComponent<CameraTarget>();
 
         CharacterLooks.Dress(scene, player.Transform, animator, Palette.PlayerShirt, Palette.PlayerTrousers);

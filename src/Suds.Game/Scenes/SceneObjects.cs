@@ -4,6 +4,7 @@ using Suds.Game.CarWashes;
 using Suds.Game.Player;
 using Suds.Game.Shopping;
 using Suds.Game.SoapLogistics;
+using Suds.Game.UI;
 using Suds.Game.Zones;
 
 namespace Suds.Game.Scenes;
@@ -40,4 +41,8 @@ public sealed class SceneObjects
     public required UpgradesHouse UpgradesHouse { get; init; }
 
     public required IReadOnlyList<Transform> WasherHomes { get; init; }
+
+    public required Tutorial Tutorial { get; init; }
+
+    public required Curtain Curtain { get; init; }
 }
