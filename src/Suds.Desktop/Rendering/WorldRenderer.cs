@@ -317,8 +317,13 @@ public sealed unsafe class WorldRenderer : IDisposable
             _debugDraws.Add(new MeshDraw { Color = cubes[i].Color, Grain = 0f, Mesh = UnitMesh.Box, Model = model });
         }
         DrawMeshes(_debugDraws);
+        // Routes run along the ground and would sink into the road: their lines are drawn over everything.
         var guideLines = _guideCanvas.Lines;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
         for (var i = 0; i < guideLines.Length; i++) Raylib.DrawLine3D(guideLines[i].From, guideLines[i].To, RaylibColors.From(guideLines[i].Color));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
 
         var colliders = _list.Colliders;
         for (var i = 0; i < colliders.Count; i++) DrawCollider(colliders[i]);

@@ -25,8 +25,8 @@ internal static class TutorialBuilder
         tutorial._soap = Point(scene, "GuideTarget", soapSource, new Vector3(0, 0, 0.2f));
         tutorial._washingMachine = Point(scene, "GuideTarget", plot.SoapDrop.Transform, Vector3.Zero);
         tutorial._moneyStack = Point(scene, "GuideTarget", plot.MoneyPile.Transform, Vector3.Zero);
-        // Under the roof, where standing opens the shop.
-        tutorial._upgradesShop = Point(scene, "GuideTarget", house, new Vector3(0, 0, -0.3f));
+        // Under the roof near its open side, so the straight line from the stations clears the back wall.
+        tutorial._upgradesShop = Point(scene, "GuideTarget", house, new Vector3(-1.5f, 0, -0.7f));
         return tutorial;
     }
 
