@@ -6,7 +6,7 @@ namespace Suds.Game.Player;
 /// <summary>Keeps its object turned toward a target about the vertical axis alone; without a target it keeps its rotation.</summary>
 public sealed class DirectionRotator : Component
 {
-    public Transform? _target;
+    internal Transform? _target;
 
     public Transform? Target
     {
