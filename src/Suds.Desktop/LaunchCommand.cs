@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Suds.Desktop.Rendering;
 using Suds.Engine;
 
 namespace Suds.Desktop;
@@ -58,7 +59,14 @@ public static class LaunchCommand
         };
         dump.Validators.Add(result => CheckOutputPath(result, extension: null));
 
-        var root = new RootCommand("Suds: run a car wash.") { headless, seconds, screenshot, preferences, seed, record, replay, dump };
+        var edges = new Option<EdgeSmoothing>("--edges")
+        {
+            Description = "How edges are smoothed: 'pass' (default, cheapest without a graphics card), 'msaa' (4x multisampling, best on a graphics card) or 'off'.",
+            HelpName = "pass|msaa|off",
+            CustomParser = ParseEdges,
+        };
+
+        var root = new RootCommand("Suds: run a car wash.") { headless, seconds, screenshot, preferences, seed, record, replay, dump, edges };
         root.Validators.Add(result =>
         {
             if (result.GetValue(headless) && result.GetResult(screenshot) is not null)
@@ -117,7 +125,8 @@ public static class LaunchCommand
                 Seed: parsed.GetResult(seed) is null ? Environment.TickCount : parsed.GetValue(seed),
                 RecordPath: parsed.GetValue(record),
                 ReplayPath: parsed.GetValue(replay),
-                DumpPath: parsed.GetValue(dump)),
+                DumpPath: parsed.GetValue(dump),
+                Edges: parsed.GetResult(edges) is null ? EdgeSmoothing.Pass : parsed.GetValue(edges)),
             output,
             errors));
 
@@ -148,6 +157,20 @@ public static class LaunchCommand
 
         result.AddError($"--seconds must be a finite number greater than 0, not '{token}'.");
         return 0;
+    }
+
+    private static EdgeSmoothing ParseEdges(ArgumentResult result)
+    {
+        var token = result.Tokens[0].Value;
+        switch (token)
+        {
+            case "pass": return EdgeSmoothing.Pass;
+            case "msaa": return EdgeSmoothing.Multisample;
+            case "off": return EdgeSmoothing.Off;
+            default:
+                result.AddError($"--edges takes pass, msaa or off, not '{token}'.");
+                return EdgeSmoothing.Pass;
+        }
     }
 
     private static int ParseSeed(ArgumentResult result)

@@ -1,3 +1,5 @@
+using Suds.Desktop.Rendering;
+
 namespace Suds.Desktop;
 
 /// <summary>What the command line asked for, already checked.</summary>
@@ -8,6 +10,7 @@ namespace Suds.Desktop;
 /// <param name="RecordPath">Timeline written as the run goes.</param>
 /// <param name="ReplayPath">Timeline played instead of live input, from its own seed and progress.</param>
 /// <param name="DumpPath">JSON state written at exit.</param>
+/// <param name="Edges">How the window smooths the world's edges.</param>
 public sealed record LaunchOptions(
     bool Headless,
     double? Seconds,
@@ -16,4 +19,5 @@ public sealed record LaunchOptions(
     int Seed,
     string? RecordPath = null,
     string? ReplayPath = null,
-    string? DumpPath = null);
+    string? DumpPath = null,
+    EdgeSmoothing Edges = EdgeSmoothing.Pass);

@@ -54,7 +54,9 @@ public static class Session
             }
 
             var feed = new InputFeed(new VirtualInputBackend(), settings.joystickSettings.radius);
-            var game = SudsGame.Create(store, settings, seed, errors, new GameLog(errors), feed.Backend);
+            // The game builds on a worker while the window opens and compiles its shaders, which
+            // take about as long; nothing else touches it until the loop takes it.
+            var building = Task.Run(() => SudsGame.Create(store, settings, seed, errors, new GameLog(errors), feed.Backend));
             IFrameSource source = replay is not null ? new TimelineFrames(replay)
                 : options.Headless ? new HeadlessFrames()
                 : new RaylibInput();
@@ -62,14 +64,14 @@ public static class Session
             try
             {
                 exitCode = options.Headless
-                    ? HeadlessLoop.Run(game, frames, file, options.Seconds, quit, output)
-                    : WindowLoop.Run(game, frames, file, options, quit, errors);
-                if (options.DumpPath is { } dumpPath && !TryWriteDump(game, dumpPath, errors)) exitCode = FailedUnlessFailing(exitCode);
+                    ? HeadlessLoop.Run(Built(building), frames, file, options.Seconds, quit, output)
+                    : WindowLoop.Run(building, frames, file, options, quit, errors);
+                if (options.DumpPath is { } dumpPath && !TryWriteDump(Built(building), dumpPath, errors)) exitCode = FailedUnlessFailing(exitCode);
             }
             finally
             {
                 // The game may write progress as it shuts down; the store flushes it after.
-                game.Dispose();
+                Built(building).Dispose();
             }
 
             recording?.Dispose();
@@ -127,6 +129,9 @@ public static class Session
 
         return false;
     }
+
+    /// <summary>The built game, waiting for it if need be; a failure to build surfaces as itself.</summary>
+    public static SudsGame Built(Task<SudsGame> building) => building.GetAwaiter().GetResult();
 
     private static bool TryWriteDump(SudsGame game, string path, TextWriter errors)
     {

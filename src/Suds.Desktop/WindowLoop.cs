@@ -21,6 +21,9 @@ public sealed class WindowLoop
     public const int MinHeight = 360;
     public const string Title = "Suds";
 
+    /// <summary>Set to 1 to have the time from start to the first shown frame written to stderr.</summary>
+    public const string StartupTimeVariable = "SUDS_STARTUP_TIME";
+
     private readonly SudsGame _game;
     private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
@@ -38,11 +41,14 @@ public sealed class WindowLoop
         _drawFrame = DrawFrame; // one delegate for the whole run, not one per frame
     }
 
+    /// <param name="game">The game, still being built while the window opens.</param>
     /// <param name="store">Null for a replay, which keeps progress in memory.</param>
-    public static int Run(SudsGame game, FrameFeeder frames, FilePreferenceStore? store, LaunchOptions options, QuitSignals quit, TextWriter errors)
+    public static int Run(Task<SudsGame> game, FrameFeeder frames, FilePreferenceStore? store, LaunchOptions options, QuitSignals quit, TextWriter errors)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.Edges == EdgeSmoothing.Multisample) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(StartWidth, StartHeight, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -55,8 +61,8 @@ public sealed class WindowLoop
             Raylib.SetWindowMinSize(MinWidth, MinHeight);
             Raylib.SetTargetFPS(60);
             using var fonts = new Fonts(Fonts.DefaultFolder, errors);
-            using var world = new WorldRenderer();
-            var loop = new WindowLoop(game, world, fonts);
+            using var world = new WorldRenderer(options.Edges);
+            var loop = new WindowLoop(Session.Built(game), world, fonts);
             return loop.RunFrames(frames, store, options, quit, errors);
         }
         finally
@@ -68,6 +74,7 @@ public sealed class WindowLoop
     private int RunFrames(FrameFeeder frames, FilePreferenceStore? store, LaunchOptions options, QuitSignals quit, TextWriter errors)
     {
         var clock = _game.Scene.Clock;
+        var reportStartup = Environment.GetEnvironmentVariable(StartupTimeVariable) == "1";
         var pointer = _game.Scene.Input.Pointer;
         while (true)
         {
@@ -86,6 +93,12 @@ public sealed class WindowLoop
             var saved = true;
             if (quitting && options.ScreenshotPath is { } path) saved = SaveScreenshot(path, errors);
             Raylib.EndDrawing();
+            if (reportStartup)
+            {
+                reportStartup = false;
+                errors.WriteLine($"suds: first frame shown {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after start.");
+            }
+
             store?.SaveIfDue(clock.Time);
             if (quitting) return saved ? ExitCodes.Success : ExitCodes.Failure;
         }

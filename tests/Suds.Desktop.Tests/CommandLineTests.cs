@@ -15,6 +15,8 @@ public sealed class CommandLineTests
     [InlineData("--seed", "--seed", "1.5")]
     [InlineData("--seed", "--seed", "ten")]
     [InlineData("--bogus", "--bogus")]
+    [InlineData("--edges", "--edges", "fxaa")]
+    [InlineData("--edges", "--edges")]
     [InlineData("--screenshot", "--headless", "--screenshot", "shot.png")]
     [InlineData("--screenshot", "--screenshot", MissingFolder + "/shot.png")]
     [InlineData("--screenshot", "--screenshot", "shot.bmp")]

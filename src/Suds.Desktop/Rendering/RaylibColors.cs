@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Suds.Engine;
 
@@ -6,6 +7,9 @@ namespace Suds.Desktop.Rendering;
 public static class RaylibColors
 {
     public static Color From(Rgba color) => new(color.R, color.G, color.B, color.A);
+
+    /// <summary>Red, green, blue and alpha from 0 to 1, as shaders take them.</summary>
+    public static Vector4 Normalized(Rgba color) => new Vector4(color.R, color.G, color.B, color.A) * (1f / 255f);
 
     /// <summary>Multiplies red, green and blue by <paramref name="factor"/>, keeping alpha.</summary>
     public static Color Shade(Color color, float factor) => new(

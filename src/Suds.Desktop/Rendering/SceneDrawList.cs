@@ -83,7 +83,7 @@ public sealed class SceneDrawList
 
         var roots = scene.Roots;
         for (var i = 0; i < roots.Count; i++) Visit(roots[i].Transform);
-        // Nearest first, so the depth test spares software GL most hidden pixels.
+        // Nearest far side first, so the depth test spares software GL most hidden pixels.
         Opaque.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
         SortFarthestFirst(Transparent);
     }
@@ -154,8 +154,10 @@ public sealed class SceneDrawList
         var color = material.Color.WithAlpha((byte)MathF.Round(alpha * 255f));
 
         var grain = worldSize.X > 3f && worldSize.Z > 3f && worldSize.Y < 1.5f ? BroadGrain : FineGrain;
-        var draw = new MeshDraw { Color = color, Grain = grain, Depth = _camera.DepthOf(center) };
-        var list = alpha < OpaqueAlpha ? Transparent : Opaque;
+        var seeThrough = alpha < OpaqueAlpha;
+        // Solid things sort by their far side, so broad slabs, which lie under everything, come last.
+        var draw = new MeshDraw { Color = color, Grain = grain, Depth = _camera.DepthOf(center) + (seeThrough ? 0f : radius) };
+        var list = seeThrough ? Transparent : Opaque;
         switch (renderer.Shape)
         {
             case PrimitiveShape.Sphere:

@@ -3,8 +3,8 @@ using Raylib_cs;
 namespace Suds.Desktop.Rendering;
 
 /// <summary>
-/// GLSL 330 sources. The lit shader uses raylib's default attribute and uniform names and
-/// multiplies by the vertex colour, so meshes and batched shapes both light correctly.
+/// GLSL 330 sources. The world's shaders draw instanced: the mesh's attributes under raylib's
+/// default names, each copy's model matrix, colour and grain from <see cref="InstanceBatch"/>.
 /// </summary>
 public static class Shaders
 {
@@ -12,35 +12,43 @@ public static class Shaders
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
+        layout(location = 10) in mat4 instanceTransform;
+        layout(location = 14) in vec4 instanceColor;
+        layout(location = 15) in float instanceGrain;
+        uniform mat4 viewProjection;
+        uniform vec3 lightDirection;   // towards the light
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
         out vec3 fragPosition;
-        out vec3 fragNormal;
+        out vec3 fragLight;
         out vec4 fragColor;
+        flat out float fragGrain;
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            // Boxes are stretched unevenly, so normals take the inverse transpose.
+            vec3 normal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            // Lit per corner: one sun on flat faces lights each face evenly, and software GL
+            // shades every pixel, so the pixels are spared the work.
+            float diffuse = max(dot(normal, normalize(lightDirection)), 0.0);
+            // Sky above, ground below: faces turned down get a little less of the ambient light.
+            fragLight = ambientColor * (0.84 + 0.16 * normal.y) + lightColor * diffuse;
+            fragColor = instanceColor;
+            fragGrain = instanceGrain;
+            gl_Position = viewProjection * world;
         }
         """;
 
     public const string LitFragment = """
         #version 330
         in vec3 fragPosition;
-        in vec3 fragNormal;
+        in vec3 fragLight;
         in vec4 fragColor;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDirection;   // towards the light
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
+        flat in float fragGrain;       // strength of the surface noise: fine grit and broad patches
         uniform vec3 viewPosition;
         uniform vec3 hazeColor;
         uniform vec2 hazeRange;        // distance where haze starts, and where it is full
-        uniform float grain;           // strength of the surface noise: fine grit and broad patches
         out vec4 finalColor;
 
         // A hash without sin(), which software GL evaluates slowly, per pixel.
@@ -62,17 +70,13 @@ public static class Shaders
 
         void main()
         {
-            vec4 base = colDiffuse * fragColor;
-            vec3 normal = normalize(fragNormal);
-            float diffuse = max(dot(normal, normalize(lightDirection)), 0.0);
-            // Sky above, ground below: faces turned down get a little less of the ambient light.
-            vec3 ambient = ambientColor * (0.84 + 0.16 * normal.y);
-            vec3 lit = base.rgb * (ambient + lightColor * diffuse);
+            vec4 base = fragColor;
+            vec3 lit = base.rgb * fragLight;
             // Noise fixed in world space, so the surface does not crawl as the camera moves.
-            if (grain > 0.0)
+            if (fragGrain > 0.0)
             {
-                lit *= 1.0 + grain * (hash(floor(fragPosition.xz * 16.0)) - 0.5)
-                           + grain * 0.8 * (smoothNoise(fragPosition.xz * 0.35) - 0.5);
+                lit *= 1.0 + fragGrain * (hash(floor(fragPosition.xz * 16.0)) - 0.5)
+                           + fragGrain * 0.8 * (smoothNoise(fragPosition.xz * 0.35) - 0.5);
             }
             float distance = length(viewPosition - fragPosition);
             float haze = smoothstep(hazeRange.x, hazeRange.y, distance);
@@ -89,34 +93,87 @@ public static class Shaders
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
-        uniform mat4 matModel;
-        uniform mat4 matView;
-        uniform mat4 matProjection;
+        layout(location = 10) in mat4 instanceTransform;
+        layout(location = 14) in vec4 instanceColor;
+        uniform mat4 view;
+        uniform mat4 projection;
         uniform float lift;
         out vec2 fragTexCoord;
+        out vec4 fragColor;
         void main()
         {
-            vec4 eye = matView * matModel * vec4(vertexPosition, 1.0);
+            vec4 eye = view * instanceTransform * vec4(vertexPosition, 1.0);
             eye.xyz -= normalize(eye.xyz) * lift;
             fragTexCoord = vertexTexCoord;
-            gl_Position = matProjection * eye;
+            fragColor = instanceColor;
+            gl_Position = projection * eye;
         }
         """;
 
     public const string ShadowFragment = """
         #version 330
         in vec2 fragTexCoord;
-        uniform vec4 colDiffuse;
+        in vec4 fragColor;
         out vec4 finalColor;
         void main()
         {
             float r = length(fragTexCoord - vec2(0.5)) * 2.0;
             float fade = 1.0 - smoothstep(0.4, 1.0, r);
-            finalColor = vec4(colDiffuse.rgb, colDiffuse.a * fade);
+            finalColor = vec4(fragColor.rgb, fragColor.a * fade);
+        }
+        """;
+
+    /// <summary>
+    /// Smooths stair-stepped edges of a finished frame, far cheaper than multisampling under
+    /// software GL: where the light changes sharply, it blends along the edge's direction,
+    /// and keeps the blend only if it stays within the light of its neighbours.
+    /// </summary>
+    public const string EdgeFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+
+        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+
+        void main()
+        {
+            // Exact pixels first: software GL reads them far faster than filtered samples.
+            ivec2 size = textureSize(texture0, 0);
+            ivec2 p = ivec2(fragTexCoord * vec2(size));
+            ivec2 last = size - 1;
+            vec3 middle = texelFetch(texture0, p, 0).rgb;
+            float lm = luma(middle);
+            float nw = luma(texelFetch(texture0, clamp(p + ivec2(-1, -1), ivec2(0), last), 0).rgb);
+            float ne = luma(texelFetch(texture0, clamp(p + ivec2(1, -1), ivec2(0), last), 0).rgb);
+            float sw = luma(texelFetch(texture0, clamp(p + ivec2(-1, 1), ivec2(0), last), 0).rgb);
+            float se = luma(texelFetch(texture0, clamp(p + ivec2(1, 1), ivec2(0), last), 0).rgb);
+            float darkest = min(lm, min(min(nw, ne), min(sw, se)));
+            float brightest = max(lm, max(max(nw, ne), max(sw, se)));
+            // Flat areas, most of the frame, leave after five reads.
+            if (brightest - darkest < max(0.04, brightest * 0.125))
+            {
+                finalColor = vec4(middle, 1.0);
+                return;
+            }
+
+            vec2 texel = 1.0 / vec2(size);
+            vec2 uv = (vec2(p) + 0.5) * texel;
+            vec2 along = vec2(-((nw + ne) - (sw + se)), (nw + sw) - (ne + se));
+            float reduce = max((nw + ne + sw + se) * 0.03125, 1.0 / 128.0);
+            float scale = 1.0 / (min(abs(along.x), abs(along.y)) + reduce);
+            along = clamp(along * scale, vec2(-8.0), vec2(8.0)) * texel;
+            vec3 near = 0.5 * (texture(texture0, uv - along / 6.0).rgb + texture(texture0, uv + along / 6.0).rgb);
+            vec3 wide = near * 0.5 + 0.25 * (texture(texture0, uv - along * 0.5).rgb + texture(texture0, uv + along * 0.5).rgb);
+            float lw = luma(wide);
+            finalColor = vec4(lw < darkest || lw > brightest ? near : wide, 1.0);
         }
         """;
 
     public static Shader LoadLit() => Raylib.LoadShaderFromMemory(LitVertex, LitFragment);
 
     public static Shader LoadShadow() => Raylib.LoadShaderFromMemory(ShadowVertex, ShadowFragment);
+
+    /// <summary>The edge pass runs on raylib's own vertex shader, drawing the frame as one texture.</summary>
+    public static Shader LoadEdge() => Raylib.LoadShaderFromMemory(null, EdgeFragment);
 }

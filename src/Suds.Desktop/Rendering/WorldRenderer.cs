@@ -4,7 +4,6 @@ using Raylib_cs;
 using Suds.Engine;
 using Suds.Engine.Particles;
 using Suds.Engine.Physics;
-using Material = Raylib_cs.Material;
 using Transform = Suds.Engine.Transform;
 
 namespace Suds.Desktop.Rendering;
@@ -12,7 +11,9 @@ namespace Suds.Desktop.Rendering;
 /// <summary>
 /// The 3D view of the scene: every active mesh renderer lit by one sun, soft shadows under the
 /// ones that cast them, limbs, scrolling guide lines, particles and, in the debug view, editor
-/// guides and collider wireframes. Reads the scene only; allocates nothing per frame.
+/// guides and collider wireframes. Copies of one mesh are drawn together, instanced, so the
+/// frame costs a few calls however much the scene holds. Reads the scene only; allocates
+/// nothing per frame.
 /// </summary>
 public sealed unsafe class WorldRenderer : IDisposable
 {
@@ -34,7 +35,7 @@ public sealed unsafe class WorldRenderer : IDisposable
 
     private static readonly Color SkyTop = new(122, 178, 230, 255);
     private static readonly Color SkyHorizon = new(214, 232, 246, 255);
-    private static readonly Color ShadowColor = new(18, 24, 36, 255);
+    private static readonly Vector3 ShadowColor = new(18 / 255f, 24 / 255f, 36 / 255f);
     private static readonly Color SolidWire = new(90, 255, 130, 255);
     private static readonly Color TriggerWire = new(255, 214, 70, 255);
     private static readonly Vector3 Haze = new(0.80f, 0.86f, 0.92f);
@@ -45,12 +46,15 @@ public sealed unsafe class WorldRenderer : IDisposable
     private readonly Shader _lit;
     private readonly Shader _shadow;
     private readonly int _viewPositionLocation;
-    private readonly int _grainLocation;
+    private readonly int _viewProjectionLocation;
+    private readonly int _shadowViewLocation;
+    private readonly int _shadowProjectionLocation;
     private readonly Mesh[] _meshes = new Mesh[5];
     private readonly Matrix4x4[] _centering = new Matrix4x4[5];
+    private readonly InstanceBatch[] _batches = new InstanceBatch[5];
     private readonly Mesh _quad;
-    private Material _litMaterial;
-    private Material _shadowMaterial;
+    private readonly InstanceBatch _shadows;
+    private readonly EdgePass? _edges;
     private readonly Texture2D _arrows;
     private readonly Texture2D _dot;
     private readonly SceneCamera _camera = new();
@@ -60,13 +64,16 @@ public sealed unsafe class WorldRenderer : IDisposable
     private ParticleSimulation? _particles;
     private DebugLines? _debugLines;
     private Scene? _scene;
-    private float _grain = float.NaN;
 
-    public WorldRenderer()
+    /// <param name="smoothing">
+    /// How edges are smoothed; a window opened with multisampling smooths them by itself.
+    /// </param>
+    public WorldRenderer(EdgeSmoothing smoothing = EdgeSmoothing.Pass)
     {
+        // Every shader compiles here, before the first frame is shown.
         _lit = Shaders.LoadLit();
         _viewPositionLocation = Raylib.GetShaderLocation(_lit, "viewPosition");
-        _grainLocation = Raylib.GetShaderLocation(_lit, "grain");
+        _viewProjectionLocation = Raylib.GetShaderLocation(_lit, "viewProjection");
         SetVector(_lit, "lightDirection", TowardsLight);
         SetVector(_lit, "lightColor", Sunlight);
         SetVector(_lit, "ambientColor", Ambient);
@@ -75,6 +82,9 @@ public sealed unsafe class WorldRenderer : IDisposable
 
         _shadow = Shaders.LoadShadow();
         Raylib.SetShaderValue(_shadow, Raylib.GetShaderLocation(_shadow, "lift"), ShadowLift, ShaderUniformDataType.Float);
+        _shadowViewLocation = Raylib.GetShaderLocation(_shadow, "view");
+        _shadowProjectionLocation = Raylib.GetShaderLocation(_shadow, "projection");
+        if (smoothing == EdgeSmoothing.Pass) _edges = new EdgePass();
 
         _meshes[(int)UnitMesh.Box] = Raylib.GenMeshCube(1f, 1f, 1f);
         _meshes[(int)UnitMesh.Sphere] = LatheMeshes.Sphere(SphereRings);
@@ -86,11 +96,11 @@ public sealed unsafe class WorldRenderer : IDisposable
             // Some generators put the base, not the middle, at the origin.
             var bounds = Raylib.GetMeshBoundingBox(_meshes[i]);
             _centering[i] = Matrix4x4.CreateTranslation(-(bounds.Min + bounds.Max) / 2f);
+            _batches[i] = new InstanceBatch(_meshes[i], i == (int)UnitMesh.Box ? 1024 : 256);
         }
 
         _quad = Raylib.GenMeshPlane(1f, 1f, 1, 1);
-        _litMaterial = MaterialWith(_lit);
-        _shadowMaterial = MaterialWith(_shadow);
+        _shadows = new InstanceBatch(_quad, 256);
         _arrows = Textures.Arrows();
         _dot = Textures.SoftDot();
     }
@@ -122,35 +132,38 @@ public sealed unsafe class WorldRenderer : IDisposable
         var camera = _camera.View;
         _list.Build(scene, camera, DebugView, _camera.Target?.Transform);
 
+        _edges?.Begin(screenSize);
         // Depth too: the world owns the frame's background.
         Raylib.ClearBackground(SkyHorizon);
-        Raylib.DrawRectangleGradientV(0, 0, (int)screenSize.X, (int)screenSize.Y, SkyTop, SkyHorizon);
         Begin3D(camera);
-        Raylib.SetShaderValue(_lit, _viewPositionLocation, camera.Position, ShaderUniformDataType.Vec3);
-        DrawMeshes(_list.Opaque);
+        SetCamera(camera);
+        DrawByMesh(_list.Opaque);
+        DrawSky();
         DrawShadows();
 
         // Everything see-through tests depth against the solid world but does not write it.
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         DrawLines();
-        DrawMeshes(_list.Transparent);
+        DrawInOrder(_list.Transparent);
         DrawParticles(scene, camera);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
 
         if (DebugView) DrawDebug();
         End3D();
+        if (_edges is not null) DrawCalls += _edges.End();
     }
 
     public void Dispose()
     {
+        foreach (var batch in _batches) batch.Dispose();
+        _shadows.Dispose();
+        _edges?.Dispose();
         foreach (var mesh in _meshes) Raylib.UnloadMesh(mesh);
         Raylib.UnloadMesh(_quad);
         Raylib.UnloadTexture(_arrows);
         Raylib.UnloadTexture(_dot);
-        UnloadSharingShader(ref _litMaterial);
-        UnloadSharingShader(ref _shadowMaterial);
         Raylib.UnloadShader(_lit);
         Raylib.UnloadShader(_shadow);
     }
@@ -176,38 +189,86 @@ public sealed unsafe class WorldRenderer : IDisposable
         Rlgl.SetCullFace(CullBack);
     }
 
-    private void DrawMeshes(List<MeshDraw> draws)
+    private void SetCamera(CameraView camera)
+    {
+        Raylib.SetShaderValue(_lit, _viewPositionLocation, camera.Position, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValueMatrix(_lit, _viewProjectionLocation, Matrix4x4.Transpose(camera.View * camera.Projection));
+        Raylib.SetShaderValueMatrix(_shadow, _shadowViewLocation, Matrix4x4.Transpose(camera.View));
+        Raylib.SetShaderValueMatrix(_shadow, _shadowProjectionLocation, Matrix4x4.Transpose(camera.Projection));
+    }
+
+    // One call per kind of mesh, each kind's copies in the given order: for solid meshes, and
+    // for guides, whose few overlaps matter less than their count.
+    private void DrawByMesh(List<MeshDraw> draws)
     {
         var span = CollectionsMarshal.AsSpan(draws);
+        for (var i = 0; i < span.Length; i++) Gather(span[i]);
+        Rlgl.EnableShader(_lit.Id);
+        for (var i = 0; i < _batches.Length; i++) DrawCalls += _batches[i].Draw();
+        Rlgl.DisableShader();
+    }
+
+    // Blending needs the given order: a call per run of one kind of mesh.
+    private void DrawInOrder(List<MeshDraw> draws)
+    {
+        var span = CollectionsMarshal.AsSpan(draws);
+        if (span.Length == 0) return;
+        Rlgl.EnableShader(_lit.Id);
         for (var i = 0; i < span.Length; i++)
         {
-            ref readonly var draw = ref span[i];
-            if (draw.Grain != _grain)
-            {
-                _grain = draw.Grain;
-                Raylib.SetShaderValue(_lit, _grainLocation, _grain, ShaderUniformDataType.Float);
-            }
-
-            _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColors.From(draw.Color);
-            var mesh = (int)draw.Mesh;
-            Raylib.DrawMesh(_meshes[mesh], _litMaterial, Matrix4x4.Transpose(_centering[mesh] * draw.Model));
-            DrawCalls++;
+            if (i > 0 && span[i].Mesh != span[i - 1].Mesh) DrawCalls += _batches[(int)span[i - 1].Mesh].Draw();
+            Gather(span[i]);
         }
+
+        DrawCalls += _batches[(int)span[^1].Mesh].Draw();
+        Rlgl.DisableShader();
+    }
+
+    private void Gather(in MeshDraw draw)
+    {
+        var mesh = (int)draw.Mesh;
+        _batches[mesh].Add(_centering[mesh] * draw.Model, RaylibColors.Normalized(draw.Color), draw.Grain);
+    }
+
+    // The sky behind everything solid, after it, so only the pixels left empty are shaded.
+    private void DrawSky()
+    {
+        const float farthest = 0.99999f;
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(SkyTop.R, SkyTop.G, SkyTop.B, 255);
+        Rlgl.Vertex3f(-1f, 1f, farthest);
+        Rlgl.Color4ub(SkyHorizon.R, SkyHorizon.G, SkyHorizon.B, 255);
+        Rlgl.Vertex3f(-1f, -1f, farthest);
+        Rlgl.Vertex3f(1f, -1f, farthest);
+        Rlgl.Color4ub(SkyTop.R, SkyTop.G, SkyTop.B, 255);
+        Rlgl.Vertex3f(1f, 1f, farthest);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        DrawCalls++;
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
     }
 
     private void DrawShadows()
     {
         var shadows = CollectionsMarshal.AsSpan(_list.Shadows);
         if (shadows.Length == 0) return;
+        for (var i = 0; i < shadows.Length; i++) _shadows.Add(shadows[i].Model, new Vector4(ShadowColor, shadows[i].Strength), 0f);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        for (var i = 0; i < shadows.Length; i++)
-        {
-            _shadowMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColors.WithAlpha(ShadowColor, shadows[i].Strength);
-            Raylib.DrawMesh(_quad, _shadowMaterial, Matrix4x4.Transpose(shadows[i].Model));
-            DrawCalls++;
-        }
-
+        Rlgl.EnableShader(_shadow.Id);
+        DrawCalls += _shadows.Draw();
+        Rlgl.DisableShader();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
@@ -316,7 +377,7 @@ public sealed unsafe class WorldRenderer : IDisposable
             var model = Matrix4x4.CreateScale(cubes[i].Edge) * Matrix4x4.CreateTranslation(cubes[i].Center);
             _debugDraws.Add(new MeshDraw { Color = cubes[i].Color, Grain = 0f, Mesh = UnitMesh.Box, Model = model });
         }
-        DrawMeshes(_debugDraws);
+        DrawByMesh(_debugDraws);
         // Routes run along the ground and would sink into the road: their lines are drawn over everything.
         var guideLines = _guideCanvas.Lines;
         Rlgl.DrawRenderBatchActive();
@@ -434,20 +495,6 @@ public sealed unsafe class WorldRenderer : IDisposable
             Raylib.DrawLine3D(center + previous.Item3 * radius, center + current.Item3 * radius, color);
             previous = current;
         }
-    }
-
-    private static Material MaterialWith(Shader shader)
-    {
-        var material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
-        return material;
-    }
-
-    // UnloadMaterial also unloads a custom shader; the shaders are unloaded once, by themselves.
-    private static void UnloadSharingShader(ref Material material)
-    {
-        material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
-        Raylib.UnloadMaterial(material);
     }
 
     private static void SetVector(Shader shader, string name, Vector3 value) =>

@@ -53,9 +53,55 @@ public sealed class DrawPassTests
             }
 
             Assert.Equal(0, allocated);
-            Assert.True(world.DrawCalls > world.DrawList.Opaque.Count, "shadows, strips, particles and the debug view add draw calls");
+            // One call per kind of mesh, shadows, strips, particles, sky, edges and the debug view.
+            Assert.InRange(world.DrawCalls, 1, 40);
             Assert.NotEmpty(world.DrawList.Transparent);
             Assert.NotEmpty(world.DrawList.Lines);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    [DisplayFact]
+    public void A_pile_of_500_bills_and_their_shadows_costs_the_draw_calls_of_one()
+    {
+        using var game = SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 1);
+        SceneFreeze.StopArrivals(game);
+        var scene = game.Scene;
+        var pad = game.Objects.Player.Transform.Position + new Vector3(2, 0, 2);
+        var bill = new Rgba(60, 170, 80);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(Width, Height, "pile");
+        try
+        {
+            using var world = new WorldRenderer();
+            int Frame()
+            {
+                game.RunFrame(FrameClock.HeadlessFrameTime, () =>
+                {
+                    Raylib.BeginDrawing();
+                    world.Draw(scene, new Vector2(Width, Height));
+                });
+                Raylib.EndDrawing();
+                return world.DrawCalls;
+            }
+
+            Shapes.Box(scene, "Bill", null, pad, new Vector3(0.4f, 0.05f, 0.2f), bill, shadow: true);
+            var one = Frame();
+            for (var i = 1; i < 500; i++)
+            {
+                Shapes.Box(scene, "Bill", null, pad + new Vector3(0.5f * (i % 5), 0.06f * (i / 25), 0.3f * (i % 25 / 5)), new Vector3(0.4f, 0.05f, 0.2f), bill, shadow: true);
+            }
+
+            var many = Frame();
+
+            Assert.True(world.DrawList.Opaque.Count >= 500, $"only {world.DrawList.Opaque.Count} solid meshes drawn");
+            Assert.True(world.DrawList.Shadows.Count >= 500, $"only {world.DrawList.Shadows.Count} shadows drawn");
+            Assert.Equal(one, many);
         }
         finally
         {

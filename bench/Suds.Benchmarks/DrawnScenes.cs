@@ -1,0 +1,60 @@
+using Suds.Engine;
+using Suds.Game;
+using Suds.Game.Installers;
+using Suds.Game.SoapLogistics;
+
+namespace Suds.Benchmarks;
+
+/// <summary>The two car parks the window is measured on: as a new player finds it, and at its busiest.</summary>
+public static class DrawnScenes
+{
+    public const string Default = "default";
+    public const string Busy = "busy";
+
+    // Bills laid on each station's pad for the busy moment.
+    private const int PileBills = 500;
+
+    public static SudsGame Create(string name) => name switch
+    {
+        Default => Settled(NewGame(), seconds: 2),
+        Busy => BusyMoment(),
+        _ => throw new ArgumentException($"no scene called '{name}'; try '{Default}' or '{Busy}'.", nameof(name)),
+    };
+
+    private static SudsGame NewGame(IPreferenceStore? store = null) =>
+        SudsGame.Create(store ?? new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 1);
+
+    // Every plot bought, three automatic bays washing with full soap stacks, water running, and a
+    // 500-bill pile on every pad.
+    private static SudsGame BusyMoment()
+    {
+        var store = new MemoryPreferenceStore();
+        using (var probe = NewGame(store))
+        {
+            foreach (var zone in probe.Objects.BuyZones) store.SetInt(zone.SaveKey, 1);
+        }
+
+        var game = NewGame(store);
+        game.RunFrame(FrameClock.HeadlessFrameTime);
+        foreach (var station in game.Objects.Stations)
+        {
+            station.SetLevel(1);
+            station.MoneyStack.AddMoney(PileBills);
+        }
+
+        foreach (var plot in game.Objects.Plots)
+        {
+            var stack = plot.SoapDrop.GetComponent<SoapStack>()!;
+            while (!stack.IsFull) stack.AddSoap();
+        }
+
+        return Settled(game, seconds: 40);
+    }
+
+    private static SudsGame Settled(SudsGame game, float seconds)
+    {
+        var frames = (int)(seconds / FrameClock.HeadlessFrameTime);
+        for (var i = 0; i < frames; i++) game.RunFrame(FrameClock.HeadlessFrameTime);
+        return game;
+    }
+}

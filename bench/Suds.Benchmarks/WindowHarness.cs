@@ -1,0 +1,70 @@
+using System.Numerics;
+using Raylib_cs;
+using Suds.Desktop;
+using Suds.Desktop.Rendering;
+using Suds.Game;
+
+namespace Suds.Benchmarks;
+
+/// <summary>
+/// A game window as the player gets it, drawing the world and its UI the way the game's loop
+/// does, for measuring what drawing costs. Needs a display (xvfb-run works).
+/// </summary>
+public sealed class WindowHarness : IDisposable
+{
+    private readonly Fonts _fonts;
+    private readonly WorldRenderer _world;
+    private readonly UiRenderer _ui;
+    private readonly Action _draw;
+    private SudsGame? _game;
+
+    public WindowHarness(int targetFps, EdgeSmoothing smoothing = EdgeSmoothing.Pass)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (smoothing == EdgeSmoothing.Multisample) Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(WindowLoop.StartWidth, WindowLoop.StartHeight, "window costs");
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("no window: run under xvfb-run.");
+        Raylib.SetTargetFPS(targetFps);
+        _fonts = new Fonts(Fonts.DefaultFolder, TextWriter.Null);
+        _world = new WorldRenderer(smoothing);
+        _ui = new UiRenderer(_fonts);
+        _draw = Draw;
+    }
+
+    public int DrawCalls => _world.DrawCalls;
+
+    /// <summary>When set, the next frame is saved there as a PNG before it is shown.</summary>
+    public string? ScreenshotPath { get; set; }
+
+    /// <summary>One frame of the game, drawn and shown.</summary>
+    public void Frame(SudsGame game, float deltaTime)
+    {
+        _game = game;
+        game.RunFrame(deltaTime, _draw);
+        if (ScreenshotPath is { } path)
+        {
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            Raylib.ExportImage(image, path);
+            Raylib.UnloadImage(image);
+            ScreenshotPath = null;
+        }
+
+        Raylib.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        _world.Dispose();
+        _fonts.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    private void Draw()
+    {
+        Raylib.BeginDrawing();
+        var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _world.Draw(_game!.Scene, screen);
+        _ui.Draw(_game.Scene, screen, _world.Camera);
+    }
+}

@@ -1,0 +1,26 @@
+#!/usr/bin/env bash
+# What the game's own window costs, run under Xvfb: the first shown frame with a cold shader
+# cache (three starts), then the cores the idle car park keeps busy over 8 s of steady state.
+# Usage: bench/game-window.sh [FOLDER_WITH_SUDS]   (default: the release build)
+set -euo pipefail
+dir="${1:-$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)/src/Suds.Desktop/bin/Release/net10.0}"
+tmp=$(mktemp -d)
+trap 'rm -rf "$tmp"' EXIT
+screen=(-a -s "-screen 0 1280x720x24")
+
+for i in 1 2 3; do
+  SUDS_STARTUP_TIME=1 MESA_SHADER_CACHE_DISABLE=true xvfb-run "${screen[@]}" \
+    "$dir/suds" --seconds 0.05 --prefs "$tmp/start$i.json" --seed 1 2>&1 | grep "first frame" || true
+done
+
+xvfb-run "${screen[@]}" "$dir/suds" --seconds 16 --prefs "$tmp/idle.json" --seed 1 &
+runner=$!
+sleep 6
+pid=$(pgrep -P "$runner" -x suds)
+ticks() { awk '{print $14 + $15}' "/proc/$pid/stat"; }
+before=$(ticks); started=$(date +%s.%N)
+sleep 8
+after=$(ticks); ended=$(date +%s.%N)
+wait "$runner"
+awk -v t="$((after - before))" -v hz="$(getconf CLK_TCK)" -v s="$started" -v e="$ended" \
+  'BEGIN { printf "idle car park: %.2f cores over %.1f s\n", t / hz / (e - s), e - s }'
