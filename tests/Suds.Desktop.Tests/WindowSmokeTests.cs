@@ -38,7 +38,9 @@ public sealed class WindowSmokeTests
         var covered = PngImage.Read(folder.File("opening.png"));
         var (w, h) = (covered.Width, covered.Height);
         foreach (var (x, y) in new[] { (2, 2), (w - 3, 2), (2, h - 3), (w - 3, h - 3), (w / 5, h / 2) })
+        {
             Assert.Equal(curtain.ToString("X6"), covered.Rgb(x, y).ToString("X6"));
+        }
         var shown = PngImage.Read(folder.File("later.png"));
         Assert.NotEqual(curtain, shown.Rgb(2, h - 3));
         Assert.NotEqual(curtain, shown.Rgb(w / 5, h / 2));
