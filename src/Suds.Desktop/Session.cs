@@ -1,5 +1,6 @@
 using Suds.Desktop.Frames;
 using Suds.Desktop.Input;
+using Suds.Desktop.Settings;
 using Suds.Engine;
 using Suds.Engine.Input;
 using Suds.Engine.Replays;
@@ -65,7 +66,7 @@ public static class Session
             {
                 exitCode = options.Headless
                     ? HeadlessLoop.Run(Built(building), frames, file, options.Seconds, quit, output)
-                    : WindowLoop.Run(building, frames, file, options, quit, errors);
+                    : RunWindow(building, frames, file, options, quit, errors);
                 if (options.DumpPath is { } dumpPath && !TryWriteDump(Built(building), dumpPath, errors)) exitCode = FailedUnlessFailing(exitCode);
             }
             finally
@@ -105,6 +106,20 @@ public static class Session
         {
             errors.WriteLine("suds: " + e.Message);
             return false;
+        }
+    }
+
+    private static int RunWindow(Task<SudsGame> game, FrameFeeder frames, FilePreferenceStore? file, LaunchOptions options, QuitSignals quit, TextWriter errors)
+    {
+        var settingsPath = SettingsFile.PathBeside(options.PreferencesPath ?? PreferenceFileLocation.Default());
+        var settings = SettingsFile.Open(settingsPath, readOnly: options.ReplayPath is not null, errors);
+        try
+        {
+            return WindowLoop.Run(game, frames, file, settings, options, quit, errors);
+        }
+        finally
+        {
+            (settings as IDisposable)?.Dispose();
         }
     }
 

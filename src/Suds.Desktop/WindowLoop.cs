@@ -1,9 +1,13 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using Suds.Desktop.Audio;
 using Suds.Desktop.Frames;
+using Suds.Desktop.Menu;
 using Suds.Desktop.Rendering;
+using Suds.Desktop.Settings;
 using Suds.Engine;
+using Suds.Engine.Audio;
 using Suds.Engine.Input;
 using Suds.Game;
 
@@ -24,32 +28,54 @@ public sealed class WindowLoop
     /// <summary>Set to 1 to have the time from start to the first shown frame written to stderr.</summary>
     public const string StartupTimeVariable = "SUDS_STARTUP_TIME";
 
+    // While paused the window wakes this often to read keys and feed the music, and draws
+    // again only when something changed (or now and then, should the desktop have covered it).
+    private const int PausedPollMilliseconds = 16;
+    private const double PausedRedrawSeconds = 5.0;
+
     private readonly SudsGame _game;
     private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
     private readonly DebugOverlay _overlay;
+    private readonly RaylibAudio _audio;
+    private readonly WindowSettings _window;
+    private readonly PauseMenu _menu;
+    private readonly PauseMenuView _menuView;
+    private readonly FrozenFrame _frozen = new();
+    private readonly bool _autoPause;
     private readonly Action _drawFrame;
     private long _drawTicks;
+    private bool _wasFocused = true;
+    private bool _menuDirty;
+    private double _lastPausedDraw;
+    private Vector2 _lastMouse;
 
-    private WindowLoop(SudsGame game, WorldRenderer world, Fonts fonts)
+    private WindowLoop(SudsGame game, WorldRenderer world, Fonts fonts, RaylibAudio audio, WindowSettings window, bool autoPause)
     {
         _game = game;
         _world = world;
+        _audio = audio;
+        _window = window;
+        _autoPause = autoPause;
         _ui = new UiRenderer(fonts);
         _overlay = new DebugOverlay(fonts, Environment.GetEnvironmentVariable);
         _world.DebugView = _overlay.Visible;
+        _menu = new PauseMenu(window.Settings);
+        _menuView = new PauseMenuView(fonts);
         _drawFrame = DrawFrame; // one delegate for the whole run, not one per frame
     }
 
     /// <param name="game">The game, still being built while the window opens.</param>
     /// <param name="store">Null for a replay, which keeps progress in memory.</param>
-    public static int Run(Task<SudsGame> game, FrameFeeder frames, FilePreferenceStore? store, LaunchOptions options, QuitSignals quit, TextWriter errors)
+    /// <param name="settingsStore">Where the window's own settings are kept.</param>
+    public static int Run(Task<SudsGame> game, FrameFeeder frames, FilePreferenceStore? store, IPreferenceStore settingsStore, LaunchOptions options, QuitSignals quit, TextWriter errors)
     {
+        var settings = DesktopSettings.Read(settingsStore);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         if (options.Edges == EdgeSmoothing.Multisample) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(StartWidth, StartHeight, Title);
+        Raylib.InitWindow(settings.WindowWidth, settings.WindowHeight, Title);
         if (!Raylib.IsWindowReady())
         {
             errors.WriteLine("suds: could not open a window. Run with --headless, or under xvfb-run for a virtual screen.");
@@ -58,12 +84,31 @@ public sealed class WindowLoop
 
         try
         {
+            // Esc opens the pause menu; only the window's close button quits at once.
+            Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(MinWidth, MinHeight);
             Raylib.SetTargetFPS(60);
+            var window = new WindowSettings(settings, settingsStore);
+            window.Apply();
+            using var audio = RaylibAudio.Open(errors);
+            window.ApplyMix(audio);
             using var fonts = new Fonts(Fonts.DefaultFolder, errors);
             using var world = new WorldRenderer(options.Edges);
-            var loop = new WindowLoop(Session.Built(game), world, fonts);
-            return loop.RunFrames(frames, store, options, quit, errors);
+            // Scripted runs (a replay, a fixed length) have nobody to resume them.
+            var autoPause = options.ReplayPath is null && options.Seconds is null;
+            var built = Session.Built(game);
+            built.Scene.Audio = audio;
+            var loop = new WindowLoop(built, world, fonts, audio, window, autoPause);
+            try
+            {
+                return loop.RunFrames(frames, store, options, quit, errors);
+            }
+            finally
+            {
+                loop._frozen.Dispose();
+                built.Scene.Audio = SilentAudio.Instance;
+                window.Keep();
+            }
         }
         finally
         {
@@ -80,28 +125,185 @@ public sealed class WindowLoop
         {
             // Buttons are hit where this frame draws them.
             pointer.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            // A close request (window button, Esc, signal) still gets one last frame, so the
+            // A close request (window button, menu, signal) still gets one last frame, so the
             // screenshot shows what was on screen when the player left.
             var quitting = Raylib.WindowShouldClose() || quit.Requested;
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            if (Raylib.IsKeyPressed(KeyboardKey.F3)) ToggleDebug();
+            quitting |= HandleKeys() == MenuCommand.Quit;
+            PauseOnFocusLoss();
 
-            // A timeline with no frames at all still shows the scene once.
-            if (!RunTimedFrame(frames)) _drawFrame();
-            quitting |= frames.Ended || GameTime.IsUp(clock, options.Seconds);
+            bool drawing;
+            if (_menu.IsOpen)
+            {
+                drawing = quitting || PausedFrameDue();
+                if (drawing) DrawPausedFrame();
+            }
+            else
+            {
+                // A timeline with no frames at all still shows the scene once.
+                if (!RunTimedFrame(frames)) _drawFrame();
+                drawing = true;
+                quitting |= frames.Ended || GameTime.IsUp(clock, options.Seconds);
+            }
+
+            _audio.SetListener(_world.Camera.Target, _world.Camera.Right);
+            _audio.Update();
+            _window.Track();
 
             var saved = true;
-            if (quitting && options.ScreenshotPath is { } path) saved = SaveScreenshot(path, errors);
-            Raylib.EndDrawing();
-            if (reportStartup)
+            if (drawing)
             {
-                reportStartup = false;
-                errors.WriteLine($"suds: first frame shown {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after start.");
+                if (quitting && options.ScreenshotPath is { } path) saved = SaveScreenshot(path, errors);
+                Raylib.EndDrawing();
+                if (reportStartup)
+                {
+                    reportStartup = false;
+                    errors.WriteLine($"suds: first frame shown {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after start.");
+                }
+            }
+            else
+            {
+                Raylib.PollInputEvents();
+                // raylib's own wait spins through its last part; a plain sleep costs nothing.
+                Thread.Sleep(PausedPollMilliseconds);
             }
 
             store?.SaveIfDue(clock.Time);
+            _window.SaveIfDue();
             if (quitting) return saved ? ExitCodes.Success : ExitCodes.Failure;
         }
+    }
+
+    // Keys that belong to the window rather than the game: they work paused or not. Read from
+    // raylib's queue of presses, which keeps a tap even when its release came in the same poll.
+    private MenuCommand HandleKeys()
+    {
+        var command = MenuCommand.None;
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            var taken = HandleKey((KeyboardKey)key);
+            if (taken != MenuCommand.None) command = taken;
+        }
+        if (!_menu.IsOpen) return command;
+
+        var screen = ScreenSize();
+        var mouse = Raylib.GetMousePosition();
+        if (mouse != _lastMouse && _menu.Hover(mouse, screen)) _menuDirty = true;
+        _lastMouse = mouse;
+        // On release, so a click on Resume does not hand the game a button still held down.
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            var clicked = Apply(_menu.Click(mouse, screen));
+            if (clicked != MenuCommand.None) command = clicked;
+        }
+        return command;
+    }
+
+    private MenuCommand HandleKey(KeyboardKey key)
+    {
+        switch (key)
+        {
+            case KeyboardKey.F11:
+                ToggleFullscreen();
+                return MenuCommand.None;
+            case KeyboardKey.F3:
+                ToggleDebug();
+                return MenuCommand.None;
+            case KeyboardKey.M:
+                _window.Settings.Muted = !_window.Settings.Muted;
+                return Apply(MenuCommand.MixChanged);
+            case KeyboardKey.Escape or KeyboardKey.P:
+                if (_menu.IsOpen) Resume();
+                else Pause();
+                return MenuCommand.None;
+        }
+        if (!_menu.IsOpen) return MenuCommand.None;
+        return Apply(key switch
+        {
+            KeyboardKey.Up => _menu.Move(-1),
+            KeyboardKey.Down => _menu.Move(+1),
+            KeyboardKey.Left => _menu.Adjust(-1),
+            KeyboardKey.Right => _menu.Adjust(+1),
+            KeyboardKey.Enter or KeyboardKey.KpEnter => _menu.Activate(),
+            _ => MenuCommand.None,
+        });
+    }
+
+    private MenuCommand Apply(MenuCommand command)
+    {
+        switch (command)
+        {
+            case MenuCommand.None:
+                return command;
+            case MenuCommand.MixChanged:
+                _window.ApplyMix(_audio);
+                _window.Changed();
+                break;
+            case MenuCommand.ToggleFullscreen:
+                ToggleFullscreen();
+                break;
+            case MenuCommand.Resume:
+                Resume();
+                break;
+        }
+        if (command != MenuCommand.Quit && command != MenuCommand.Resume) _audio.Play(Engine.UiSounds.Click);
+        _menuDirty = true;
+        return command;
+    }
+
+    private void Pause()
+    {
+        if (_menu.IsOpen) return;
+        _menu.Open();
+        _audio.SetPaused(true);
+        _menuDirty = true;
+    }
+
+    private void Resume()
+    {
+        _menu.Close();
+        _frozen.Dispose();
+        _audio.SetPaused(false);
+    }
+
+    // A focus lost or a window minimised pauses the game; coming back leaves the menu open.
+    private void PauseOnFocusLoss()
+    {
+        var focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        if (_autoPause && _wasFocused && !focused) Pause();
+        _wasFocused = focused;
+    }
+
+    private bool PausedFrameDue() =>
+        _menuDirty || Raylib.IsWindowResized() || Raylib.GetTime() - _lastPausedDraw >= PausedRedrawSeconds;
+
+    // The scene as it stood when the game paused (nothing has moved since), dimmed, with the menu.
+    private void DrawPausedFrame()
+    {
+        Raylib.BeginDrawing();
+        var screen = ScreenSize();
+        if (_frozen.Holds(screen)) _frozen.Draw();
+        else
+        {
+            DrawScene(screen);
+            _frozen.Capture(screen);
+        }
+        _menuView.Draw(_menu, screen);
+        _menuDirty = false;
+        _lastPausedDraw = Raylib.GetTime();
+    }
+
+    private void DrawScene(Vector2 screen)
+    {
+        _world.Draw(_game.Scene, screen);
+        _ui.Draw(_game.Scene, screen, _world.Camera, _world.Focus);
+    }
+
+    private static Vector2 ScreenSize() => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    private void ToggleFullscreen()
+    {
+        _window.ToggleFullscreen();
+        _menuDirty = true;
     }
 
     // Runs inside the scene's frame at its drawing slot; the loop ends the drawing afterwards.
@@ -109,9 +311,8 @@ public sealed class WindowLoop
     {
         var started = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
-        var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        _world.Draw(_game.Scene, screen);
-        _ui.Draw(_game.Scene, screen, _world.Camera, _world.Focus);
+        var screen = ScreenSize();
+        DrawScene(screen);
         _overlay.Draw(screen, _world.DrawList.ObjectCount, _world.DrawCalls, _game.Scene.Random.Seed);
         _drawTicks = Stopwatch.GetTimestamp() - started;
     }
@@ -131,6 +332,7 @@ public sealed class WindowLoop
     {
         _overlay.Visible = !_overlay.Visible;
         _world.DebugView = _overlay.Visible;
+        _menuDirty = true;
     }
 
     private static bool SaveScreenshot(string path, TextWriter errors)

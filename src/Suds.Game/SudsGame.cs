@@ -35,6 +35,7 @@ public sealed class SudsGame : IDisposable
         var scene = new Scene(seed, preferences, log, input);
         var objects = SceneData.Build(scene);
         var container = CompositionRoot.Compose(scene, objects.Shop, settings, StartMoney, warnings);
+        SoundCuesBuilder.Build(scene, objects, container.Wallet);
         return new SudsGame(scene, container, objects);
     }
 

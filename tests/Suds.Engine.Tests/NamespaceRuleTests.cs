@@ -12,7 +12,7 @@ public class NamespaceRuleTests
     private static readonly string[] CoreFolders =
         ["Animation", "Diagnostics", "Events", "Mathematics", "Persistence", "Randomness", "Rendering", "Routines", "Scenes", "Timing", "Tweens", "UI"];
 
-    private static readonly string[] OwnNamespaceFolders = ["Input", "Particles", "Paths", "Physics", "Replays"];
+    private static readonly string[] OwnNamespaceFolders = ["Audio", "Input", "Particles", "Paths", "Physics", "Replays"];
 
     [Fact]
     public void EveryEngineFileSitsInTheNamespaceItsFolderCallsFor()

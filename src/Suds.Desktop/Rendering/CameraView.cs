@@ -61,17 +61,12 @@ public sealed class CameraView
     {
         Position = position;
         Target = target;
-        FieldOfView = Math.Clamp(fieldOfViewDegrees, 1f, 170f);
+        FieldOfView = ClampedFieldOfView(fieldOfViewDegrees);
         ScreenSize = new Vector2(MathF.Max(1f, screenSize.X), MathF.Max(1f, screenSize.Y));
         Near = near;
         Far = far;
 
-        var forward = target - position;
-        Forward = forward.LengthSquared() > 1e-12f ? Vector3.Normalize(forward) : Vector3.UnitZ;
-        // Looking straight down or up: any up that is not along the view will do.
-        var worldUp = MathF.Abs(Forward.Y) > 0.999f ? Vector3.UnitZ : Vector3.UnitY;
-        Right = Vector3.Normalize(Vector3.Cross(worldUp, Forward));
-        Up = Vector3.Cross(Forward, Right);
+        (Forward, Right, Up) = Basis(position, target);
 
         View = Matrix4x4.CreateLookAt(position, position + Forward, Up) * Matrix4x4.CreateScale(-1f, 1f, 1f);
 
@@ -80,6 +75,19 @@ public sealed class CameraView
         _tanHalfX = _tanHalfY * aspect;
         Projection = GlPerspective(_tanHalfY, aspect, near, far);
         ViewProjection = View * Projection;
+    }
+
+    public static float ClampedFieldOfView(float degrees) => Math.Clamp(degrees, 1f, 170f);
+
+    /// <summary>The unit directions of a camera at <paramref name="position"/> looking at <paramref name="target"/>.</summary>
+    public static (Vector3 Forward, Vector3 Right, Vector3 Up) Basis(Vector3 position, Vector3 target)
+    {
+        var toTarget = target - position;
+        var forward = toTarget.LengthSquared() > 1e-12f ? Vector3.Normalize(toTarget) : Vector3.UnitZ;
+        // Looking straight down or up: any up that is not along the view will do.
+        var worldUp = MathF.Abs(forward.Y) > 0.999f ? Vector3.UnitZ : Vector3.UnitY;
+        var right = Vector3.Normalize(Vector3.Cross(worldUp, forward));
+        return (forward, right, Vector3.Cross(forward, right));
     }
 
     /// <summary>

@@ -33,7 +33,10 @@ public sealed class SceneCamera
         // The first frame starts on the target rather than flying in from the origin.
         _focus = _placed ? Follow(_focus, goal, settings.Sharpness, deltaSeconds) : goal;
         _placed = true;
-        View.Set(_focus + settings.Offset, _focus + settings.LookOffset, settings.FieldOfView, screenSize);
+        var eye = _focus + settings.Offset;
+        var look = _focus + settings.LookOffset;
+        var scale = CameraFraming.DistanceScale(eye, look, _focus, settings.KeepInView, settings.FieldOfView, screenSize);
+        View.Set(look + (eye - look) * scale, look, settings.FieldOfView, screenSize);
     }
 
     /// <summary>

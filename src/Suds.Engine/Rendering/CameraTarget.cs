@@ -15,4 +15,10 @@ public sealed class CameraTarget : Component
     public float Sharpness { get; set; } = 6f;
 
     public float FieldOfView { get; set; } = 45f;
+
+    /// <summary>
+    /// The ground around the target, this far each way, stays on screen: a narrow or short
+    /// window pulls the camera back rather than cutting it off. Zero keeps the offsets as they are.
+    /// </summary>
+    public float KeepInView { get; set; }
 }

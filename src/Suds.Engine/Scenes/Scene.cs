@@ -1,4 +1,5 @@
 using System.Numerics;
+using Suds.Engine.Audio;
 using Suds.Engine.Input;
 using Suds.Engine.Particles;
 using Suds.Engine.Physics;
@@ -46,6 +47,9 @@ public sealed class Scene
     public IPreferenceStore Preferences { get; }
 
     public GameLog Log { get; }
+
+    /// <summary>Where the scene's sounds go; silent until the window hands it a device.</summary>
+    public IAudioOutput Audio { get; set; } = SilentAudio.Instance;
 
     public InputSystem Input { get; }
 

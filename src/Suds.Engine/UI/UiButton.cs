@@ -22,10 +22,16 @@ public sealed class UiButton : Component
 
     protected internal override void OnDisable() => Scene.Input.Pointer.Remove(this);
 
-    /// <summary>Returns true when the click was taken.</summary>
+    /// <summary>Returns true when the click was taken. A click on a shown but not clickable button is refused out loud.</summary>
     public bool Click()
     {
-        if (!Clickable || !IsActiveAndEnabled) return false;
+        if (!IsActiveAndEnabled) return false;
+        if (!Clickable)
+        {
+            Scene.Audio.Play(UiSounds.Refused);
+            return false;
+        }
+        Scene.Audio.Play(UiSounds.Click);
         OnClick.Raise();
         return true;
     }

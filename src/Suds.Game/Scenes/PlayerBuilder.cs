@@ -27,7 +27,8 @@ internal static class PlayerBuilder
         ik.isPlayer = true;
         player.AddComponent<PlayerAnimator>();
         player.AddComponent<AutoAim>();
-        player.AddComponent<CameraTarget>();
+        // Enough ground for the pads beside and in front of a bay while the player washes there.
+        player.AddComponent(new CameraTarget { KeepInView = 6f });
 
         CharacterLooks.Dress(scene, player.Transform, animator, Palette.PlayerShirt, Palette.PlayerTrousers);
         ik.pipePosition = Point(scene, "PipeHold", player.Transform, new Vector3(0.15f, 1.05f, 0.4f));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Suds.Engine;
+using Suds.Engine.Audio;
 using Suds.Engine.Particles;
 using Suds.Engine.Paths;
 using Suds.Engine.Physics;
@@ -7,6 +8,7 @@ using Suds.Game.Cars;
 using Suds.Game.CarWashes;
 using Suds.Game.Money;
 using Suds.Game.SoapLogistics;
+using Suds.Game.Sounds;
 using Suds.Game.UI;
 
 namespace Suds.Game.Scenes;
@@ -74,6 +76,7 @@ internal static class StationBuilder
             Color = Palette.Water,
         });
         water.AddComponent<CleaningPipe>().SetParticles();
+        water.AddComponent(new SoundSource { Sound = SoundNames.Water, Loop = true });
         water.SetActive(false);
 
         var hand = bayObject.AddComponent<CarWashHand>();
@@ -142,6 +145,7 @@ internal static class StationBuilder
     {
         var alert = scene.CreateObject("OutOfSoapAlert", station);
         alert.Transform.Position = position;
+        alert.AddComponent(new SoundSource { Sound = SoundNames.OutOfSoap });
         alert.Transform.Rotation = Rotations.Euler(-90, 0, 0);
         var sign = scene.CreateObject("Sign", alert.Transform);
         sign.Transform.Rotation = Rotations.Euler(SignLean, 0, 0);

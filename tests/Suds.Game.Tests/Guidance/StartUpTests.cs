@@ -67,7 +67,10 @@ public class StartUpTests
     {
         using var game = SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath));
         var curtain = game.Objects.Curtain.Transform;
-        Assert.Same(curtain.GameObject, game.Scene.Roots[^1]);
+        var panel = game.Objects.Curtain.curtain.Transform;
+        var others = game.Scene.FindComponents<UiRect>(includeInactive: true).Where(r => !r.Transform.IsChildOf(curtain)).ToList();
+        Assert.NotEmpty(others);
+        Assert.All(others, r => Assert.True(DrawOrder.IsDrawnAfter(panel, r.Transform), r.Transform.Path));
         game.RunFrame(Frame);
         Assert.True(curtain.GameObject.ActiveSelf);
         FrameSteps.Run(game.Scene, FrameSteps.In(0.6f, Frame), Frame);

@@ -1,0 +1,8 @@
+namespace Suds.Desktop.Audio;
+
+public enum Waveform
+{
+    Sine,
+    Triangle,
+    Square,
+}

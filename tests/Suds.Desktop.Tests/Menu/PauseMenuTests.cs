@@ -1,0 +1,115 @@
+using System.Numerics;
+using Suds.Desktop.Menu;
+using Suds.Desktop.Settings;
+
+namespace Suds.Desktop.Tests.Menu;
+
+[Collection(RunsAloneCollection.Name)]
+public class PauseMenuTests
+{
+    private static readonly Vector2 Screen = new(1280, 720);
+
+    private static PauseMenu Opened(DesktopSettings? settings = null)
+    {
+        var menu = new PauseMenu(settings ?? new DesktopSettings());
+        menu.Open();
+        return menu;
+    }
+
+    private static Vector2 RowPoint(MenuItem item, float across)
+    {
+        var (position, size) = MenuLayout.Row((int)item, Screen);
+        return position + new Vector2(size.X * across, size.Y / 2);
+    }
+
+    [Fact]
+    public void The_arrows_walk_the_rows_round_and_Enter_acts_on_the_selected_one()
+    {
+        var menu = Opened();
+        Assert.Equal(MenuItem.Resume, menu.Selected);
+
+        menu.Move(-1);
+        Assert.Equal(MenuItem.Quit, menu.Selected);
+        Assert.Equal(MenuCommand.Quit, menu.Activate());
+
+        menu.Move(+1);
+        Assert.Equal(MenuItem.Resume, menu.Selected);
+        Assert.Equal(MenuCommand.Resume, menu.Activate());
+        Assert.False(menu.IsOpen);
+    }
+
+    [Fact]
+    public void Sound_takes_left_and_right_for_its_volume_and_Enter_for_mute()
+    {
+        var settings = new DesktopSettings { SoundVolume = 80 };
+        var menu = Opened(settings);
+        menu.Move(+1);
+
+        Assert.Equal(MenuCommand.MixChanged, menu.Adjust(-1));
+        Assert.Equal(70, settings.SoundVolume);
+        Assert.Equal("Sound: 70%", menu.Label(MenuItem.Sound));
+
+        menu.Activate();
+        Assert.True(settings.Muted);
+        Assert.Equal("Sound: muted", menu.Label(MenuItem.Sound));
+        menu.Adjust(+1); // turning it up unmutes
+        Assert.False(settings.Muted);
+        Assert.Equal(80, settings.SoundVolume);
+    }
+
+    [Fact]
+    public void Music_switches_off_and_back_on_to_its_volume()
+    {
+        var settings = new DesktopSettings { MusicVolume = 40 };
+        var menu = Opened(settings);
+        menu.Move(+2);
+
+        menu.Activate();
+        Assert.Equal("Music: off", menu.Label(MenuItem.Music));
+        menu.Activate();
+        Assert.Equal(40, settings.MusicVolume);
+        Assert.Equal(MenuCommand.None, Opened().Adjust(+1)); // Resume has no volume
+    }
+
+    [Theory]
+    [InlineData(MenuItem.Resume, 0.5f, MenuCommand.Resume)]
+    [InlineData(MenuItem.Fullscreen, 0.05f, MenuCommand.ToggleFullscreen)]
+    [InlineData(MenuItem.Quit, 0.9f, MenuCommand.Quit)]
+    [InlineData(MenuItem.Sound, 0.05f, MenuCommand.MixChanged)]
+    public void A_click_on_a_row_selects_it_and_acts(MenuItem item, float across, MenuCommand expected)
+    {
+        var menu = Opened();
+
+        Assert.Equal(expected, menu.Click(RowPoint(item, across), Screen));
+        Assert.Equal(item, menu.Selected);
+    }
+
+    [Fact]
+    public void The_volume_rows_lower_and_raise_at_their_ends_and_mute_in_the_middle()
+    {
+        var settings = new DesktopSettings { MusicVolume = 50, SoundVolume = 50 };
+        var menu = Opened(settings);
+
+        menu.Click(RowPoint(MenuItem.Music, 0.05f), Screen);
+        menu.Click(RowPoint(MenuItem.Sound, 0.95f), Screen);
+        menu.Click(RowPoint(MenuItem.Sound, 0.5f), Screen);
+
+        Assert.Equal((40, 60, true), (settings.MusicVolume, settings.SoundVolume, settings.Muted));
+        Assert.Equal(MenuCommand.None, menu.Click(new Vector2(5, 5), Screen));
+    }
+
+    [Theory]
+    [InlineData(640, 360)]
+    [InlineData(1280, 720)]
+    [InlineData(640, 1100)]
+    [InlineData(3840, 2160)]
+    public void The_menu_fits_on_a_window_of_any_allowed_shape(int width, int height)
+    {
+        var screen = new Vector2(width, height);
+        var (panel, size) = MenuLayout.Panel(screen);
+
+        Assert.True(panel.X >= 0 && panel.Y >= 0 && panel.X + size.X <= width && panel.Y + size.Y <= height, $"panel {panel} {size}");
+        var (last, lastSize) = MenuLayout.Row(PauseMenu.Items.Length - 1, screen);
+        Assert.True(last.Y + lastSize.Y <= panel.Y + size.Y);
+    }
+}

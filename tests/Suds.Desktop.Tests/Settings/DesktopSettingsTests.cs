@@ -1,0 +1,104 @@
+using CsCheck;
+using Suds.Desktop.Settings;
+using Suds.Engine;
+
+namespace Suds.Desktop.Tests.Settings;
+
+[Collection(RunsAloneCollection.Name)]
+public class DesktopSettingsTests
+{
+    private static readonly string[] Keys =
+    [
+        DesktopSettings.SoundVolumeKey, DesktopSettings.MusicVolumeKey, DesktopSettings.MutedKey, DesktopSettings.FullscreenKey,
+        DesktopSettings.WindowXKey, DesktopSettings.WindowYKey, DesktopSettings.WindowWidthKey, DesktopSettings.WindowHeightKey,
+    ];
+
+    [Fact]
+    public void Settings_written_are_read_back_the_same()
+    {
+        var store = new MemoryPreferenceStore();
+        new DesktopSettings
+        {
+            SoundVolume = 30, MusicVolume = 0, Muted = true, Fullscreen = true, WindowWidth = 900, WindowHeight = 700, WindowPosition = (-1900, 40),
+        }.Write(store);
+
+        var read = DesktopSettings.Read(store);
+
+        Assert.Equal((30, 0, true, true, 900, 700), (read.SoundVolume, read.MusicVolume, read.Muted, read.Fullscreen, read.WindowWidth, read.WindowHeight));
+        Assert.Equal((-1900, 40), read.WindowPosition);
+    }
+
+    [Theory]
+    [InlineData(DesktopSettings.SoundVolumeKey, 101)]
+    [InlineData(DesktopSettings.MusicVolumeKey, -5)]
+    [InlineData(DesktopSettings.WindowWidthKey, 100)]
+    [InlineData(DesktopSettings.WindowHeightKey, 1_000_000)]
+    [InlineData(DesktopSettings.MutedKey, 7)]
+    public void A_stored_value_out_of_range_falls_back_to_its_default(string key, int value)
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt(key, value);
+
+        var read = DesktopSettings.Read(store);
+        var fresh = new DesktopSettings();
+
+        Assert.Equal((fresh.SoundVolume, fresh.MusicVolume, fresh.WindowWidth, fresh.WindowHeight, fresh.Muted),
+            (read.SoundVolume, read.MusicVolume, read.WindowWidth, read.WindowHeight, read.Muted));
+        Assert.Null(read.WindowPosition);
+    }
+
+    [Fact]
+    public void Any_stored_numbers_give_settings_the_window_can_use()
+    {
+        // Each key present or not, with any number at all, unusual ones made likely.
+        var value = Gen.Frequency((3, Gen.Int), (1, Gen.Int[-10, 110]), (1, Gen.Int[300, 700]));
+        Gen.Select(Gen.Bool.Array[Keys.Length], value.Array[Keys.Length]).Sample((present, numbers) =>
+        {
+            var values = new Dictionary<string, int>();
+            for (var i = 0; i < Keys.Length; i++)
+            {
+                if (present[i]) values[Keys[i]] = numbers[i];
+            }
+            var read = DesktopSettings.Read(new MemoryPreferenceStore(values));
+            Assert.InRange(read.SoundVolume, 0, 100);
+            Assert.InRange(read.MusicVolume, 0, 100);
+            Assert.InRange(read.WindowWidth, WindowLoop.MinWidth, DesktopSettings.MaxWindowSide);
+            Assert.InRange(read.WindowHeight, WindowLoop.MinHeight, DesktopSettings.MaxWindowSide);
+            Assert.Equal(values.ContainsKey(DesktopSettings.WindowXKey) && values.ContainsKey(DesktopSettings.WindowYKey), read.WindowPosition is not null);
+        }, threads: 1);
+    }
+
+    [Theory]
+    [InlineData(80, 1, 90)]
+    [InlineData(95, 1, 100)]
+    [InlineData(100, 1, 100)]
+    [InlineData(5, -1, 0)]
+    [InlineData(0, -1, 0)]
+    public void Volumes_step_by_ten_within_zero_and_a_hundred(int volume, int steps, int expected) =>
+        Assert.Equal(expected, DesktopSettings.Stepped(volume, steps));
+
+    [Theory]
+    [InlineData("/data/suds/prefs.json", "/data/suds/prefs.settings.json")]
+    [InlineData("/tmp/run/progress", "/tmp/run/progress.settings.json")]
+    [InlineData("/tmp/run/settings.json", "/tmp/run/settings.settings.json")]
+    public void The_settings_file_sits_beside_the_progress_file_and_is_never_the_same_file(string progress, string expected) =>
+        Assert.Equal(expected, SettingsFile.PathBeside(progress));
+
+    [Theory]
+    // stored corner, window size: kept when a grabbable top strip lies on a monitor
+    [InlineData(100, 100, 1280, 720, true)]
+    [InlineData(-1900, 50, 1280, 720, true)]     // on the second monitor, left of the first
+    [InlineData(3000, 100, 1280, 720, false)]    // right of every monitor
+    [InlineData(100, 1060, 1280, 720, false)]    // only the bottom edge of the title strip shows
+    [InlineData(1900, 100, 1280, 720, false)]    // a sliver of 20 pixels cannot be grabbed
+    [InlineData(1800, 100, 1280, 720, true)]
+    public void A_stored_position_off_every_monitor_falls_back_to_centred(int x, int y, int width, int height, bool kept)
+    {
+        ScreenArea[] monitors = [new(0, 0, 1920, 1080), new(-1920, 0, 1920, 1080)];
+
+        var position = WindowPlacement.Choose((x, y), width, height, monitors);
+
+        Assert.Equal(kept ? (x, y) : null, position);
+        Assert.Null(WindowPlacement.Choose(null, width, height, monitors));
+    }
+}

@@ -1,0 +1,71 @@
+using Suds.Desktop.Audio;
+using Suds.Desktop.Settings;
+
+namespace Suds.Desktop.Tests;
+
+/// <summary>Window runs with their settings file and with and without an audio device.</summary>
+[Collection(RunsAloneCollection.Name)]
+public sealed class WindowSettingsRunTests
+{
+    // ALSA reads the default device from ~/.asoundrc: a null sink is a device that takes
+    // everything; a card that does not exist is no device at all.
+    private const string NullSink = "pcm.!default { type null }\n";
+    private const string NoCard = "pcm.!default { type hw card 97 }\nctl.!default { type hw card 97 }\n";
+
+    private static SudsRun RunWith(TempFolder folder, string asoundrc, params string[] args)
+    {
+        var home = folder.File("home");
+        Directory.CreateDirectory(home);
+        File.WriteAllText(Path.Combine(home, ".asoundrc"), asoundrc);
+        return SudsProcess.Run(args, new Dictionary<string, string?> { ["HOME"] = home });
+    }
+
+    [DisplayFact]
+    public void Settings_survive_a_restart_and_size_the_window()
+    {
+        using var folder = new TempFolder();
+        var prefs = folder.File("prefs.json");
+        var settings = SettingsFile.PathBeside(prefs);
+        File.WriteAllText(settings, """{ "SoundVolume": 30, "MusicVolume": 0, "Muted": 1, "WindowWidth": 800, "WindowHeight": 500 }""");
+
+        var run = RunWith(folder, NullSink, "--seconds", "1", "--prefs", prefs, "--screenshot", folder.File("shot.png"));
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}; stderr: {run.Stderr}");
+        var shot = PngImage.Read(folder.File("shot.png"));
+        Assert.Equal((800, 500), (shot.Width, shot.Height));
+        Assert.Equal(30, StoredPreferences.ReadInt(settings, DesktopSettings.SoundVolumeKey));
+        Assert.Equal(0, StoredPreferences.ReadInt(settings, DesktopSettings.MusicVolumeKey));
+        Assert.Equal(1, StoredPreferences.ReadInt(settings, DesktopSettings.MutedKey));
+        Assert.Equal(800, StoredPreferences.ReadInt(settings, DesktopSettings.WindowWidthKey));
+    }
+
+    [DisplayFact]
+    public void A_damaged_settings_file_is_kept_aside_with_one_line_and_the_game_runs_on_defaults()
+    {
+        using var folder = new TempFolder();
+        var prefs = folder.File("prefs.json");
+        var settings = SettingsFile.PathBeside(prefs);
+        File.WriteAllText(settings, "{ \"SoundVolume\": ");
+
+        var run = RunWith(folder, NullSink, "--seconds", "0.5", "--prefs", prefs);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}; stderr: {run.Stderr}");
+        Assert.Single(run.StderrLines, line => line.Contains(settings));
+        Assert.Single(Directory.GetFiles(folder.Path, Path.GetFileName(settings) + ".broken-*"));
+        Assert.Equal(DesktopSettings.DefaultSoundVolume, StoredPreferences.ReadInt(settings, DesktopSettings.SoundVolumeKey));
+    }
+
+    [DisplayFact]
+    public void Without_an_audio_device_the_game_says_so_once_and_plays_on_silent()
+    {
+        using var folder = new TempFolder();
+
+        var silent = RunWith(folder, NoCard, "--seconds", "1", "--prefs", folder.File("prefs.json"));
+        var heard = RunWith(folder, NullSink, "--seconds", "1", "--prefs", folder.File("prefs.json"));
+
+        Assert.True(silent.ExitCode == 0, silent.Stderr);
+        Assert.Equal([RaylibAudio.NoDeviceMessage], silent.StderrLines);
+        Assert.True(heard.ExitCode == 0, heard.Stderr);
+        Assert.DoesNotContain(RaylibAudio.NoDeviceMessage, heard.Stderr);
+    }
+}
