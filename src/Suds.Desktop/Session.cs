@@ -41,7 +41,7 @@ public static class Session
         FilePreferenceStore? file = null;
         if (replay is null && !TryOpenProgress(options, errors, out file)) return options.PreferencesPath is null ? ExitCodes.Failure : ExitCodes.Usage;
         using var quit = new QuitSignals();
-        IPreferenceStore store = (IPreferenceStore?)file ?? new MemoryPreferenceStore(replay!.Preferences);
+        var store = (IPreferenceStore?)file ?? new MemoryPreferenceStore(replay!.Preferences);
         var seed = replay?.Seed ?? options.Seed;
         Recording? recording = null;
         int exitCode;

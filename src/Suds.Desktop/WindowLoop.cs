@@ -281,7 +281,10 @@ public sealed class WindowLoop
     {
         Raylib.BeginDrawing();
         var screen = ScreenSize();
-        if (_frozen.Holds(screen)) _frozen.Draw();
+        if (_frozen.Holds(screen))
+        {
+            _frozen.Draw();
+        }
         else
         {
             DrawScene(screen);

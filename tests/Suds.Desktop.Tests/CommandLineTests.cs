@@ -28,7 +28,7 @@ public sealed class CommandLineTests
     [InlineData("--seed", "--headless", "--replay", Timeline, "--seed", "4")]
     [InlineData("--record", "--headless", "--replay", Timeline, "--record", Timeline)]
     [InlineData("--dump", "--headless", "--replay", Timeline, "--dump", Timeline)]
-    public void A_bad_option_exits_with_code_2_and_one_line_naming_it(string named, params string[] args)
+    public void ABadOptionExitsWithCode2AndOneLineNamingIt(string named, params string[] args)
     {
         using var folder = new TempFolder();
         var timeline = new TimelineText(seed: 1).Hold(1).Save(folder.File("run.txt"));

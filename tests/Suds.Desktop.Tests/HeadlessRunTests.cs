@@ -9,7 +9,7 @@ namespace Suds.Desktop.Tests;
 public sealed class HeadlessRunTests
 {
     [Fact]
-    public void A_headless_run_simulates_the_asked_time_reports_its_speed_and_saves_the_start_money()
+    public void AHeadlessRunSimulatesTheAskedTimeReportsItsSpeedAndSavesTheStartMoney()
     {
         using var folder = new TempFolder();
         var prefs = folder.File("prefs.json");
@@ -23,7 +23,7 @@ public sealed class HeadlessRunTests
     }
 
     [Fact]
-    public void The_guide_line_shows_on_the_first_run_of_an_install_and_on_no_later_one()
+    public void TheGuideLineShowsOnTheFirstRunOfAnInstallAndOnNoLaterOne()
     {
         using var folder = new TempFolder();
         var prefs = folder.File("prefs.json");
@@ -39,7 +39,7 @@ public sealed class HeadlessRunTests
     }
 
     [Fact]
-    public void The_seed_on_the_closing_line_replays_a_run_that_had_none()
+    public void TheSeedOnTheClosingLineReplaysARunThatHadNone()
     {
         using var folder = new TempFolder();
 
@@ -55,7 +55,7 @@ public sealed class HeadlessRunTests
     }
 
     [Fact]
-    public void Stored_progress_is_loaded_and_kept()
+    public void StoredProgressIsLoadedAndKept()
     {
         using var folder = new TempFolder();
         var prefs = folder.File("prefs.json");
@@ -68,7 +68,7 @@ public sealed class HeadlessRunTests
     }
 
     [Fact]
-    public void A_damaged_preference_file_is_kept_aside_and_the_game_starts_fresh()
+    public void ADamagedPreferenceFileIsKeptAsideAndTheGameStartsFresh()
     {
         using var folder = new TempFolder();
         var prefs = folder.File("prefs.json");
@@ -85,7 +85,7 @@ public sealed class HeadlessRunTests
     }
 
     [Fact]
-    public void A_window_run_without_a_display_says_so_in_one_line_and_exits_1()
+    public void AWindowRunWithoutADisplaySaysSoInOneLineAndExits1()
     {
         using var folder = new TempFolder();
         var prefs = folder.File("prefs.json");
@@ -102,7 +102,7 @@ public sealed class HeadlessRunTests
     }
 
     [Fact]
-    public void A_broken_settings_asset_stops_the_game_before_it_starts_with_one_line()
+    public void ABrokenSettingsAssetStopsTheGameBeforeItStartsWithOneLine()
     {
         using var folder = new TempFolder();
         var install = GameCopy.Make(folder);

@@ -13,7 +13,7 @@ namespace Suds.Desktop.Tests;
 public sealed class PauseMenuRunTests
 {
     [KeyboardFact]
-    public void Esc_pauses_instead_of_quitting_and_the_menus_Quit_saves_and_ends_the_run()
+    public void EscPausesInsteadOfQuittingAndTheMenusQuitSavesAndEndsTheRun()
     {
         using var folder = new TempFolder();
         var prefs = folder.File("prefs.json");

@@ -74,7 +74,7 @@ public sealed class ProgressFileCasesTests
 
     [Theory]
     [MemberData(nameof(CaseNames))]
-    public void Starts_or_refuses_as_stated_in_one_line_and_loses_nothing(string name)
+    public void StartsOrRefusesAsStatedInOneLineAndLosesNothing(string name)
     {
         var @case = Cases[name];
         using var folder = new TempFolder();
@@ -100,7 +100,7 @@ public sealed class ProgressFileCasesTests
     }
 
     [Fact]
-    public void The_overflow_repro_fills_the_wallet_to_the_largest_balance_and_no_further()
+    public void TheOverflowReproFillsTheWalletToTheLargestBalanceAndNoFurther()
     {
         using var folder = new TempFolder();
         var timeline = Path.Combine(AppContext.BaseDirectory, "Timelines", "overflow.timeline");
@@ -113,7 +113,7 @@ public sealed class ProgressFileCasesTests
     }
 
     [Fact]
-    public void A_headless_recording_writes_its_empty_frames_as_a_few_lines_and_replays_to_the_same_state()
+    public void AHeadlessRecordingWritesItsEmptyFramesAsAFewLinesAndReplaysToTheSameState()
     {
         using var folder = new TempFolder();
         var record = SudsProcess.Run(["--headless", "--seconds", "30", "--seed", "4", "--prefs", folder.File(Prefs),
@@ -134,7 +134,7 @@ public sealed class ProgressFileCasesTests
     [InlineData("\"values\": [4, 6, 8", "\"values\": [-4, 6, 8", "stackSizeSettings.values[0] must not be negative")]
     [InlineData("\"values\": [3, 4, 5", "\"values\": [-12, 4, 5", "revenueSettings.values[0] must not be negative")]
     [InlineData("{", "", "not valid settings (line 1)")]
-    public void A_settings_asset_that_would_break_play_stops_the_game_with_one_line_naming_the_field(string find, string replace, string says)
+    public void ASettingsAssetThatWouldBreakPlayStopsTheGameWithOneLineNamingTheField(string find, string replace, string says)
     {
         using var folder = new TempFolder();
         var install = GameCopy.Make(folder);

@@ -7,7 +7,7 @@ namespace Suds.Desktop.Tests;
 public sealed class ReplayTests
 {
     [Fact]
-    public void A_recorded_keyboard_walk_replays_to_the_same_state()
+    public void ARecordedKeyboardWalkReplaysToTheSameState()
     {
         using var folder = new TempFolder();
         var script = new TimelineText(seed: 5).Pref("Money", 700).Pref("SpeedLevel", 2)
@@ -29,7 +29,7 @@ public sealed class ReplayTests
     }
 
     [Fact]
-    public void Walking_forward_then_straight_back_ends_on_the_ground()
+    public void WalkingForwardThenStraightBackEndsOnTheGround()
     {
         using var folder = new TempFolder();
         var timeline = Path.Combine(AppContext.BaseDirectory, "Timelines", "climb.timeline");
@@ -42,7 +42,7 @@ public sealed class ReplayTests
     }
 
     [Fact]
-    public void A_live_run_replays_from_its_own_seed_and_progress_and_the_replay_leaves_the_progress_file_alone()
+    public void ALiveRunReplaysFromItsOwnSeedAndProgressAndTheReplayLeavesTheProgressFileAlone()
     {
         using var folder = new TempFolder();
         var prefs = folder.File("prefs.json");
@@ -62,7 +62,7 @@ public sealed class ReplayTests
     }
 
     [Fact]
-    public void A_replay_ends_with_its_timeline_or_at_seconds_when_sooner()
+    public void AReplayEndsWithItsTimelineOrAtSecondsWhenSooner()
     {
         using var folder = new TempFolder();
         var timeline = new TimelineText(seed: 1).Hold(90).Save(folder.File("t.txt"));
@@ -77,7 +77,7 @@ public sealed class ReplayTests
     }
 
     [FullDeviceFact]
-    public void A_recording_that_cannot_be_written_says_so_once_and_the_progress_is_still_saved()
+    public void ARecordingThatCannotBeWrittenSaysSoOnceAndTheProgressIsStillSaved()
     {
         using var folder = new TempFolder();
         var prefs = folder.File("prefs.json");
@@ -97,7 +97,7 @@ public sealed class ReplayTests
     [InlineData("timeline 1\nseed 1\nframe 0.1\nframe -0.5\n", 4, "'-0.5'")]
     [InlineData("timeline 1\nseed 1\nframe NaN\n", 3, "'NaN'")]
     [InlineData("timeline 1\nseed 1\nframe 0.1\nkey down Jump\n", 4, "unknown key 'Jump'")]
-    public void A_damaged_timeline_is_refused_with_its_line_before_anything_runs(string text, int line, string problem)
+    public void ADamagedTimelineIsRefusedWithItsLineBeforeAnythingRuns(string text, int line, string problem)
     {
         using var folder = new TempFolder();
         var timeline = folder.File("damaged.txt");

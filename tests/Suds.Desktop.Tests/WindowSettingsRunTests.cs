@@ -21,7 +21,7 @@ public sealed class WindowSettingsRunTests
     }
 
     [DisplayFact]
-    public void Settings_survive_a_restart_and_size_the_window()
+    public void SettingsSurviveARestartAndSizeTheWindow()
     {
         using var folder = new TempFolder();
         var prefs = folder.File("prefs.json");
@@ -40,7 +40,7 @@ public sealed class WindowSettingsRunTests
     }
 
     [DisplayFact]
-    public void A_damaged_settings_file_is_kept_aside_with_one_line_and_the_game_runs_on_defaults()
+    public void ADamagedSettingsFileIsKeptAsideWithOneLineAndTheGameRunsOnDefaults()
     {
         using var folder = new TempFolder();
         var prefs = folder.File("prefs.json");
@@ -56,7 +56,7 @@ public sealed class WindowSettingsRunTests
     }
 
     [DisplayFact]
-    public void Without_an_audio_device_the_game_says_so_once_and_plays_on_silent()
+    public void WithoutAnAudioDeviceTheGameSaysSoOnceAndPlaysOnSilent()
     {
         using var folder = new TempFolder();
 

@@ -7,7 +7,7 @@ namespace Suds.Desktop.Tests;
 public sealed class WindowSmokeTests
 {
     [DisplayFact]
-    public void A_window_run_quits_after_the_asked_time_leaving_a_screenshot_of_a_drawn_scene()
+    public void AWindowRunQuitsAfterTheAskedTimeLeavingAScreenshotOfADrawnScene()
     {
         using var folder = new TempFolder();
         var shot = folder.File("shot.png");
@@ -24,7 +24,7 @@ public sealed class WindowSmokeTests
     }
 
     [DisplayFact]
-    public void The_first_frames_show_the_curtain_over_the_whole_window_and_it_is_gone_within_a_second()
+    public void TheFirstFramesShowTheCurtainOverTheWholeWindowAndItIsGoneWithinASecond()
     {
         using var folder = new TempFolder();
         var opening = new TimelineText(seed: 3).Hold(3).Save(folder.File("opening.txt"));
@@ -47,7 +47,7 @@ public sealed class WindowSmokeTests
     }
 
     [DisplayFact]
-    public void A_replayed_mouse_drag_in_the_window_walks_the_player_right()
+    public void AReplayedMouseDragInTheWindowWalksThePlayerRight()
     {
         using var folder = new TempFolder();
         var timeline = new TimelineText(seed: 3)
@@ -68,7 +68,7 @@ public sealed class WindowSmokeTests
     }
 
     [DisplayFact]
-    public void A_replayed_click_on_a_shop_button_in_the_window_buys_it_without_walking()
+    public void AReplayedClickOnAShopButtonInTheWindowBuysItWithoutWalking()
     {
         using var folder = new TempFolder();
         // Walk right and a little down, under the upgrades house's roof, and wait there.
@@ -100,7 +100,7 @@ public sealed class WindowSmokeTests
     }
 
     [DisplayFact]
-    public void A_recorded_window_run_replays_headless_to_the_same_state()
+    public void ARecordedWindowRunReplaysHeadlessToTheSameState()
     {
         using var folder = new TempFolder();
 

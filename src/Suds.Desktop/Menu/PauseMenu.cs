@@ -110,6 +110,9 @@ public sealed class PauseMenu(DesktopSettings settings)
             _musicBeforeOff = settings.MusicVolume;
             settings.MusicVolume = 0;
         }
-        else settings.MusicVolume = _musicBeforeOff;
+        else
+        {
+            settings.MusicVolume = _musicBeforeOff;
+        }
     }
 }

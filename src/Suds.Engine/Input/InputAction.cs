@@ -96,7 +96,7 @@ public sealed class InputAction
         if (!Enabled)
             return;
 
-        bool actuated = Phase is InputActionPhase.Started or InputActionPhase.Performed;
+        var actuated = Phase is InputActionPhase.Started or InputActionPhase.Performed;
         Phase = InputActionPhase.Disabled;
         _pressed = false;
         _vector = default;
@@ -120,9 +120,9 @@ public sealed class InputAction
     /// <summary>Second half of an update: fires what the values read have changed.</summary>
     internal void Notify()
     {
-        bool changed = _valueChanged;
+        var changed = _valueChanged;
         _valueChanged = false;
-        bool actuated = Kind == InputActionKind.Button ? _pressed : _vector != default;
+        var actuated = Kind == InputActionKind.Button ? _pressed : _vector != default;
 
         if (actuated && Phase == InputActionPhase.Waiting)
             StartAndPerform();
@@ -135,10 +135,10 @@ public sealed class InputAction
     // Remembers each control's state so only later changes count; a button already held counts only with the check.
     private void CaptureButtons(IInputBackend backend)
     {
-        bool anyPressed = false;
-        for (int i = 0; i < _bindings.Length; i++)
+        var anyPressed = false;
+        for (var i = 0; i < _bindings.Length; i++)
         {
-            bool down = backend.IsButtonPressed(_bindings[i].Path);
+            var down = backend.IsButtonPressed(_bindings[i].Path);
             _controlDown[i] = down;
             _bindingPressed[i] = InitialStateCheck && down;
             anyPressed |= _bindingPressed[i];
@@ -151,7 +151,7 @@ public sealed class InputAction
     private void CaptureValue(IInputBackend backend)
     {
         _vector = default;
-        for (int i = 0; i < _bindings.Length; i++)
+        for (var i = 0; i < _bindings.Length; i++)
         {
             var value = backend.ReadVector2(_bindings[i].Path);
             _controlVector[i] = value;
@@ -162,10 +162,10 @@ public sealed class InputAction
 
     private void ReadButtons(IInputBackend backend)
     {
-        bool anyPressed = false;
-        for (int i = 0; i < _bindings.Length; i++)
+        var anyPressed = false;
+        for (var i = 0; i < _bindings.Length; i++)
         {
-            bool down = backend.IsButtonPressed(_bindings[i].Path);
+            var down = backend.IsButtonPressed(_bindings[i].Path);
             if (down != _controlDown[i])
             {
                 _controlDown[i] = down;
@@ -181,7 +181,7 @@ public sealed class InputAction
     private void ReadVectors(IInputBackend backend)
     {
         var previous = _vector;
-        for (int i = 0; i < _bindings.Length; i++)
+        for (var i = 0; i < _bindings.Length; i++)
         {
             var value = backend.ReadVector2(_bindings[i].Path);
             if (value != _controlVector[i])

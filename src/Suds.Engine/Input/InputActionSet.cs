@@ -63,7 +63,7 @@ public sealed class InputActionSet : IEnumerable<InputAction>, IDisposable
     public InputAction? FindAction(string nameOrPath)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        int slash = nameOrPath.IndexOf('/');
+        var slash = nameOrPath.IndexOf('/');
         if (slash >= 0)
             return FindMap(nameOrPath[..slash])?.FindAction(nameOrPath[(slash + 1)..]);
 

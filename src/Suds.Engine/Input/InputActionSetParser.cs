@@ -16,10 +16,10 @@ internal static class InputActionSetParser
         using var document = ParseDocument(json);
         var root = document.RootElement;
         JsonFields.RequireObject(root, "The action set");
-        string name = JsonFields.RequiredName(root, "The action set");
+        var name = JsonFields.RequiredName(root, "The action set");
 
         var maps = new List<InputActionMap>();
-        int index = 0;
+        var index = 0;
         foreach (var element in JsonFields.OptionalArray(root, "maps", $"Action set '{name}'"))
         {
             var map = ParseMap(element, $"maps[{index++}]", backend);
@@ -39,8 +39,8 @@ internal static class InputActionSetParser
         }
         catch (JsonException e)
         {
-            long line = (e.LineNumber ?? 0) + 1;
-            long column = (e.BytePositionInLine ?? 0) + 1;
+            var line = (e.LineNumber ?? 0) + 1;
+            var column = (e.BytePositionInLine ?? 0) + 1;
             throw new InputActionSetException(
                 $"Action set JSON does not parse at line {line}, byte {column}: {WithoutPosition(e.Message)}", e);
         }
@@ -49,18 +49,18 @@ internal static class InputActionSetParser
     // System.Text.Json appends zero-based positions; the message already gives one-based ones.
     private static string WithoutPosition(string message)
     {
-        int position = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        var position = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
         return position < 0 ? message : message[..position];
     }
 
     private static InputActionMap ParseMap(JsonElement element, string where, IInputBackend backend)
     {
         JsonFields.RequireObject(element, where);
-        string name = JsonFields.RequiredName(element, where);
+        var name = JsonFields.RequiredName(element, where);
         where = $"Map '{name}'";
 
         var declarations = new List<ActionDeclaration>();
-        int index = 0;
+        var index = 0;
         foreach (var actionElement in JsonFields.OptionalArray(element, "actions", where))
         {
             var declaration = ParseAction(actionElement, $"{where}, actions[{index++}]");
@@ -81,10 +81,10 @@ internal static class InputActionSetParser
     private static ActionDeclaration ParseAction(JsonElement element, string where)
     {
         JsonFields.RequireObject(element, where);
-        string name = JsonFields.RequiredName(element, where);
+        var name = JsonFields.RequiredName(element, where);
         where = $"Action '{name}'";
 
-        string type = JsonFields.RequiredString(element, "type", where);
+        var type = JsonFields.RequiredString(element, "type", where);
         var kind = type switch
         {
             "Button" => InputActionKind.Button,
@@ -93,22 +93,22 @@ internal static class InputActionSetParser
         };
 
         var readable = kind == InputActionKind.Button ? InputControlType.Button : InputControlType.Vector2;
-        string? expected = JsonFields.OptionalString(element, "expectedControlType", where);
+        var expected = JsonFields.OptionalString(element, "expectedControlType", where);
         if (expected is not null && expected != readable.ToString())
         {
             throw new InputActionSetException(
                 $"{where}: a {kind} action reads {readable} controls, so \"expectedControlType\" cannot be '{expected}'.");
         }
 
-        bool initialStateCheck = JsonFields.OptionalBool(element, "initialStateCheck", where);
+        var initialStateCheck = JsonFields.OptionalBool(element, "initialStateCheck", where);
         return new ActionDeclaration(name, kind, readable, initialStateCheck);
     }
 
     private static InputBinding ParseBinding(JsonElement element, string where, List<ActionDeclaration> declarations)
     {
         JsonFields.RequireObject(element, where);
-        string path = JsonFields.RequiredString(element, "path", where);
-        string actionName = JsonFields.RequiredString(element, "action", where);
+        var path = JsonFields.RequiredString(element, "path", where);
+        var actionName = JsonFields.RequiredString(element, "action", where);
 
         if (!InputControlPaths.TryGetControlType(path, out var controlType))
             throw new InputActionSetException($"{where}: unknown control path '{path}'.");

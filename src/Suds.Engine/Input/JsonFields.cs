@@ -13,7 +13,7 @@ internal static class JsonFields
 
     public static string RequiredName(JsonElement element, string where)
     {
-        string name = RequiredString(element, "name", where);
+        var name = RequiredString(element, "name", where);
         if (name.Contains('/'))
             throw new InputActionSetException($"{where}: name '{name}' must not contain '/'.");
         return name;
@@ -21,7 +21,7 @@ internal static class JsonFields
 
     public static string RequiredString(JsonElement element, string property, string where)
     {
-        string? value = OptionalString(element, property, where);
+        var value = OptionalString(element, property, where);
         if (string.IsNullOrWhiteSpace(value))
             throw new InputActionSetException($"{where} has no \"{property}\".");
         return value;

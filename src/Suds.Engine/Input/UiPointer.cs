@@ -70,7 +70,10 @@ public sealed class UiPointer : IInputBackend
             // Devices count from the bottom edge up; the UI is laid out from the top down.
             var position = _device.ReadVector2(pointer.PositionPath);
             var point = new Vector2(position.X, ScreenSize.Y - position.Y);
-            if (down) pointer.Captured = ButtonAt(point);
+            if (down)
+            {
+                pointer.Captured = ButtonAt(point);
+            }
             else if (pointer.Captured is { } pressed)
             {
                 pointer.Captured = null;

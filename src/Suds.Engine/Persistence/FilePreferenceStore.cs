@@ -10,16 +10,16 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
 {
     public const double SecondsBetweenWrites = 0.5;
 
-    private readonly Dictionary<string, int> values;
-    private IReadOnlyDictionary<string, string> kept; // replaced, never changed: the writer may hold the old one
-    private readonly TextWriter log;
-    private readonly PreferenceWriter? writer; // null when a damaged file sits at the path and must stay as it is
-    private bool dirty;
-    private int lastSubmission;
-    private double lastWriteSeconds = double.NegativeInfinity;
-    private bool writesFailing;
-    private string? lastWriteError;
-    private bool disposed;
+    private readonly Dictionary<string, int> _values;
+    private IReadOnlyDictionary<string, string> _kept; // replaced, never changed: the writer may hold the old one
+    private readonly TextWriter _log;
+    private readonly PreferenceWriter? _writer; // null when a damaged file sits at the path and must stay as it is
+    private bool _dirty;
+    private int _lastSubmission;
+    private double _lastWriteSeconds = double.NegativeInfinity;
+    private bool _writesFailing;
+    private string? _lastWriteError;
+    private bool _disposed;
 
     /// <param name="log">Gets one line whenever something goes wrong with the file; defaults to standard error.</param>
     /// <exception cref="PreferenceFileException">The path names a folder, a FIFO or a device, which is left untouched.</exception>
@@ -31,16 +31,16 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     internal FilePreferenceStore(string path, TextWriter log, Action<string, byte[]> writeFile, Func<DateTime> clock)
     {
         Path = System.IO.Path.GetFullPath(path);
-        this.log = log;
+        _log = log;
         var opened = PreferenceFileOpener.Open(Path, clock());
-        values = opened.Content.Values;
-        kept = opened.Content.Kept;
+        _values = opened.Content.Values;
+        _kept = opened.Content.Kept;
         if (opened.Report is not null)
         {
             log.WriteLine(opened.Report);
         }
 
-        writer = opened.MayWrite ? new PreferenceWriter(Path, writeFile) : null;
+        _writer = opened.MayWrite ? new PreferenceWriter(Path, writeFile) : null;
     }
 
     public string Path { get; }
@@ -49,40 +49,40 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     /// True when the file holds the current values: false after a failed write that no later
     /// one has mended, or when the run may not write at all. Read it after <see cref="Flush"/>.
     /// </summary>
-    public bool IsSaved => !dirty && !writesFailing;
+    public bool IsSaved => !_dirty && !_writesFailing;
 
     /// <summary>Why the values are not saved, in a few words; null when they are.</summary>
     public string? SaveProblem => IsSaved ? null
-        : writer is null ? "a damaged file sits there and could not be moved aside"
-        : lastWriteError ?? "the last changes were not written yet";
+        : _writer is null ? "a damaged file sits there and could not be moved aside"
+        : _lastWriteError ?? "the last changes were not written yet";
 
     /// <summary>Why preferences cannot be kept at <paramref name="path"/> (a folder, a FIFO, a device), or null when they can.</summary>
     public static string? Unusable(string path) => PreferenceFileOpener.Unusable(path);
 
-    public int GetInt(string key, int defaultValue) => values.GetValueOrDefault(key, defaultValue);
+    public int GetInt(string key, int defaultValue) => _values.GetValueOrDefault(key, defaultValue);
 
-    public bool HasKey(string key) => values.ContainsKey(key);
+    public bool HasKey(string key) => _values.ContainsKey(key);
 
-    public IReadOnlyDictionary<string, int> Snapshot() => new Dictionary<string, int>(values);
+    public IReadOnlyDictionary<string, int> Snapshot() => new Dictionary<string, int>(_values);
 
     public void SetInt(string key, int value)
     {
-        ObjectDisposedException.ThrowIf(disposed, this);
-        if (values.TryGetValue(key, out var stored) && stored == value)
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_values.TryGetValue(key, out var stored) && stored == value)
         {
             return;
         }
 
-        if (kept.TryGetValue(key, out var replaced))
+        if (_kept.TryGetValue(key, out var replaced))
         {
-            var rest = new Dictionary<string, string>(kept);
+            var rest = new Dictionary<string, string>(_kept);
             rest.Remove(key);
-            kept = rest;
-            log.WriteLine($"Preference {Excerpt.Quote(key)} in {Path} held {Excerpt.Quote(replaced)}, which is not a whole number; it now holds {value}.");
+            _kept = rest;
+            _log.WriteLine($"Preference {Excerpt.Quote(key)} in {Path} held {Excerpt.Quote(replaced)}, which is not a whole number; it now holds {value}.");
         }
 
-        values[key] = value;
-        dirty = true;
+        _values[key] = value;
+        _dirty = true;
     }
 
     /// <summary>
@@ -92,59 +92,59 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     /// <param name="nowSeconds">A clock that never goes backwards, such as time since start.</param>
     public void SaveIfDue(double nowSeconds)
     {
-        ObjectDisposedException.ThrowIf(disposed, this);
-        if (writer is null)
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_writer is null)
         {
             return;
         }
 
-        CollectOutcome(writer);
-        if (dirty && nowSeconds - lastWriteSeconds >= SecondsBetweenWrites)
+        CollectOutcome(_writer);
+        if (_dirty && nowSeconds - _lastWriteSeconds >= SecondsBetweenWrites)
         {
-            lastWriteSeconds = nowSeconds;
-            Submit(writer);
+            _lastWriteSeconds = nowSeconds;
+            Submit(_writer);
         }
     }
 
     /// <summary>Blocks until the current values are written, or their write failed and was reported.</summary>
     public void Flush()
     {
-        ObjectDisposedException.ThrowIf(disposed, this);
-        if (writer is null)
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_writer is null)
         {
             return;
         }
 
-        CollectOutcome(writer);
-        if (dirty)
+        CollectOutcome(_writer);
+        if (_dirty)
         {
-            Submit(writer);
+            Submit(_writer);
         }
 
-        writer.WaitUntilIdle();
-        CollectOutcome(writer);
+        _writer.WaitUntilIdle();
+        CollectOutcome(_writer);
     }
 
     /// <summary>Flushes, then stops the background writer.</summary>
     public void Dispose()
     {
-        if (disposed)
+        if (_disposed)
         {
             return;
         }
 
         Flush();
-        writer?.Dispose();
-        disposed = true;
+        _writer?.Dispose();
+        _disposed = true;
     }
 
     /// <summary>Waits for writes already handed over, without starting one.</summary>
-    internal void WaitForWriter() => writer?.WaitUntilIdle();
+    internal void WaitForWriter() => _writer?.WaitUntilIdle();
 
     private void Submit(PreferenceWriter activeWriter)
     {
-        dirty = false;
-        activeWriter.Submit(++lastSubmission, new Dictionary<string, int>(values), kept);
+        _dirty = false;
+        activeWriter.Submit(++_lastSubmission, new Dictionary<string, int>(_values), _kept);
     }
 
     // Reporting happens here, on the game's thread, so the log need not be thread-safe.
@@ -158,25 +158,25 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         if (outcome.Error is not null)
         {
             // Only the newest snapshot needs retrying: a newer one already on its way holds every value.
-            if (outcome.Submission == lastSubmission)
+            if (outcome.Submission == _lastSubmission)
             {
-                dirty = true;
+                _dirty = true;
             }
 
-            if (!writesFailing)
+            if (!_writesFailing)
             {
-                log.WriteLine(
+                _log.WriteLine(
                     $"Could not save preferences to {Path} ({outcome.Error.Message}); keeping them in memory and trying again.");
             }
 
-            writesFailing = true;
-            lastWriteError = outcome.Error.Message;
+            _writesFailing = true;
+            _lastWriteError = outcome.Error.Message;
         }
-        else if (writesFailing && outcome.Submission == lastSubmission)
+        else if (_writesFailing && outcome.Submission == _lastSubmission)
         {
-            writesFailing = false;
-            lastWriteError = null;
-            log.WriteLine($"Saved preferences to {Path} again.");
+            _writesFailing = false;
+            _lastWriteError = null;
+            _log.WriteLine($"Saved preferences to {Path} again.");
         }
     }
 }

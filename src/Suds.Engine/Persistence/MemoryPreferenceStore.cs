@@ -3,17 +3,17 @@ namespace Suds.Engine;
 /// <summary>Preferences that live only as long as the object: for tests, and runs that must not touch the file on disk.</summary>
 public sealed class MemoryPreferenceStore : IPreferenceStore
 {
-    private readonly Dictionary<string, int> values;
+    private readonly Dictionary<string, int> _values;
 
-    public MemoryPreferenceStore() => values = [];
+    public MemoryPreferenceStore() => _values = [];
 
-    public MemoryPreferenceStore(IEnumerable<KeyValuePair<string, int>> initial) => values = new Dictionary<string, int>(initial);
+    public MemoryPreferenceStore(IEnumerable<KeyValuePair<string, int>> initial) => _values = new Dictionary<string, int>(initial);
 
-    public int GetInt(string key, int defaultValue) => values.GetValueOrDefault(key, defaultValue);
+    public int GetInt(string key, int defaultValue) => _values.GetValueOrDefault(key, defaultValue);
 
-    public void SetInt(string key, int value) => values[key] = value;
+    public void SetInt(string key, int value) => _values[key] = value;
 
-    public bool HasKey(string key) => values.ContainsKey(key);
+    public bool HasKey(string key) => _values.ContainsKey(key);
 
-    public IReadOnlyDictionary<string, int> Snapshot() => new Dictionary<string, int>(values);
+    public IReadOnlyDictionary<string, int> Snapshot() => new Dictionary<string, int>(_values);
 }

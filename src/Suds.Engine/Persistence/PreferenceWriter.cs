@@ -6,65 +6,65 @@ namespace Suds.Engine;
 /// </summary>
 internal sealed class PreferenceWriter : IDisposable
 {
-    private readonly object gate = new();
-    private readonly string path;
-    private readonly Action<string, byte[]> writeFile;
-    private readonly Thread thread;
-    private (int Submission, Dictionary<string, int> Values, IReadOnlyDictionary<string, string> Kept)? pending;
-    private bool writing;
-    private bool stopping;
-    private WriteOutcome? outcome;
+    private readonly object _gate = new();
+    private readonly string _path;
+    private readonly Action<string, byte[]> _writeFile;
+    private readonly Thread _thread;
+    private (int Submission, Dictionary<string, int> Values, IReadOnlyDictionary<string, string> Kept)? _pending;
+    private bool _writing;
+    private bool _stopping;
+    private WriteOutcome? _outcome;
 
     public PreferenceWriter(string path, Action<string, byte[]> writeFile)
     {
-        this.path = path;
-        this.writeFile = writeFile;
+        _path = path;
+        _writeFile = writeFile;
         // Background, so a game that exits without disposing is not kept alive by it.
-        thread = new Thread(Run) { IsBackground = true, Name = "Preference writer" };
-        thread.Start();
+        _thread = new Thread(Run) { IsBackground = true, Name = "Preference writer" };
+        _thread.Start();
     }
 
     /// <param name="kept">Values that are not whole numbers; never changed once handed over.</param>
     public void Submit(int submission, Dictionary<string, int> values, IReadOnlyDictionary<string, string> kept)
     {
-        lock (gate)
+        lock (_gate)
         {
-            pending = (submission, values, kept);
-            Monitor.PulseAll(gate);
+            _pending = (submission, values, kept);
+            Monitor.PulseAll(_gate);
         }
     }
 
     /// <summary>The latest finished write since the previous call, if any.</summary>
     public WriteOutcome? TakeOutcome()
     {
-        lock (gate)
+        lock (_gate)
         {
-            var taken = outcome;
-            outcome = null;
+            var taken = _outcome;
+            _outcome = null;
             return taken;
         }
     }
 
     public void WaitUntilIdle()
     {
-        lock (gate)
+        lock (_gate)
         {
-            while (pending is not null || writing)
+            while (_pending is not null || _writing)
             {
-                Monitor.Wait(gate);
+                Monitor.Wait(_gate);
             }
         }
     }
 
     public void Dispose()
     {
-        lock (gate)
+        lock (_gate)
         {
-            stopping = true;
-            Monitor.PulseAll(gate);
+            _stopping = true;
+            Monitor.PulseAll(_gate);
         }
 
-        thread.Join();
+        _thread.Join();
     }
 
     private void Run()
@@ -74,7 +74,7 @@ internal sealed class PreferenceWriter : IDisposable
             Exception? error = null;
             try
             {
-                writeFile(path, PreferenceJson.Serialize(snapshot.Values, snapshot.Kept));
+                _writeFile(_path, PreferenceJson.Serialize(snapshot.Values, snapshot.Kept));
             }
             catch (Exception e)
             {
@@ -82,27 +82,27 @@ internal sealed class PreferenceWriter : IDisposable
                 error = e;
             }
 
-            lock (gate)
+            lock (_gate)
             {
-                writing = false;
-                outcome = new WriteOutcome(snapshot.Submission, error);
-                Monitor.PulseAll(gate);
+                _writing = false;
+                _outcome = new WriteOutcome(snapshot.Submission, error);
+                Monitor.PulseAll(_gate);
             }
         }
     }
 
     private (int Submission, Dictionary<string, int> Values, IReadOnlyDictionary<string, string> Kept)? NextSnapshot()
     {
-        lock (gate)
+        lock (_gate)
         {
-            while (pending is null && !stopping)
+            while (_pending is null && !_stopping)
             {
-                Monitor.Wait(gate);
+                Monitor.Wait(_gate);
             }
 
-            var next = pending;
-            pending = null;
-            writing = next is not null;
+            var next = _pending;
+            _pending = null;
+            _writing = next is not null;
             return next;
         }
     }

@@ -61,15 +61,19 @@ internal sealed class Broadphase
             return;
         }
         for (var x = cells.MinX; x <= cells.MaxX; x++)
-        for (var y = cells.MinY; y <= cells.MaxY; y++)
-        for (var z = cells.MinZ; z <= cells.MaxZ; z++)
         {
-            for (var node = _grid.First(x, y, z); node >= 0; node = _grid.Next(node))
+            for (var y = cells.MinY; y <= cells.MaxY; y++)
             {
-                var collider = _grid.ColliderAt(node);
-                if (collider.QueryStamp == stamp) continue;
-                collider.QueryStamp = stamp;
-                if (collider.Bounds.Intersects(box)) results.Add(collider);
+                for (var z = cells.MinZ; z <= cells.MaxZ; z++)
+                {
+                    for (var node = _grid.First(x, y, z); node >= 0; node = _grid.Next(node))
+                    {
+                        var collider = _grid.ColliderAt(node);
+                        if (collider.QueryStamp == stamp) continue;
+                        collider.QueryStamp = stamp;
+                        if (collider.Bounds.Intersects(box)) results.Add(collider);
+                    }
+                }
             }
         }
     }

@@ -58,9 +58,13 @@ internal sealed class SpatialHash
         Occupied = _hasOccupied ? Occupied.Union(bounds) : bounds;
         _hasOccupied = true;
         for (var x = cells.MinX; x <= cells.MaxX; x++)
-        for (var y = cells.MinY; y <= cells.MaxY; y++)
-        for (var z = cells.MinZ; z <= cells.MaxZ; z++)
-            Link(collider, x, y, z);
+        {
+            for (var y = cells.MinY; y <= cells.MaxY; y++)
+            {
+                for (var z = cells.MinZ; z <= cells.MaxZ; z++)
+                    Link(collider, x, y, z);
+            }
+        }
     }
 
     public void Remove(Collider collider)
@@ -72,9 +76,13 @@ internal sealed class SpatialHash
         }
         var cells = collider.Cells;
         for (var x = cells.MinX; x <= cells.MaxX; x++)
-        for (var y = cells.MinY; y <= cells.MaxY; y++)
-        for (var z = cells.MinZ; z <= cells.MaxZ; z++)
-            Unlink(collider, x, y, z);
+        {
+            for (var y = cells.MinY; y <= cells.MaxY; y++)
+            {
+                for (var z = cells.MinZ; z <= cells.MaxZ; z++)
+                    Unlink(collider, x, y, z);
+            }
+        }
     }
 
     /// <summary>Follows a change of the collider's bounds, touching the table only when its cells change.</summary>

@@ -35,8 +35,8 @@ public sealed class Scene
         Physics = new PhysicsWorld();
         Particles = new ParticleSimulation(Physics, Random);
         DebugLines = new DebugLines(Clock);
-        // The engine's systems, in the order each phase visits them: input first, so the whole
-        // frame sees this frame's input; particles after physics, so they strike this step's shapes.
+        // The engine's systems, in the order each phase visits them. Input comes first, so the
+        // whole frame sees this frame's input.
         _systems = [Input, Physics, Particles, DebugLines];
     }
 
@@ -248,7 +248,10 @@ public sealed class Scene
             for (var i = 0; i < components.Count; i++)
             {
                 var component = components[i];
-                if (nowActive) Wake(component);
+                if (nowActive)
+                {
+                    Wake(component);
+                }
                 else
                 {
                     RefreshComponent(component);
@@ -269,7 +272,10 @@ public sealed class Scene
         {
             component.OnEnable();
             if (!component.IsLive) return;
-            if (component.IsStarted) Register(component);
+            if (component.IsStarted)
+            {
+                Register(component);
+            }
             else if (!component.IsStartQueued)
             {
                 component.IsStartQueued = true;

@@ -60,7 +60,10 @@ public sealed class AutomaticCarWash : CarWashBay, ITriggerListener
                 _particles.Stop();
                 yield return Wait.ForSeconds(0.1f);
             }
-            else if (!_particles.IsPlaying) _particles.Play();
+            else if (!_particles.IsPlaying)
+            {
+                _particles.Play();
+            }
 
             if (IsCanWash)
             {

@@ -33,8 +33,15 @@ public sealed class DirtyCar : Component
                 _dirtiness = 0;
                 _mudProgressbar.GameObject.SetActive(false);
             }
-            else if (value > 1) _dirtiness = 1;
-            else _dirtiness = value;
+            else if (value > 1)
+            {
+                _dirtiness = 1;
+            }
+            else
+            {
+                _dirtiness = value;
+            }
+
             UpdateDirtiness();
             if (_dirtiness > 0) OnGetCleaner.Raise();
             else OnCleaned.Raise();

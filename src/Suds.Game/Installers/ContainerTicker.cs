@@ -6,8 +6,4 @@ namespace Suds.Game.Installers;
 internal sealed class ContainerTicker(GameContainer container) : IFrameSystem
 {
     public void BeginFrame() => container.Tick();
-
-    public void PhysicsStep(float stepSeconds) { }
-
-    public void Update(float deltaSeconds) { }
 }

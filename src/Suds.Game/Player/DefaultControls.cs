@@ -111,8 +111,6 @@ public sealed class DefaultControls : IEnumerable<InputAction>, IDisposable
 
         public InputAction TouchPosition => _wrapper._touchPosition;
 
-        public bool enabled => Get().Enabled;
-
         public InputActionMap Get() => _wrapper._default;
 
         public void Enable() => Get().Enable();

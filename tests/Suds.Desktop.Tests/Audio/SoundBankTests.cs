@@ -9,7 +9,7 @@ namespace Suds.Desktop.Tests.Audio;
 public class SoundBankTests
 {
     [Fact]
-    public void Every_effect_the_game_names_is_made_audible_short_and_the_same_on_every_start()
+    public void EveryEffectTheGameNamesIsMadeAudibleShortAndTheSameOnEveryStart()
     {
         var bank = SoundBank.Effects();
         var again = SoundBank.Effects();
@@ -25,7 +25,7 @@ public class SoundBankTests
     }
 
     [Fact]
-    public void The_water_loop_and_the_music_join_end_to_start_without_a_jump()
+    public void TheWaterLoopAndTheMusicJoinEndToStartWithoutAJump()
     {
         foreach (var (name, samples) in new[] { ("water", Tone.ToPcm(SoundBank.Make(SoundNames.Water))), ("music", Tone.ToPcm(MusicLoop.Make())) })
         {
@@ -38,7 +38,7 @@ public class SoundBankTests
     }
 
     [Fact]
-    public void The_music_is_handed_to_raylib_as_a_wave_file_it_can_read()
+    public void TheMusicIsHandedToRaylibAsAWaveFileItCanRead()
     {
         short[] samples = [0, 1000, -1000, short.MaxValue, short.MinValue];
         var file = WaveFile.FromPcm(samples);
@@ -56,7 +56,7 @@ public class SoundBankTests
     [InlineData(-12f, 0f, 0.667f, -1)]
     [InlineData(0f, 16f, 0.5f, 0)]   // straight ahead, farther: quieter, centred
     [InlineData(0f, 400f, SoundPlacement.MinimumVolume, 0)] // never quite gone
-    public void A_sound_is_quieter_with_distance_from_the_camera_and_panned_to_its_side(float right, float ahead, float volume, int side)
+    public void ASoundIsQuieterWithDistanceFromTheCameraAndPannedToItsSide(float right, float ahead, float volume, int side)
     {
         var focus = new Vector3(3, 0, -10);
         var placement = SoundPlacement.Of(focus, Vector3.UnitX, focus + new Vector3(right, 5f, ahead));

@@ -23,7 +23,7 @@ public class PauseMenuTests
     }
 
     [Fact]
-    public void The_arrows_walk_the_rows_round_and_Enter_acts_on_the_selected_one()
+    public void TheArrowsWalkTheRowsRoundAndEnterActsOnTheSelectedOne()
     {
         var menu = Opened();
         Assert.Equal(MenuItem.Resume, menu.Selected);
@@ -39,7 +39,7 @@ public class PauseMenuTests
     }
 
     [Fact]
-    public void Sound_takes_left_and_right_for_its_volume_and_Enter_for_mute()
+    public void SoundTakesLeftAndRightForItsVolumeAndEnterForMute()
     {
         var settings = new DesktopSettings { SoundVolume = 80 };
         var menu = Opened(settings);
@@ -58,7 +58,7 @@ public class PauseMenuTests
     }
 
     [Fact]
-    public void Music_switches_off_and_back_on_to_its_volume()
+    public void MusicSwitchesOffAndBackOnToItsVolume()
     {
         var settings = new DesktopSettings { MusicVolume = 40 };
         var menu = Opened(settings);
@@ -76,7 +76,7 @@ public class PauseMenuTests
     [InlineData(MenuItem.Fullscreen, 0.05f, MenuCommand.ToggleFullscreen)]
     [InlineData(MenuItem.Quit, 0.9f, MenuCommand.Quit)]
     [InlineData(MenuItem.Sound, 0.05f, MenuCommand.MixChanged)]
-    public void A_click_on_a_row_selects_it_and_acts(MenuItem item, float across, MenuCommand expected)
+    public void AClickOnARowSelectsItAndActs(MenuItem item, float across, MenuCommand expected)
     {
         var menu = Opened();
 
@@ -85,7 +85,7 @@ public class PauseMenuTests
     }
 
     [Fact]
-    public void The_volume_rows_lower_and_raise_at_their_ends_and_mute_in_the_middle()
+    public void TheVolumeRowsLowerAndRaiseAtTheirEndsAndMuteInTheMiddle()
     {
         var settings = new DesktopSettings { MusicVolume = 50, SoundVolume = 50 };
         var menu = Opened(settings);
@@ -103,7 +103,7 @@ public class PauseMenuTests
     [InlineData(1280, 720)]
     [InlineData(640, 1100)]
     [InlineData(3840, 2160)]
-    public void The_menu_fits_on_a_window_of_any_allowed_shape(int width, int height)
+    public void TheMenuFitsOnAWindowOfAnyAllowedShape(int width, int height)
     {
         var screen = new Vector2(width, height);
         var (panel, size) = MenuLayout.Panel(screen);

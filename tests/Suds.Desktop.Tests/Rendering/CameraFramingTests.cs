@@ -27,7 +27,7 @@ public class CameraFramingTests
     [InlineData(640, 360)]
     [InlineData(640, 1100)]   // portrait
     [InlineData(2560, 600)]   // very wide and short
-    public void The_ground_around_the_player_stays_on_a_screen_of_any_shape(int width, int height)
+    public void TheGroundAroundThePlayerStaysOnAScreenOfAnyShape(int width, int height)
     {
         var screen = new Vector2(width, height);
         var camera = Framed(screen);
@@ -44,7 +44,7 @@ public class CameraFramingTests
     [InlineData(1280, 720)]
     [InlineData(640, 360)]
     [InlineData(640, 1100)]
-    public void Washing_at_a_bay_the_player_sees_its_soap_and_cash_pads(int width, int height)
+    public void WashingAtABayThePlayerSeesItsSoapAndCashPads(int width, int height)
     {
         var screen = new Vector2(width, height);
         var plot = CarParkLayout.Plots[0];
@@ -70,7 +70,7 @@ public class CameraFramingTests
     }
 
     [Fact]
-    public void A_wide_window_keeps_the_close_view_and_a_narrow_one_pulls_back()
+    public void AWideWindowKeepsTheCloseViewAndANarrowOnePullsBack()
     {
         var target = new CameraTarget();
         float Scale(Vector2 screen) => CameraFraming.DistanceScale(Player + target.Offset, Player + target.LookOffset, Player, Ground, target.FieldOfView, screen);

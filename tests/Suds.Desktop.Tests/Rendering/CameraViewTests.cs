@@ -22,7 +22,7 @@ public sealed class CameraViewTests
     [InlineData(0f, 0f, 3f, 0, -1)]  // farther along +z: higher up the screen
     [InlineData(0f, 0f, -3f, 0, 1)]  // nearer: lower
     [InlineData(0f, 2f, 0f, 0, -1)]  // above the player: higher
-    public void A_point_beside_the_player_appears_on_the_matching_side_of_the_player(
+    public void APointBesideThePlayerAppearsOnTheMatchingSideOfThePlayer(
         float dx, float dy, float dz, int expectedRight, int expectedDown)
     {
         var camera = BehindThePlayer(Screen);
@@ -39,7 +39,7 @@ public sealed class CameraViewTests
     [InlineData(1280, 720)]
     [InlineData(640, 360)]
     [InlineData(720, 1280)]
-    public void The_look_point_is_the_centre_of_a_screen_of_any_shape(int width, int height)
+    public void TheLookPointIsTheCentreOfAScreenOfAnyShape(int width, int height)
     {
         var screen = new Vector2(width, height);
         var camera = BehindThePlayer(screen);
@@ -56,7 +56,7 @@ public sealed class CameraViewTests
     [InlineData(0f, 0f, false)]    // at the eye
     [InlineData(0.5f, 0f, true)]
     [InlineData(20f, 3f, true)]
-    public void Points_behind_the_camera_have_no_screen_position(float ahead, float aside, bool expected)
+    public void PointsBehindTheCameraHaveNoScreenPosition(float ahead, float aside, bool expected)
     {
         var camera = BehindThePlayer(Screen);
         var point = camera.Position + camera.Forward * ahead + camera.Right * aside;
@@ -70,7 +70,7 @@ public sealed class CameraViewTests
     [InlineData(0f, -40f, 1f, false)]   // behind the camera
     [InlineData(0f, -20f, 1f, true)]    // straddling the near plane
     [InlineData(30f, 0f, 25f, true)]    // outside, but big enough to reach in
-    public void Spheres_wholly_outside_the_view_are_recognised(float right, float ahead, float radius, bool expected)
+    public void SpheresWhollyOutsideTheViewAreRecognised(float right, float ahead, float radius, bool expected)
     {
         var camera = BehindThePlayer(Screen);
         var center = camera.Target + camera.Right * right + camera.Forward * ahead;
@@ -83,7 +83,7 @@ public sealed class CameraViewTests
     [InlineData(0f, -30f, 60f, false)]  // behind the camera: would otherwise fold back onto the screen
     [InlineData(0f, 50f, 40f, false)]   // in view but farther than the anchor shows
     [InlineData(0f, 50f, 80f, true)]
-    public void World_anchored_ui_is_placed_only_for_points_in_front_and_near_enough(float right, float ahead, float maxDistance, bool shown)
+    public void WorldAnchoredUiIsPlacedOnlyForPointsInFrontAndNearEnough(float right, float ahead, float maxDistance, bool shown)
     {
         var camera = BehindThePlayer(Screen);
         var scene = new Scene();

@@ -9,13 +9,14 @@ using Suds.Game.Scenes;
 
 namespace Suds.Desktop.Tests.Rendering;
 
+[Collection(RunsAloneCollection.Name)]
 public sealed class DrawPassTests
 {
     private const int Width = 1280;
     private const int Height = 720;
 
     [DisplayFact]
-    public void Drawing_the_car_park_with_one_of_everything_allocates_nothing_once_warm()
+    public void DrawingTheCarParkWithOneOfEverythingAllocatesNothingOnceWarm()
     {
         using var game = SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 1);
         AddOneOfEverything(game);
@@ -65,7 +66,7 @@ public sealed class DrawPassTests
     }
 
     [DisplayFact]
-    public void A_pile_of_500_bills_and_their_shadows_costs_the_draw_calls_of_one()
+    public void APileOf500BillsAndTheirShadowsCostsTheDrawCallsOfOne()
     {
         using var game = SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 1);
         SceneFreeze.StopArrivals(game);
@@ -110,7 +111,7 @@ public sealed class DrawPassTests
     }
 
     [DisplayFact]
-    public void Particles_are_drawn_in_their_emitters_colour()
+    public void ParticlesAreDrawnInTheirEmittersColour()
     {
         var scene = new Scene(seed: 2);
         scene.CreateObject("eye").AddComponent<CameraTarget>();

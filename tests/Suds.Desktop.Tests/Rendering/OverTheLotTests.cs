@@ -68,7 +68,7 @@ public sealed class OverTheLotTests
     [InlineData(0f, -10.5f, 2)]
     [InlineData(17f, -13f, 1)]
     [InlineData(-17f, -13f, 1)]
-    public void Every_out_of_soap_sign_in_view_stands_out_large_and_clear_of_the_labels(float x, float z, int inView)
+    public void EveryOutOfSoapSignInViewStandsOutLargeAndClearOfTheLabels(float x, float z, int inView)
     {
         using var game = Start();
         var camera = LookFrom(game, new Vector3(x, 0, z));
@@ -91,7 +91,7 @@ public sealed class OverTheLotTests
     }
 
     [Fact]
-    public void A_label_the_player_stands_under_is_drawn_faint_and_the_others_in_full()
+    public void ALabelThePlayerStandsUnderIsDrawnFaintAndTheOthersInFull()
     {
         using var game = Start();
         var soapPad = game.Objects.Plots[0].SoapDrop.Transform.Position;

@@ -13,7 +13,7 @@ public sealed class SceneCameraTests
     [InlineData(6f, 0.1f)]
     [InlineData(20f, 1f / 30f)]
     [InlineData(0.5f, 1f)]
-    public void Easing_over_two_half_frames_lands_where_one_whole_frame_does(float sharpness, float frame)
+    public void EasingOverTwoHalfFramesLandsWhereOneWholeFrameDoes(float sharpness, float frame)
     {
         var from = new Vector3(0f, 0f, 0f);
         var goal = new Vector3(10f, 0f, -4f);
@@ -27,7 +27,7 @@ public sealed class SceneCameraTests
     }
 
     [Fact]
-    public void The_camera_starts_on_its_target_then_eases_after_it()
+    public void TheCameraStartsOnItsTargetThenEasesAfterIt()
     {
         var scene = new Scene();
         var player = scene.CreateObject("player");
@@ -48,7 +48,7 @@ public sealed class SceneCameraTests
     }
 
     [Fact]
-    public void A_destroyed_target_gives_way_to_the_next_one()
+    public void ADestroyedTargetGivesWayToTheNextOne()
     {
         var scene = new Scene();
         var first = scene.CreateObject("first").AddComponent<CameraTarget>();

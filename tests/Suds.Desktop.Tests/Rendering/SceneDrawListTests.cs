@@ -24,7 +24,7 @@ public sealed class SceneDrawListTests
     [InlineData(255, 0.5f, 2, 128)] // half-faded mud: see-through
     [InlineData(128, 0.5f, 2, 64)]  // the colour's own alpha and the fade multiply
     [InlineData(255, 0f, 0, 0)]     // washed clean: not drawn at all
-    public void A_materials_alpha_and_fade_decide_how_a_renderer_is_drawn(byte colorAlpha, float fade, int expectedList, byte expectedAlpha)
+    public void AMaterialsAlphaAndFadeDecideHowARendererIsDrawn(byte colorAlpha, float fade, int expectedList, byte expectedAlpha)
     {
         var scene = new Scene();
         var renderer = Shapes.Box(scene, "mud", null, Vector3.Zero, Vector3.One, new Rgba(120, 90, 60, colorAlpha));
@@ -42,7 +42,7 @@ public sealed class SceneDrawListTests
     }
 
     [Fact]
-    public void A_capsule_is_drawn_as_a_tube_between_two_spheres_spanning_its_height()
+    public void ACapsuleIsDrawnAsATubeBetweenTwoSpheresSpanningItsHeight()
     {
         var scene = new Scene();
         Shapes.Add(scene, "legs", null, PrimitiveShape.Capsule, new Vector3(0, 0.45f, 0), new Vector3(0.6f, 0.9f, 0.5f), Rgba.White);
@@ -59,7 +59,7 @@ public sealed class SceneDrawListTests
     }
 
     [Fact]
-    public void Hidden_and_out_of_view_objects_are_counted_but_not_drawn()
+    public void HiddenAndOutOfViewObjectsAreCountedButNotDrawn()
     {
         var scene = new Scene();
         Shapes.Box(scene, "seen", null, Vector3.Zero, Vector3.One, Rgba.White);
@@ -77,7 +77,7 @@ public sealed class SceneDrawListTests
     }
 
     [Fact]
-    public void Shadows_lie_on_the_ground_under_the_renderers_that_cast_them()
+    public void ShadowsLieOnTheGroundUnderTheRenderersThatCastThem()
     {
         var scene = new Scene();
         Shapes.Box(scene, "crate", null, new Vector3(2, 3, 1), new Vector3(1, 1, 2), Rgba.White, shadow: true);
@@ -94,7 +94,7 @@ public sealed class SceneDrawListTests
     }
 
     [Fact]
-    public void What_stands_between_the_camera_and_its_target_is_drawn_see_through_but_the_targets_own_parts_are_not()
+    public void WhatStandsBetweenTheCameraAndItsTargetIsDrawnSeeThroughButTheTargetsOwnPartsAreNot()
     {
         var scene = new Scene();
         var player = scene.CreateObject("player");
@@ -118,7 +118,7 @@ public sealed class SceneDrawListTests
     [InlineData(2f, 5f, 0f, 2f, -5f, 0f, 0f, false)]    // passes beside it
     [InlineData(2f, 5f, 0f, 2f, -5f, 0f, 1.2f, true)]   // beside it, but within the margin
     [InlineData(0f, 5f, 0f, 0f, 2f, 0f, 0f, false)]     // stops short
-    public void A_segment_crosses_a_turned_box_only_where_it_really_passes_through(
+    public void ASegmentCrossesATurnedBoxOnlyWhereItReallyPassesThrough(
         float fromX, float fromY, float fromZ, float toX, float toY, float toZ, float margin, bool expected)
     {
         // 2 × 1 × 2, turned 45° about y: its corners reach √2 ≈ 1.41 from the middle along x.
@@ -130,7 +130,7 @@ public sealed class SceneDrawListTests
     }
 
     [Fact]
-    public void Gathering_the_car_park_allocates_nothing_once_warm()
+    public void GatheringTheCarParkAllocatesNothingOnceWarm()
     {
         using var game = SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 1);
         var camera = new SceneCamera();
@@ -165,7 +165,7 @@ public sealed class SceneDrawListTests
     }
 
     [Fact]
-    public void A_limb_is_drawn_as_two_bones_with_joints_and_route_tools_only_in_the_debug_view()
+    public void ALimbIsDrawnAsTwoBonesWithJointsAndRouteToolsOnlyInTheDebugView()
     {
         var scene = new Scene();
         var shoulder = scene.CreateObject("Arm");

@@ -14,12 +14,18 @@ public class DesktopSettingsTests
     ];
 
     [Fact]
-    public void Settings_written_are_read_back_the_same()
+    public void SettingsWrittenAreReadBackTheSame()
     {
         var store = new MemoryPreferenceStore();
         new DesktopSettings
         {
-            SoundVolume = 30, MusicVolume = 0, Muted = true, Fullscreen = true, WindowWidth = 900, WindowHeight = 700, WindowPosition = (-1900, 40),
+            SoundVolume = 30,
+            MusicVolume = 0,
+            Muted = true,
+            Fullscreen = true,
+            WindowWidth = 900,
+            WindowHeight = 700,
+            WindowPosition = (-1900, 40),
         }.Write(store);
 
         var read = DesktopSettings.Read(store);
@@ -34,7 +40,7 @@ public class DesktopSettingsTests
     [InlineData(DesktopSettings.WindowWidthKey, 100)]
     [InlineData(DesktopSettings.WindowHeightKey, 1_000_000)]
     [InlineData(DesktopSettings.MutedKey, 7)]
-    public void A_stored_value_out_of_range_falls_back_to_its_default(string key, int value)
+    public void AStoredValueOutOfRangeFallsBackToItsDefault(string key, int value)
     {
         var store = new MemoryPreferenceStore();
         store.SetInt(key, value);
@@ -48,7 +54,7 @@ public class DesktopSettingsTests
     }
 
     [Fact]
-    public void Any_stored_numbers_give_settings_the_window_can_use()
+    public void AnyStoredNumbersGiveSettingsTheWindowCanUse()
     {
         // Each key present or not, with any number at all, unusual ones made likely.
         var value = Gen.Frequency((3, Gen.Int), (1, Gen.Int[-10, 110]), (1, Gen.Int[300, 700]));
@@ -74,14 +80,14 @@ public class DesktopSettingsTests
     [InlineData(100, 1, 100)]
     [InlineData(5, -1, 0)]
     [InlineData(0, -1, 0)]
-    public void Volumes_step_by_ten_within_zero_and_a_hundred(int volume, int steps, int expected) =>
+    public void VolumesStepByTenWithinZeroAndAHundred(int volume, int steps, int expected) =>
         Assert.Equal(expected, DesktopSettings.Stepped(volume, steps));
 
     [Theory]
     [InlineData("/data/suds/prefs.json", "/data/suds/prefs.settings.json")]
     [InlineData("/tmp/run/progress", "/tmp/run/progress.settings.json")]
     [InlineData("/tmp/run/settings.json", "/tmp/run/settings.settings.json")]
-    public void The_settings_file_sits_beside_the_progress_file_and_is_never_the_same_file(string progress, string expected) =>
+    public void TheSettingsFileSitsBesideTheProgressFileAndIsNeverTheSameFile(string progress, string expected) =>
         Assert.Equal(expected, SettingsFile.PathBeside(progress));
 
     [Theory]
@@ -92,7 +98,7 @@ public class DesktopSettingsTests
     [InlineData(100, 1060, 1280, 720, false)]    // only the bottom edge of the title strip shows
     [InlineData(1900, 100, 1280, 720, false)]    // a sliver of 20 pixels cannot be grabbed
     [InlineData(1800, 100, 1280, 720, true)]
-    public void A_stored_position_off_every_monitor_falls_back_to_centred(int x, int y, int width, int height, bool kept)
+    public void AStoredPositionOffEveryMonitorFallsBackToCentred(int x, int y, int width, int height, bool kept)
     {
         ScreenArea[] monitors = [new(0, 0, 1920, 1080), new(-1920, 0, 1920, 1080)];
 

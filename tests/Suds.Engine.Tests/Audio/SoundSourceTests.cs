@@ -21,7 +21,7 @@ public class SoundSourceTests
     }
 
     [Fact]
-    public void A_one_shot_plays_where_its_object_is_each_time_the_object_is_shown()
+    public void AOneShotPlaysWhereItsObjectIsEachTimeTheObjectIsShown()
     {
         var (scene, audio, shown) = SceneWith(loop: false);
         scene.RunFrame(Frame);
@@ -35,7 +35,7 @@ public class SoundSourceTests
     }
 
     [Fact]
-    public void A_loop_runs_while_its_object_is_shown_follows_it_and_stops_when_it_is_hidden_or_destroyed()
+    public void ALoopRunsWhileItsObjectIsShownFollowsItAndStopsWhenItIsHiddenOrDestroyed()
     {
         var (scene, audio, shown) = SceneWith(loop: true);
         scene.RunFrame(Frame);
@@ -58,7 +58,7 @@ public class SoundSourceTests
     }
 
     [Fact]
-    public void A_button_click_is_heard_when_taken_and_refused_out_loud_when_not_clickable_but_silent_when_hidden()
+    public void AButtonClickIsHeardWhenTakenAndRefusedOutLoudWhenNotClickableButSilentWhenHidden()
     {
         var audio = new RecordedAudio();
         var scene = new Scene { Audio = audio };

@@ -32,7 +32,7 @@ internal sealed class ActionRecorder
 
     private void Record(InputCallbackContext context)
     {
-        string value = context.Action.ExpectedControlType == InputControlType.Button
+        var value = context.Action.ExpectedControlType == InputControlType.Button
             ? context.IsPressed().ToString()
             : context.ReadValueAsVector2().ToString();
         _events.Add($"{context.Action.Name} {context.Phase} {value}");

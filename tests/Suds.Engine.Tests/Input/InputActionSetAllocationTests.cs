@@ -20,8 +20,8 @@ public class InputActionSetAllocationTests
 
         set.Enable();
         PlayFrames(set, backend, 200);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        int notificationsBefore = counter.Notifications;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var notificationsBefore = counter.Notifications;
 
         PlayFrames(set, backend, 2000);
 
@@ -32,7 +32,7 @@ public class InputActionSetAllocationTests
     // Each 4 frames: press, drag with mouse and touch, release.
     private static void PlayFrames(InputActionSet set, VirtualInputBackend backend, int frames)
     {
-        for (int frame = 0; frame < frames; frame++)
+        for (var frame = 0; frame < frames; frame++)
         {
             var position = new Vector2(frame % 97 + 1, frame % 89 + 1);
             switch (frame % 4)

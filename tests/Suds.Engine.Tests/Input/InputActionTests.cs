@@ -93,7 +93,7 @@ public sealed class InputActionTests : IDisposable
     public void InitialStateCheckReadsControlsActuatedBeforeEnabling(
         string type, string path, bool initialStateCheck, string valueOnEnable, string eventsOnFirstUpdate)
     {
-        string json = $$"""
+        var json = $$"""
             {"name":"S","maps":[{"name":"M",
               "actions":[{"name":"A","type":"{{type}}","initialStateCheck":{{(initialStateCheck ? "true" : "false")}}}],
               "bindings":[{"path":"{{path}}","action":"A"}]}]}

@@ -8,10 +8,10 @@ public sealed class FilePreferenceStoreOpeningTests : IDisposable
 {
     private static readonly DateTime OpenedAt = new(2026, 12, 23, 15, 17, 0);
 
-    private readonly TempFolder folder = new();
-    private readonly StoreLog log = new();
+    private readonly TempFolder _folder = new();
+    private readonly StoreLog _log = new();
 
-    private string PrefsPath => folder.File("prefs.json");
+    private string PrefsPath => _folder.File("prefs.json");
 
     private string KeptAsidePath => PrefsPath + ".broken-20261223-151700";
 
@@ -52,8 +52,8 @@ public sealed class FilePreferenceStoreOpeningTests : IDisposable
         using var store = Open();
 
         Assert.Equal(money, store.GetInt("Money", -1));
-        Assert.Empty(log.Lines);
-        Assert.Equal(["prefs.json"], folder.Entries());
+        Assert.Empty(_log.Lines);
+        Assert.Equal(["prefs.json"], _folder.Entries());
     }
 
     [Fact]
@@ -84,7 +84,7 @@ public sealed class FilePreferenceStoreOpeningTests : IDisposable
             Assert.Equal(raw, written.RootElement.GetProperty(key).GetRawText());
         }
 
-        Assert.Empty(log.Lines);
+        Assert.Empty(_log.Lines);
     }
 
     [Fact]
@@ -98,7 +98,7 @@ public sealed class FilePreferenceStoreOpeningTests : IDisposable
             store.SetInt("Money", 51);
         }
 
-        var line = Assert.Single(log.Lines);
+        var line = Assert.Single(_log.Lines);
         Assert.Contains("'Money'", line);
         Assert.Contains("'\"120\\\\nlots\"'", line);
         Assert.Contains("50", line);
@@ -114,7 +114,7 @@ public sealed class FilePreferenceStoreOpeningTests : IDisposable
 
         Assert.Equal(-120, store.GetInt("Money", 0));
         Assert.Equal(2, store.GetInt("SpeedLevel", 0));
-        Assert.Empty(log.Lines);
+        Assert.Empty(_log.Lines);
     }
 
     [Theory]
@@ -130,7 +130,7 @@ public sealed class FilePreferenceStoreOpeningTests : IDisposable
         }
 
         Assert.Equal(content, File.ReadAllBytes(KeptAsidePath));
-        var line = Assert.Single(log.Lines);
+        var line = Assert.Single(_log.Lines);
         Assert.Contains(PrefsPath, line);
         Assert.Contains(KeptAsidePath, line);
         Assert.Contains(reason, line);
@@ -170,7 +170,7 @@ public sealed class FilePreferenceStoreOpeningTests : IDisposable
         Assert.Contains(PrefsPath, refused.Message);
         Assert.Contains(named, refused.Message);
         Assert.DoesNotContain('\n', refused.Message);
-        Assert.Equal(["prefs.json"], folder.Entries());
+        Assert.Equal(["prefs.json"], _folder.Entries());
         if (kind == "folder") Assert.Equal("keep me", File.ReadAllText(Path.Combine(PrefsPath, "note.txt")));
         Assert.Equal(named, FilePreferenceStore.Unusable(PrefsPath)?.Replace("it is ", "").Replace(", not a file", ""));
     }
@@ -182,7 +182,7 @@ public sealed class FilePreferenceStoreOpeningTests : IDisposable
     {
         File.WriteAllText(PrefsPath, "{}");
 
-        Assert.Null(FilePreferenceStore.Unusable(folder.File(name)));
+        Assert.Null(FilePreferenceStore.Unusable(_folder.File(name)));
     }
 
     [Fact]
@@ -198,18 +198,18 @@ public sealed class FilePreferenceStoreOpeningTests : IDisposable
 
         Assert.Equal(first, File.ReadAllBytes(KeptAsidePath));
         Assert.Equal(second, File.ReadAllBytes(KeptAsidePath + "-2"));
-        Assert.Equal(2, log.Lines.Length);
+        Assert.Equal(2, _log.Lines.Length);
     }
 
     [Fact]
     public void WhenTheFileCannotBeMovedAsideItIsNeverWrittenOver()
     {
         // The kept-aside name would pass the 255-byte limit on file names, so the move fails even for root.
-        var path = folder.File(new string('p', 240));
+        var path = _folder.File(new string('p', 240));
         var content = "{\"Money\": "u8.ToArray();
         File.WriteAllBytes(path, content);
 
-        using (var store = new FilePreferenceStore(path, log))
+        using (var store = new FilePreferenceStore(path, _log))
         {
             Assert.False(store.HasKey("Money"));
             store.SetInt("Money", 7);
@@ -220,8 +220,8 @@ public sealed class FilePreferenceStoreOpeningTests : IDisposable
         }
 
         Assert.Equal(content, File.ReadAllBytes(path));
-        Assert.Equal([Path.GetFileName(path)], folder.Entries());
-        Assert.Contains("will not save", Assert.Single(log.Lines));
+        Assert.Equal([Path.GetFileName(path)], _folder.Entries());
+        Assert.Contains("will not save", Assert.Single(_log.Lines));
     }
 
     [NotRootFact]
@@ -239,13 +239,13 @@ public sealed class FilePreferenceStoreOpeningTests : IDisposable
 
         File.SetUnixFileMode(KeptAsidePath, UnixFileMode.UserRead | UnixFileMode.UserWrite);
         Assert.Equal(content, File.ReadAllBytes(KeptAsidePath));
-        Assert.Contains(KeptAsidePath, Assert.Single(log.Lines));
+        Assert.Contains(KeptAsidePath, Assert.Single(_log.Lines));
     }
 
     public void Dispose()
     {
-        log.Dispose();
-        folder.Dispose();
+        _log.Dispose();
+        _folder.Dispose();
     }
 
     private int ReadBack(string key)
@@ -255,5 +255,5 @@ public sealed class FilePreferenceStoreOpeningTests : IDisposable
     }
 
     private FilePreferenceStore Open() =>
-        new(PrefsPath, log, (path, content) => AtomicFile.Write(path, content), () => OpenedAt);
+        new(PrefsPath, _log, (path, content) => AtomicFile.Write(path, content), () => OpenedAt);
 }

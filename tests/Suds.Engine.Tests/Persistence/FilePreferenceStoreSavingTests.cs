@@ -4,30 +4,30 @@ namespace Suds.Engine.Tests.Persistence;
 
 public sealed class FilePreferenceStoreSavingTests : IDisposable
 {
-    private readonly TempFolder folder = new();
-    private readonly StoreLog log = new();
-    private int writes;
+    private readonly TempFolder _folder = new();
+    private readonly StoreLog _log = new();
+    private int _writes;
 
-    private string PrefsPath => folder.File("prefs.json");
+    private string PrefsPath => _folder.File("prefs.json");
 
     [Fact]
     public void ReopeningSeesWhatWasWrittenIntoANewFolder()
     {
-        var path = folder.File("not", "yet", "prefs.json");
-        using (var store = new FilePreferenceStore(path, log))
+        var path = _folder.File("not", "yet", "prefs.json");
+        using (var store = new FilePreferenceStore(path, _log))
         {
             store.SetInt("Money", 120);
             store.SetInt("SpeedLevel", 2);
         }
 
-        using var reopened = new FilePreferenceStore(path, log);
+        using var reopened = new FilePreferenceStore(path, _log);
 
         Assert.Equal(120, reopened.GetInt("Money", 0));
         Assert.Equal(2, reopened.GetInt("SpeedLevel", 0));
         using var json = JsonDocument.Parse(File.ReadAllBytes(path));
         Assert.Equal(120, json.RootElement.GetProperty("Money").GetInt32());
-        Assert.Equal(["prefs.json"], folder.Entries("not", "yet"));
-        Assert.Empty(log.Lines);
+        Assert.Equal(["prefs.json"], _folder.Entries("not", "yet"));
+        Assert.Empty(_log.Lines);
     }
 
     [Fact]
@@ -38,7 +38,7 @@ public sealed class FilePreferenceStoreSavingTests : IDisposable
         store.SetInt("Money", 1);
         store.SaveIfDue(10.0);
         store.WaitForWriter();
-        Assert.Equal(1, writes);
+        Assert.Equal(1, _writes);
 
         foreach (var (money, now) in new[] { (2, 10.1), (3, 10.25), (4, 10.4) })
         {
@@ -47,19 +47,19 @@ public sealed class FilePreferenceStoreSavingTests : IDisposable
         }
 
         store.WaitForWriter();
-        Assert.Equal(1, writes);
+        Assert.Equal(1, _writes);
         Assert.Equal(1, ReadBack("Money"));
 
         store.SaveIfDue(10.5);
         store.WaitForWriter();
-        Assert.Equal(2, writes);
+        Assert.Equal(2, _writes);
         Assert.Equal(4, ReadBack("Money"));
     }
 
     [Fact]
     public void NothingIsWrittenWhileNoValueChanges()
     {
-        using (var first = new FilePreferenceStore(PrefsPath, log))
+        using (var first = new FilePreferenceStore(PrefsPath, _log))
         {
             first.SetInt("Money", 120);
         }
@@ -70,14 +70,14 @@ public sealed class FilePreferenceStoreSavingTests : IDisposable
         store.SaveIfDue(1.0);
         store.Flush();
 
-        Assert.Equal(0, writes);
+        Assert.Equal(0, _writes);
     }
 
     [Fact]
     public void AWriteCutOffBeforeTheRenameLeavesTheOldFileAndTheNextWriteReplacesIt()
     {
         var cutOff = false;
-        using var store = new FilePreferenceStore(PrefsPath, log, (path, content) =>
+        using var store = new FilePreferenceStore(PrefsPath, _log, (path, content) =>
             AtomicFile.Write(path, content, beforeReplace: () =>
             {
                 if (cutOff)
@@ -96,24 +96,24 @@ public sealed class FilePreferenceStoreSavingTests : IDisposable
         Assert.Equal(written, File.ReadAllBytes(PrefsPath));
         Assert.Equal(1, ReadBack("Money"));
         Assert.Equal(2, store.GetInt("Money", 0));
-        Assert.Contains("power cut", Assert.Single(log.Lines));
+        Assert.Contains("power cut", Assert.Single(_log.Lines));
 
         cutOff = false;
         store.SaveIfDue(100.0);
         store.WaitForWriter();
 
         Assert.Equal(2, ReadBack("Money"));
-        Assert.Equal(["prefs.json"], folder.Entries());
+        Assert.Equal(["prefs.json"], _folder.Entries());
     }
 
     [Fact]
     public void AFailingWriteIsReportedOnceAndRetriedOnLaterPumpsUntilItWorks()
     {
         // A file where the folder should be makes every write fail, even for root.
-        var blocker = folder.File("saves");
+        var blocker = _folder.File("saves");
         File.WriteAllText(blocker, "not a folder");
         var path = Path.Combine(blocker, "prefs.json");
-        using var store = new FilePreferenceStore(path, log, CountingWrite, () => DateTime.Now);
+        using var store = new FilePreferenceStore(path, _log, CountingWrite, () => DateTime.Now);
         store.SetInt("Money", 5);
 
         foreach (var now in new[] { 0.0, 0.1, 0.5, 0.6, 1.0 })
@@ -122,8 +122,8 @@ public sealed class FilePreferenceStoreSavingTests : IDisposable
             store.WaitForWriter();
         }
 
-        Assert.Equal(3, writes);
-        Assert.Contains(path, Assert.Single(log.Lines));
+        Assert.Equal(3, _writes);
+        Assert.Contains(path, Assert.Single(_log.Lines));
         Assert.Equal(5, store.GetInt("Money", 0));
         Assert.False(store.IsSaved);
         Assert.Contains("saves", store.SaveProblem);
@@ -132,27 +132,27 @@ public sealed class FilePreferenceStoreSavingTests : IDisposable
         store.SaveIfDue(1.5);
         store.Flush();
 
-        Assert.Equal(4, writes);
+        Assert.Equal(4, _writes);
         Assert.True(store.IsSaved);
         Assert.Null(store.SaveProblem);
-        Assert.Equal(2, log.Lines.Length);
-        Assert.StartsWith("Saved preferences", log.Lines[1]);
+        Assert.Equal(2, _log.Lines.Length);
+        Assert.StartsWith("Saved preferences", _log.Lines[1]);
         using var reopened = new FilePreferenceStore(path, TextWriter.Null);
         Assert.Equal(5, reopened.GetInt("Money", 0));
     }
 
     public void Dispose()
     {
-        log.Dispose();
-        folder.Dispose();
+        _log.Dispose();
+        _folder.Dispose();
     }
 
     private FilePreferenceStore OpenCountingWrites() =>
-        new(PrefsPath, log, CountingWrite, () => DateTime.Now);
+        new(PrefsPath, _log, CountingWrite, () => DateTime.Now);
 
     private void CountingWrite(string path, byte[] content)
     {
-        writes++;
+        _writes++;
         AtomicFile.Write(path, content);
     }
 

@@ -2,8 +2,8 @@ namespace Suds.Engine.Tests.Persistence;
 
 public sealed class PreferenceStoreContractTests : IDisposable
 {
-    private readonly TempFolder folder = new();
-    private readonly List<IDisposable> opened = [];
+    private readonly TempFolder _folder = new();
+    private readonly List<IDisposable> _opened = [];
 
     public static TheoryData<string> Stores => ["memory", "file"];
 
@@ -49,8 +49,8 @@ public sealed class PreferenceStoreContractTests : IDisposable
 
     public void Dispose()
     {
-        opened.ForEach(store => store.Dispose());
-        folder.Dispose();
+        _opened.ForEach(store => store.Dispose());
+        _folder.Dispose();
     }
 
     private IPreferenceStore Create(string kind)
@@ -60,8 +60,8 @@ public sealed class PreferenceStoreContractTests : IDisposable
             return new MemoryPreferenceStore();
         }
 
-        var store = new FilePreferenceStore(folder.File("prefs.json"), TextWriter.Null);
-        opened.Add(store);
+        var store = new FilePreferenceStore(_folder.File("prefs.json"), TextWriter.Null);
+        _opened.Add(store);
         return store;
     }
 }

@@ -13,7 +13,7 @@ public class UiRectTests
     [InlineData(0.5f, 0.5f, 0.5f, 0.5f, 0f, 0f, 400f, 260f)]   // centred on the point
     [InlineData(0.5f, 0.5f, 0.5f, 1f, 0f, -10f, 400f, 200f)]   // bottom edge on the point, lifted 10
     [InlineData(0f, 0f, 0f, 0f, 20f, 0f, 540f, 300f)]          // top left on the point, 20 to the right
-    public void A_rect_is_placed_around_a_known_parent_point(
+    public void ARectIsPlacedAroundAKnownParentPoint(
         float anchorX, float anchorY, float pivotX, float pivotY, float offsetX, float offsetY, float expectedX, float expectedY)
     {
         var rect = new Scene().CreateObject("label").AddComponent<UiRect>();
@@ -29,7 +29,7 @@ public class UiRectTests
     }
 
     [Fact]
-    public void Resolving_through_the_tree_matches_resolving_in_the_parents_rect()
+    public void ResolvingThroughTheTreeMatchesResolvingInTheParentsRect()
     {
         var scene = new Scene();
         var panel = scene.CreateObject("panel");
@@ -52,7 +52,7 @@ public class UiRectTests
     [InlineData(1280f, 720f, 816f, 145f, 440f)]    // the reference screen
     [InlineData(2560f, 720f, 2096f, 145f, 440f)]   // wider: sizes follow the height
     [InlineData(640f, 720f, 408f, 252.5f, 220f)]   // narrower: sizes follow the width, the middle stays clear
-    public void Sizes_follow_the_height_unless_the_screen_is_narrower_than_the_reference(
+    public void SizesFollowTheHeightUnlessTheScreenIsNarrowerThanTheReference(
         float width, float height, float expectedX, float expectedY, float expectedWidth)
     {
         var panel = new Scene().CreateObject("panel").AddComponent<UiRect>();

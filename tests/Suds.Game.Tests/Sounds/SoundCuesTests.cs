@@ -48,7 +48,7 @@ public class SoundCuesTests
 
     [Theory]
     [MemberData(nameof(Events))]
-    public void Each_game_event_plays_its_one_sound(string gameEvent, string sound, bool placed)
+    public void EachGameEventPlaysItsOneSound(string gameEvent, string sound, bool placed)
     {
         using var park = new Park();
         var game = park.Game;
@@ -74,7 +74,7 @@ public class SoundCuesTests
     }
 
     [Fact]
-    public void Soap_pops_rise_in_pitch_with_the_stack_and_taking_soap_off_is_silent()
+    public void SoapPopsRiseInPitchWithTheStackAndTakingSoapOffIsSilent()
     {
         using var park = new Park();
         var stack = park.Game.Objects.PlayerStack;
@@ -88,7 +88,7 @@ public class SoundCuesTests
     }
 
     [Fact]
-    public void Bills_collected_together_tick_higher_and_higher_and_a_new_pile_starts_low_again()
+    public void BillsCollectedTogetherTickHigherAndHigherAndANewPileStartsLowAgain()
     {
         using var park = new Park();
         var game = park.Game;
@@ -105,7 +105,7 @@ public class SoundCuesTests
     }
 
     [Fact]
-    public void A_refused_purchase_costs_nothing_and_plays_nothing_of_a_purchase()
+    public void ARefusedPurchaseCostsNothingAndPlaysNothingOfAPurchase()
     {
         using var park = new Park(money: 0);
         park.Game.Objects.Shop.BuyUpgrade(park.Game.Container.Speed.Upgradeable);
@@ -115,7 +115,7 @@ public class SoundCuesTests
     }
 
     [Fact]
-    public void A_station_that_runs_out_of_soap_sounds_its_alert_as_it_appears()
+    public void AStationThatRunsOutOfSoapSoundsItsAlertAsItAppears()
     {
         using var park = new Park();
         var station = park.Game.Objects.Stations[0];
@@ -136,7 +136,7 @@ public class SoundCuesTests
     }
 
     [Fact]
-    public void The_hose_runs_water_only_while_its_stream_is_shown()
+    public void TheHoseRunsWaterOnlyWhileItsStreamIsShown()
     {
         using var park = new Park();
         Assert.Empty(park.Audio.Loops);
@@ -153,7 +153,7 @@ public class SoundCuesTests
     }
 
     [Fact]
-    public void A_zone_sounds_its_circle_filling_and_then_the_purchase_of_the_plot()
+    public void AZoneSoundsItsCircleFillingAndThenThePurchaseOfThePlot()
     {
         using var park = new Park();
         var zone = park.Game.Objects.BuyZones[0];
@@ -168,7 +168,7 @@ public class SoundCuesTests
     }
 
     [Fact]
-    public void A_zone_upgrading_a_station_sounds_the_upgrade_and_no_plain_purchase()
+    public void AZoneUpgradingAStationSoundsTheUpgradeAndNoPlainPurchase()
     {
         using var park = new Park();
         var zone = park.Game.Objects.UpgradeZones[0];

@@ -1,8 +1,7 @@
 using Suds.Engine;
 using Suds.Game.Progress;
-using Suds.Game.Wallets;
-
 using Suds.Game.Tests.Fixtures;
+using Suds.Game.Wallets;
 
 namespace Suds.Game.Tests.Wallets;
 
