@@ -7,7 +7,8 @@ namespace Suds.Benchmarks;
 
 /// <summary>
 /// One physics step of a yard of sphere trigger volumes on a ground box, with one moving
-/// capsule body for every ten volumes: the cost should grow in step with the count.
+/// capsule body for every ten volumes. A linear cost grows tenfold a row; it grows more (13 and
+/// 17.6 times in bench/README.md), which the stress scene's physics shows too.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsStepBenchmark

@@ -3,6 +3,7 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 using Suds.Desktop.Rendering;
 using Suds.Engine;
+using Suds.Game.Scenes;
 
 namespace Suds.Desktop;
 
@@ -66,7 +67,26 @@ public static class LaunchCommand
             CustomParser = ParseEdges,
         };
 
-        var root = new RootCommand("Suds: run a car wash.") { headless, seconds, screenshot, preferences, seed, record, replay, dump, edges };
+        var autoplay = new Option<bool>("--autoplay")
+        {
+            Description = "The game plays itself through the same input a person gives: soap, washing, cash and purchases. Headless or in the window.",
+        };
+
+        var report = new Option<string>("--report")
+        {
+            Description = "At exit, draw the economy report to FILE (.png or .svg): the balance with each purchase, earnings per minute, and what each station spent its time on.",
+            HelpName = "FILE",
+        };
+        report.Validators.Add(CheckReportPath);
+
+        var stations = new Option<int>("--stations")
+        {
+            Description = $"Play the stress scene instead: N open stations (1 to {StressScene.MaxStations}) in rows, each with a car, a {StressScene.PileBills}-bill pile and its water running. Progress stays in memory.",
+            HelpName = "N",
+            CustomParser = ParseStations,
+        };
+
+        var root = new RootCommand("Suds: run a car wash.") { headless, seconds, screenshot, preferences, seed, record, replay, dump, edges, autoplay, report, stations };
         root.Validators.Add(result =>
         {
             if (result.GetValue(headless) && result.GetResult(screenshot) is not null)
@@ -74,14 +94,23 @@ public static class LaunchCommand
                 result.AddError("--screenshot needs a window, so it cannot be combined with --headless.");
             }
 
+            if (result.GetResult(stations) is not null)
+            {
+                // The stress scene is built from its own progress, which no file or timeline holds.
+                foreach (var other in (ReadOnlySpan<Option>)[preferences, record, replay, autoplay])
+                {
+                    if (result.GetResult(other) is not null) result.AddError($"{other.Name} cannot be combined with --stations: the stress scene starts from its own progress, kept in memory.");
+                }
+            }
+
             // Two options writing one file would leave it holding neither's content.
             var written = new List<(string Name, string Path)>();
-            if (result.GetResult(replay) is null)
+            if (result.GetResult(replay) is null && result.GetResult(stations) is null)
             {
                 written.Add((preferences.Name, ValueOf(result, preferences) ?? PreferenceFileLocation.Default()));
             }
 
-            foreach (var output in (ReadOnlySpan<Option<string>>)[record, dump, screenshot])
+            foreach (var output in (ReadOnlySpan<Option<string>>)[record, dump, screenshot, report])
             {
                 if (ValueOf(result, output) is { } path) written.Add((output.Name, path));
             }
@@ -103,12 +132,17 @@ public static class LaunchCommand
                 result.AddError("--prefs cannot be combined with --replay: a replay starts from the progress in its timeline and never touches a progress file.");
             }
 
+            if (result.GetValue(autoplay))
+            {
+                result.AddError("--autoplay cannot be combined with --replay: a replay plays its timeline's input.");
+            }
+
             if (result.GetResult(seed) is not null)
             {
                 result.AddError("--seed cannot be combined with --replay: a replay uses the seed in its timeline.");
             }
 
-            foreach (var output in (ReadOnlySpan<Option<string>>)[record, dump, screenshot])
+            foreach (var output in (ReadOnlySpan<Option<string>>)[record, dump, screenshot, report])
             {
                 if (SamePath(ValueOf(result, output), ValueOf(result, replay)))
                 {
@@ -126,6 +160,9 @@ public static class LaunchCommand
                 RecordPath: parsed.GetValue(record),
                 ReplayPath: parsed.GetValue(replay),
                 DumpPath: parsed.GetValue(dump),
+                Autoplay: parsed.GetValue(autoplay),
+                ReportPath: parsed.GetValue(report),
+                Stations: parsed.GetResult(stations) is null ? null : parsed.GetValue(stations),
                 Edges: parsed.GetResult(edges) is null ? EdgeSmoothing.Pass : parsed.GetValue(edges)),
             output,
             errors));
@@ -156,6 +193,14 @@ public static class LaunchCommand
         }
 
         result.AddError($"--seconds must be a finite number greater than 0, not '{token}'.");
+        return 0;
+    }
+
+    private static int ParseStations(ArgumentResult result)
+    {
+        var token = result.Tokens[0].Value;
+        if (int.TryParse(token, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) && value >= 1 && value <= StressScene.MaxStations) return value;
+        result.AddError($"--stations must be a whole number from 1 to {StressScene.MaxStations}, not '{token}'.");
         return 0;
     }
 
@@ -213,6 +258,19 @@ public static class LaunchCommand
         {
             result.AddError($"{name}: '{path}' is a folder, not a file.");
         }
+    }
+
+    private static void CheckReportPath(OptionResult result)
+    {
+        var path = result.GetValueOrDefault<string>();
+        var extension = Path.GetExtension(path ?? "");
+        if (!string.IsNullOrWhiteSpace(path) && !extension.Equals(".png", StringComparison.OrdinalIgnoreCase) && !extension.Equals(".svg", StringComparison.OrdinalIgnoreCase))
+        {
+            result.AddError($"--report draws PNG or SVG only, so '{path}' must end in .png or .svg.");
+            return;
+        }
+
+        CheckOutputPath(result, extension: null);
     }
 
     /// <summary>The progress file: a file or nothing yet; a folder, a FIFO or a device is never taken.</summary>

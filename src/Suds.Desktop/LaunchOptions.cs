@@ -10,6 +10,9 @@ namespace Suds.Desktop;
 /// <param name="RecordPath">Timeline written as the run goes.</param>
 /// <param name="ReplayPath">Timeline played instead of live input, from its own seed and progress.</param>
 /// <param name="DumpPath">JSON state written at exit.</param>
+/// <param name="Autoplay">The scripted player plays instead of the person.</param>
+/// <param name="ReportPath">The economy report, PNG or SVG, written at exit.</param>
+/// <param name="Stations">Plays the stress scene with this many stations, progress in memory only.</param>
 /// <param name="Edges">How the window smooths the world's edges.</param>
 public sealed record LaunchOptions(
     bool Headless,
@@ -20,4 +23,7 @@ public sealed record LaunchOptions(
     string? RecordPath = null,
     string? ReplayPath = null,
     string? DumpPath = null,
+    bool Autoplay = false,
+    string? ReportPath = null,
+    int? Stations = null,
     EdgeSmoothing Edges = EdgeSmoothing.Pass);

@@ -5,9 +5,11 @@ using Suds.Engine;
 using Suds.Engine.Input;
 using Suds.Engine.Replays;
 using Suds.Game;
+using Suds.Game.Autoplay;
 using Suds.Game.Diagnostics;
 using Suds.Game.Installers;
 using Suds.Game.Player;
+using Suds.Game.Scenes;
 
 namespace Suds.Desktop;
 
@@ -38,10 +40,11 @@ public static class Session
         }
 
         // A replay starts from the progress in its timeline and never touches the player's file.
+        // So does the stress scene, from its own.
         FilePreferenceStore? file = null;
-        if (replay is null && !TryOpenProgress(options, errors, out file)) return options.PreferencesPath is null ? ExitCodes.Failure : ExitCodes.Usage;
+        if (replay is null && options.Stations is null && !TryOpenProgress(options, errors, out file)) return options.PreferencesPath is null ? ExitCodes.Failure : ExitCodes.Usage;
         using var quit = new QuitSignals();
-        var store = (IPreferenceStore?)file ?? new MemoryPreferenceStore(replay!.Preferences);
+        var store = (IPreferenceStore?)file ?? new MemoryPreferenceStore(replay?.Preferences ?? StressScene.Progress(options.Stations!.Value));
         var seed = replay?.Seed ?? options.Seed;
         Recording? recording = null;
         int exitCode;
@@ -57,17 +60,19 @@ public static class Session
             var feed = new InputFeed(new VirtualInputBackend(), settings.joystickSettings.radius);
             // The game builds on a worker while the window opens and compiles its shaders, which
             // take about as long; nothing else touches it until the loop takes it.
-            var building = Task.Run(() => SudsGame.Create(store, settings, seed, errors, new GameLog(errors), feed.Backend));
+            var building = Task.Run(() => SudsGame.Create(store, settings, seed, errors, new GameLog(errors), feed.Backend, options.Stations));
             IFrameSource source = replay is not null ? new TimelineFrames(replay)
                 : options.Headless ? new HeadlessFrames()
                 : new RaylibInput();
-            var frames = new FrameFeeder(source, feed, recording);
+            if (options.Autoplay) source = new AutoplayFrames(source, building);
+            var frames = new FrameFeeder(source, feed, recording, logEconomy: options.ReportPath is not null);
             try
             {
                 exitCode = options.Headless
                     ? HeadlessLoop.Run(Built(building), frames, file, options.Seconds, quit, output)
                     : RunWindow(building, frames, file, options, quit, errors);
                 if (options.DumpPath is { } dumpPath && !TryWriteDump(Built(building), dumpPath, errors)) exitCode = FailedUnlessFailing(exitCode);
+                if (options.ReportPath is { } reportPath && !TryWriteReport(frames.EconomyOf(Built(building)), reportPath, errors)) exitCode = FailedUnlessFailing(exitCode);
             }
             finally
             {
@@ -143,6 +148,20 @@ public static class Session
         }
 
         return false;
+    }
+
+    private static bool TryWriteReport(EconomyLog economy, string path, TextWriter errors)
+    {
+        try
+        {
+            EconomyReport.Save(economy, path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"suds: cannot write the report to {path}: {e.Message}");
+            return false;
+        }
     }
 
     /// <summary>The built game, waiting for it if need be; a failure to build surfaces as itself.</summary>

@@ -29,17 +29,44 @@ public sealed class SudsGame : IDisposable
     public SceneObjects Objects { get; }
 
     /// <param name="input">Where the game reads the pointer; a virtual one when none is given.</param>
+    /// <param name="stressStations">Builds the <see cref="StressScene"/> with this many stations instead of the car park.</param>
     public static SudsGame Create(IPreferenceStore preferences, SettingsInstaller settings, int seed = 0,
-        TextWriter? warnings = null, GameLog? log = null, IInputBackend? input = null)
+        TextWriter? warnings = null, GameLog? log = null, IInputBackend? input = null, int? stressStations = null)
     {
         var scene = new Scene(seed, preferences, log, input);
-        var objects = SceneData.Build(scene);
+        var objects = stressStations is { } stations ? StressScene.Build(scene, stations) : SceneData.Build(scene);
         var container = CompositionRoot.Compose(scene, objects.Shop, settings, StartMoney, warnings);
         SoundCuesBuilder.Build(scene, objects, container.Wallet);
         return new SudsGame(scene, container, objects);
     }
 
     public void RunFrame(float deltaTime, Action? render = null) => Scene.RunFrame(deltaTime, render);
+
+    /// <summary>Dollars lying in the stations' piles.</summary>
+    public long MoneyInPiles() => PileDollars(inFlight: false);
+
+    /// <summary>Dollars taken from the piles and still flying to the wallet.</summary>
+    public long MoneyInFlight() => PileDollars(inFlight: true);
+
+    /// <summary>How far the ledger is from the money where it lies now; 0 at every frame of a sound game.</summary>
+    public long LedgerDiscrepancy()
+    {
+        var wallet = Container.Wallet;
+        return wallet.Ledger.Discrepancy(wallet.Balance, MoneyInPiles(), MoneyInFlight());
+    }
+
+    private long PileDollars(bool inFlight)
+    {
+        long total = 0;
+        var plots = Objects.Plots;
+        for (var i = 0; i < plots.Count; i++)
+        {
+            var pile = plots[i].MoneyPile;
+            total += (long)(inFlight ? pile.MoneyInFlight : pile.MoneyCount) * pile.oneMoneyValue;
+        }
+
+        return total;
+    }
 
     public void Dispose()
     {

@@ -28,6 +28,14 @@ public sealed class CommandLineTests
     [InlineData("--seed", "--headless", "--replay", Timeline, "--seed", "4")]
     [InlineData("--record", "--headless", "--replay", Timeline, "--record", Timeline)]
     [InlineData("--dump", "--headless", "--replay", Timeline, "--dump", Timeline)]
+    [InlineData("--autoplay", "--headless", "--replay", Timeline, "--autoplay")]
+    [InlineData("--report", "--headless", "--report", "report.bmp")]
+    [InlineData("--report", "--headless", "--report", MissingFolder + "/report.png")]
+    [InlineData("--stations", "--headless", "--stations", "0")]
+    [InlineData("--stations", "--headless", "--stations", "1001")]
+    [InlineData("--stations", "--headless", "--stations", "two")]
+    [InlineData("--stations", "--headless", "--stations", "3", "--autoplay")]
+    [InlineData("--stations", "--headless", "--stations", "3", "--record", "run.txt")]
     public void ABadOptionExitsWithCode2AndOneLineNamingIt(string named, params string[] args)
     {
         using var folder = new TempFolder();

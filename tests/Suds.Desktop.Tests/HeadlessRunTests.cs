@@ -18,7 +18,7 @@ public sealed class HeadlessRunTests
 
         Assert.Equal(0, run.ExitCode);
         var line = Assert.Single(run.StdoutLines);
-        Assert.Matches(new Regex(@"^Simulated 5\.00 s in \d+\.\d\d s \(\d+\.\dx real time\), seed -?\d+$"), line);
+        Assert.Matches(new Regex(@"^Simulated 5\.00 s in \d+\.\d\d s \(\d+\.\dx real time; steady \d+\.\dx after 2\.13 s\), seed -?\d+$"), line);
         Assert.Equal(SudsGame.StartMoney, StoredPreferences.ReadInt(prefs, ProgressKeys.Money));
     }
 

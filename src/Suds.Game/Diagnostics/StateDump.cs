@@ -7,6 +7,7 @@ using Suds.Game.Installers;
 using Suds.Game.Money;
 using Suds.Game.Shopping;
 using Suds.Game.SoapLogistics;
+using Suds.Game.Wallets;
 using Suds.Game.Zones;
 
 namespace Suds.Game.Diagnostics;
@@ -40,6 +41,7 @@ public static class StateDump
             WriteCars(writer, scene);
             WriteZones(writer, scene);
             WriteShopPanel(writer, game.Objects.Shop, game.Objects.ShopPanel);
+            WriteLedger(writer, game);
             writer.WriteEndObject();
 
             writer.WriteEndObject();
@@ -149,6 +151,31 @@ public static class StateDump
         writer.WriteNumber("price", zone.cost);
         writer.WriteBoolean("bought", bought);
         writer.WriteNumber("hold", Math.Round(zone.HoldProgress, 3));
+    }
+
+    /// <summary>
+    /// "ledger": the dollars in by cause, out by purchase, where they lie now, and the
+    /// discrepancy, which is 0 when everything earned is accounted for.
+    /// </summary>
+    private static void WriteLedger(Utf8JsonWriter writer, SudsGame game)
+    {
+        var ledger = game.Container.Wallet.Ledger;
+        writer.WriteStartObject("ledger");
+        writer.WriteNumber("opening", ledger.Opening);
+        writer.WriteNumber("carriedOver", ledger.CarriedOver);
+        writer.WriteNumber("paidIntoPiles", ledger.PaidIntoPiles);
+        writer.WriteNumber("adjusted", ledger.Adjusted);
+        writer.WriteNumber("earned", ledger.Earned);
+        writer.WriteNumber("collected", ledger.Collected);
+        writer.WriteStartObject("spent");
+        foreach (var kind in Enum.GetValues<Purchase>()) writer.WriteNumber(JsonNamingPolicy.CamelCase.ConvertName(kind.ToString()), ledger.Spent(kind));
+        writer.WriteEndObject();
+        writer.WriteNumber("balance", game.Container.Wallet.Balance);
+        writer.WriteNumber("inPiles", game.MoneyInPiles());
+        writer.WriteNumber("inFlight", game.MoneyInFlight());
+        writer.WriteNumber("lostAtCap", ledger.LostAtCap);
+        writer.WriteNumber("discrepancy", game.LedgerDiscrepancy());
+        writer.WriteEndObject();
     }
 
     /// <summary>"shopPanel": whether the panel is shown and which tab is open.</summary>

@@ -24,6 +24,9 @@ public sealed class MoneyStack : Component, ITriggerListener
 
     public int MoneyCount => _moneyCount;
 
+    /// <summary>Items taken by the player and not yet credited.</summary>
+    public int MoneyInFlight => _moneyInFlight;
+
     public void Construct(Wallet wallet) => _wallet = wallet;
 
     /// <summary>
@@ -34,12 +37,17 @@ public sealed class MoneyStack : Component, ITriggerListener
     {
         _countKey = key;
         var count = StoredRange.Read(Scene.Preferences, key, 0, 0, MaxStoredCount, Scene.Log.Write);
-        if (count > 0) AddMoney(count);
+        if (count > 0) Pile(count, carriedOver: true);
     }
 
-    public void AddMoney(int amount)
+    /// <summary>Bills a washed car paid.</summary>
+    public void AddMoney(int amount) => Pile(amount, carriedOver: false);
+
+    private void Pile(int amount, bool carriedOver)
     {
+        var before = _moneyCount;
         _moneyCount = (int)Math.Min((long)_moneyCount + amount, int.MaxValue);
+        _wallet.Ledger.Pile(((long)_moneyCount - before) * oneMoneyValue, carriedOver);
         StoreCount();
         OnMoneyAdded.Raise(amount);
     }

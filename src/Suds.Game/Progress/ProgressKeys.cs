@@ -11,7 +11,10 @@ public static class ProgressKeys
     public const string RevenueLevel = "RevenueLevel";
     public const string IsFirstTime = "IsFirstTime";
 
-    public static string Washer(int index) => "Washer" + Digits(index);
+    // Asked for every time a shop row or a player checks a hire: made once, not on every read.
+    private static readonly string[] Washers = ["Washer0", "Washer1", "Washer2"];
+
+    public static string Washer(int index) => index >= 0 && index < Washers.Length ? Washers[index] : "Washer" + Digits(index);
 
     public static string BuyZone(int id) => "BuyZone" + Digits(id);
 

@@ -32,7 +32,13 @@ public static class SceneData
             if (ZonePrices.Plots[i] is { } price) buyZones.Add(BuyZone(scene, plotsRoot.Transform, plots[i], price));
         }
         var spawner = RoadBuilder.Spawner(scene, stations);
+        return Finish(scene, player, playerStack, source, plots, stations, spawner, buyZones, upgradeZones);
+    }
 
+    /// <summary>What every scene has beside its plots: the HUD, the shop and its panel, the upgrades house and the washers' homes.</summary>
+    internal static SceneObjects Finish(Scene scene, Player.PlayerMovement player, SoapLogistics.SoapStack playerStack, SoapLogistics.SoapGiver source,
+        PlotObjects[] plots, CarWashesContainer[] stations, Cars.CarSpawner spawner, List<BuyZone> buyZones, List<UpgradeZone> upgradeZones)
+    {
         var ui = Hud.Build(scene);
         var shop = scene.CreateObject("Shop", ui.Transform).AddComponent<Shop>();
         var panel = ShopPanelBuilder.Build(scene, shop);

@@ -77,12 +77,12 @@ public sealed class Shop : Component
         if (upgrade.IsMaxLevel) return;
         var cost = upgrade.Cost;
         if (_wallet.Balance < cost) return;
-        _wallet.Balance -= cost;
         switch (upgrade)
         {
-            case UpgradeableSpeed: _save.SpeedLevel++; break;
-            case UpgradeableStackSize: _save.StackSizeLevel++; break;
-            case UpgradeableRevenue: _save.RevenueLevel++; break;
+            case UpgradeableSpeed: _wallet.Spend(cost, Purchase.Speed); _save.SpeedLevel++; break;
+            case UpgradeableStackSize: _wallet.Spend(cost, Purchase.StackSize); _save.StackSizeLevel++; break;
+            case UpgradeableRevenue: _wallet.Spend(cost, Purchase.Income); _save.RevenueLevel++; break;
+            default: _wallet.Balance -= cost; break;
         }
         upgrade.Upgrade();
         OnBuy.Raise();
@@ -93,7 +93,7 @@ public sealed class Shop : Component
     {
         if (_save.IsWasherBought(index)) return;
         if (_wallet.Balance < cost) return;
-        _wallet.Balance -= cost;
+        _wallet.Spend(cost, Purchase.Washer);
         _save.BuyWasher(index);
         OnStaffBuy.Raise();
         OnChange.Raise();

@@ -3,7 +3,7 @@ using Suds.Game.Progress;
 
 namespace Suds.Game.Wallets;
 
-/// <summary>The player's money: one non-negative balance, stored and announced on every change.</summary>
+/// <summary>The player's money: one non-negative balance, stored and announced on every change, and counted by cause.</summary>
 public sealed class Wallet
 {
     private readonly Save _save;
@@ -13,20 +13,23 @@ public sealed class Wallet
     public Wallet(Save save)
     {
         _save = save;
-        Balance = Math.Max(0, save.Money);
+        Assign(Math.Max(0, save.Money));
+        Ledger.Open(_balance);
     }
 
     public Signal OnChangeBalance { get; } = new();
 
+    public MoneyLedger Ledger { get; } = new();
+
+    /// <summary>A direct assignment is counted in the ledger as an adjustment.</summary>
     public int Balance
     {
         get => _balance;
         set
         {
             if (value < 0) throw new ArgumentException("Balance can't be negative");
-            _balance = value;
-            _save.Money = value;
-            OnChangeBalance.Raise();
+            Ledger.Adjust((long)value - _balance);
+            Assign(value);
         }
     }
 
@@ -34,7 +37,18 @@ public sealed class Wallet
     public void Earn(int amount)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(amount);
-        Balance = (int)Math.Min((long)_balance + amount, int.MaxValue);
+        var next = (int)Math.Min((long)_balance + amount, int.MaxValue);
+        Ledger.Collect(amount, (long)next - _balance);
+        Assign(next);
+    }
+
+    /// <summary>Takes a price the caller has checked against the balance.</summary>
+    public void Spend(int amount, Purchase kind)
+    {
+        if (amount < 0 || amount > _balance) throw new ArgumentOutOfRangeException(nameof(amount), amount, "A purchase must cost from 0 to the balance.");
+        Ledger.Spend(amount, kind);
+        Assign(_balance - amount);
+        Ledger.OnSpent.Raise(kind);
     }
 
     public bool TrySpendMoney(int amount)
@@ -42,5 +56,12 @@ public sealed class Wallet
         if (_balance < amount) return false;
         Balance = _balance - amount;
         return true;
+    }
+
+    private void Assign(int value)
+    {
+        _balance = value;
+        _save.Money = value;
+        OnChangeBalance.Raise();
     }
 }

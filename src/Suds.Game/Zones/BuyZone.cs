@@ -20,7 +20,17 @@ public sealed class BuyZone : PurchaseZone
     public GameObject? toBuy;
     public GameObject? toDestroy;
 
-    public string SaveKey => ProgressKeys.BuyZone(id);
+    private (int Id, string Key) _saveKey;
+
+    /// <summary>Made again only when the id has changed, so reading it allocates nothing.</summary>
+    public string SaveKey
+    {
+        get
+        {
+            if (_saveKey.Key is null || _saveKey.Id != id) _saveKey = (id, ProgressKeys.BuyZone(id));
+            return _saveKey.Key;
+        }
+    }
 
     public bool isBought => Scene.Preferences.GetInt(SaveKey, 0) == 1;
 
@@ -48,6 +58,8 @@ public sealed class BuyZone : PurchaseZone
         else Invoke(nameof(Deactivate), DeactivateDelay);
         ShowPrice();
     }
+
+    protected override Purchase Kind => Purchase.Plot;
 
     protected override void Complete()
     {

@@ -46,6 +46,9 @@ public abstract class PurchaseZone : Component, ITriggerListener
     /// <summary>True while there is something to sell here.</summary>
     protected virtual bool IsOffered => true;
 
+    /// <summary>What the ledger counts the price under.</summary>
+    protected abstract Purchase Kind { get; }
+
     /// <summary>What the money buys, once it has been taken.</summary>
     protected abstract void Complete();
 
@@ -69,7 +72,7 @@ public abstract class PurchaseZone : Component, ITriggerListener
             Shrink();
             return;
         }
-        _wallet.Balance -= cost;
+        _wallet.Spend(cost, Kind);
         Complete();
     }
 

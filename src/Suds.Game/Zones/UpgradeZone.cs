@@ -39,5 +39,7 @@ public sealed class UpgradeZone : PurchaseZone
 
     protected override bool IsOffered => toBuy.CanUpgrade;
 
+    protected override Purchase Kind => Purchase.Bay;
+
     protected override void Complete() => toBuy.Upgrade();
 }

@@ -1,0 +1,52 @@
+using Suds.Engine;
+using Suds.Engine.Input;
+using Suds.Game;
+using Suds.Game.Autoplay;
+using Suds.Game.Installers;
+using Suds.Game.Player;
+using Suds.Game.Scenes;
+
+namespace Suds.Benchmarks;
+
+/// <summary>Games for the frame benchmarks, built and warmed the way a headless run is.</summary>
+internal static class BenchGames
+{
+    public static SudsGame CarPark(IInputBackend? input = null) =>
+        SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 1, input: input);
+
+    public static SudsGame Stress(int stations) =>
+        SudsGame.Create(new MemoryPreferenceStore(StressScene.Progress(stations)), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 1, stressStations: stations);
+
+    public static void Run(SudsGame game, double seconds)
+    {
+        for (var i = 0; i < seconds * 60; i++) game.RunFrame(FrameClock.HeadlessFrameTime);
+    }
+}
+
+/// <summary>The car park with the scripted player, one frame at a time through the input feed.</summary>
+internal sealed class AutoplayedGame : IDisposable
+{
+    private readonly InputFeed _feed;
+    private readonly AutoPlayer _player;
+    private readonly List<InputEvent> _events = new(8);
+
+    public AutoplayedGame()
+    {
+        var input = new VirtualInputBackend();
+        Game = BenchGames.CarPark(input);
+        _feed = new InputFeed(input, Game.Container.JoystickSettings.radius);
+        _player = new AutoPlayer(Game);
+    }
+
+    public SudsGame Game { get; }
+
+    public void Frame()
+    {
+        _events.Clear();
+        _player.Plan(_events);
+        _feed.Apply(_events);
+        Game.RunFrame(FrameClock.HeadlessFrameTime);
+    }
+
+    public void Dispose() => Game.Dispose();
+}

@@ -1,0 +1,112 @@
+using Suds.Engine;
+using Suds.Engine.Input;
+using Suds.Game.Autoplay;
+using Suds.Game.Diagnostics;
+using Suds.Game.Installers;
+using Suds.Game.Player;
+
+namespace Suds.Game.Tests.Autoplay;
+
+/// <summary>The scripted player, fed through the same input path as a person, on the real car park from a fresh install.</summary>
+public class AutoplayRunTests
+{
+    private const float Frame = 1f / 60f;
+
+    private sealed class Run : IDisposable
+    {
+        private readonly InputFeed _feed;
+        private readonly List<InputEvent> _events = new();
+
+        public Run(int seed)
+        {
+            var settings = SettingsAsset.LoadFile(SettingsAsset.DefaultPath);
+            var input = new VirtualInputBackend();
+            Game = SudsGame.Create(new MemoryPreferenceStore(), settings, seed: seed, input: input);
+            _feed = new InputFeed(input, settings.joystickSettings.radius);
+            Player = new AutoPlayer(Game);
+        }
+
+        public SudsGame Game { get; }
+
+        public AutoPlayer Player { get; }
+
+        public long EventCount { get; private set; }
+
+        public void Step()
+        {
+            _events.Clear();
+            Player.Plan(_events);
+            EventCount += _events.Count;
+            _feed.Apply(_events);
+            Game.RunFrame(Frame);
+        }
+
+        public void Dispose() => Game.Dispose();
+    }
+
+    [Fact]
+    public void AGameHourBuysEverythingWithTheBooksBalancedAtEveryFrameThePlayerOnTheGroundAndTheSceneBounded()
+    {
+        using var run = new Run(seed: 1);
+        var game = run.Game;
+        var player = game.Objects.Player.Transform;
+        var startObjects = game.Scene.AllObjects().Count;
+        var mostObjects = startObjects;
+        for (var frame = 0; frame < 60 * 60 * 60; frame++)
+        {
+            run.Step();
+            var off = game.LedgerDiscrepancy();
+            if (off != 0) Assert.Fail($"frame {frame}: the ledger is {off} dollars off: {StateDump.ToJson(game)}");
+            if (MathF.Abs(player.Position.Y) > 0.01f || player.Up.Y < 0.999f) Assert.Fail($"frame {frame}: the player stands at {player.Position} with up {player.Up}");
+            if (frame % 600 == 0) mostObjects = Math.Max(mostObjects, game.Scene.AllObjects().Count);
+        }
+
+        var container = game.Container;
+        Assert.All(game.Objects.BuyZones, zone => Assert.True(zone.isBought, $"plot {zone.id} not bought"));
+        Assert.All(game.Objects.Stations, station => Assert.False(station.CanUpgrade, $"station {station.id} still at bay {station.currentLevel}"));
+        Assert.True(container.Speed.Upgradeable.IsMaxLevel && container.StackSize.Upgradeable.IsMaxLevel && container.Revenue.Upgradeable.IsMaxLevel, "an upgrade is not at its top");
+        Assert.All(Enumerable.Range(0, 3), i => Assert.True(container.Save.IsWasherBought(i), $"washer {i} not hired"));
+        var ledger = container.Wallet.Ledger;
+        Assert.True(ledger.PaidIntoPiles > 10000, $"the washes paid only {ledger.PaidIntoPiles}");
+        // Cars, bills and soap come and go; the scene never piles them up (it holds about 1.5 times its start with every plot open).
+        Assert.True(mostObjects < 2 * startObjects, $"the scene grew from {startObjects} to {mostObjects} objects");
+    }
+
+    [Fact]
+    public void TheEconomyLogCountsEveryPurchaseAndEveryOpenSecondOfEachStation()
+    {
+        using var run = new Run(seed: 2);
+        var log = new EconomyLog(run.Game);
+        const int frames = 60 * 240;
+        for (var frame = 0; frame < frames; frame++)
+        {
+            run.Step();
+            log.Record();
+        }
+
+        var ledger = run.Game.Container.Wallet.Ledger;
+        Assert.Equal(run.Player.Purchases, log.Purchases.Count);
+        Assert.Equal(ledger.TotalSpent, log.Purchases.Sum(p => p.Price));
+        Assert.True(log.Purchases.Zip(log.Purchases.Skip(1)).All(pair => pair.First.Time <= pair.Second.Time), "purchases out of order");
+        Assert.Equal(frames / 60 / (int)EconomyLog.SampleSeconds, log.Samples.Count);
+        Assert.InRange(log.Samples[^1].PaidIntoPiles, 1, ledger.PaidIntoPiles);
+        // The first station is open all along: its activities make up the whole run.
+        var open = Enum.GetValues<StationActivity>().Sum(activity => log.SecondsOf(0, activity));
+        Assert.Equal(frames / 60.0, open, precision: 3);
+        Assert.True(log.SecondsOf(0, StationActivity.Washing) > 0, "the first station never washed");
+    }
+
+    [Fact]
+    public void TheSameSeedPlaysTheSameGame()
+    {
+        string Play(int seed)
+        {
+            using var run = new Run(seed);
+            for (var frame = 0; frame < 60 * 150; frame++) run.Step();
+            Assert.True(run.Player.Purchases > 0 && run.EventCount > 0, "nothing was played");
+            return StateDump.ToJson(run.Game);
+        }
+
+        Assert.Equal(Play(7), Play(7));
+    }
+}
