@@ -23,6 +23,22 @@ public sealed class HeadlessRunTests
     }
 
     [Fact]
+    public void TheGuideLineShowsOnTheFirstRunOfAnInstallAndOnNoLaterOne()
+    {
+        using var folder = new TempFolder();
+        var prefs = folder.File("prefs.json");
+
+        var first = SudsProcess.Run(["--headless", "--seconds", "2", "--prefs", prefs, "--dump", folder.File("first.json")]);
+        var second = SudsProcess.Run(["--headless", "--seconds", "2", "--prefs", prefs, "--dump", folder.File("second.json")]);
+
+        Assert.True(first.ExitCode == 0 && second.ExitCode == 0, first.Stderr + second.Stderr);
+        Assert.True(StateDumpFile.Read(folder.File("first.json")).IsActive("GuideLine"));
+        Assert.False(StateDumpFile.Read(folder.File("second.json")).IsActive("GuideLine"));
+        Assert.Equal(0, StoredPreferences.ReadInt(prefs, ProgressKeys.IsFirstTime));
+        Assert.Empty(first.StderrLines);
+    }
+
+    [Fact]
     public void TheSeedOnTheClosingLineReplaysARunThatHadNone()
     {
         using var folder = new TempFolder();

@@ -30,8 +30,8 @@ public sealed class ProgressFileCasesTests
         ["income level 6"] = Stored("""{"Money":900,"RevenueLevel":6}""", "RevenueLevel (6)", ("RevenueLevel", 5), ("Money", 900)),
         ["station past its last bay"] = Stored("""{"Money":900,"carWash101":7}""", "carWash101 (7)", ("carWash101", 2), ("Money", 900)),
         ["station below its first bay"] = Stored("""{"Money":900,"carWash101":-1}""", "carWash101 (-1)", ("carWash101", 0), ("Money", 900)),
-        ["a byte order mark"] = ReadAsItStands("\uFEFF{\"Money\":900,\"SpeedLevel\":3}", 900, 3),
-        ["a number written 1e2"] = ReadAsItStands("""{"Money":1e2,"SpeedLevel":2.0}""", 100, 2),
+        ["a byte order mark"] = ReadAsItStands("\uFEFF{\"Money\":900,\"SpeedLevel\":3,\"IsFirstTime\":0}", 900, 3),
+        ["a number written 1e2"] = ReadAsItStands("""{"Money":1e2,"SpeedLevel":2.0,"IsFirstTime":0}""", 100, 2),
         ["a key that is not a number"] = new(
             folder => Write(folder, """{"Money":900,"Name":"x","BuyZone705":1}"""), 0, null,
             folder =>
@@ -154,7 +154,7 @@ public sealed class ProgressFileCasesTests
     private static Case Stored(string content, string? says, params (string Key, int Value)[] after) =>
         new(folder => Write(folder, content), 0, says, Holds(after));
 
-    // Nothing changes, so the file is not even written: the game's state shows what it read.
+    // Nothing changes (the tutorial was shown before), so the file is not even written: the game's state shows what it read.
     private static Case ReadAsItStands(string content, int money, int speedLevel) =>
         new(folder => [.. Write(folder, content), "--dump", folder.File("state.json")], 0, null, folder =>
         {

@@ -24,6 +24,29 @@ public sealed class WindowSmokeTests
     }
 
     [DisplayFact]
+    public void TheFirstFramesShowTheCurtainOverTheWholeWindowAndItIsGoneWithinASecond()
+    {
+        using var folder = new TempFolder();
+        var opening = new TimelineText(seed: 3).Hold(3).Save(folder.File("opening.txt"));
+        var later = new TimelineText(seed: 3).Hold(45).Save(folder.File("later.txt"));
+
+        var first = SudsProcess.Run(["--replay", opening, "--screenshot", folder.File("opening.png")]);
+        var second = SudsProcess.Run(["--replay", later, "--screenshot", folder.File("later.png")]);
+
+        Assert.True(first.ExitCode == 0 && second.ExitCode == 0, first.Stderr + second.Stderr);
+        var curtain = Palette.CurtainBlue.R << 16 | Palette.CurtainBlue.G << 8 | Palette.CurtainBlue.B;
+        var covered = PngImage.Read(folder.File("opening.png"));
+        var (w, h) = (covered.Width, covered.Height);
+        foreach (var (x, y) in new[] { (2, 2), (w - 3, 2), (2, h - 3), (w - 3, h - 3), (w / 5, h / 2) })
+        {
+            Assert.Equal(curtain.ToString("X6"), covered.Rgb(x, y).ToString("X6"));
+        }
+        var shown = PngImage.Read(folder.File("later.png"));
+        Assert.NotEqual(curtain, shown.Rgb(2, h - 3));
+        Assert.NotEqual(curtain, shown.Rgb(w / 5, h / 2));
+    }
+
+    [DisplayFact]
     public void AReplayedMouseDragInTheWindowWalksThePlayerRight()
     {
         using var folder = new TempFolder();

@@ -58,6 +58,9 @@ public sealed class SceneDrawList
     /// <summary>Debug view only.</summary>
     public List<Collider> Colliders { get; } = new(256);
 
+    /// <summary>Debug view only: tools that draw their own guides.</summary>
+    public List<IGuideDrawer> GuideDrawers { get; } = new(16);
+
     /// <summary>Objects in the scene that are not destroyed, active or not.</summary>
     public int ObjectCount { get; private set; }
 
@@ -75,6 +78,7 @@ public sealed class SceneDrawList
         Lines.Clear();
         Guides.Clear();
         Colliders.Clear();
+        GuideDrawers.Clear();
         ObjectCount = 0;
 
         var roots = scene.Roots;
@@ -113,6 +117,9 @@ public sealed class SceneDrawList
                         break;
                     case Collider collider when _debug:
                         Colliders.Add(collider);
+                        break;
+                    case IGuideDrawer drawer when _debug:
+                        GuideDrawers.Add(drawer);
                         break;
                 }
             }
@@ -187,12 +194,16 @@ public sealed class SceneDrawList
         var scale = Vector3.Abs(transform.LossyScale);
         var thickness = limb.Thickness * (scale.X + scale.Y + scale.Z) / 3f;
         if (thickness < 1e-4f) return;
-        var reach = Vector3.Distance(shoulder, hand) + thickness;
+        // A bent limb's middle joint may stand off the line from shoulder to hand.
+        var reach = MathF.Max(Vector3.Distance(shoulder, hand), limb.UpperLength + limb.LowerLength) + thickness;
         if (!_camera.SphereMayBeVisible((shoulder + hand) / 2f, reach / 2f)) return;
 
         var arm = new MeshDraw { Color = limb.Color, Grain = FineGrain, Depth = _camera.DepthOf(shoulder) };
-        if (Segment(shoulder, hand, thickness) is { } segment) Add(Opaque, arm, UnitMesh.Tube, segment);
+        var elbow = limb.ElbowPosition;
+        if (Segment(shoulder, elbow, thickness) is { } upper) Add(Opaque, arm, UnitMesh.Tube, upper);
+        if (Segment(elbow, hand, thickness) is { } lower) Add(Opaque, arm, UnitMesh.Tube, lower);
         Add(Opaque, arm, UnitMesh.Sphere, Matrix4x4.CreateScale(thickness) * Matrix4x4.CreateTranslation(shoulder));
+        Add(Opaque, arm, UnitMesh.Sphere, Matrix4x4.CreateScale(thickness) * Matrix4x4.CreateTranslation(elbow));
         var palm = arm with { Color = limb.HandColor };
         Add(Opaque, palm, UnitMesh.Sphere, Matrix4x4.CreateScale(thickness * 1.45f) * Matrix4x4.CreateTranslation(hand));
     }

@@ -60,6 +60,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     private readonly SceneCamera _camera = new();
     private readonly SceneDrawList _list = new();
     private readonly List<MeshDraw> _debugDraws = new();
+    private readonly GuideCanvas _guideCanvas = new();
     private ParticleSimulation? _particles;
     private DebugLines? _debugLines;
     private Scene? _scene;
@@ -367,7 +368,23 @@ public sealed unsafe class WorldRenderer : IDisposable
         _debugDraws.Clear();
         var guides = _list.Guides;
         for (var i = 0; i < guides.Count; i++) AddGuide(guides[i]);
+        _guideCanvas.Clear();
+        var drawers = _list.GuideDrawers;
+        for (var i = 0; i < drawers.Count; i++) drawers[i].DrawGuides(_guideCanvas);
+        var cubes = _guideCanvas.Cubes;
+        for (var i = 0; i < cubes.Length; i++)
+        {
+            var model = Matrix4x4.CreateScale(cubes[i].Edge) * Matrix4x4.CreateTranslation(cubes[i].Center);
+            _debugDraws.Add(new MeshDraw { Color = cubes[i].Color, Grain = 0f, Mesh = UnitMesh.Box, Model = model });
+        }
         DrawByMesh(_debugDraws);
+        // Routes run along the ground and would sink into the road: their lines are drawn over everything.
+        var guideLines = _guideCanvas.Lines;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        for (var i = 0; i < guideLines.Length; i++) Raylib.DrawLine3D(guideLines[i].From, guideLines[i].To, RaylibColors.From(guideLines[i].Color));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
 
         var colliders = _list.Colliders;
         for (var i = 0; i < colliders.Count; i++) DrawCollider(colliders[i]);

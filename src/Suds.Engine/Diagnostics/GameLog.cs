@@ -15,13 +15,18 @@ public sealed class GameLog
 
     public IReadOnlyList<string> Lines => _lines;
 
-    public void Write(string line) => Write(line, echo: true);
+    public void Write(string line)
+    {
+        Keep(line);
+        Echo?.WriteLine(line);
+    }
 
-    /// <param name="echo">False for a line written every few seconds all game long: it is kept but not echoed, so it cannot bury the rest.</param>
-    public void Write(string line, bool echo)
+    /// <summary>Keeps a line that says how the game runs, without echoing it: the echo is for what needs attention.</summary>
+    public void Note(string line) => Keep(line);
+
+    private void Keep(string line)
     {
         if (_lines.Count == MaxKeptLines) _lines.RemoveAt(0);
         _lines.Add(line);
-        if (echo) Echo?.WriteLine(line);
     }
 }

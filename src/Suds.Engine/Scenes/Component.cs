@@ -90,6 +90,9 @@ public abstract class Component
     /// <summary>The animation pass that places hand goals, after all updates.</summary>
     protected internal virtual void OnIkPass() { }
 
+    /// <summary>Lays the character's pose from the animation and the goals the IK pass set, just before drawing.</summary>
+    protected internal virtual void OnPose() { }
+
     protected internal virtual void OnDisable() { }
 
     protected internal virtual void OnDestroy() { }

@@ -11,6 +11,7 @@ internal enum ComponentHooks
     PhysicsStep = 2,
     LateUpdate = 4,
     IkPass = 8,
+    Pose = 16,
 }
 
 /// <summary>The hooks of each component type a scene has seen, found by reflection once per type.</summary>
@@ -31,6 +32,7 @@ internal sealed class ComponentHookTable
         if (Overrides(type, nameof(Component.OnPhysicsStep))) hooks |= ComponentHooks.PhysicsStep;
         if (Overrides(type, nameof(Component.OnLateUpdate))) hooks |= ComponentHooks.LateUpdate;
         if (Overrides(type, nameof(Component.OnIkPass))) hooks |= ComponentHooks.IkPass;
+        if (Overrides(type, nameof(Component.OnPose))) hooks |= ComponentHooks.Pose;
         return hooks;
     }
 

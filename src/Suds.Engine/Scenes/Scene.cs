@@ -19,6 +19,7 @@ public sealed class Scene
     private readonly HookList _physicsSteps = new();
     private readonly HookList _lateUpdates = new();
     private readonly HookList _ikPasses = new();
+    private readonly HookList _poses = new();
     private readonly List<GameObject> _objectsToDestroy = new();
     private readonly List<Component> _componentsToDestroy = new();
     private readonly Stack<List<GameObject>> _objectListPool = new();
@@ -156,7 +157,7 @@ public sealed class Scene
     /// <summary>
     /// One frame, always in this order: starts, physics steps (component steps, then each
     /// system's step), frame updates, routines and delayed calls, tweens, late updates, the IK
-    /// pass, drawing, and finally the destroys requested during the frame.
+    /// pass, the poses, drawing, and finally the destroys requested during the frame.
     /// </summary>
     public void RunFrame(float deltaTime, Action? render = null)
     {
@@ -184,6 +185,7 @@ public sealed class Scene
         Tweens.Advance(Clock.DeltaTime);
         _lateUpdates.Run(static c => c.OnLateUpdate());
         _ikPasses.Run(static c => c.OnIkPass());
+        _poses.Run(static c => c.OnPose());
         render?.Invoke();
         ProcessDestroys();
     }
@@ -345,6 +347,7 @@ public sealed class Scene
         if ((hooks & ComponentHooks.PhysicsStep) != 0) change(_physicsSteps, component);
         if ((hooks & ComponentHooks.LateUpdate) != 0) change(_lateUpdates, component);
         if ((hooks & ComponentHooks.IkPass) != 0) change(_ikPasses, component);
+        if ((hooks & ComponentHooks.Pose) != 0) change(_poses, component);
     }
 
     private void ProcessDestroys()

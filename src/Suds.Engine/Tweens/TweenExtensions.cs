@@ -24,6 +24,10 @@ public static class TweenExtensions
     public static Tween TweenLookAt(this Transform t, Vector3 worldPoint, float duration) =>
         Start(t, new TransformTween(t, TransformProperty.LookAt, worldPoint, duration));
 
+    /// <summary>Moves the transform along the Catmull-Rom path, from its first waypoint to its last.</summary>
+    public static PathTween TweenPath(this Transform t, TweenPath path, float duration) =>
+        t.GameObject.Scene.Tweens.Add(new PathTween(t, path, duration));
+
     public static Tween TweenAnchoredPosition(this UiRect rect, Vector2 to, float duration) =>
         rect.Scene.Tweens.Add(new AnchoredPositionTween(rect, to, duration));
 

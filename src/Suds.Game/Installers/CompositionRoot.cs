@@ -1,6 +1,7 @@
 using Suds.Engine;
 using Suds.Game.Progress;
 using Suds.Game.Shopping;
+using Suds.Game.UI;
 
 namespace Suds.Game.Installers;
 
@@ -16,6 +17,7 @@ public static class CompositionRoot
         var container = new GameContainer(scene.Input);
         warnings ??= TextWriter.Null;
         new GameInstaller(save, warnings).InstallBindings(container);
+        container.Bind<IPublisherSdk>(new LogOnlyPublisherSdk(scene.Log));
         settings.InstallBindings(container);
         new UpgradeablesInstaller(save, shop, settings.upgradeablesSettings, warnings).InstallBindings(container);
         container.InjectInto(scene);

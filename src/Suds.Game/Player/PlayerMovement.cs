@@ -65,6 +65,9 @@ public sealed partial class PlayerMovement
         }
     }
 
+    /// <summary>Sets the turning switch alone, leaving the body's spin as it is.</summary>
+    internal void SetCanRotateFlag(bool value) => _canRotate = value;
+
     public float NormalizedSpeed => _currentSpeed / _speed.MaxSpeed;
 
     public Vector3 Direction => _currentDirection;

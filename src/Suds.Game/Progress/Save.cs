@@ -44,6 +44,13 @@ public sealed class Save
         set => _store.SetInt(ProgressKeys.RevenueLevel, value);
     }
 
+    /// <summary>1 until the first-run tutorial has started.</summary>
+    public int IsFirstTime
+    {
+        get => _store.GetInt(ProgressKeys.IsFirstTime, 1);
+        set => _store.SetInt(ProgressKeys.IsFirstTime, value);
+    }
+
     /// <summary>A stored level held to 1 … <paramref name="maxLevel"/> (see <see cref="StoredRange"/>).</summary>
     public int LevelInRange(string key, int maxLevel, Action<string> warn) => StoredRange.Read(_store, key, 1, 1, maxLevel, warn);
 

@@ -32,6 +32,8 @@ public static class Palette
     public static readonly Rgba DropPad = new(110, 190, 240);
     public static readonly Rgba MoneyPad = new(120, 200, 120);
     public static readonly Rgba PipeYellow = new(250, 200, 40);
+    public static readonly Rgba GuideLine = new(255, 244, 150, 235);
+    public static readonly Rgba CurtainBlue = new(34, 104, 188);
     public static readonly Rgba Brush = new(60, 120, 230);
     public static readonly Rgba Alert = new(230, 60, 50);
     public static readonly Rgba Spark = new(255, 200, 60);

@@ -14,6 +14,8 @@ internal static class PlayerBuilder
         var (player, ik, stack) = CharacterBuilder.Build(scene, "Player", position, Palette.PlayerShirt, Palette.PlayerTrousers);
         var movement = player.AddComponent<PlayerMovement>();
         ik.isPlayer = true;
+        player.AddComponent<PlayerAnimator>();
+        player.AddComponent<AutoAim>();
         // Enough ground for the pads beside and in front of a bay while the player washes there.
         player.AddComponent(new CameraTarget { KeepInView = 6f });
         player.AddComponent<NavigationObstacle>();

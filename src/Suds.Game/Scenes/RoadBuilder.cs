@@ -43,6 +43,14 @@ internal static class RoadBuilder
         var road = scene.CreateObject(name, parent);
         var path = road.AddComponent<PathComponent>();
         path.Waypoints = [new Vector3(endX, 0, z), new Vector3(-endX, 0, z)];
+        // The same road laid as waypoints, so the debug view draws it.
+        var layout = road.AddComponent<CarPath>();
+        foreach (var point in path.WorldPath.Points)
+        {
+            var waypoint = layout.AddWaypoint();
+            waypoint.Position = point;
+            waypoint.Rotation = path.WorldPath.RotationAt(0);
+        }
         return path;
     }
 }

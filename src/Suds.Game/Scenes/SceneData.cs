@@ -2,6 +2,7 @@ using System.Numerics;
 using Suds.Engine;
 using Suds.Game.CarWashes;
 using Suds.Game.Shopping;
+using Suds.Game.UI;
 using Suds.Game.Zones;
 
 namespace Suds.Game.Scenes;
@@ -45,6 +46,9 @@ public static class SceneData
         var house = HouseBuilder.UpgradesHouse(scene, CarParkLayout.UpgradesHouse, panel);
         var homes = HouseBuilder.WasherHomes(scene, CarParkLayout.WasherHomes);
         var (washers, router) = WasherBuilder.Build(scene, homes, stations);
+        var tutorial = TutorialBuilder.Build(scene, player, source.Transform, plots[0], house.Transform);
+        scene.CreateObject("StartupHook").AddComponent<TavixAnalyticsInitializer>();
+        var curtain = CurtainBuilder.Build(scene);
         return new SceneObjects
         {
             Ui = ui,
@@ -62,6 +66,8 @@ public static class SceneData
             WasherHomes = homes,
             Washers = washers,
             WashersRouter = router,
+            Tutorial = tutorial,
+            Curtain = curtain,
         };
     }
 

@@ -5,6 +5,7 @@ using Suds.Game.Player;
 using Suds.Game.Shopping;
 using Suds.Game.SoapLogistics;
 using Suds.Game.Staff;
+using Suds.Game.UI;
 using Suds.Game.Zones;
 
 namespace Suds.Game.Scenes;
@@ -46,4 +47,7 @@ public sealed class SceneObjects
     public required IReadOnlyList<Washer> Washers { get; init; }
 
     public required WashersRouter WashersRouter { get; init; }
+    public required Tutorial Tutorial { get; init; }
+
+    public required Curtain Curtain { get; init; }
 }

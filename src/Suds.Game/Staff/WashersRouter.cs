@@ -96,7 +96,7 @@ public sealed class WashersRouter : Component
 
     public void SendWashersToNearestCarWash()
     {
-        Scene.Log.Write(LogLine, echo: false);
+        Scene.Log.Note(LogLine);
         if (!AnyFree()) return;
         var freeWashers = new List<Washer>(washers.Length);
         foreach (var washer in washers)

@@ -161,5 +161,27 @@ public sealed class SceneDrawListTests
         Assert.NotEmpty(list.Shadows);
         Assert.NotEmpty(list.Guides);
         Assert.NotEmpty(list.Colliders);
+        Assert.Equal(2, list.GuideDrawers.Count);
+    }
+
+    [Fact]
+    public void ALimbIsDrawnAsTwoBonesWithJointsAndRouteToolsOnlyInTheDebugView()
+    {
+        var scene = new Scene();
+        var shoulder = scene.CreateObject("Arm");
+        shoulder.Transform.Position = new Vector3(0, 1.4f, 0);
+        var limb = shoulder.AddComponent<LimbRenderer>();
+        limb.RestHand = new Vector3(0, -0.5f, 0.1f);
+        var route = scene.CreateObject("Route").AddComponent<Suds.Game.Cars.CarPath>();
+        scene.Begin();
+        var list = new SceneDrawList();
+
+        list.Build(scene, Camera(), debugView: false);
+        Assert.Equal(2, list.Opaque.Count(d => d.Mesh == UnitMesh.Tube));
+        Assert.Equal(3, list.Opaque.Count(d => d.Mesh == UnitMesh.Sphere)); // shoulder, elbow, hand
+        Assert.Empty(list.GuideDrawers);
+
+        list.Build(scene, Camera(), debugView: true);
+        Assert.Same(route, Assert.Single(list.GuideDrawers));
     }
 }

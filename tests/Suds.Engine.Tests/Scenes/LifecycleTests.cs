@@ -17,6 +17,7 @@ public class LifecycleTests
         protected internal override void OnUpdate() => Calls.Add(Tag + "update");
         protected internal override void OnLateUpdate() => Calls.Add(Tag + "late");
         protected internal override void OnIkPass() => Calls.Add(Tag + "ik");
+        protected internal override void OnPose() => Calls.Add(Tag + "pose");
         protected internal override void OnDisable() => Calls.Add(Tag + "disable");
         protected internal override void OnDestroy() => Calls.Add(Tag + "destroy");
     }
@@ -57,7 +58,7 @@ public class LifecycleTests
 
         scene.RunFrame(0.02f, () => recorder.Calls.Add("render"));
 
-        Assert.Equal(new[] { "create", "enable", "start", "physics", "update", "late", "ik", "render" }, recorder.Calls);
+        Assert.Equal(new[] { "create", "enable", "start", "physics", "update", "late", "ik", "pose", "render" }, recorder.Calls);
     }
 
     [Fact]
@@ -105,7 +106,7 @@ public class LifecycleTests
         Assert.Equal(new[] { "create", "enable" }, recorder.Calls);
         scene.RunFrame(0.01f);
         scene.RunFrame(0.01f);
-        Assert.Equal(new[] { "create", "enable", "start", "update", "late", "ik", "update", "late", "ik" }, WithoutPhysics(recorder));
+        Assert.Equal(new[] { "create", "enable", "start", "update", "late", "ik", "pose", "update", "late", "ik", "pose" }, WithoutPhysics(recorder));
     }
 
     [Fact]
@@ -126,7 +127,7 @@ public class LifecycleTests
         parent.SetActive(true);
         scene.RunFrame(0.01f);
 
-        Assert.Equal(new[] { "disable", "enable", "update", "late", "ik" }, recorder.Calls);
+        Assert.Equal(new[] { "disable", "enable", "update", "late", "ik", "pose" }, recorder.Calls);
     }
 
     [Fact]
@@ -141,7 +142,7 @@ public class LifecycleTests
 
         hidden.SetActive(true);
         scene.RunFrame(0.01f);
-        Assert.Equal(new[] { "create", "enable", "start", "update", "late", "ik" }, WithoutPhysics(recorder));
+        Assert.Equal(new[] { "create", "enable", "start", "update", "late", "ik", "pose" }, WithoutPhysics(recorder));
     }
 
     [Fact]
@@ -172,7 +173,7 @@ public class LifecycleTests
 
         Assert.True(parent.IsDestroyed);
         Assert.True(recorder.GameObject.IsDestroyed);
-        Assert.Equal(new[] { "update", "late", "ik", "disable", "destroy" }, WithoutPhysics(recorder));
+        Assert.Equal(new[] { "update", "late", "ik", "pose", "disable", "destroy" }, WithoutPhysics(recorder));
         Assert.DoesNotContain(parent, scene.Roots);
     }
 

@@ -1,0 +1,39 @@
+using System.Numerics;
+using Suds.Engine;
+using Suds.Game.Player;
+
+namespace Suds.Game.Scenes;
+
+/// <summary>The first run's guide line and the tutorial on the player that moves it from place to place.</summary>
+internal static class TutorialBuilder
+{
+    // Above the pads and the house's floor, so the line lies on top of whatever it crosses.
+    private const float LineHeight = 0.12f;
+    private const float LineWidth = 0.8f;
+
+    public static Tutorial Build(Scene scene, PlayerMovement player, Transform soapSource, PlotObjects plot, Transform house)
+    {
+        var line = scene.CreateObject("GuideLine");
+        var renderer = line.AddComponent<LineRenderer>();
+        renderer.Width = LineWidth;
+        renderer.Material = new Material("GuideLine", Palette.GuideLine);
+        var arrow = line.AddComponent<DirectionArrow>();
+        arrow.origin = Point(scene, "GuideFrom", player.Transform, Vector3.Zero);
+
+        var tutorial = player.GameObject.AddComponent<Tutorial>();
+        tutorial._directionArrow = arrow;
+        tutorial._soap = Point(scene, "GuideTarget", soapSource, new Vector3(0, 0, 0.2f));
+        tutorial._washingMachine = Point(scene, "GuideTarget", plot.SoapDrop.Transform, Vector3.Zero);
+        tutorial._moneyStack = Point(scene, "GuideTarget", plot.MoneyPile.Transform, Vector3.Zero);
+        // Under the roof near its open side, so the straight line from the stations clears the back wall.
+        tutorial._upgradesShop = Point(scene, "GuideTarget", house, new Vector3(-1.5f, 0, -0.7f));
+        return tutorial;
+    }
+
+    private static Transform Point(Scene scene, string name, Transform parent, Vector3 offset)
+    {
+        var point = scene.CreateObject(name, parent).Transform;
+        point.Position = parent.Position + offset + new Vector3(0, LineHeight, 0);
+        return point;
+    }
+}
