@@ -23,6 +23,8 @@ public sealed class Washer : Component
     private const float AimSeconds = 0.05f;
     private const float CycleDuration = 2f;
     private const float SweepDegrees = 15f;
+    // One pass of the hose across the car: out to one side, back, out to the other, back.
+    private static readonly float[] SweepOffsets = [SweepDegrees, 0f, -SweepDegrees, 0f];
 
     internal Transform _homePoint = null!;
     internal Transform _soapPoint = null!;
@@ -84,7 +86,7 @@ public sealed class Washer : Component
     protected override void OnUpdate()
     {
         var agent = _navigationAgent!;
-        _animator!.SetFloat("NormalizedSpeed", agent.Speed > 0 ? agent.Velocity.Length() / agent.Speed : 0);
+        _animator!.SetFloat(_animator.SpeedParameter, agent.Speed > 0 ? agent.Velocity.Length() / agent.Speed : 0);
     }
 
     private IEnumerator<Wait> TakingSoap()
@@ -134,17 +136,16 @@ public sealed class Washer : Component
         while (station.IsCarHere)
         {
             var yaw = LocalYaw();
-            float[] angles = [yaw + SweepDegrees, yaw, yaw - SweepDegrees, yaw];
-            foreach (var angle in angles)
+            foreach (var offset in SweepOffsets)
             {
-                foreach (var wait in Step(station, bay, angle)) yield return wait;
+                foreach (var wait in Step(station, bay, yaw + offset)) yield return wait;
                 if (_workplace != station) yield break;
             }
             _navigationAgent!.SetDestination(station.WasherPosition2.Position);
             Transform.TweenLookAt(station.CarPosition.Position, FacingSeconds);
-            foreach (var angle in angles)
+            foreach (var offset in SweepOffsets)
             {
-                foreach (var wait in Step(station, bay, angle)) yield return wait;
+                foreach (var wait in Step(station, bay, yaw + offset)) yield return wait;
                 if (_workplace != station) yield break;
             }
             _navigationAgent!.SetDestination(station.WasherPosition.Position);
