@@ -71,7 +71,7 @@ public class DesktopSettingsTests
             Assert.InRange(read.WindowWidth, WindowLoop.MinWidth, DesktopSettings.MaxWindowSide);
             Assert.InRange(read.WindowHeight, WindowLoop.MinHeight, DesktopSettings.MaxWindowSide);
             Assert.Equal(values.ContainsKey(DesktopSettings.WindowXKey) && values.ContainsKey(DesktopSettings.WindowYKey), read.WindowPosition is not null);
-        }, threads: 1);
+        }, seed: "0000hnVBklH1", threads: 1);
     }
 
     [Theory]

@@ -53,7 +53,10 @@ internal sealed class NavigationScene
     /// <summary>Runs frames until the agent has arrived, at most <paramref name="maxSeconds"/>; true when it did.</summary>
     public bool WalkUntilArrived(NavigationAgent agent, float maxSeconds = 30)
     {
-        for (var t = 0f; t < maxSeconds; t += 0.02f)
+        // An agent that never found a path has not arrived anywhere.
+        if (!agent.HasPath) return false;
+        var frames = (int)MathF.Ceiling(maxSeconds / 0.02f);
+        for (var i = 0; i < frames; i++)
         {
             Scene.RunFrame(0.02f);
             if (!agent.HasPath) return true;

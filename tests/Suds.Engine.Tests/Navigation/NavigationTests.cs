@@ -95,7 +95,9 @@ public class NavigationTests
 
         Assert.InRange(agent.Destination.X, 10 - nav.Surface.CellSize, 10);
         Assert.InRange(agent.Destination.Z, 2 - nav.Surface.CellSize, 2 + nav.Surface.CellSize);
+        var destination = agent.Destination;
         Assert.True(nav.WalkUntilArrived(agent));
+        Assert.InRange(Vector3.Distance(destination, agent.Transform.Position), 0f, agent.StoppingDistance + 0.05f);
     }
 
     [Fact]

@@ -87,7 +87,9 @@ public sealed class PreferenceFileFuzzTests
                 Assert.Empty(log.Lines);
             }
 
-            Assert.Equal(1, new FilePreferenceStore(path, TextWriter.Null).GetInt("Written", 0));
+            // Disposed, so its writer thread does not outlive the case.
+            using var reread = new FilePreferenceStore(path, TextWriter.Null);
+            Assert.Equal(1, reread.GetInt("Written", 0));
         }, seed: Seed, iter: 300, threads: 1);
     }
 

@@ -71,9 +71,10 @@ public class AutoplayRouteTests
     // Samples the leg finely: the pads and walls are a metre or more across.
     private static bool CrossesBox(Vector3 a, Vector3 b, Vector3 centre, Vector2 half)
     {
-        for (var t = 0f; t <= 1f; t += 0.01f)
+        // Counted in whole steps, so both ends of the leg are sampled.
+        for (var i = 0; i <= 100; i++)
         {
-            var p = Vector3.Lerp(a, b, t);
+            var p = Vector3.Lerp(a, b, i / 100f);
             if (MathF.Abs(p.X - centre.X) < half.X && MathF.Abs(p.Z - centre.Z) < half.Y) return true;
         }
         return false;
