@@ -8,9 +8,12 @@ tmp=$(mktemp -d)
 trap 'rm -rf "$tmp"' EXIT
 screen=(-a -s "-screen 0 1280x720x24")
 
+# Started as a player starts it (a fixed length would draw the world into the very first frame)
+# and asked to quit after two seconds.
 for i in 1 2 3; do
   SUDS_STARTUP_TIME=1 MESA_SHADER_CACHE_DISABLE=true xvfb-run "${screen[@]}" \
-    "$dir/suds" --seconds 0.05 --prefs "$tmp/start$i.json" --seed 1 2>&1 | grep "first frame" || true
+    bash -c '"$0" --prefs "$1" --seed 1 & game=$!; sleep 2; kill -TERM "$game"; wait "$game"' \
+    "$dir/suds" "$tmp/start$i.json" 2>&1 | grep "first frame" || true
 done
 
 xvfb-run "${screen[@]}" "$dir/suds" --seconds 16 --prefs "$tmp/idle.json" --seed 1 &

@@ -45,6 +45,9 @@ public sealed class WindowLoop
     private readonly bool _autoPause;
     private readonly Action _drawFrame;
     private long _drawTicks;
+    private bool _worldHeldBack;
+    private bool _firstFrameReported;
+    private bool _worldDrawn;
     private bool _wasFocused = true;
     private bool _menuDirty;
     private double _lastPausedDraw;
@@ -57,6 +60,11 @@ public sealed class WindowLoop
         _audio = audio;
         _window = window;
         _autoPause = autoPause;
+        // A player's window shows its first frame before the world's shaders are compiled for
+        // it, which software GL does at their first draw: that frame is the closed curtain,
+        // whose first 0.1 s also hide the next frame, when the compiling happens. Scripted runs
+        // draw everything from the start, so a picture taken of any frame is whole.
+        _worldHeldBack = autoPause;
         _ui = new UiRenderer(fonts);
         _overlay = new DebugOverlay(fonts, Environment.GetEnvironmentVariable);
         _world.DebugView = _overlay.Visible;
@@ -75,6 +83,7 @@ public sealed class WindowLoop
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         if (options.Edges == EdgeSmoothing.Multisample) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
+        SoftwareRasterizer.LimitThreads();
         Raylib.InitWindow(settings.WindowWidth, settings.WindowHeight, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -154,11 +163,7 @@ public sealed class WindowLoop
             {
                 if (quitting && options.ScreenshotPath is { } path) saved = SaveScreenshot(path, errors);
                 Raylib.EndDrawing();
-                if (reportStartup)
-                {
-                    reportStartup = false;
-                    errors.WriteLine($"suds: first frame shown {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after start.");
-                }
+                if (reportStartup) reportStartup = ReportStartup(errors);
             }
             else
             {
@@ -171,6 +176,17 @@ public sealed class WindowLoop
             _window.SaveIfDue();
             if (quitting) return saved ? ExitCodes.Success : ExitCodes.Failure;
         }
+    }
+
+    // The first shown frame, and the first with the world when that came later; false once both are told.
+    private bool ReportStartup(TextWriter errors)
+    {
+        var since = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        if (!_firstFrameReported) errors.WriteLine($"suds: first frame shown {since:F0} ms after start.");
+        else if (_worldDrawn) errors.WriteLine($"suds: first frame with the world shown {since:F0} ms after start.");
+        var more = !_worldDrawn;
+        _firstFrameReported = true;
+        return more;
     }
 
     // Keys that belong to the window rather than the game: they work paused or not. Read from
@@ -298,6 +314,7 @@ public sealed class WindowLoop
     private void DrawScene(Vector2 screen)
     {
         _world.Draw(_game.Scene, screen);
+        _worldDrawn = true;
         _ui.Draw(_game.Scene, screen, _world.Camera, _world.Focus);
     }
 
@@ -315,7 +332,17 @@ public sealed class WindowLoop
         var started = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         var screen = ScreenSize();
-        DrawScene(screen);
+        if (_worldHeldBack)
+        {
+            _worldHeldBack = false;
+            Raylib.ClearBackground(Color.Black);
+            _ui.Draw(_game.Scene, screen, _world.Camera, _world.Focus);
+        }
+        else
+        {
+            DrawScene(screen);
+        }
+
         _overlay.Draw(screen, _world.DrawList.ObjectCount, _world.DrawCalls, _game.Scene.Random.Seed);
         _drawTicks = Stopwatch.GetTimestamp() - started;
     }

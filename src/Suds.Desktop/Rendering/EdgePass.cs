@@ -4,17 +4,28 @@ using Raylib_cs;
 namespace Suds.Desktop.Rendering;
 
 /// <summary>
-/// Draws the world into a texture the size of the window, then onto the screen through the
-/// edge-smoothing shader, as the cheaper stand-in for multisampling under software GL.
+/// Draws the world into a texture the size of the window, then onto the screen with its edges
+/// smoothed, the cheaper stand-in for multisampling under software GL. Two passes: the first
+/// copies every pixel and marks in the depth buffer the few that lie on an edge; the second
+/// blends only where the depth test finds a mark, so software GL, which runs a shader for
+/// every block of pixels that passes, spares most of the screen the costly part.
 /// </summary>
 public sealed class EdgePass : IDisposable
 {
-    private readonly Shader _shader;
+    // The blend's quad lies between the marks: an edge's depth of 1 lets it through, 0 does not.
+    private const float BlendDepth = 0f;
+
+    private readonly Shader _mark;
+    private readonly Shader _blend;
     private RenderTexture2D _target;
     private int _width;
     private int _height;
 
-    public EdgePass() => _shader = Shaders.LoadEdge();
+    public EdgePass()
+    {
+        _mark = Shaders.LoadEdgeMark();
+        _blend = Shaders.LoadEdgeBlend();
+    }
 
     /// <summary>Sends what follows into the texture, made again when the window's size has changed.</summary>
     public void Begin(Vector2 screenSize)
@@ -36,19 +47,31 @@ public sealed class EdgePass : IDisposable
     public int End()
     {
         Raylib.EndTextureMode();
-        Raylib.BeginShaderMode(_shader);
         // Every pixel is replaced: blending would only cost a read of each.
         Rlgl.DisableColorBlend();
-        // Render textures are stored bottom up.
-        Raylib.DrawTextureRec(_target.Texture, new Rectangle(0, 0, _width, -_height), Vector2.Zero, Color.White);
-        Raylib.EndShaderMode();
+        Rlgl.ClearScreenBuffers();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        DrawWith(_mark);
+        Rlgl.DisableDepthMask();
+        DrawWith(_blend);
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
         Rlgl.EnableColorBlend();
-        return 1;
+        return 2;
     }
 
     public void Dispose()
     {
         if (_width > 0) Raylib.UnloadRenderTexture(_target);
-        Raylib.UnloadShader(_shader);
+        Raylib.UnloadShader(_mark);
+        Raylib.UnloadShader(_blend);
+    }
+
+    private void DrawWith(Shader shader)
+    {
+        Raylib.BeginShaderMode(shader);
+        ClipSpaceQuad.Draw(BlendDepth, _target.Texture.Id, Color.White, Color.White);
+        Raylib.EndShaderMode();
     }
 }

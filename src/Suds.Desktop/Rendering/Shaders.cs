@@ -20,7 +20,6 @@ public static class Shaders
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         out vec3 fragPosition;
-        out vec3 fragLight;
         out vec4 fragColor;
         flat out float fragGrain;
         void main()
@@ -30,11 +29,12 @@ public static class Shaders
             // Boxes are stretched unevenly, so normals take the inverse transpose.
             vec3 normal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
             // Lit per corner: one sun on flat faces lights each face evenly, and software GL
-            // shades every pixel, so the pixels are spared the work.
+            // shades every pixel, so the pixels are spared the work. A copy has one colour, so
+            // the lit colour interpolates exactly as colour and light would apart.
             float diffuse = max(dot(normal, normalize(lightDirection)), 0.0);
             // Sky above, ground below: faces turned down get a little less of the ambient light.
-            fragLight = ambientColor * (0.84 + 0.16 * normal.y) + lightColor * diffuse;
-            fragColor = instanceColor;
+            vec3 light = ambientColor * (0.84 + 0.16 * normal.y) + lightColor * diffuse;
+            fragColor = vec4(instanceColor.rgb * light, instanceColor.a);
             fragGrain = instanceGrain;
             gl_Position = viewProjection * world;
         }
@@ -43,7 +43,6 @@ public static class Shaders
     public const string LitFragment = """
         #version 330
         in vec3 fragPosition;
-        in vec3 fragLight;
         in vec4 fragColor;
         flat in float fragGrain;       // strength of the surface noise: fine grit and broad patches
         uniform vec3 viewPosition;
@@ -70,8 +69,7 @@ public static class Shaders
 
         void main()
         {
-            vec4 base = fragColor;
-            vec3 lit = base.rgb * fragLight;
+            vec3 lit = fragColor.rgb;
             // Noise fixed in world space, so the surface does not crawl as the camera moves.
             if (fragGrain > 0.0)
             {
@@ -80,7 +78,7 @@ public static class Shaders
             }
             float distance = length(viewPosition - fragPosition);
             float haze = smoothstep(hazeRange.x, hazeRange.y, distance);
-            finalColor = vec4(mix(lit, hazeColor, haze), base.a);
+            finalColor = vec4(mix(lit, hazeColor, haze), fragColor.a);
         }
         """;
 
@@ -124,11 +122,11 @@ public static class Shaders
         """;
 
     /// <summary>
-    /// Smooths stair-stepped edges of a finished frame, far cheaper than multisampling under
-    /// software GL: where the light changes sharply, it blends along the edge's direction,
-    /// and keeps the blend only if it stays within the light of its neighbours.
+    /// What both edge passes read of a finished frame: a pixel and its four diagonal neighbours,
+    /// as exact pixels (software GL reads them far faster than filtered samples), and whether the
+    /// light changes sharply enough there to call it an edge.
     /// </summary>
-    public const string EdgeFragment = """
+    private const string EdgeNeighbourhood = """
         #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
@@ -136,22 +134,48 @@ public static class Shaders
 
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
 
+        ivec2 size;
+        ivec2 p;
+        vec3 middle;
+        float nw, ne, sw, se, darkest, brightest;
+
+        float lumaAt(ivec2 offset) { return luma(texelFetch(texture0, clamp(p + offset, ivec2(0), size - 1), 0).rgb); }
+
+        bool readEdge()
+        {
+            size = textureSize(texture0, 0);
+            p = ivec2(fragTexCoord * vec2(size));
+            middle = texelFetch(texture0, p, 0).rgb;
+            float lm = luma(middle);
+            nw = lumaAt(ivec2(-1, -1));
+            ne = lumaAt(ivec2(1, -1));
+            sw = lumaAt(ivec2(-1, 1));
+            se = lumaAt(ivec2(1, 1));
+            darkest = min(lm, min(min(nw, ne), min(sw, se)));
+            brightest = max(lm, max(max(nw, ne), max(sw, se)));
+            return brightest - darkest >= max(0.04, brightest * 0.125);
+        }
+
+        """;
+
+    /// <summary>The first edge pass: copies the pixel and writes depth 1 where it lies on an edge, 0 elsewhere.</summary>
+    public const string EdgeMarkFragment = EdgeNeighbourhood + """
         void main()
         {
-            // Exact pixels first: software GL reads them far faster than filtered samples.
-            ivec2 size = textureSize(texture0, 0);
-            ivec2 p = ivec2(fragTexCoord * vec2(size));
-            ivec2 last = size - 1;
-            vec3 middle = texelFetch(texture0, p, 0).rgb;
-            float lm = luma(middle);
-            float nw = luma(texelFetch(texture0, clamp(p + ivec2(-1, -1), ivec2(0), last), 0).rgb);
-            float ne = luma(texelFetch(texture0, clamp(p + ivec2(1, -1), ivec2(0), last), 0).rgb);
-            float sw = luma(texelFetch(texture0, clamp(p + ivec2(-1, 1), ivec2(0), last), 0).rgb);
-            float se = luma(texelFetch(texture0, clamp(p + ivec2(1, 1), ivec2(0), last), 0).rgb);
-            float darkest = min(lm, min(min(nw, ne), min(sw, se)));
-            float brightest = max(lm, max(max(nw, ne), max(sw, se)));
-            // Flat areas, most of the frame, leave after five reads.
-            if (brightest - darkest < max(0.04, brightest * 0.125))
+            gl_FragDepth = readEdge() ? 1.0 : 0.0;
+            finalColor = vec4(middle, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// The second edge pass, on edge pixels: blends along the edge's direction, and keeps the
+    /// blend only if it stays within the light of its neighbours.
+    /// </summary>
+    public const string EdgeBlendFragment = EdgeNeighbourhood + """
+        void main()
+        {
+            // Without a depth buffer every pixel comes here: flat ones stay as they are.
+            if (!readEdge())
             {
                 finalColor = vec4(middle, 1.0);
                 return;
@@ -174,6 +198,9 @@ public static class Shaders
 
     public static Shader LoadShadow() => Raylib.LoadShaderFromMemory(ShadowVertex, ShadowFragment);
 
-    /// <summary>The edge pass runs on raylib's own vertex shader, drawing the frame as one texture.</summary>
-    public static Shader LoadEdge() => Raylib.LoadShaderFromMemory(null, EdgeFragment);
+    /// <summary>The edge passes run on raylib's own vertex shader, drawing the frame as one texture.</summary>
+    public static Shader LoadEdgeMark() => Raylib.LoadShaderFromMemory(null, EdgeMarkFragment);
+
+    public static Shader LoadEdgeBlend() => Raylib.LoadShaderFromMemory(null, EdgeBlendFragment);
+
 }

@@ -137,7 +137,10 @@ public sealed unsafe class WorldRenderer : IDisposable
         Raylib.ClearBackground(SkyHorizon);
         Begin3D(camera);
         SetCamera(camera);
+        // Solid meshes hide what lies behind them: blending would only cost a read of each pixel.
+        Rlgl.DisableColorBlend();
         DrawByMesh(_list.Opaque);
+        Rlgl.EnableColorBlend();
         DrawSky();
         DrawShadows();
 
@@ -234,29 +237,10 @@ public sealed unsafe class WorldRenderer : IDisposable
     private void DrawSky()
     {
         const float farthest = 0.99999f;
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
         Rlgl.DisableBackfaceCulling();
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(SkyTop.R, SkyTop.G, SkyTop.B, 255);
-        Rlgl.Vertex3f(-1f, 1f, farthest);
-        Rlgl.Color4ub(SkyHorizon.R, SkyHorizon.G, SkyHorizon.B, 255);
-        Rlgl.Vertex3f(-1f, -1f, farthest);
-        Rlgl.Vertex3f(1f, -1f, farthest);
-        Rlgl.Color4ub(SkyTop.R, SkyTop.G, SkyTop.B, 255);
-        Rlgl.Vertex3f(1f, 1f, farthest);
-        Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
+        ClipSpaceQuad.Draw(farthest, 0, SkyTop, SkyHorizon);
         DrawCalls++;
         Rlgl.EnableBackfaceCulling();
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
     }
 
     private void DrawShadows()
