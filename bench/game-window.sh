@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
-# What the game's own window costs, run under Xvfb: the first shown frame with a cold shader
-# cache (three starts), then the cores the idle car park keeps busy over 8 s of steady state.
+# What the game's own window costs, run under Xvfb: the first shown frame, and the first with
+# the world, with a cold shader cache (three starts), then the cores the idle car park keeps
+# busy over 8 s of steady state.
 # Usage: bench/game-window.sh [FOLDER_WITH_SUDS]   (default: the release build)
 set -euo pipefail
 dir="${1:-$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)/src/Suds.Desktop/bin/Release/net10.0}"

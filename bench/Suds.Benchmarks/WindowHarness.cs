@@ -22,7 +22,7 @@ public sealed class WindowHarness : IDisposable
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (smoothing == EdgeSmoothing.Multisample) Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        SoftwareRasterizer.LimitThreads();
+        if (smoothing != EdgeSmoothing.Multisample) SoftwareRasterizer.LimitThreads();
         Raylib.InitWindow(WindowLoop.StartWidth, WindowLoop.StartHeight, "window costs");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("no window: run under xvfb-run.");
         Raylib.SetTargetFPS(targetFps);

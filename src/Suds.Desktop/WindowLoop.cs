@@ -83,7 +83,7 @@ public sealed class WindowLoop
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         if (options.Edges == EdgeSmoothing.Multisample) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        SoftwareRasterizer.LimitThreads();
+        if (options.Edges != EdgeSmoothing.Multisample) SoftwareRasterizer.LimitThreads();
         Raylib.InitWindow(settings.WindowWidth, settings.WindowHeight, Title);
         if (!Raylib.IsWindowReady())
         {

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Raylib_cs;
+using Suds.Desktop.Rendering;
+
+namespace Suds.Desktop.Tests.Rendering;
+
+[Collection(RunsAloneCollection.Name)]
+public sealed class EdgePassTests
+{
+    private const int Width = 256;
+    private const int Height = 160;
+
+    // A white wedge on black, its slanted side a stair of hard steps, beside two greys too
+    // close to count as an edge.
+    private static readonly Vector2 Apex = new(20, 150);
+    private static readonly Vector2 Right = new(150, 150);
+    private static readonly Vector2 Top = new(150, 20);
+    private static readonly Color Grey = new(100, 100, 100, 255);
+    private static readonly Color NearGrey = new(105, 105, 105, 255);
+
+    [DisplayFact]
+    public void SmoothsAHardEdgeAndLeavesEveryOtherPixelExactlyAsDrawn()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(Width, Height, "edge pass");
+        try
+        {
+            using var edges = new EdgePass();
+            Image shown = default;
+            // Twice, so the second frame's marks cannot lean on a depth buffer left by the first.
+            for (var frame = 0; frame < 2; frame++)
+            {
+                Raylib.BeginDrawing();
+                edges.Begin(new Vector2(Width, Height));
+                Raylib.ClearBackground(Color.Black);
+                Raylib.DrawTriangle(Apex, Right, Top, Color.White);
+                Raylib.DrawRectangle(180, 20, 30, 120, Grey);
+                Raylib.DrawRectangle(210, 20, 30, 120, NearGrey);
+                Assert.Equal(2, edges.End());
+                Rlgl.DrawRenderBatchActive();
+                if (frame == 1) shown = Raylib.LoadImageFromScreen();
+                Raylib.EndDrawing();
+            }
+
+            try
+            {
+                var (changedFar, blendedNear) = (0, 0);
+                for (var y = 0; y < Height; y++)
+                {
+                    for (var x = 0; x < Width; x++)
+                    {
+                        var value = Raylib.GetImageColor(shown, x, y).G;
+                        var drawn = Drawn(x, y);
+                        if (DistanceToEdge(x, y) > 2.5f)
+                        {
+                            if (value != drawn) changedFar++;
+                        }
+                        else if (ToSegment(Centre(x, y), Apex, Top) <= 2.5f && value is > 24 and < 231)
+                        {
+                            blendedNear++;
+                        }
+                    }
+                }
+
+                Assert.Equal(0, changedFar);
+                // The slanted side is about 180 pixels long: most of its steps are softened.
+                Assert.InRange(blendedNear, 90, 2000);
+            }
+            finally
+            {
+                Raylib.UnloadImage(shown);
+            }
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    // What was drawn at a pixel's centre, away from any edge.
+    private static byte Drawn(int x, int y)
+    {
+        if (x >= 180 && x < 240 && y >= 20 && y < 140) return x < 210 ? Grey.G : NearGrey.G;
+        return InsideWedge(x + 0.5f, y + 0.5f) ? (byte)255 : (byte)0;
+    }
+
+    private static bool InsideWedge(float x, float y) => x <= Right.X && y <= Apex.Y && y >= Top.Y && Cross(Apex, Top, new Vector2(x, y)) >= 0f;
+
+    private static float Cross(Vector2 a, Vector2 b, Vector2 p) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
+
+    // Distance from a pixel's centre to the nearest side of the wedge or of the grey panel, in pixels.
+    private static float DistanceToEdge(int x, int y)
+    {
+        var p = Centre(x, y);
+        var nearest = MathF.Min(ToSegment(p, Apex, Right), MathF.Min(ToSegment(p, Right, Top), ToSegment(p, Top, Apex)));
+        var panel = new[] { new Vector2(180, 20), new Vector2(240, 20), new Vector2(240, 140), new Vector2(180, 140) };
+        for (var i = 0; i < panel.Length; i++) nearest = MathF.Min(nearest, ToSegment(p, panel[i], panel[(i + 1) % panel.Length]));
+        return nearest;
+    }
+
+    private static Vector2 Centre(int x, int y) => new(x + 0.5f, y + 0.5f);
+
+    private static float ToSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var along = b - a;
+        var t = Math.Clamp(Vector2.Dot(p - a, along) / along.LengthSquared(), 0f, 1f);
+        return Vector2.Distance(p, a + along * t);
+    }
+}
