@@ -16,6 +16,7 @@ public sealed class WindowHarness : IDisposable
     private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
     private readonly Action _draw;
+    private readonly FramePacer _pacer;
     private SudsGame? _game;
 
     public WindowHarness(int targetFps, EdgeSmoothing smoothing = EdgeSmoothing.Pass)
@@ -25,7 +26,7 @@ public sealed class WindowHarness : IDisposable
         if (smoothing != EdgeSmoothing.Multisample) SoftwareRasterizer.LimitThreads();
         Raylib.InitWindow(WindowLoop.StartWidth, WindowLoop.StartHeight, "window costs");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("no window: run under xvfb-run.");
-        Raylib.SetTargetFPS(targetFps);
+        _pacer = new FramePacer(targetFps);
         _fonts = new Fonts(Fonts.DefaultFolder, TextWriter.Null);
         _world = new WorldRenderer(smoothing);
         _ui = new UiRenderer(_fonts);
@@ -52,6 +53,7 @@ public sealed class WindowHarness : IDisposable
         }
 
         Raylib.EndDrawing();
+        _pacer.Wait();
     }
 
     public void Dispose()

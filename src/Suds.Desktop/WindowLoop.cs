@@ -31,6 +31,7 @@ public sealed class WindowLoop
     // While paused the window wakes this often to read keys and feed the music, and draws
     // again only when something changed (or now and then, should the desktop have covered it).
     private const int PausedPollMilliseconds = 16;
+    private const int FramesPerSecond = 60;
     private const double PausedRedrawSeconds = 5.0;
 
     private readonly SudsGame _game;
@@ -42,6 +43,7 @@ public sealed class WindowLoop
     private readonly PauseMenu _menu;
     private readonly PauseMenuView _menuView;
     private readonly FrozenFrame _frozen = new();
+    private readonly FramePacer _pacer = new(FramesPerSecond);
     private readonly bool _autoPause;
     private readonly Action _drawFrame;
     private long _drawTicks;
@@ -96,7 +98,6 @@ public sealed class WindowLoop
             // Esc opens the pause menu; only the window's close button quits at once.
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(MinWidth, MinHeight);
-            Raylib.SetTargetFPS(60);
             var window = new WindowSettings(settings, settingsStore);
             window.Apply();
             using var audio = RaylibAudio.Open(errors);
@@ -163,6 +164,7 @@ public sealed class WindowLoop
             {
                 if (quitting && options.ScreenshotPath is { } path) saved = SaveScreenshot(path, errors);
                 Raylib.EndDrawing();
+                _pacer.Wait();
                 if (reportStartup) reportStartup = ReportStartup(errors);
             }
             else

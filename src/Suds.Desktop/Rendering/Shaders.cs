@@ -19,13 +19,15 @@ public static class Shaders
         uniform vec3 lightDirection;   // towards the light
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
-        out vec3 fragPosition;
+        uniform vec2 hazeRange;        // depth where haze starts, and where it is full
+        out vec2 fragGround;
         out vec4 fragColor;
+        out float fragHaze;
         flat out float fragGrain;
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            fragPosition = world.xyz;
+            fragGround = world.xz;
             // Boxes are stretched unevenly, so normals take the inverse transpose.
             vec3 normal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
             // Lit per corner: one sun on flat faces lights each face evenly, and software GL
@@ -37,17 +39,19 @@ public static class Shaders
             fragColor = vec4(instanceColor.rgb * light, instanceColor.a);
             fragGrain = instanceGrain;
             gl_Position = viewProjection * world;
+            // The eye's depth is w, and it runs straight across a face, so the ramp into the haze
+            // interpolates exactly and only its ease is left to each pixel.
+            fragHaze = (gl_Position.w - hazeRange.x) / (hazeRange.y - hazeRange.x);
         }
         """;
 
     public const string LitFragment = """
         #version 330
-        in vec3 fragPosition;
+        in vec2 fragGround;            // where on the ground the pixel lies
         in vec4 fragColor;
+        in float fragHaze;
         flat in float fragGrain;       // strength of the surface noise: fine grit and broad patches
-        uniform vec3 viewPosition;
         uniform vec3 hazeColor;
-        uniform vec2 hazeRange;        // distance where haze starts, and where it is full
         out vec4 finalColor;
 
         // A hash without sin(), which software GL evaluates slowly, per pixel.
@@ -73,11 +77,11 @@ public static class Shaders
             // Noise fixed in world space, so the surface does not crawl as the camera moves.
             if (fragGrain > 0.0)
             {
-                lit *= 1.0 + fragGrain * (hash(floor(fragPosition.xz * 16.0)) - 0.5)
-                           + fragGrain * 0.8 * (smoothNoise(fragPosition.xz * 0.35) - 0.5);
+                lit *= 1.0 + fragGrain * (hash(floor(fragGround * 16.0)) - 0.5)
+                           + fragGrain * 0.8 * (smoothNoise(fragGround * 0.35) - 0.5);
             }
-            float distance = length(viewPosition - fragPosition);
-            float haze = smoothstep(hazeRange.x, hazeRange.y, distance);
+            float ramp = clamp(fragHaze, 0.0, 1.0);
+            float haze = ramp * ramp * (3.0 - 2.0 * ramp);
             finalColor = vec4(mix(lit, hazeColor, haze), fragColor.a);
         }
         """;

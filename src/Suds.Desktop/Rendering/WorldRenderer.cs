@@ -45,7 +45,6 @@ public sealed unsafe class WorldRenderer : IDisposable
 
     private readonly Shader _lit;
     private readonly Shader _shadow;
-    private readonly int _viewPositionLocation;
     private readonly int _viewProjectionLocation;
     private readonly int _shadowViewLocation;
     private readonly int _shadowProjectionLocation;
@@ -72,7 +71,6 @@ public sealed unsafe class WorldRenderer : IDisposable
     {
         // Every shader compiles here, before the first frame is shown.
         _lit = Shaders.LoadLit();
-        _viewPositionLocation = Raylib.GetShaderLocation(_lit, "viewPosition");
         _viewProjectionLocation = Raylib.GetShaderLocation(_lit, "viewProjection");
         SetVector(_lit, "lightDirection", TowardsLight);
         SetVector(_lit, "lightColor", Sunlight);
@@ -194,7 +192,6 @@ public sealed unsafe class WorldRenderer : IDisposable
 
     private void SetCamera(CameraView camera)
     {
-        Raylib.SetShaderValue(_lit, _viewPositionLocation, camera.Position, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValueMatrix(_lit, _viewProjectionLocation, Matrix4x4.Transpose(camera.View * camera.Projection));
         Raylib.SetShaderValueMatrix(_shadow, _shadowViewLocation, Matrix4x4.Transpose(camera.View));
         Raylib.SetShaderValueMatrix(_shadow, _shadowProjectionLocation, Matrix4x4.Transpose(camera.Projection));
