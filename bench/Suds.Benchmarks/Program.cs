@@ -3,17 +3,19 @@ using Suds.Benchmarks;
 using Suds.Desktop.Rendering;
 
 // dotnet run -c Release --project bench/Suds.Benchmarks -- --filter '*' [--job short]
-// dotnet run -c Release --project bench/Suds.Benchmarks -- window [pass|off|msaa] [SCREENSHOT_FOLDER]   (under xvfb-run)
+// dotnet run -c Release --project bench/Suds.Benchmarks -- window [pass|whole|off|msaa] [SCREENSHOT_FOLDER]   (under xvfb-run)
 if (args is ["window", ..])
 {
-    var smoothing = args.Length > 1 ? args[1] switch
+    var mode = args.Length > 1 ? args[1] : "pass";
+    var smoothing = mode switch
     {
         "off" => EdgeSmoothing.Off,
         "msaa" => EdgeSmoothing.Multisample,
-        "pass" => EdgeSmoothing.Pass,
-        var other => throw new ArgumentException($"window takes pass, off or msaa, not '{other}'."),
-    } : EdgeSmoothing.Pass;
-    WindowCosts.Run(Console.Out, smoothing, args.Length > 2 ? args[2] : null);
+        "pass" or "whole" => EdgeSmoothing.Pass,
+        var other => throw new ArgumentException($"window takes pass, whole, off or msaa, not '{other}'."),
+    };
+    // "whole" is the edge pass redrawing the whole world every frame, as it did before it kept pixels.
+    WindowCosts.Run(Console.Out, smoothing, redrawOnlyChanges: mode != "whole", args.Length > 2 ? args[2] : null);
 }
 else
 {

@@ -18,9 +18,10 @@ public static class WindowCosts
 
     /// <summary>One window per run: a virtual X server may reset when its last window closes.</summary>
     /// <param name="screenshots">Folder that gets each scene's last measured frame as a PNG, or null.</param>
-    public static void Run(TextWriter output, EdgeSmoothing smoothing, string? screenshots)
+    public static void Run(TextWriter output, EdgeSmoothing smoothing, bool redrawOnlyChanges, string? screenshots)
     {
-        using var window = new WindowHarness(targetFps: 60, smoothing);
+        using var window = new WindowHarness(targetFps: 60, smoothing) { RedrawsOnlyChanges = redrawOnlyChanges };
+        var label = redrawOnlyChanges ? smoothing.ToString() : "Whole";
         output.WriteLine("edges        scene     draw calls   FPS   p50 ms   p99 ms   cores   CPU ms a frame");
         foreach (var name in (ReadOnlySpan<string>)[DrawnScenes.Default, DrawnScenes.Busy])
         {
@@ -34,13 +35,13 @@ public static class WindowCosts
             var cores = (ProcessCpuSeconds() - cpuBefore) / wall;
             if (screenshots is not null)
             {
-                window.ScreenshotPath = Path.Combine(screenshots, $"{name}-{smoothing}.png".ToLowerInvariant());
+                window.ScreenshotPath = Path.Combine(screenshots, $"{name}-{label}.png".ToLowerInvariant());
                 window.Frame(game, Raylib.GetFrameTime());
             }
 
             frames.Sort();
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{smoothing,-12} {name,-9} {window.DrawCalls,10} {frames.Count / wall,5:F1} {Percentile(frames, 0.5),8:F2} {Percentile(frames, 0.99),8:F2} {cores,7:F2} {cores * wall * 1000 / frames.Count,16:F1}"));
+                $"{label,-12} {name,-9} {window.DrawCalls,10} {frames.Count / wall,5:F1} {Percentile(frames, 0.5),8:F2} {Percentile(frames, 0.99),8:F2} {cores,7:F2} {cores * wall * 1000 / frames.Count,16:F1}"));
         }
     }
 

@@ -35,6 +35,13 @@ public sealed class WindowHarness : IDisposable
 
     public int DrawCalls => _world.DrawCalls;
 
+    /// <summary>See <see cref="WorldRenderer.RedrawsOnlyChanges"/>.</summary>
+    public bool RedrawsOnlyChanges
+    {
+        get => _world.RedrawsOnlyChanges;
+        init => _world.RedrawsOnlyChanges = value;
+    }
+
     /// <summary>When set, the next frame is saved there as a PNG before it is shown.</summary>
     public string? ScreenshotPath { get; set; }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Suds.Desktop.Rendering;
@@ -9,17 +10,36 @@ namespace Suds.Desktop.Rendering;
 /// copies every pixel and marks in the depth buffer the few that lie on an edge; the second
 /// blends only where the depth test finds a mark, so software GL, which runs a shader for
 /// every block of pixels that passes, spares most of the screen the costly part.
+/// <para>
+/// Both textures keep their pixels from frame to frame, so a frame where little moved redraws
+/// and smooths only the pixels that changed, keeps the smoothed picture in a second texture,
+/// and copies that to the screen whole. A frame where most of the screen changed smooths
+/// straight onto the screen instead, sparing that copy.
+/// </para>
 /// </summary>
 public sealed class EdgePass : IDisposable
 {
     // The blend's quad lies between the marks: an edge's depth of 1 lets it through, 0 does not.
     private const float BlendDepth = 0f;
 
+    // Past this share of the screen, smoothing it all straight onto the screen costs less than
+    // smoothing the part into the kept picture and copying that.
+    private const float StraightShare = 0.5f;
+
+    private const int ReadFramebuffer = 0x8CA8;
+    private const int DrawFramebuffer = 0x8CA9;
+    private const int Framebuffer = 0x8D40;
+    private const int ColorBufferBit = 0x4000;
+
     private readonly Shader _mark;
     private readonly Shader _blend;
-    private RenderTexture2D _target;
+    private RenderTexture2D _scene;
+    private RenderTexture2D _smoothed;
     private int _width;
     private int _height;
+    private bool _smoothedIsCurrent;
+    private PixelBounds _changed;
+    private bool _drawing;
 
     public EdgePass()
     {
@@ -27,26 +47,98 @@ public sealed class EdgePass : IDisposable
         _blend = Shaders.LoadEdgeBlend();
     }
 
-    /// <summary>Sends what follows into the texture, made again when the window's size has changed.</summary>
-    public void Begin(Vector2 screenSize)
+    /// <summary>Sends what follows into the texture, all of it redrawn.</summary>
+    public void Begin(Vector2 screenSize) => Begin(screenSize, PixelBounds.Whole((int)screenSize.X, (int)screenSize.Y));
+
+    /// <summary>
+    /// Sends what follows into the texture, clipped to the pixels that may have changed (the
+    /// textures are made again, and all redrawn, when the window's size has changed). False when
+    /// nothing is to be drawn: the world is skipped, and <see cref="End"/> still shows the frame.
+    /// </summary>
+    public bool Begin(Vector2 screenSize, PixelBounds changed)
     {
         var width = Math.Max(1, (int)screenSize.X);
         var height = Math.Max(1, (int)screenSize.Y);
         if (width != _width || height != _height)
         {
-            if (_width > 0) Raylib.UnloadRenderTexture(_target);
-            _target = Raylib.LoadRenderTexture(width, height);
-            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+            if (_width > 0)
+            {
+                Raylib.UnloadRenderTexture(_scene);
+                Raylib.UnloadRenderTexture(_smoothed);
+            }
+
+            _scene = Raylib.LoadRenderTexture(width, height);
+            Raylib.SetTextureFilter(_scene.Texture, TextureFilter.Bilinear);
+            _smoothed = Raylib.LoadRenderTexture(width, height);
             (_width, _height) = (width, height);
+            _smoothedIsCurrent = false;
+            changed = PixelBounds.Whole(width, height);
         }
 
-        Raylib.BeginTextureMode(_target);
+        _changed = changed;
+        _drawing = !changed.IsEmpty;
+        if (!_drawing) return false;
+        Raylib.BeginTextureMode(_scene);
+        Clip(changed);
+        return true;
     }
 
-    /// <summary>Draws the texture onto the screen, smoothed; returns the draw calls made.</summary>
+    /// <summary>Shows the frame on the screen, smoothed; returns the draw calls made.</summary>
     public int End()
     {
+        if (_drawing)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableScissorTest();
+            Raylib.EndTextureMode();
+        }
+
+        var whole = PixelBounds.Whole(_width, _height);
+        var calls = 0;
+        if (_changed.Area > StraightShare * whole.Area)
+        {
+            Smooth(whole);
+            _smoothedIsCurrent = false;
+            return 2;
+        }
+
+        Raylib.BeginTextureMode(_smoothed);
+        var smooth = _smoothedIsCurrent ? _changed : whole;
+        if (!smooth.IsEmpty)
+        {
+            Clip(smooth);
+            Smooth(smooth);
+            Rlgl.DisableScissorTest();
+            calls = 2;
+        }
+
         Raylib.EndTextureMode();
+        _smoothedIsCurrent = true;
+        ShowSmoothed();
+        return calls + 1;
+    }
+
+    public void Dispose()
+    {
+        if (_width > 0)
+        {
+            Raylib.UnloadRenderTexture(_scene);
+            Raylib.UnloadRenderTexture(_smoothed);
+        }
+
+        Raylib.UnloadShader(_mark);
+        Raylib.UnloadShader(_blend);
+    }
+
+    private static void Clip(PixelBounds bounds)
+    {
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(bounds.MinX, bounds.MinY, bounds.Width, bounds.Height);
+    }
+
+    // Into whatever is bound, within the scissor if one is set.
+    private void Smooth(PixelBounds bounds)
+    {
         // Every pixel is replaced: blending would only cost a read of each.
         Rlgl.DisableColorBlend();
         Rlgl.ClearScreenBuffers();
@@ -58,20 +150,25 @@ public sealed class EdgePass : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
         Rlgl.EnableColorBlend();
-        return 2;
     }
 
-    public void Dispose()
+    // A framebuffer blit: a plain copy, which software GL runs far faster than a textured quad.
+    private void ShowSmoothed()
     {
-        if (_width > 0) Raylib.UnloadRenderTexture(_target);
-        Raylib.UnloadShader(_mark);
-        Raylib.UnloadShader(_blend);
+        Rlgl.BindFramebuffer(ReadFramebuffer, _smoothed.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        BlitFramebuffer(0, 0, _width, _height, 0, 0, _width, _height, ColorBufferBit);
+        Rlgl.BindFramebuffer(Framebuffer, 0);
     }
 
     private void DrawWith(Shader shader)
     {
         Raylib.BeginShaderMode(shader);
-        ClipSpaceQuad.Draw(BlendDepth, _target.Texture.Id, Color.White, Color.White);
+        ClipSpaceQuad.Draw(BlendDepth, _scene.Texture.Id, Color.White, Color.White);
         Raylib.EndShaderMode();
     }
+
+    // raylib's own call, bound here because the binding's declaration leaves out its arguments.
+    [DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 }

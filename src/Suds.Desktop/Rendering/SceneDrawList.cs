@@ -45,12 +45,16 @@ public sealed class SceneDrawList
     // Sized for a busy car park up front: growing a list mid-game is an allocation in a frame.
     public List<MeshDraw> Opaque { get; } = new(1024);
 
+    /// <summary>The solid meshes again, in the order the walk met them, which frames share while the scene holds still.</summary>
+    public List<MeshDraw> OpaqueInSceneOrder { get; } = new(1024);
+
     /// <summary>See-through meshes, farthest first.</summary>
     public List<MeshDraw> Transparent { get; } = new(64);
 
     public List<ShadowDraw> Shadows { get; } = new(256);
 
-    public List<LineRenderer> Lines { get; } = new(16);
+    /// <summary>The line renderers' strips, flat across the world's up axis.</summary>
+    public List<StripDraw> Strips { get; } = new(16);
 
     /// <summary>Debug view only.</summary>
     public List<EditorGuide> Guides { get; } = new(64);
@@ -75,7 +79,7 @@ public sealed class SceneDrawList
         Opaque.Clear();
         Transparent.Clear();
         Shadows.Clear();
-        Lines.Clear();
+        Strips.Clear();
         Guides.Clear();
         Colliders.Clear();
         GuideDrawers.Clear();
@@ -83,6 +87,8 @@ public sealed class SceneDrawList
 
         var roots = scene.Roots;
         for (var i = 0; i < roots.Count; i++) Visit(roots[i].Transform);
+        OpaqueInSceneOrder.Clear();
+        OpaqueInSceneOrder.AddRange(Opaque);
         // Nearest far side first, so the depth test spares software GL most hidden pixels.
         Opaque.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
         SortFarthestFirst(Transparent);
@@ -110,7 +116,7 @@ public sealed class SceneDrawList
                         AddLimb(limb, transform);
                         break;
                     case LineRenderer line:
-                        Lines.Add(line);
+                        AddStrip(line);
                         break;
                     case EditorGuide guide when _debug:
                         Guides.Add(guide);
@@ -185,6 +191,31 @@ public sealed class SceneDrawList
 
         Add(list, draw, UnitMesh.Sphere, cap * Matrix4x4.CreateTranslation(0f, core / 2f, 0f) * centerToWorld);
         if (core > 1e-4f) Add(list, draw, UnitMesh.Sphere, cap * Matrix4x4.CreateTranslation(0f, -core / 2f, 0f) * centerToWorld);
+    }
+
+    private void AddStrip(LineRenderer line)
+    {
+        var along = line.End - line.Start;
+        var length = along.Length();
+        var width = MathF.Max(line.Width, 0.01f);
+        if (length < 1e-4f) return;
+        var direction = along / length;
+        var across = Vector3.Cross(direction, Vector3.UnitY);
+        across = across.LengthSquared() > 1e-6f ? Vector3.Normalize(across) : _camera.Right;
+        var half = across * (width / 2f);
+        var material = line.Material;
+        var offset = material.TextureOffset;
+        Strips.Add(new StripDraw
+        {
+            StartLeft = line.Start - half,
+            EndLeft = line.End - half,
+            EndRight = line.End + half,
+            StartRight = line.Start + half,
+            Color = material.Color,
+            U0 = -offset.X,
+            U1 = length / width - offset.X,
+            V = offset.Y,
+        });
     }
 
     private void AddLimb(LimbRenderer limb, Transform transform)

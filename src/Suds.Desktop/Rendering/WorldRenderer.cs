@@ -58,11 +58,15 @@ public sealed unsafe class WorldRenderer : IDisposable
     private readonly Texture2D _dot;
     private readonly SceneCamera _camera = new();
     private readonly SceneDrawList _list = new();
+    private readonly SpriteDraw[] _sprites = new SpriteDraw[MaxParticles];
+    private readonly WorldChanges _changes;
     private readonly List<MeshDraw> _debugDraws = new();
     private readonly GuideCanvas _guideCanvas = new();
     private ParticleSimulation? _particles;
     private DebugLines? _debugLines;
     private Scene? _scene;
+    private int _spriteCount;
+    private bool _debugShown;
 
     /// <param name="smoothing">
     /// How edges are smoothed; a window opened with multisampling smooths them by itself.
@@ -89,13 +93,17 @@ public sealed unsafe class WorldRenderer : IDisposable
         _meshes[(int)UnitMesh.Tube] = LatheMeshes.Tube();
         _meshes[(int)UnitMesh.Cylinder] = Raylib.GenMeshCylinder(0.5f, 1f, RoundSlices);
         _meshes[(int)UnitMesh.Cone] = Raylib.GenMeshCone(0.5f, 1f, RoundSlices);
+        var halfSizes = new Vector3[_meshes.Length];
         for (var i = 0; i < _meshes.Length; i++)
         {
             // Some generators put the base, not the middle, at the origin.
             var bounds = Raylib.GetMeshBoundingBox(_meshes[i]);
             _centering[i] = Matrix4x4.CreateTranslation(-(bounds.Min + bounds.Max) / 2f);
+            halfSizes[i] = (bounds.Max - bounds.Min) / 2f;
             _batches[i] = new InstanceBatch(_meshes[i], i == (int)UnitMesh.Box ? 1024 : 256);
         }
+
+        _changes = new WorldChanges(halfSizes);
 
         _quad = Raylib.GenMeshPlane(1f, 1f, 1, 1);
         _shadows = new InstanceBatch(_quad, 256);
@@ -116,6 +124,15 @@ public sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Shows editor guides and collider wireframes.</summary>
     public bool DebugView { get; set; }
 
+    /// <summary>
+    /// With the edge pass, a frame redraws only the pixels that what moved may have changed.
+    /// Off, every frame redraws the whole world: for measuring and checking what that spares.
+    /// </summary>
+    public bool RedrawsOnlyChanges { get; set; } = true;
+
+    /// <summary>The world's pixels the last frame redrew: all of them without the edge pass.</summary>
+    public PixelBounds Redrawn { get; private set; }
+
     public void Draw(Scene scene, Vector2 screenSize)
     {
         DrawCalls = 0;
@@ -130,29 +147,39 @@ public sealed unsafe class WorldRenderer : IDisposable
         var camera = _camera.View;
         _list.Build(scene, camera, DebugView, _camera.Target?.Transform);
 
-        _edges?.Begin(screenSize);
-        // Depth too: the world owns the frame's background.
-        Raylib.ClearBackground(SkyHorizon);
-        Begin3D(camera);
-        SetCamera(camera);
-        // Solid meshes hide what lies behind them: blending would only cost a read of each pixel.
-        Rlgl.DisableColorBlend();
-        DrawByMesh(_list.Opaque);
-        Rlgl.EnableColorBlend();
-        DrawSky();
-        DrawShadows();
+        GatherSprites(scene, camera);
+        // The debug view draws what is not compared, so it and the frame after it redraw all.
+        var everything = DebugView || _debugShown || !RedrawsOnlyChanges;
+        _debugShown = DebugView;
+        Redrawn = _edges is null
+            ? PixelBounds.Whole((int)screenSize.X, (int)screenSize.Y)
+            : _changes.Find(_list, _sprites.AsSpan(0, _spriteCount), camera, everything);
+        if (_edges is null || _edges.Begin(screenSize, Redrawn))
+        {
+            // Depth too: the world owns the frame's background.
+            Raylib.ClearBackground(SkyHorizon);
+            Begin3D(camera);
+            SetCamera(camera);
+            // Solid meshes hide what lies behind them: blending would only cost a read of each pixel.
+            Rlgl.DisableColorBlend();
+            DrawByMesh(_list.Opaque);
+            Rlgl.EnableColorBlend();
+            DrawSky();
+            DrawShadows();
 
-        // Everything see-through tests depth against the solid world but does not write it.
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        DrawLines();
-        DrawInOrder(_list.Transparent);
-        DrawParticles(scene, camera);
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthMask();
+            // Everything see-through tests depth against the solid world but does not write it.
+            Rlgl.DisableDepthMask();
+            Rlgl.DisableBackfaceCulling();
+            DrawLines();
+            DrawInOrder(_list.Transparent);
+            DrawParticles();
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.EnableDepthMask();
 
-        if (DebugView) DrawDebug();
-        End3D();
+            if (DebugView) DrawDebug();
+            End3D();
+        }
+
         if (_edges is not null) DrawCalls += _edges.End();
     }
 
@@ -257,30 +284,17 @@ public sealed unsafe class WorldRenderer : IDisposable
     // Flat strips lying across the world's up axis, their arrows scrolling with the texture offset.
     private void DrawLines()
     {
-        var lines = _list.Lines;
-        if (lines.Count == 0) return;
+        var strips = CollectionsMarshal.AsSpan(_list.Strips);
+        if (strips.Length == 0) return;
         Rlgl.SetTexture(_arrows.Id);
         Rlgl.Begin(DrawMode.Quads);
-        for (var i = 0; i < lines.Count; i++)
+        foreach (ref readonly var strip in strips)
         {
-            var line = lines[i];
-            var along = line.End - line.Start;
-            var length = along.Length();
-            var width = MathF.Max(line.Width, 0.01f);
-            if (length < 1e-4f) continue;
-            var direction = along / length;
-            var across = Vector3.Cross(direction, Vector3.UnitY);
-            across = across.LengthSquared() > 1e-6f ? Vector3.Normalize(across) : _camera.View.Right;
-            var half = across * (width / 2f);
-            var material = line.Material;
-            var offset = material.TextureOffset;
-            var u0 = -offset.X;
-            var u1 = length / width - offset.X;
-
-            Vertex(RaylibColors.From(material.Color), u0, offset.Y, line.Start - half);
-            Vertex(RaylibColors.From(material.Color), u1, offset.Y, line.End - half);
-            Vertex(RaylibColors.From(material.Color), u1, offset.Y + 1f, line.End + half);
-            Vertex(RaylibColors.From(material.Color), u0, offset.Y + 1f, line.Start + half);
+            var color = RaylibColors.From(strip.Color);
+            Vertex(color, strip.U0, strip.V, strip.StartLeft);
+            Vertex(color, strip.U1, strip.V, strip.EndLeft);
+            Vertex(color, strip.U1, strip.V + 1f, strip.EndRight);
+            Vertex(color, strip.U0, strip.V + 1f, strip.StartRight);
         }
 
         Rlgl.End();
@@ -289,31 +303,26 @@ public sealed unsafe class WorldRenderer : IDisposable
         DrawCalls++;
     }
 
-    // Camera-facing soft dots in their emitter's colour, fading as they age.
-    private void DrawParticles(Scene scene, CameraView camera)
+    // Camera-facing soft dots in their emitter's colour, fading as they age: this frame's quads.
+    private void GatherSprites(Scene scene, CameraView camera)
     {
+        _spriteCount = 0;
         // Looked up, never added: a scene without emitters has no simulation.
         _particles ??= scene.Particles;
         if (_particles is null) return;
         var emitters = _particles.Emitters;
-        var budget = MaxParticles;
-        var drawn = false;
-        Rlgl.SetTexture(_dot.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        for (var e = 0; e < emitters.Count && budget > 0; e++)
+        for (var e = 0; e < emitters.Count && _spriteCount < MaxParticles; e++)
         {
             var emitter = emitters[e];
             if (!emitter.IsActiveAndEnabled) continue;
             var particles = emitter.Particles;
             var tint = RaylibColors.From(emitter.Color);
             var opacity = 0.8f * tint.A / 255f;
-            var count = Math.Min(particles.Length, budget);
-            budget -= count;
+            var count = Math.Min(particles.Length, MaxParticles - _spriteCount);
             for (var i = 0; i < count; i++)
             {
                 ref readonly var particle = ref particles[i];
                 var age = Math.Clamp(particle.NormalizedAge, 0f, 1f);
-                var color = RaylibColors.WithAlpha(tint, opacity * (1f - age * age));
                 // Stretched along the motion as the screen sees it, so a fast stream reads as a jet.
                 var velocity = particle.Velocity;
                 var flat = velocity - camera.Forward * Vector3.Dot(velocity, camera.Forward);
@@ -323,18 +332,34 @@ public sealed unsafe class WorldRenderer : IDisposable
                 var up = along * (particle.Size + speed * StreakSeconds);
                 var right = across * particle.Size;
                 var p = particle.Position;
-                Vertex(color, 0f, 1f, p - right - up);
-                Vertex(color, 1f, 1f, p + right - up);
-                Vertex(color, 1f, 0f, p + right + up);
-                Vertex(color, 0f, 0f, p - right + up);
-                drawn = true;
+                ref var sprite = ref _sprites[_spriteCount++];
+                sprite.Color = RaylibColors.WithAlpha(tint, opacity * (1f - age * age));
+                sprite.A = p - right - up;
+                sprite.B = p + right - up;
+                sprite.C = p + right + up;
+                sprite.D = p - right + up;
             }
+        }
+    }
+
+    private void DrawParticles()
+    {
+        if (_spriteCount == 0) return;
+        Rlgl.SetTexture(_dot.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        for (var i = 0; i < _spriteCount; i++)
+        {
+            ref readonly var sprite = ref _sprites[i];
+            Vertex(sprite.Color, 0f, 1f, sprite.A);
+            Vertex(sprite.Color, 1f, 1f, sprite.B);
+            Vertex(sprite.Color, 1f, 0f, sprite.C);
+            Vertex(sprite.Color, 0f, 0f, sprite.D);
         }
 
         Rlgl.End();
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
-        if (drawn) DrawCalls++;
+        DrawCalls++;
     }
 
     private static void Vertex(Color color, float u, float v, Vector3 position)

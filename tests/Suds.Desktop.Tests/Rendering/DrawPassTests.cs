@@ -48,7 +48,9 @@ public sealed class DrawPassTests
             for (var frame = 0; frame < 300; frame++)
             {
                 if (frame == 60) SceneFreeze.StopArrivals(game);
-                measuring = frame >= 200;
+                // The debug view redraws everything; without it, frames redraw only what changed.
+                world.DebugView = frame < 150;
+                measuring = frame is (>= 100 and < 150) or >= 200;
                 game.RunFrame(FrameClock.HeadlessFrameTime, Draw);
                 Raylib.EndDrawing();
             }
@@ -57,12 +59,85 @@ public sealed class DrawPassTests
             // One call per kind of mesh, shadows, strips, particles, sky, edges and the debug view.
             Assert.InRange(world.DrawCalls, 1, 40);
             Assert.NotEmpty(world.DrawList.Transparent);
-            Assert.NotEmpty(world.DrawList.Lines);
+            Assert.NotEmpty(world.DrawList.Strips);
         }
         finally
         {
             Raylib.CloseWindow();
         }
+    }
+
+    [DisplayFact]
+    public void RedrawingOnlyWhatChangedShowsWhatRedrawingEverythingShows()
+    {
+        // Cars keep arriving, water sprays, a strip scrolls; the player steps aside and stops,
+        // so the camera moves and then settles, and the frames go from whole redraws to partial ones.
+        using var game = SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 1);
+        AddOneOfEverything(game);
+        var player = game.Objects.Player.Transform;
+        var screen = new Vector2(Width, Height);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(Width, Height, "kept pixels");
+        try
+        {
+            using var kept = new WorldRenderer();
+            using var whole = new WorldRenderer { RedrawsOnlyChanges = false };
+            var (partial, compared) = (0, 0);
+            for (var frame = 0; frame < 330; frame++)
+            {
+                if (frame is >= 40 and < 55) player.Position += new Vector3(0.1f, 0f, 0.05f);
+                var check = frame % 15 == 14;
+                Image keptShot = default, wholeShot = default;
+                game.RunFrame(FrameClock.HeadlessFrameTime, () =>
+                {
+                    Raylib.BeginDrawing();
+                    kept.Draw(game.Scene, screen);
+                    if (check) keptShot = Shot();
+                    whole.Draw(game.Scene, screen);
+                    if (check) wholeShot = Shot();
+                });
+                Raylib.EndDrawing();
+                if (kept.Redrawn.Area < (long)Width * Height) partial++;
+                if (!check) continue;
+
+                var differing = DifferingPixels(keptShot, wholeShot);
+                Raylib.UnloadImage(keptShot);
+                Raylib.UnloadImage(wholeShot);
+                Assert.True(differing == 0, $"frame {frame}: {differing} pixels differ from a whole redraw");
+                compared++;
+            }
+
+            Assert.Equal(22, compared);
+            Assert.True(partial > 60, $"only {partial} frames redrew part of the world");
+            Assert.Equal((long)Width * Height, whole.Redrawn.Area);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static Image Shot()
+    {
+        Rlgl.DrawRenderBatchActive();
+        return Raylib.LoadImageFromScreen();
+    }
+
+    private static int DifferingPixels(Image a, Image b)
+    {
+        var differing = 0;
+        for (var y = 0; y < a.Height; y++)
+        {
+            for (var x = 0; x < a.Width; x++)
+            {
+                var (p, q) = (Raylib.GetImageColor(a, x, y), Raylib.GetImageColor(b, x, y));
+                if (p.R != q.R || p.G != q.G || p.B != q.B) differing++;
+            }
+        }
+
+        return differing;
     }
 
     [DisplayFact]
