@@ -22,15 +22,16 @@ public static class WindowCosts
     {
         using var window = new WindowHarness(targetFps: 60, smoothing) { RedrawsOnlyChanges = redrawOnlyChanges };
         var label = redrawOnlyChanges ? smoothing.ToString() : "Whole";
-        output.WriteLine("edges        scene     draw calls   FPS   p50 ms   p99 ms   cores   CPU ms a frame");
+        output.WriteLine("edges        scene     draw calls   FPS   p50 ms   p99 ms   cores   CPU ms a frame   redrawn");
         foreach (var name in (ReadOnlySpan<string>)[DrawnScenes.Default, DrawnScenes.Busy])
         {
             using var game = DrawnScenes.Create(name);
             var frames = new List<double>(1024);
-            RunFor(window, game, WarmSeconds, null);
+            var redrawn = new List<double>(1024);
+            RunFor(window, game, WarmSeconds, null, null);
             var cpuBefore = ProcessCpuSeconds();
             var started = Stopwatch.GetTimestamp();
-            RunFor(window, game, MeasuredSeconds, frames);
+            RunFor(window, game, MeasuredSeconds, frames, redrawn);
             var wall = Stopwatch.GetElapsedTime(started).TotalSeconds;
             var cores = (ProcessCpuSeconds() - cpuBefore) / wall;
             if (screenshots is not null)
@@ -41,11 +42,12 @@ public static class WindowCosts
 
             frames.Sort();
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{label,-12} {name,-9} {window.DrawCalls,10} {frames.Count / wall,5:F1} {Percentile(frames, 0.5),8:F2} {Percentile(frames, 0.99),8:F2} {cores,7:F2} {cores * wall * 1000 / frames.Count,16:F1}"));
+                $"{label,-12} {name,-9} {window.DrawCalls,10} {frames.Count / wall,5:F1} {Percentile(frames, 0.5),8:F2} {Percentile(frames, 0.99),8:F2} {cores,7:F2} {cores * wall * 1000 / frames.Count,16:F1} {redrawn.Average(),8:P0}"));
         }
     }
 
-    private static void RunFor(WindowHarness window, Suds.Game.SudsGame game, double seconds, List<double>? frames)
+    // Frame times in milliseconds and the share of the world each frame redrew, when lists are given.
+    private static void RunFor(WindowHarness window, Suds.Game.SudsGame game, double seconds, List<double>? frames, List<double>? redrawn)
     {
         var started = Stopwatch.GetTimestamp();
         var last = started;
@@ -54,6 +56,7 @@ public static class WindowCosts
             window.Frame(game, Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f));
             var now = Stopwatch.GetTimestamp();
             frames?.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+            redrawn?.Add(window.RedrawnShare);
             last = now;
         }
     }

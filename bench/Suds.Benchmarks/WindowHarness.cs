@@ -35,6 +35,9 @@ public sealed class WindowHarness : IDisposable
 
     public int DrawCalls => _world.DrawCalls;
 
+    /// <summary>The share of the world's pixels the last frame redrew, 0 to 1.</summary>
+    public double RedrawnShare => _world.Redrawn.Area / (double)(Raylib.GetScreenWidth() * Raylib.GetScreenHeight());
+
     /// <summary>See <see cref="WorldRenderer.RedrawsOnlyChanges"/>.</summary>
     public bool RedrawsOnlyChanges
     {

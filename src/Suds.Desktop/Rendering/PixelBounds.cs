@@ -17,6 +17,4 @@ public readonly record struct PixelBounds(int MinX, int MinY, int MaxX, int MaxY
     public int Height => IsEmpty ? 0 : MaxY - MinY;
 
     public long Area => (long)Width * Height;
-
-    public bool Covers(PixelBounds other) => other.IsEmpty || (MinX <= other.MinX && MinY <= other.MinY && MaxX >= other.MaxX && MaxY >= other.MaxY);
 }
