@@ -152,12 +152,13 @@ public sealed class EdgePass : IDisposable
         Rlgl.EnableColorBlend();
     }
 
-    // A framebuffer blit: a plain copy, which software GL runs far faster than a textured quad.
+    // A framebuffer blit: a plain copy, which software GL runs nearly twice as fast as a
+    // textured quad. Onto the window's whole framebuffer, should it have more pixels than the screen.
     private void ShowSmoothed()
     {
         Rlgl.BindFramebuffer(ReadFramebuffer, _smoothed.Id);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        BlitFramebuffer(0, 0, _width, _height, 0, 0, _width, _height, ColorBufferBit);
+        BlitFramebuffer(0, 0, _width, _height, 0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), ColorBufferBit);
         Rlgl.BindFramebuffer(Framebuffer, 0);
     }
 
