@@ -6,16 +6,17 @@ namespace Suds.Desktop.Rendering;
 
 /// <summary>
 /// Where the world's picture may differ from the last frame's, found from what is drawn rather
-/// than from pixels: every mesh, shadow, strip and particle is held against the one in its place
-/// last frame, and one that moved, changed or came or went covers its footprint then and now.
+/// than from pixels: every mesh, shadow and strip is held against the one in its place last
+/// frame, and one that moved, changed or came or went covers its footprint then and now, as do
+/// all particles, which move every frame.
 /// A moved camera, a new screen size or a first frame covers the whole screen. Copies of the
 /// last frame are kept in lists that only grow, so a frame allocates nothing once warm.
 /// </summary>
 public sealed class WorldChanges
 {
     /// <summary>
-    /// Pixels added around what changed: the edge smoothing reads this far from a pixel, and
-    /// a rasterized footprint may spill a pixel past its corners.
+    /// Pixels added around what changed: the edge smoothing reads up to about five pixels from
+    /// the one it smooths, and a rasterized footprint may spill a pixel past its corners.
     /// </summary>
     public const int Margin = 8;
 
@@ -136,7 +137,8 @@ public sealed class WorldChanges
     }
 
     // The unit ground quad under the shadow. Its lift toward the eye runs along the line of
-    // sight, so it moves no corner on the screen.
+    // sight, so it moves no corner on the screen (unless a corner lies nearer the eye than the
+    // lift, which the camera never comes close to).
     private void Cover(in ShadowDraw shadow)
     {
         Cover(Vector3.Transform(new Vector3(-0.5f, 0f, -0.5f), shadow.Model));
@@ -165,14 +167,15 @@ public sealed class WorldChanges
     private void Cover(Vector3 point)
     {
         var clip = Vector4.Transform(new Vector4(point, 1f), _viewProjection);
-        // Behind the eye a point has no place on the screen: whatever it belongs to may cover any of it.
-        if (clip.W < 1e-3f)
+        var pixel = (new Vector2(clip.X, clip.Y) / clip.W + Vector2.One) * 0.5f * _screenSize;
+        // Behind the eye, or blown up to no number at all, a point has no place on the screen:
+        // whatever it belongs to may cover any of it.
+        if (!(clip.W >= 1e-3f) || !float.IsFinite(pixel.X) || !float.IsFinite(pixel.Y))
         {
             _wholeScreen = true;
             return;
         }
 
-        var pixel = (new Vector2(clip.X, clip.Y) / clip.W + Vector2.One) * 0.5f * _screenSize;
         _min = Vector2.Min(_min, pixel);
         _max = Vector2.Max(_max, pixel);
     }

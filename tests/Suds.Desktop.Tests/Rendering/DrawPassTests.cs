@@ -32,6 +32,7 @@ public sealed class DrawPassTests
             var overlay = new DebugOverlay(fonts, _ => "1");
             var measuring = false;
             long allocated = 0;
+            var debugDrawCalls = 0;
             var screen = new Vector2(Width, Height);
             void Draw()
             {
@@ -53,11 +54,12 @@ public sealed class DrawPassTests
                 measuring = frame is (>= 100 and < 150) or >= 200;
                 game.RunFrame(FrameClock.HeadlessFrameTime, Draw);
                 Raylib.EndDrawing();
+                if (frame == 149) debugDrawCalls = world.DrawCalls;
             }
 
             Assert.Equal(0, allocated);
             // One call per kind of mesh, shadows, strips, particles, sky, edges and the debug view.
-            Assert.InRange(world.DrawCalls, 1, 40);
+            Assert.InRange(debugDrawCalls, 10, 40);
             Assert.NotEmpty(world.DrawList.Transparent);
             Assert.NotEmpty(world.DrawList.Strips);
         }
@@ -73,7 +75,7 @@ public sealed class DrawPassTests
         // Cars keep arriving, water sprays, a strip scrolls; the player steps aside and stops,
         // so the camera moves and then settles, and the frames go from whole redraws to partial ones.
         using var game = SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 1);
-        AddOneOfEverything(game);
+        var mud = AddOneOfEverything(game);
         var player = game.Objects.Player.Transform;
         var screen = new Vector2(Width, Height);
 
@@ -88,6 +90,10 @@ public sealed class DrawPassTests
             for (var frame = 0; frame < 330; frame++)
             {
                 if (frame is >= 40 and < 55) player.Position += new Vector3(0.1f, 0f, 0.05f);
+                // The see-through mud fades for a while; the debug view shows for a few frames and
+                // must leave nothing behind when it goes.
+                if (frame is >= 150 and < 180) mud.SetFloat(Suds.Engine.Material.AlphaProperty, 0.5f - (frame - 150) * 0.01f);
+                kept.DebugView = whole.DebugView = frame is >= 200 and < 210;
                 var check = frame % 15 == 14;
                 Image keptShot = default, wholeShot = default;
                 game.RunFrame(FrameClock.HeadlessFrameTime, () =>
@@ -252,8 +258,9 @@ public sealed class DrawPassTests
     }
 
     // Things the car park does not hold at the start: a faded layer, a guide strip, a water
-    // stream, a bar and a price over the world, and buttons in both states.
-    private static void AddOneOfEverything(SudsGame game)
+    // stream, a bar and a price over the world, and buttons in both states. Returns the faded
+    // layer's material.
+    private static Suds.Engine.Material AddOneOfEverything(SudsGame game)
     {
         var scene = game.Scene;
         var player = game.Objects.Player.Transform.Position;
@@ -301,5 +308,7 @@ public sealed class DrawPassTests
             label.Text = i == 0 ? "BUY" : "MAX";
             label.FontSize = 26;
         }
+
+        return mud.Material;
     }
 }

@@ -96,6 +96,23 @@ public sealed class WorldChangesTests
     }
 
     [Fact]
+    public void ASeeThroughBoxThatFadesCoversItself()
+    {
+        var (scene, _) = SceneWithBoxes();
+        var mud = Shapes.Box(scene, "mud", null, new Vector3(-4f, 0.5f, 3f), Vector3.One, new Rgba(110, 80, 50));
+        mud.Material.SetFloat(Material.AlphaProperty, 0.5f);
+        var changes = new WorldChanges(UnitHalves);
+        var camera = Camera();
+        Find(changes, scene, camera);
+
+        mud.Material.SetFloat(Material.AlphaProperty, 0.3f);
+        var faded = Find(changes, scene, camera);
+
+        Assert.True(Contains(faded, GlPixel(camera, new Vector3(-4f, 0.5f, 3f))), $"{faded}");
+        Assert.True(faded.Area < 0.1 * 1280 * 720, $"{faded} covers too much");
+    }
+
+    [Fact]
     public void AMovedCameraANewScreenSizeOrTheWholeScreenAskedForCoverEverything()
     {
         var (scene, _) = SceneWithBoxes();
@@ -108,6 +125,8 @@ public sealed class WorldChangesTests
         Assert.Equal(whole, Find(changes, scene, Camera(new Vector3(0.01f, 0f, 0f))));
         Assert.Equal(PixelBounds.Whole(1000, 700), Find(changes, scene, Camera(Vector3.Zero, new Vector2(1000, 700))));
         list.Build(scene, Camera(), debugView: false);
+        Assert.Equal(whole, changes.Find(list, [], Camera(), wholeScreen: false));
+        // Nothing has changed since, but the whole screen is asked for.
         Assert.Equal(whole, changes.Find(list, [], Camera(), wholeScreen: true));
         Assert.True(changes.Find(list, [], Camera(), wholeScreen: false).IsEmpty);
     }
@@ -122,6 +141,23 @@ public sealed class WorldChangesTests
 
         // A long pole from the lot to past the camera, which looks down on it from above.
         mover.Transform.LocalScale = new Vector3(0.2f, 60f, 0.2f);
+
+        Assert.Equal(PixelBounds.Whole(1280, 720), Find(changes, scene, camera));
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void SomethingWithNoPlaceOnTheScreenCoversEverything(float broken)
+    {
+        var (scene, mover) = SceneWithBoxes();
+        var changes = new WorldChanges(UnitHalves);
+        var camera = Camera();
+        Find(changes, scene, camera);
+
+        // A box moves as usual while another's transform has blown up.
+        mover.Transform.Position += new Vector3(0.5f, 0f, 0f);
+        Shapes.Box(scene, "broken", null, new Vector3(broken, 0.5f, 0f), Vector3.One, Rgba.White);
 
         Assert.Equal(PixelBounds.Whole(1280, 720), Find(changes, scene, camera));
     }
