@@ -33,30 +33,26 @@ public sealed class WorldChangesTests
     [Fact]
     public void AFirstFrameCoversTheWholeScreenAndAStillOneNothing()
     {
-        var (scene, _) = SceneWithBoxes();
-        var changes = new WorldChanges(UnitHalves);
-        var camera = Camera();
+        var lot = new Lot();
 
-        Assert.Equal(PixelBounds.Whole(1280, 720), Find(changes, scene, camera));
-        scene.RunFrame(1f / 60f);
-        Assert.True(Find(changes, scene, camera).IsEmpty);
+        Assert.Equal(PixelBounds.Whole(1280, 720), lot.Find());
+        lot.Scene.RunFrame(1f / 60f);
+        Assert.True(lot.Find().IsEmpty);
     }
 
     [Fact]
     public void AMovedBoxCoversWhereItWasAndWhereItIsAndNoMore()
     {
-        var (scene, mover) = SceneWithBoxes();
-        var changes = new WorldChanges(UnitHalves);
-        var camera = Camera();
-        Find(changes, scene, camera);
+        var lot = Lot.Primed();
+        var camera = lot.Camera;
 
-        var from = mover.Transform.Position;
-        mover.Transform.Position = from + new Vector3(1.5f, 0f, 0f);
-        var bounds = Find(changes, scene, camera);
+        var from = lot.Mover.Transform.Position;
+        lot.Mover.Transform.Position = from + new Vector3(1.5f, 0f, 0f);
+        var bounds = lot.Find();
 
         Assert.False(bounds.IsEmpty);
         // Both places, with the box's top and bottom corners, lie inside the bounds.
-        foreach (var centre in (ReadOnlySpan<Vector3>)[from, mover.Transform.Position])
+        foreach (var centre in (ReadOnlySpan<Vector3>)[from, lot.Mover.Transform.Position])
         {
             for (var corner = 0; corner < 8; corner++)
             {
@@ -70,43 +66,40 @@ public sealed class WorldChangesTests
         // The box still standing elsewhere is not swept in: the bounds are a small part of the screen.
         Assert.True(bounds.Area < 0.15 * 1280 * 720, $"{bounds} covers too much");
         // Drawn again without moving, nothing more has changed.
-        Assert.True(Find(changes, scene, camera).IsEmpty);
+        Assert.True(lot.Find().IsEmpty);
     }
 
     [Fact]
     public void AColourChangeOrABoxThatComesOrGoesCoversIt()
     {
-        var (scene, mover) = SceneWithBoxes();
-        var changes = new WorldChanges(UnitHalves);
-        var camera = Camera();
-        Find(changes, scene, camera);
+        var lot = Lot.Primed();
+        var camera = lot.Camera;
 
-        mover.GetComponent<MeshRenderer>()!.Material.Color = new Rgba(10, 200, 10);
-        var recoloured = Find(changes, scene, camera);
-        var added = Shapes.Box(scene, "new", null, new Vector3(-3f, 0.5f, 2f), Vector3.One, Rgba.White);
-        var arrived = Find(changes, scene, camera);
-        scene.Destroy(added.GameObject);
-        scene.RunFrame(1f / 60f);
-        var left = Find(changes, scene, camera);
+        lot.Mover.GetComponent<MeshRenderer>()!.Material.Color = new Rgba(10, 200, 10);
+        var recoloured = lot.Find();
+        var added = Shapes.Box(lot.Scene, "new", null, new Vector3(-3f, 0.5f, 2f), Vector3.One, Rgba.White);
+        var arrived = lot.Find();
+        lot.Scene.Destroy(added.GameObject);
+        lot.Scene.RunFrame(1f / 60f);
+        var left = lot.Find();
 
-        Assert.True(Contains(recoloured, GlPixel(camera, mover.Transform.Position)), $"{recoloured}");
+        Assert.True(Contains(recoloured, GlPixel(camera, lot.Mover.Transform.Position)), $"{recoloured}");
         Assert.True(Contains(arrived, GlPixel(camera, new Vector3(-3f, 0.5f, 2f))), $"{arrived}");
-        Assert.False(Contains(arrived, GlPixel(camera, mover.Transform.Position)), $"{arrived}");
+        Assert.False(Contains(arrived, GlPixel(camera, lot.Mover.Transform.Position)), $"{arrived}");
         Assert.True(Contains(left, GlPixel(camera, new Vector3(-3f, 0.5f, 2f))), $"{left}");
     }
 
     [Fact]
     public void ASeeThroughBoxThatFadesCoversItself()
     {
-        var (scene, _) = SceneWithBoxes();
-        var mud = Shapes.Box(scene, "mud", null, new Vector3(-4f, 0.5f, 3f), Vector3.One, new Rgba(110, 80, 50));
+        var lot = new Lot();
+        var mud = Shapes.Box(lot.Scene, "mud", null, new Vector3(-4f, 0.5f, 3f), Vector3.One, new Rgba(110, 80, 50));
         mud.Material.SetFloat(Material.AlphaProperty, 0.5f);
-        var changes = new WorldChanges(UnitHalves);
-        var camera = Camera();
-        Find(changes, scene, camera);
+        var camera = lot.Camera;
+        lot.Find();
 
         mud.Material.SetFloat(Material.AlphaProperty, 0.3f);
-        var faded = Find(changes, scene, camera);
+        var faded = lot.Find();
 
         Assert.True(Contains(faded, GlPixel(camera, new Vector3(-4f, 0.5f, 3f))), $"{faded}");
         Assert.True(faded.Area < 0.1 * 1280 * 720, $"{faded} covers too much");
@@ -115,34 +108,27 @@ public sealed class WorldChangesTests
     [Fact]
     public void AMovedCameraANewScreenSizeOrTheWholeScreenAskedForCoverEverything()
     {
-        var (scene, _) = SceneWithBoxes();
-        var changes = new WorldChanges(UnitHalves);
-        var list = new SceneDrawList();
-        var camera = Camera();
-        Find(changes, scene, camera);
+        var lot = Lot.Primed();
         var whole = PixelBounds.Whole(1280, 720);
 
-        Assert.Equal(whole, Find(changes, scene, Camera(new Vector3(0.01f, 0f, 0f))));
-        Assert.Equal(PixelBounds.Whole(1000, 700), Find(changes, scene, Camera(Vector3.Zero, new Vector2(1000, 700))));
-        list.Build(scene, Camera(), debugView: false);
-        Assert.Equal(whole, changes.Find(list, [], Camera(), wholeScreen: false));
+        Assert.Equal(whole, lot.Find(View(new Vector3(0.01f, 0f, 0f))));
+        Assert.Equal(PixelBounds.Whole(1000, 700), lot.Find(View(Vector3.Zero, new Vector2(1000, 700))));
+        Assert.Equal(whole, lot.Find());
         // Nothing has changed since, but the whole screen is asked for.
-        Assert.Equal(whole, changes.Find(list, [], Camera(), wholeScreen: true));
-        Assert.True(changes.Find(list, [], Camera(), wholeScreen: false).IsEmpty);
+        Assert.Equal(whole, lot.Find(wholeScreen: true));
+        Assert.True(lot.Find().IsEmpty);
     }
 
     [Fact]
     public void SomethingReachingBehindTheEyeCoversEverything()
     {
-        var (scene, mover) = SceneWithBoxes();
-        var changes = new WorldChanges(UnitHalves);
-        var camera = Camera();
-        Find(changes, scene, camera);
+        var lot = Lot.Primed();
+        var camera = lot.Camera;
 
         // A long pole from the lot to past the camera, which looks down on it from above.
-        mover.Transform.LocalScale = new Vector3(0.2f, 60f, 0.2f);
+        lot.Mover.Transform.LocalScale = new Vector3(0.2f, 60f, 0.2f);
 
-        Assert.Equal(PixelBounds.Whole(1280, 720), Find(changes, scene, camera));
+        Assert.Equal(PixelBounds.Whole(1280, 720), lot.Find());
     }
 
     [Theory]
@@ -150,72 +136,85 @@ public sealed class WorldChangesTests
     [InlineData(float.PositiveInfinity)]
     public void SomethingWithNoPlaceOnTheScreenCoversEverything(float broken)
     {
-        var (scene, mover) = SceneWithBoxes();
-        var changes = new WorldChanges(UnitHalves);
-        var camera = Camera();
-        Find(changes, scene, camera);
+        var lot = Lot.Primed();
+        var camera = lot.Camera;
 
         // A box moves as usual while another's transform has blown up.
-        mover.Transform.Position += new Vector3(0.5f, 0f, 0f);
-        Shapes.Box(scene, "broken", null, new Vector3(broken, 0.5f, 0f), Vector3.One, Rgba.White);
+        lot.Mover.Transform.Position += new Vector3(0.5f, 0f, 0f);
+        Shapes.Box(lot.Scene, "broken", null, new Vector3(broken, 0.5f, 0f), Vector3.One, Rgba.White);
 
-        Assert.Equal(PixelBounds.Whole(1280, 720), Find(changes, scene, camera));
+        Assert.Equal(PixelBounds.Whole(1280, 720), lot.Find());
     }
 
     [Fact]
     public void ParticlesCoverWhereTheyWereAndWhereTheyAreEveryFrame()
     {
-        var (scene, _) = SceneWithBoxes();
-        var changes = new WorldChanges(UnitHalves);
-        var list = new SceneDrawList();
-        var camera = Camera();
-        list.Build(scene, camera, debugView: false);
-        changes.Find(list, [], camera, wholeScreen: false);
+        var lot = Lot.Primed();
+        var camera = lot.Camera;
 
-        var first = Find(changes, list, camera, new Vector3(-4f, 0.5f, 0f));
-        var second = Find(changes, list, camera, new Vector3(4f, 0.5f, 0f));
-        var gone = changes.Find(list, [], camera, wholeScreen: false);
+        var first = lot.Find(Particle(new Vector3(-4f, 0.5f, 0f)));
+        var second = lot.Find(Particle(new Vector3(4f, 0.5f, 0f)));
+        var gone = lot.Find();
 
         Assert.True(Contains(first, GlPixel(camera, new Vector3(-4f, 0.5f, 0f))), $"{first}");
         Assert.True(Contains(second, GlPixel(camera, new Vector3(-4f, 0.5f, 0f))) && Contains(second, GlPixel(camera, new Vector3(4f, 0.5f, 0f))), $"{second}");
         Assert.True(Contains(gone, GlPixel(camera, new Vector3(4f, 0.5f, 0f))), $"{gone}");
-        Assert.True(changes.Find(list, [], camera, wholeScreen: false).IsEmpty);
-    }
-
-    private static (Scene Scene, GameObject Mover) SceneWithBoxes()
-    {
-        var scene = new Scene();
-        Shapes.Box(scene, "ground", null, new Vector3(0f, -0.05f, 0f), new Vector3(30f, 0.1f, 30f), new Rgba(90, 90, 90));
-        Shapes.Box(scene, "still", null, new Vector3(4f, 0.5f, -2f), Vector3.One, new Rgba(200, 60, 60));
-        var mover = Shapes.Box(scene, "mover", null, new Vector3(-2f, 0.5f, 0f), Vector3.One, new Rgba(60, 60, 200));
-        scene.Begin();
-        return (scene, mover.GameObject);
+        Assert.True(lot.Find().IsEmpty);
     }
 
     // The game's usual view of the origin.
-    private static CameraView Camera(Vector3 shift = default, Vector2? screen = null)
+    private static CameraView View(Vector3 shift = default, Vector2? screen = null)
     {
         var target = new CameraTarget();
         return new CameraView(target.Offset + shift, target.LookOffset + shift, target.FieldOfView, screen ?? Screen);
     }
 
-    private static PixelBounds Find(WorldChanges changes, Scene scene, CameraView camera)
+    private static SpriteDraw Particle(Vector3 at) => new()
     {
-        var list = new SceneDrawList();
-        list.Build(scene, camera, debugView: false);
-        return changes.Find(list, [], camera, wholeScreen: false);
-    }
+        A = at + new Vector3(-0.1f, -0.1f, 0f),
+        B = at + new Vector3(0.1f, -0.1f, 0f),
+        C = at + new Vector3(0.1f, 0.1f, 0f),
+        D = at + new Vector3(-0.1f, 0.1f, 0f),
+    };
 
-    private static PixelBounds Find(WorldChanges changes, SceneDrawList list, CameraView camera, Vector3 particle)
+    // A ground slab, a box standing still and one to move, and what has changed as the usual view sees them.
+    private sealed class Lot
     {
-        var sprite = new SpriteDraw
+        private readonly WorldChanges _changes = new(UnitHalves);
+        private readonly SceneDrawList _list = new();
+
+        public Lot()
         {
-            A = particle + new Vector3(-0.1f, -0.1f, 0f),
-            B = particle + new Vector3(0.1f, -0.1f, 0f),
-            C = particle + new Vector3(0.1f, 0.1f, 0f),
-            D = particle + new Vector3(-0.1f, 0.1f, 0f),
-        };
-        return changes.Find(list, [sprite], camera, wholeScreen: false);
+            Shapes.Box(Scene, "ground", null, new Vector3(0f, -0.05f, 0f), new Vector3(30f, 0.1f, 30f), new Rgba(90, 90, 90));
+            Shapes.Box(Scene, "still", null, new Vector3(4f, 0.5f, -2f), Vector3.One, new Rgba(200, 60, 60));
+            Mover = Shapes.Box(Scene, "mover", null, new Vector3(-2f, 0.5f, 0f), Vector3.One, new Rgba(60, 60, 200)).GameObject;
+            Scene.Begin();
+        }
+
+        public Scene Scene { get; } = new();
+
+        public GameObject Mover { get; }
+
+        public CameraView Camera { get; } = View();
+
+        /// <summary>A lot whose first, whole frame has been found.</summary>
+        public static Lot Primed()
+        {
+            var lot = new Lot();
+            lot.Find();
+            return lot;
+        }
+
+        public PixelBounds Find(CameraView? camera = null, bool wholeScreen = false) => Find([], camera, wholeScreen);
+
+        public PixelBounds Find(SpriteDraw sprite) => Find([sprite], null, false);
+
+        private PixelBounds Find(ReadOnlySpan<SpriteDraw> sprites, CameraView? camera, bool wholeScreen)
+        {
+            camera ??= Camera;
+            _list.Build(Scene, camera, debugView: false);
+            return _changes.Find(_list, sprites, camera, wholeScreen);
+        }
     }
 
     // Where GL puts a point in the target: origin at the bottom left.
