@@ -6,6 +6,9 @@ internal static class AtomicFile
     /// <param name="beforeReplace">Runs between the durable temp write and the rename; lets tests fail there.</param>
     public static void Write(string path, byte[] content, Action? beforeReplace = null)
     {
+        // Through a link, the file it leads to is replaced and the link is kept: a player who
+        // keeps progress in a synced folder by a link goes on saving there.
+        path = FinalTarget(path);
         var folder = Path.GetDirectoryName(path)!;
         Directory.CreateDirectory(folder);
         // Same folder, so the rename stays on one file system and is atomic.
@@ -30,6 +33,9 @@ internal static class AtomicFile
         // The rename lives in the folder: until the folder is synced, a power cut may undo it.
         FileSystemCalls.SyncFolder(folder);
     }
+
+    private static string FinalTarget(string path) =>
+        new FileInfo(path).LinkTarget is null ? path : File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path;
 
     // A leftover temp file is harmless (the next write replaces it); the original error matters more.
     private static void DeleteQuietly(string path)

@@ -106,6 +106,30 @@ public sealed class FilePreferenceStoreSavingTests : IDisposable
         Assert.Equal(["prefs.json"], _folder.Entries());
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // a link to a file not made yet
+    public void SavingThroughALinkReplacesTheFileItLeadsToAndKeepsTheLink(bool targetExists)
+    {
+        var target = _folder.File("synced", "prefs.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+        if (targetExists) File.WriteAllText(target, "{\"Money\":3}");
+        // Relative, as links made by hand often are.
+        File.CreateSymbolicLink(PrefsPath, Path.Combine("synced", "prefs.json"));
+
+        using (var store = new FilePreferenceStore(PrefsPath, _log))
+        {
+            Assert.Equal(targetExists ? 3 : 0, store.GetInt("Money", 0));
+            store.SetInt("Money", 40);
+        }
+
+        Assert.NotNull(new FileInfo(PrefsPath).LinkTarget);
+        using var json = JsonDocument.Parse(File.ReadAllBytes(target));
+        Assert.Equal(40, json.RootElement.GetProperty("Money").GetInt32());
+        Assert.Equal(["prefs.json"], _folder.Entries("synced"));
+        Assert.Equal(40, ReadBack("Money"));
+    }
+
     [Fact]
     public void AFailingWriteIsReportedOnceAndRetriedOnLaterPumpsUntilItWorks()
     {
