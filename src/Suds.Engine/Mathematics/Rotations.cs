@@ -42,7 +42,7 @@ public static class Rotations
     public static float Angle(Quaternion a, Quaternion b)
     {
         var dot = MathF.Min(MathF.Abs(Quaternion.Dot(Quaternion.Normalize(a), Quaternion.Normalize(b))), 1f);
-        return 2f * MathF.Acos(dot) * 180f / MathF.PI;
+        return Degrees(2f * MathF.Acos(dot));
     }
 
     /// <summary>
@@ -78,6 +78,8 @@ public static class Rotations
     }
 
     public static float Radians(float degrees) => degrees * (MathF.PI / 180f);
+
+    public static float Degrees(float radians) => radians * (180f / MathF.PI);
 
     /// <summary>The turn about the vertical axis alone that faces where <paramref name="rotation"/> faces, with no pitch or roll; straight up or down faces +z.</summary>
     public static Quaternion YawOnly(Quaternion rotation)

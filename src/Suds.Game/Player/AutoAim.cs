@@ -66,6 +66,6 @@ public sealed class AutoAim : Component
         var lengths = MathF.Sqrt(from.LengthSquared() * to.LengthSquared());
         if (lengths < TinyLengths) return 0f;
         var cos = Math.Clamp(Vector3.Dot(from, to) / lengths, -1f, 1f);
-        return MathF.Acos(cos) * (180f / MathF.PI);
+        return Rotations.Degrees(MathF.Acos(cos));
     }
 }

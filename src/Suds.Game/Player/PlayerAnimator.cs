@@ -32,8 +32,8 @@ public sealed class PlayerAnimator : Component
     {
         _animator.SetFloat(NormalizedSpeedParameter, _playerMovement.NormalizedSpeed);
         var desired = _playerMovement.DesiredDirection;
-        var target = Degrees(MathF.Atan2(desired.X, desired.Z));
-        var current = Degrees(MathF.Atan2(_currentDirection.X, _currentDirection.Z));
+        var target = Rotations.Degrees(MathF.Atan2(desired.X, desired.Z));
+        var current = Rotations.Degrees(MathF.Atan2(_currentDirection.X, _currentDirection.Z));
         var yaw = Rotations.Radians(StepYaw(current, target, _headRotationSpeed * Scene.Clock.DeltaTime));
         _currentDirection = new Vector3(MathF.Sin(yaw), _lookAtHeight, MathF.Cos(yaw));
     }
@@ -53,6 +53,4 @@ public sealed class PlayerAnimator : Component
         if (MathF.Abs(difference) < maxStep) return target;
         return current + MathF.CopySign(maxStep, difference);
     }
-
-    private static float Degrees(float radians) => radians * (180f / MathF.PI);
 }

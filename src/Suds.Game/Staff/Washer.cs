@@ -193,7 +193,7 @@ public sealed class Washer : Component
     private float LocalYaw()
     {
         var forward = Vector3.Transform(Vector3.UnitZ, Transform.LocalRotation);
-        var degrees = MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI;
+        var degrees = Rotations.Degrees(MathF.Atan2(forward.X, forward.Z));
         return degrees < 0 ? degrees + 360f : degrees;
     }
 
