@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 using Suds.Desktop.Menu;
 using Suds.Desktop.Settings;
 using Suds.Game;
@@ -20,15 +21,28 @@ public sealed class PauseMenuRunTests
         var start = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet") { RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(SudsProcess.AssemblyPath);
         foreach (var arg in new[] { "--prefs", prefs, "--screenshot", folder.File("menu.png") }) start.ArgumentList.Add(arg);
+        // The game says when its first frame with the world is on the screen: keys typed from
+        // then on reach a running game.
+        start.Environment[WindowLoop.StartupTimeVariable] = "1";
         using var game = Process.Start(start)!;
-        var stderr = game.StandardError.ReadToEndAsync();
+        var stderr = new StringBuilder();
+        var worldShown = new TaskCompletionSource();
+        game.ErrorDataReceived += (_, line) =>
+        {
+            if (line.Data is null) return;
+            lock (stderr) stderr.AppendLine(line.Data);
+            if (line.Data.Contains("first frame with the world shown", StringComparison.Ordinal)) worldShown.TrySetResult();
+        };
+        game.BeginErrorReadLine();
         try
         {
-            var window = WaitForWindow(game);
-            Type(window, "Escape");
+            Assert.True(worldShown.Task.Wait(SudsProcess.Timeout), "The game's world was never shown.");
+            var window = Xdotool("search", "--pid", game.Id.ToString(CultureInfo.InvariantCulture), "--name", "^Suds$").Trim().Split('\n')[0];
+            Xdotool("windowfocus", "--sync", window);
+            Xdotool("key", "Escape");
             Assert.False(game.WaitForExit(1500), "Esc quit the game");
             // Up from Resume wraps to Quit; Right on it does nothing.
-            Type(window, "Right", "Up", "Return");
+            Xdotool("key", "--delay", "120", "Right", "Up", "Return");
             Assert.True(game.WaitForExit(30_000), "Quit did not end the run");
         }
         finally
@@ -36,7 +50,8 @@ public sealed class PauseMenuRunTests
             if (!game.HasExited) game.Kill(entireProcessTree: true);
         }
 
-        Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}; stderr: {stderr.Result}");
+        game.WaitForExit(); // lets the reader reach the end
+        Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}; stderr: {stderr}");
         Assert.Equal(SudsGame.StartMoney, StoredPreferences.ReadInt(prefs, ProgressKeys.Money));
         Assert.Equal(DesktopSettings.DefaultSoundVolume, StoredPreferences.ReadInt(SettingsFile.PathBeside(prefs), DesktopSettings.SoundVolumeKey));
         // The last frame is the paused one: the menu's dark blue panel beside its rows.
@@ -45,35 +60,6 @@ public sealed class PauseMenuRunTests
         var rgb = shot.Rgb((int)panel.X + 8, (int)(panel.Y + size.Y / 2));
         var (r, b) = (rgb >> 16, rgb & 0xFF);
         Assert.True(b > r && r < 60, $"panel pixel {rgb:X6}");
-    }
-
-    private static string WaitForWindow(Process game)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < SudsProcess.Timeout && !game.HasExited)
-        {
-            var found = Xdotool("search", "--pid", game.Id.ToString(CultureInfo.InvariantCulture), "--name", "^Suds$").Trim();
-            if (found.Length > 0)
-            {
-                // Found as soon as it exists; give it time to be shown and drawn before typing.
-                var window = found.Split('\n')[0];
-                Thread.Sleep(2000);
-                Xdotool("windowfocus", window);
-                Thread.Sleep(300);
-                return window;
-            }
-            Thread.Sleep(200);
-        }
-        throw new TimeoutException("The game's window did not appear.");
-    }
-
-    private static void Type(string window, params string[] keys)
-    {
-        foreach (var key in keys)
-        {
-            Xdotool("key", "--delay", "120", key);
-            Thread.Sleep(150);
-        }
     }
 
     private static string Xdotool(params string[] args)
