@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Suds.Engine;
 using Suds.Engine.Physics;
 
@@ -89,8 +90,10 @@ public sealed class SceneDrawList
         for (var i = 0; i < roots.Count; i++) Visit(roots[i].Transform);
         OpaqueInSceneOrder.Clear();
         OpaqueInSceneOrder.AddRange(Opaque);
-        // Nearest far side first, so the depth test spares software GL most hidden pixels.
-        Opaque.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+        // Nearest far side first, so the depth test spares software GL most hidden pixels. Ties
+        // (the parts of a limb share a depth) go by what is drawn, so the order never hangs on
+        // where in the scene things stand: a kept pixel where two meet in one plane stays right.
+        Opaque.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : CompareBits(a, b));
         SortFarthestFirst(Transparent);
     }
 
@@ -341,6 +344,9 @@ public sealed class SceneDrawList
         var axis = Vector3.Cross(Vector3.UnitY, direction);
         return Quaternion.Normalize(new Quaternion(axis, 1f + dot));
     }
+
+    private static int CompareBits(in MeshDraw a, in MeshDraw b) =>
+        MemoryMarshal.AsBytes(new ReadOnlySpan<MeshDraw>(in a)).SequenceCompareTo(MemoryMarshal.AsBytes(new ReadOnlySpan<MeshDraw>(in b)));
 
     // Few see-through things a frame, and nearly in order from the last one: insertion sort.
     private static void SortFarthestFirst(List<MeshDraw> draws)

@@ -59,6 +59,35 @@ public sealed class SceneDrawListTests
     }
 
     [Fact]
+    public void SolidMeshesAreDrawnInOneOrderWhateverTheOrderOfTheScene()
+    {
+        // Rows of boxes at a few depths, many tied: enough that the sort cannot fall back on a
+        // pass that keeps the order it was given.
+        var places = new List<(Vector3 At, Rgba Color)>();
+        for (var i = 0; i < 60; i++) places.Add((new Vector3(i % 10 - 5, 0.5f, i / 10 % 3), new Rgba((byte)(i * 4), 90, 200)));
+        Vector3[] Drawn(IEnumerable<(Vector3 At, Rgba Color)> order)
+        {
+            var scene = new Scene();
+            foreach (var (at, color) in order) Shapes.Box(scene, "box", null, at, Vector3.One, color);
+            scene.Begin();
+            var list = new SceneDrawList();
+            list.Build(scene, Camera(), debugView: false);
+            return list.Opaque.Select(d => d.Model.Translation).ToArray();
+        }
+
+        var forward = Drawn(places);
+        var shuffled = Drawn(places.OrderBy(p => (p.At.X * 7919 + p.At.Z * 104729) % 61));
+        var backward = Drawn(Enumerable.Reverse(places));
+
+        Assert.Equal(forward, shuffled);
+        Assert.Equal(forward, backward);
+        // Still nearest far side first.
+        var camera = Camera();
+        var depths = forward.Select(p => camera.DepthOf(p)).ToArray();
+        Assert.Equal(depths.Order(), depths);
+    }
+
+    [Fact]
     public void HiddenAndOutOfViewObjectsAreCountedButNotDrawn()
     {
         var scene = new Scene();
