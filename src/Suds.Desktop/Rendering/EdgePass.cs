@@ -97,7 +97,7 @@ public sealed class EdgePass : IDisposable
         var calls = 0;
         if (_changed.Area > StraightShare * whole.Area)
         {
-            Smooth(whole);
+            Smooth();
             _smoothedIsCurrent = false;
             return 2;
         }
@@ -107,7 +107,7 @@ public sealed class EdgePass : IDisposable
         if (!smooth.IsEmpty)
         {
             Clip(smooth);
-            Smooth(smooth);
+            Smooth();
             Rlgl.DisableScissorTest();
             calls = 2;
         }
@@ -137,7 +137,7 @@ public sealed class EdgePass : IDisposable
     }
 
     // Into whatever is bound, within the scissor if one is set.
-    private void Smooth(PixelBounds bounds)
+    private void Smooth()
     {
         // Every pixel is replaced: blending would only cost a read of each.
         Rlgl.DisableColorBlend();
