@@ -61,4 +61,24 @@ public sealed class CommandLineTests
         Assert.Empty(run.Stdout);
         Assert.False(File.Exists(folder.File("prefs.json")));
     }
+
+    [Fact]
+    public void VersionPrintsTheOneVersionTheBuildSetsAndNothingElse()
+    {
+        var props = System.Xml.Linq.XDocument.Load(Path.Combine(RepositoryRoot(), "Directory.Build.props"));
+        var version = props.Descendants("Version").Single().Value;
+
+        var run = SudsProcess.Run(["--version"]);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal([version], run.StdoutLines);
+        Assert.Matches(@"^\d+\.\d+\.\d+$", version);
+    }
+
+    private static string RepositoryRoot()
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(folder.FullName, "Directory.Build.props"))) folder = folder.Parent!;
+        return folder.FullName;
+    }
 }
