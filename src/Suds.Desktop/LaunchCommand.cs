@@ -259,10 +259,24 @@ public static class LaunchCommand
         {
             result.AddError($"{name}: the folder '{folder}' does not exist.");
         }
-        else if (FilePreferenceStore.Unusable(full) is { } problem)
+        else if (OutputProblem(full) is { } problem)
         {
-            // Opening a FIFO to write waits for a reader; a device or folder is never the player's file.
             result.AddError($"{name}: '{path}' cannot be written: {problem}.");
+        }
+    }
+
+    // Opening a FIFO to write waits for a reader that may never come; a device such as
+    // /dev/null takes what is written without waiting, so it may stand for a file.
+    private static string? OutputProblem(string full)
+    {
+        try
+        {
+            var kind = PathKind.Of(full);
+            return kind is FileKind.Folder or FileKind.Fifo or FileKind.Socket ? $"it is {PathKind.Describe(kind)}, not a file" : null;
+        }
+        catch (IOException e)
+        {
+            return e.Message;
         }
     }
 
