@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Suds.Desktop.Rendering;
+using Suds.Desktop.Settings;
 using Suds.Engine;
 using Suds.Game.Scenes;
 
@@ -105,21 +106,24 @@ public static class LaunchCommand
 
             // Two options writing one file would leave it holding neither's content.
             var written = new List<(string Name, string Path)>();
-            if (result.GetResult(replay) is null && result.GetResult(stations) is null)
+            var progress = ValueOf(result, preferences) ?? PreferenceFileLocation.Default();
+            if (result.GetResult(replay) is null && result.GetResult(stations) is null && FullPath(progress) is not null) written.Add((preferences.Name, progress));
+            // The window keeps its settings beside the progress file; a replay only reads them.
+            if (!result.GetValue(headless) && result.GetResult(replay) is null && FullPath(progress) is not null)
             {
-                written.Add((preferences.Name, ValueOf(result, preferences) ?? PreferenceFileLocation.Default()));
+                written.Add(("the window's settings", SettingsFile.PathBeside(progress)));
             }
 
             foreach (var output in (ReadOnlySpan<Option<string>>)[record, dump, screenshot, economy])
             {
-                if (ValueOf(result, output) is { } path) written.Add((output.Name, path));
+                if (ValueOf(result, output) is { } path && FullPath(path) is not null) written.Add((output.Name, path));
             }
 
             for (var i = 0; i < written.Count; i++)
             {
                 for (var j = i + 1; j < written.Count; j++)
                 {
-                    if (SamePath(written[i].Path, written[j].Path))
+                    if (FileIdentity.Same(written[i].Path, written[j].Path))
                     {
                         result.AddError($"{written[j].Name} would write the same file as {written[i].Name}: '{written[j].Path}'.");
                     }
@@ -144,7 +148,8 @@ public static class LaunchCommand
 
             foreach (var output in (ReadOnlySpan<Option<string>>)[record, dump, screenshot, economy])
             {
-                if (SamePath(ValueOf(result, output), ValueOf(result, replay)))
+                if (ValueOf(result, output) is { } path && FullPath(path) is not null && ValueOf(result, replay) is { } timeline
+                    && FullPath(timeline) is not null && FileIdentity.Same(path, timeline))
                 {
                     result.AddError($"{output.Name} would write over the timeline that --replay reads.");
                 }
@@ -254,9 +259,24 @@ public static class LaunchCommand
         {
             result.AddError($"{name}: the folder '{folder}' does not exist.");
         }
-        else if (Directory.Exists(full))
+        else if (OutputProblem(full) is { } problem)
         {
-            result.AddError($"{name}: '{path}' is a folder, not a file.");
+            result.AddError($"{name}: '{path}' cannot be written: {problem}.");
+        }
+    }
+
+    // Opening a FIFO to write waits for a reader that may never come; a device such as
+    // /dev/null takes what is written without waiting, so it may stand for a file.
+    private static string? OutputProblem(string full)
+    {
+        try
+        {
+            var kind = PathKind.Of(full);
+            return kind is FileKind.Folder or FileKind.Fifo or FileKind.Socket ? $"it is {PathKind.Describe(kind)}, not a file" : null;
+        }
+        catch (IOException e)
+        {
+            return e.Message;
         }
     }
 
@@ -286,7 +306,12 @@ public static class LaunchCommand
         {
             result.AddError($"{name} needs a file name.");
         }
-        else if (FullPath(path) is not { } full || !File.Exists(full))
+        else if (FullPath(path) is { } full && FilePreferenceStore.Unusable(full) is { } problem)
+        {
+            // A FIFO with no writer would hang the read, and a device may never end.
+            result.AddError($"{name}: '{path}' cannot be read: {problem}.");
+        }
+        else if (FullPath(path) is not { } usable || !File.Exists(usable))
         {
             result.AddError($"{name}: the file '{path}' does not exist.");
         }
@@ -304,21 +329,4 @@ public static class LaunchCommand
         }
     }
 
-    private static bool SamePath(string? a, string? b) =>
-        a is not null && b is not null && FinalPath(a) is { } fullA && FinalPath(b) is { } fullB
-        && string.Equals(fullA, fullB, OperatingSystem.IsLinux() ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase);
-
-    // Through links, so a link and the file it points at count as one file.
-    private static string? FinalPath(string path)
-    {
-        if (FullPath(path) is not { } full) return null;
-        try
-        {
-            return File.ResolveLinkTarget(full, returnFinalTarget: true)?.FullName ?? full;
-        }
-        catch (IOException)
-        {
-            return full;
-        }
-    }
 }

@@ -57,7 +57,7 @@ public static class Session
                 if (recording is null) return ExitCodes.Failure;
             }
 
-            var feed = new InputFeed(new VirtualInputBackend(), settings.joystickSettings.radius);
+            var feed = new InputFeed(new VirtualInputBackend());
             // The game builds on a worker while the window opens and compiles its shaders, which
             // take about as long; nothing else touches it until the loop takes it.
             var building = Task.Run(() => SudsGame.Create(store, settings, seed, errors, new GameLog(errors), feed.Backend, options.Stations));

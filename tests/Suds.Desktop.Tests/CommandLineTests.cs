@@ -4,6 +4,7 @@ public sealed class CommandLineTests
 {
     private const string MissingFolder = "{missing}";
     private const string Timeline = "{timeline}";
+    private const string WindowSettings = "{settings}";
 
     [Theory]
     [InlineData("--seconds", "--seconds", "abc")]
@@ -23,6 +24,8 @@ public sealed class CommandLineTests
     [InlineData("--record", "--headless", "--record", MissingFolder + "/run.txt")]
     [InlineData("--record", "--headless", "--record")]
     [InlineData("--dump", "--headless", "--dump", MissingFolder + "/state.json")]
+    [InlineData("--dump", "--dump", WindowSettings)]
+    [InlineData("--record", "--record", WindowSettings)]
     [InlineData("--replay", "--headless", "--replay", MissingFolder + "/run.txt")]
     [InlineData("--prefs", "--headless", "--replay", Timeline, "--prefs", "prefs.json")]
     [InlineData("--seed", "--headless", "--replay", Timeline, "--seed", "4")]
@@ -48,6 +51,7 @@ public sealed class CommandLineTests
         resolved.AddRange(args.Select(arg => arg
             .Replace(MissingFolder, folder.File("not-there"))
             .Replace(Timeline, timeline)
+            .Replace(WindowSettings, folder.File("prefs.settings.json"))
             .Replace("prefs.json", folder.File("prefs.json"))));
 
         // Without a display, a wrongly accepted window run ends at once instead of playing.
