@@ -68,17 +68,24 @@ public static class LaunchCommand
             CustomParser = ParseEdges,
         };
 
+        var redraw = new Option<string>("--redraw")
+        {
+            Description = "What each frame redraws of the world: 'changes' (default, what may have changed since the last one) or 'whole' (all of it, to tell a pixel wrongly kept from a fault of the drawing).",
+            HelpName = "changes|whole",
+        };
+        redraw.Validators.Add(CheckRedraw);
+
         var autoplay = new Option<bool>("--autoplay")
         {
             Description = "The game plays itself through the same input a person gives: soap, washing, cash and purchases. Headless or in the window.",
         };
 
-        var report = new Option<string>("--report")
+        var economy = new Option<string>("--economy")
         {
-            Description = "At exit, draw the economy report to FILE (.png or .svg): the balance with each purchase, earnings per minute, and what each station spent its time on.",
+            Description = "At exit, write the run's economy to FILE as JSON (the balance over time, each purchase, what each station spent its time on), for the report tool to draw.",
             HelpName = "FILE",
         };
-        report.Validators.Add(CheckReportPath);
+        economy.Validators.Add(result => CheckOutputPath(result, extension: null));
 
         var stations = new Option<int>("--stations")
         {
@@ -87,7 +94,7 @@ public static class LaunchCommand
             CustomParser = ParseStations,
         };
 
-        var root = new RootCommand("Suds: run a car wash.") { headless, seconds, screenshot, preferences, seed, record, replay, dump, edges, autoplay, report, stations };
+        var root = new RootCommand("Suds: run a car wash.") { headless, seconds, screenshot, preferences, seed, record, replay, dump, edges, redraw, autoplay, economy, stations };
         root.Validators.Add(result =>
         {
             if (result.GetValue(headless) && result.GetResult(screenshot) is not null)
@@ -114,7 +121,7 @@ public static class LaunchCommand
                 written.Add(("the window's settings", SettingsFile.PathBeside(progress)));
             }
 
-            foreach (var output in (ReadOnlySpan<Option<string>>)[record, dump, screenshot, report])
+            foreach (var output in (ReadOnlySpan<Option<string>>)[record, dump, screenshot, economy])
             {
                 if (ValueOf(result, output) is { } path && FullPath(path) is not null) written.Add((output.Name, path));
             }
@@ -146,7 +153,7 @@ public static class LaunchCommand
                 result.AddError("--seed cannot be combined with --replay: a replay uses the seed in its timeline.");
             }
 
-            foreach (var output in (ReadOnlySpan<Option<string>>)[record, dump, screenshot, report])
+            foreach (var output in (ReadOnlySpan<Option<string>>)[record, dump, screenshot, economy])
             {
                 if (ValueOf(result, output) is { } path && FullPath(path) is not null && ValueOf(result, replay) is { } timeline
                     && FullPath(timeline) is not null && FileIdentity.Same(path, timeline))
@@ -166,9 +173,10 @@ public static class LaunchCommand
                 ReplayPath: parsed.GetValue(replay),
                 DumpPath: parsed.GetValue(dump),
                 Autoplay: parsed.GetValue(autoplay),
-                ReportPath: parsed.GetValue(report),
+                EconomyPath: parsed.GetValue(economy),
                 Stations: parsed.GetResult(stations) is null ? null : parsed.GetValue(stations),
-                Edges: parsed.GetResult(edges) is null ? EdgeSmoothing.Pass : parsed.GetValue(edges)),
+                Edges: parsed.GetResult(edges) is null ? EdgeSmoothing.Pass : parsed.GetValue(edges),
+                RedrawWhole: parsed.GetValue(redraw) == "whole"),
             output,
             errors));
 
@@ -221,6 +229,12 @@ public static class LaunchCommand
                 result.AddError($"--edges takes pass, msaa or off, not '{token}'.");
                 return EdgeSmoothing.Pass;
         }
+    }
+
+    private static void CheckRedraw(OptionResult result)
+    {
+        var value = result.GetValueOrDefault<string>();
+        if (value is not ("changes" or "whole")) result.AddError($"--redraw takes changes or whole, not '{value}'.");
     }
 
     private static int ParseSeed(ArgumentResult result)
@@ -278,19 +292,6 @@ public static class LaunchCommand
         {
             return e.Message;
         }
-    }
-
-    private static void CheckReportPath(OptionResult result)
-    {
-        var path = result.GetValueOrDefault<string>();
-        var extension = Path.GetExtension(path ?? "");
-        if (!string.IsNullOrWhiteSpace(path) && !extension.Equals(".png", StringComparison.OrdinalIgnoreCase) && !extension.Equals(".svg", StringComparison.OrdinalIgnoreCase))
-        {
-            result.AddError($"--report draws PNG or SVG only, so '{path}' must end in .png or .svg.");
-            return;
-        }
-
-        CheckOutputPath(result, extension: null);
     }
 
     /// <summary>The progress file: a file or nothing yet; a folder, a FIFO or a device is never taken.</summary>

@@ -104,7 +104,7 @@ public sealed class WindowLoop
             using var audio = RaylibAudio.Open(errors);
             window.ApplyMix(audio);
             using var fonts = new Fonts(Fonts.DefaultFolder, errors);
-            using var world = new WorldRenderer(options.Edges);
+            using var world = new WorldRenderer(options.Edges) { RedrawsOnlyChanges = !options.RedrawWhole };
             // Scripted runs (a replay, a fixed length) have nobody to resume them.
             var autoPause = options.ReplayPath is null && options.Seconds is null;
             var built = Session.Built(game);

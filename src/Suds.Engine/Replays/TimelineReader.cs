@@ -140,7 +140,7 @@ public static class TimelineReader
         string? key;
         try
         {
-            key = JsonSerializer.Deserialize<string>(rest[..lastSpace]);
+            key = JsonSerializer.Deserialize(rest[..lastSpace], TimelineJson.Default.String);
         }
         catch (JsonException)
         {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Suds.Game.Diagnostics;
 using Suds.Game.Upgradeables;
 
 namespace Suds.Game.Installers;
@@ -9,16 +10,6 @@ namespace Suds.Game.Installers;
 public static class SettingsAsset
 {
     public const string FileName = "settings.json";
-
-    private const int QuoteLength = 24;
-
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        IncludeFields = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-    };
 
     /// <summary>The asset beside the game's binaries.</summary>
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "Assets", FileName);
@@ -43,14 +34,11 @@ public static class SettingsAsset
         SettingsInstaller? settings;
         try
         {
-            settings = JsonSerializer.Deserialize<SettingsInstaller>(json, Options);
+            settings = JsonSerializer.Deserialize(json, SettingsJson.Default.SettingsInstaller);
         }
         catch (JsonException e)
         {
-            var field = e.Path?.TrimStart('$', '.');
-            var where = string.IsNullOrEmpty(field) ? "" : " at " + field;
-            var line = e.LineNumber is { } n ? string.Create(CultureInfo.InvariantCulture, $" (line {n + 1})") : "";
-            throw new SettingsException($"{source}: not valid settings{where}{line}: {FirstSentence(ShortQuote(e.Message))}");
+            throw new SettingsException($"{source}: not valid settings{JsonFaultText.Of(e)}");
         }
         if (settings is null) throw new SettingsException($"{source}: the file holds no settings object");
         Check(settings, source);
@@ -111,23 +99,4 @@ public static class SettingsAsset
 
     private static void Fail(string source, string field, string problem) =>
         throw new SettingsException($"{source}: {field} {problem}");
-
-    // The parser quotes the text it choked on, which may run over the rest of the file.
-    private static string ShortQuote(string message)
-    {
-        var newline = message.IndexOf('\n');
-        if (newline < 0) return message;
-        var open = message.LastIndexOf('\'', newline);
-        var close = message.LastIndexOf('\'');
-        if (open < 0 || close < newline) return message.ReplaceLineEndings(" ");
-        var line = message[(open + 1)..newline].TrimEnd();
-        var shown = line.Length > QuoteLength ? line[..QuoteLength] : line;
-        return message[..(open + 1)] + shown + "…" + message[close..].ReplaceLineEndings(" ");
-    }
-
-    private static string FirstSentence(string message)
-    {
-        var cut = message.IndexOf(". ", StringComparison.Ordinal);
-        return (cut < 0 ? message : message[..cut]).TrimEnd('.');
-    }
 }
