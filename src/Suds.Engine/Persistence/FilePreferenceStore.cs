@@ -4,7 +4,8 @@ namespace Suds.Engine;
 /// Preferences kept in a JSON file. The values in memory are the truth; the file follows,
 /// written on one background thread at most every <see cref="SecondsBetweenWrites"/>.
 /// Values in the file that are not whole numbers are written back as they were, until the game
-/// sets a number under their key. Use from one thread (the game loop).
+/// sets a number under their key; a whole number too big for 32 bits reads as the nearest one
+/// that fits, as a balance stops at its largest. Use from one thread (the game loop).
 /// </summary>
 public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
 {
@@ -12,7 +13,9 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
 
     private readonly Dictionary<string, int> _values;
     private IReadOnlyDictionary<string, string> _kept; // replaced, never changed: the writer may hold the old one
+    private readonly Dictionary<string, int> _beyondRange; // kept numbers past 32 bits, as read
     private readonly TextWriter _log;
+    private readonly PreferenceFileLock _lock;
     private readonly PreferenceWriter? _writer; // null when a damaged file sits at the path and must stay as it is
     private bool _dirty;
     private int _lastSubmission;
@@ -23,6 +26,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
 
     /// <param name="log">Gets one line whenever something goes wrong with the file; defaults to standard error.</param>
     /// <exception cref="PreferenceFileException">The path names a folder, a FIFO or a device, which is left untouched.</exception>
+    /// <exception cref="PreferenceFileInUseException">Another game has the file open.</exception>
     public FilePreferenceStore(string path, TextWriter? log = null)
         : this(path, log ?? Console.Error, (file, content) => AtomicFile.Write(file, content), () => DateTime.Now)
     {
@@ -32,15 +36,44 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     {
         Path = System.IO.Path.GetFullPath(path);
         _log = log;
-        var opened = PreferenceFileOpener.Open(Path, clock());
+        PreferenceFileOpener.RefuseAnythingButAFile(Path);
+        _lock = PreferenceFileLock.Take(AtomicFile.FinalTarget(Path));
+        OpenedPreferences opened;
+        try
+        {
+            opened = PreferenceFileOpener.Open(Path, clock());
+        }
+        catch
+        {
+            _lock.Dispose();
+            throw;
+        }
+
         _values = opened.Content.Values;
         _kept = opened.Content.Kept;
+        _beyondRange = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var (key, raw) in _kept)
+        {
+            if (PreferenceJson.TrySaturate(raw, out var nearest)) _beyondRange[key] = nearest;
+        }
         if (opened.Report is not null)
         {
             log.WriteLine(opened.Report);
         }
 
         _writer = opened.MayWrite ? new PreferenceWriter(Path, writeFile) : null;
+    }
+
+    /// <summary>
+    /// The values in the file, for a run that must leave it as it is (a replay): nothing is
+    /// locked, moved or written, and a damaged file is only reported.
+    /// </summary>
+    /// <exception cref="PreferenceFileException">The path names a folder, a FIFO or a device.</exception>
+    public static IReadOnlyDictionary<string, int> ReadValues(string path, TextWriter log)
+    {
+        var opened = PreferenceFileOpener.Open(System.IO.Path.GetFullPath(path), DateTime.Now, moveAside: false);
+        if (opened.Report is not null) log.WriteLine(opened.Report);
+        return opened.Content.Values;
     }
 
     public string Path { get; }
@@ -59,11 +92,17 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     /// <summary>Why preferences cannot be kept at <paramref name="path"/> (a folder, a FIFO, a device), or null when they can.</summary>
     public static string? Unusable(string path) => PreferenceFileOpener.Unusable(path);
 
-    public int GetInt(string key, int defaultValue) => _values.GetValueOrDefault(key, defaultValue);
+    public int GetInt(string key, int defaultValue) =>
+        _values.TryGetValue(key, out var value) ? value : _beyondRange.GetValueOrDefault(key, defaultValue);
 
-    public bool HasKey(string key) => _values.ContainsKey(key);
+    public bool HasKey(string key) => _values.ContainsKey(key) || _beyondRange.ContainsKey(key);
 
-    public IReadOnlyDictionary<string, int> Snapshot() => new Dictionary<string, int>(_values);
+    public IReadOnlyDictionary<string, int> Snapshot()
+    {
+        var snapshot = new Dictionary<string, int>(_beyondRange);
+        foreach (var (key, value) in _values) snapshot[key] = value;
+        return snapshot;
+    }
 
     public void SetInt(string key, int value)
     {
@@ -78,7 +117,8 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
             var rest = new Dictionary<string, string>(_kept);
             rest.Remove(key);
             _kept = rest;
-            _log.WriteLine($"Preference {Excerpt.Quote(key)} in {Path} held {Excerpt.Quote(replaced)}, which is not a whole number; it now holds {value}.");
+            var what = _beyondRange.Remove(key) ? "a number too big for a preference" : "not a whole number";
+            _log.WriteLine($"Preference {Excerpt.Quote(key)} in {Path} held {Excerpt.Quote(replaced)}, which is {what}; it now holds {value}.");
         }
 
         _values[key] = value;
@@ -135,6 +175,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
 
         Flush();
         _writer?.Dispose();
+        _lock.Dispose();
         _disposed = true;
     }
 

@@ -29,6 +29,12 @@ public class StoredProgressTests
     [InlineData("carWash101", 7, 2)]
     [InlineData("carWash101", -1, 0)]
     [InlineData("carWashMoney101", -3, 0)]
+    [InlineData("BuyZone102", 2, 1)]
+    [InlineData("BuyZone102", -1, 0)]
+    [InlineData("BuyZone102", int.MaxValue, 1)]
+    [InlineData("Washer0", 2, 1)]
+    [InlineData("Washer0", -1, 0)]
+    [InlineData("Washer3", int.MinValue, 0)]
     public void AStoredValueOutsideItsRangeIsBroughtToTheNearestOneWithOneLineAndTheRestIsKept(string key, int stored, int used)
     {
         var (game, store, warnings) = Start(new() { ["Money"] = 900, [key] = stored, ["Washer1"] = 1, ["BuyZone705"] = 1 });
@@ -45,12 +51,39 @@ public class StoredProgressTests
                 "StackSizeLevel" => game.Container.StackSize.Upgradeable.Level,
                 "RevenueLevel" => game.Container.Revenue.Upgradeable.Level,
                 "carWash101" => Station(game).currentLevel,
+                "BuyZone102" => game.Objects.BuyZones.Single(zone => zone.id == 102).GameObject.ActiveSelf ? 0 : 1,
+                "Washer0" or "Washer3" => game.Container.Save.GetBoughtWashers().Contains(key[^1] - '0') ? 1 : 0,
                 _ => Station(game).MoneyStack.MoneyCount,
             });
             Assert.Equal(900, store.GetInt("Money", 0));
             Assert.Equal(1, store.GetInt("Washer1", 0));
             Assert.Equal(1, store.GetInt("BuyZone705", 0));
         }
+    }
+
+    // As earning stops at the largest balance, so does a stored balance past it, where it used to start over at the start money.
+    [Theory]
+    [InlineData("3000000000")]
+    [InlineData("1e400")]
+    [InlineData("2147483648")]
+    public void ABalanceTooBigToHoldStartsAtTheLargestWithOneLine(string stored)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("prefs.json");
+        File.WriteAllText(path, "{\"Money\": " + stored + ", \"SpeedLevel\": 2}");
+        var warnings = new StringWriter();
+        using (var store = new FilePreferenceStore(path, warnings))
+        using (var game = SudsGame.Create(store, Shipped, seed: 1, warnings, new GameLog(warnings)))
+        {
+            game.RunFrame(1f / 60f);
+            Assert.Equal(int.MaxValue, game.Container.Wallet.Balance);
+            Assert.Equal(2, game.Container.Speed.Upgradeable.Level);
+        }
+
+        var line = Assert.Single(Lines(warnings));
+        Assert.Contains($"'Money' in {path} held '{stored}', which is a number too big for a preference; it now holds {int.MaxValue}.", line);
+        using var reread = new FilePreferenceStore(path, TextWriter.Null);
+        Assert.Equal(int.MaxValue, reread.GetInt("Money", 0));
     }
 
     [Fact]
