@@ -101,7 +101,7 @@ public sealed class AutoPlayer
                 _purchase = item;
                 _purchasesAtStart = Purchases;
                 _lastKeyWasRow = false;
-                if (item.Zone is { } zone) Start(AutoplayGoal.BuyInZone, zone.Transform.Position, 20);
+                if (item.Zone is { } zone) Start(AutoplayGoal.BuyInZone, zone.Transform.Position, 30);
                 else Start(AutoplayGoal.BuyInShop, HouseFloor, 30);
                 return;
             }
@@ -124,15 +124,17 @@ public sealed class AutoPlayer
         if (carried > 0 && neediest >= 0)
         {
             _station = neediest;
-            Start(AutoplayGoal.FeedStation, Objects.Plots[neediest].SoapDrop.Transform.Position, 20);
+            Start(AutoplayGoal.FeedStation, Objects.Plots[neediest].SoapDrop.Transform.Position, 30);
             return;
         }
 
         // The source gives only to a carrier walking in, until it runs dry: go when it holds a load.
+        // Each lot has its own: the one on the lot of the station that needs soap most.
         var stack = Objects.PlayerStack;
-        if (!stack.IsFull && SourceSoap() >= Math.Min(stack.MaxSoapCount - carried, LoadWorthFetching))
+        var supply = SupplyFor(neediest);
+        if (!stack.IsFull && SourceSoap(supply) >= Math.Min(stack.MaxSoapCount - carried, LoadWorthFetching))
         {
-            Start(AutoplayGoal.FetchSoap, Objects.SoapSource.Transform.Position, 30);
+            Start(AutoplayGoal.FetchSoap, supply.Transform.Position, 30);
             return;
         }
 
@@ -154,7 +156,7 @@ public sealed class AutoPlayer
 
         if (best < 0) return false;
         _station = best;
-        Start(AutoplayGoal.Collect, Objects.Plots[best].MoneyPile.Transform.Position, 20);
+        Start(AutoplayGoal.Collect, Objects.Plots[best].MoneyPile.Transform.Position, 30);
         return true;
     }
 
@@ -335,10 +337,17 @@ public sealed class AutoPlayer
         return best;
     }
 
-    private int SourceSoap()
+    private SoapLogistics.SoapGiver SupplyFor(int station)
+    {
+        if (station < 0) return Objects.SoapSource;
+        var lot = Objects.Lots[AutoplayRoute.LotAt(Objects.Plots[station].Layout.Center.Z)];
+        return lot.Root.ActiveInHierarchy ? lot.SoapSource : Objects.SoapSource;
+    }
+
+    private static int SourceSoap(SoapLogistics.SoapGiver supply)
     {
         var total = 0;
-        var stacks = Objects.SoapSource.GivingStacks;
+        var stacks = supply.GivingStacks;
         for (var i = 0; i < stacks.Count; i++) total += stacks[i].SoapCount;
         return total;
     }

@@ -12,9 +12,9 @@ internal static class SoapSourceBuilder
     public const float RefillSeconds = 1f;
     public const float GivingSeconds = 0.15f;
 
-    public static SoapGiver Build(Scene scene, Vector3 position)
+    public static SoapGiver Build(Scene scene, Vector3 position, Transform? parent = null)
     {
-        var source = scene.CreateObject("SoapSource");
+        var source = scene.CreateObject("SoapSource", parent);
         source.Transform.Position = position;
         Shapes.Trigger(source, new Vector3(3.6f, 2f, 2.6f), new Vector3(0, 1f, 0.2f));
         Shapes.Box(scene, "Pad", source.Transform, new Vector3(0, 0.02f, 0.2f), new Vector3(3.6f, 0.03f, 2.6f), Palette.DropPad);
