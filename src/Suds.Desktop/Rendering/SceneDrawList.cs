@@ -43,6 +43,11 @@ public sealed class SceneDrawList
     private Vector3 _sightFrom;
     private Vector3 _sightTo;
 
+    // Who else is kept in sight: gathered in one walk and used in the next, which is a frame
+    // late at worst, as a walk meets a roof before the one working under it.
+    private List<Transform> _sights = new(8);
+    private List<Transform> _nextSights = new(8);
+
     // Sized for a busy car park up front: growing a list mid-game is an allocation in a frame.
     public List<MeshDraw> Opaque { get; } = new(1024);
 
@@ -88,6 +93,8 @@ public sealed class SceneDrawList
 
         var roots = scene.Roots;
         for (var i = 0; i < roots.Count; i++) Visit(roots[i].Transform);
+        (_sights, _nextSights) = (_nextSights, _sights);
+        _nextSights.Clear();
         OpaqueInSceneOrder.Clear();
         OpaqueInSceneOrder.AddRange(Opaque);
         // Nearest far side first, so the depth test spares software GL most hidden pixels. Ties
@@ -114,6 +121,9 @@ public sealed class SceneDrawList
                 {
                     case MeshRenderer renderer:
                         AddRenderer(renderer, transform);
+                        break;
+                    case KeptInSight:
+                        _nextSights.Add(transform);
                         break;
                     case LimbRenderer limb:
                         AddLimb(limb, transform);
@@ -268,13 +278,24 @@ public sealed class SceneDrawList
 
     private bool HidesFocus(Matrix4x4 shape, Vector3 center, float radius, Transform transform)
     {
-        if (_focus is null) return false;
-        var sight = _sightTo - _sightFrom;
+        if (_focus is not null && Hides(_sightTo, _focus, shape, center, radius, transform)) return true;
+        for (var i = 0; i < _sights.Count; i++)
+        {
+            var sight = _sights[i];
+            if (sight.GameObject.IsDestroyed) continue;
+            if (Hides(sight.Position + new Vector3(0f, FocusHeight, 0f), sight, shape, center, radius, transform)) return true;
+        }
+        return false;
+    }
+
+    private bool Hides(Vector3 sightTo, Transform seen, Matrix4x4 shape, Vector3 center, float radius, Transform transform)
+    {
+        var sight = sightTo - _sightFrom;
         var along = Math.Clamp(Vector3.Dot(center - _sightFrom, sight) / MathF.Max(sight.LengthSquared(), 1e-6f), 0f, 1f);
         var reach = radius + SightMargin;
         if (Vector3.DistanceSquared(center, _sightFrom + sight * along) > reach * reach) return false;
-        // The focus's own parts (a cap, what it carries) never hide it.
-        return SegmentCrossesBox(_sightFrom, _sightTo, shape, SightMargin) && !transform.IsChildOf(_focus);
+        // Someone's own parts (a cap, what he carries) never hide him.
+        return SegmentCrossesBox(_sightFrom, sightTo, shape, SightMargin) && !transform.IsChildOf(seen);
     }
 
     /// <summary>

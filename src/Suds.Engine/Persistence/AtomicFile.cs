@@ -17,6 +17,7 @@ internal static class AtomicFile
         {
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
+                KeepModeOf(path, stream);
                 stream.Write(content);
                 stream.Flush(flushToDisk: true);
             }
@@ -31,7 +32,21 @@ internal static class AtomicFile
         }
 
         // The rename lives in the folder: until the folder is synced, a power cut may undo it.
-        FileSystemCalls.SyncFolder(folder);
+        // The save has landed by now, so a folder that cannot be synced does not make it a failure.
+        try
+        {
+            FileSystemCalls.SyncFolder(folder);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    // A player who made the file private (600) keeps it private: the new file takes its mode.
+    private static void KeepModeOf(string path, FileStream replacement)
+    {
+        if (OperatingSystem.IsWindows() || !File.Exists(path)) return;
+        File.SetUnixFileMode(replacement.SafeFileHandle, File.GetUnixFileMode(path));
     }
 
     private static string FinalTarget(string path) =>

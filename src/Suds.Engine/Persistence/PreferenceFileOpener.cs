@@ -44,14 +44,7 @@ internal static class PreferenceFileOpener
             return e.Message;
         }
 
-        return kind switch
-        {
-            FileKind.Nothing or FileKind.RegularFile => null,
-            FileKind.Folder => "it is a folder, not a file",
-            FileKind.Fifo => "it is a FIFO, not a file",
-            FileKind.Socket => "it is a socket, not a file",
-            _ => "it is a device, not a file",
-        };
+        return kind is FileKind.Nothing or FileKind.RegularFile ? null : $"it is {PathKind.Describe(kind)}, not a file";
     }
 
     private static void RefuseAnythingButAFile(string path)

@@ -8,13 +8,16 @@ namespace Suds.Game.Scenes;
 /// <summary>The ground, the two roads and what frames the park: curbs, fences and trees.</summary>
 internal static class GroundBuilder
 {
+    private const float GrassMargin = 240f;
+
     /// <summary>The first lot's ground, with a gate in its far fence to the next lot; returns the gate.</summary>
     public static GameObject Build(Scene scene)
     {
         var root = scene.CreateObject("Ground");
         var size = CarParkLayout.GroundSize;
 
-        Shapes.Box(scene, "Grass", root.Transform, new Vector3(0, -0.55f, 0), new Vector3(size.X + 30, 1f, size.Y + 30), Palette.Grass);
+        // Far wider than the park, so a camera at its corners, on a window of any shape, sees grass to the edges.
+        Shapes.Box(scene, "Grass", root.Transform, new Vector3(0, -0.55f, 0), new Vector3(size.X + GrassMargin, 1f, size.Y + GrassMargin), Palette.Grass);
         var lot = Shapes.Box(scene, "Lot", root.Transform, new Vector3(0, -0.04f, 0), new Vector3(size.X, 0.1f, size.Y), Palette.Asphalt);
         var floor = lot.GameObject.AddComponent<BoxCollider>();
         floor.Size = new Vector3(size.X + 30, 1f, size.Y + 30);
@@ -41,17 +44,11 @@ internal static class GroundBuilder
     /// <summary>
     /// A later lot's asphalt, roads and fences, under <paramref name="parent"/>; its near side meets
     /// the lot before, whose far fence it shares, so only the part wider than that one is fenced.
-    /// The grass goes round it outside <paramref name="parent"/>, so it lies there before the lot is bought.
     /// </summary>
     public static void BuildLot(Scene scene, Transform parent, LotLayout lot, float previousHalfWidth)
     {
         var size = new Vector2(lot.HalfWidth * 2, CarParkLayout.GroundSize.Y);
         var z = lot.OffsetZ;
-        var grass = scene.CreateObject("Grass" + (lot.Index + 1));
-        // From where the grass round the lot before ends to as far past this lot.
-        var grassNear = lot.NearZ + 15;
-        var grassFar = lot.FarZ + 15;
-        Shapes.Box(scene, "Grass", grass.Transform, new Vector3(0, -0.55f, (grassNear + grassFar) / 2), new Vector3(size.X + 30, 1f, grassFar - grassNear), Palette.Grass);
         var asphalt = Shapes.Box(scene, "Lot", parent, new Vector3(0, -0.04f, z), new Vector3(size.X, 0.1f, size.Y), Palette.Asphalt);
         var floor = asphalt.GameObject.AddComponent<BoxCollider>();
         floor.Size = new Vector3(size.X + 30, 1f, size.Y);

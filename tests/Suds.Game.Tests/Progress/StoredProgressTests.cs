@@ -29,7 +29,6 @@ public class StoredProgressTests
     [InlineData("carWash101", 7, 2)]
     [InlineData("carWash101", -1, 0)]
     [InlineData("carWashMoney101", -3, 0)]
-    [InlineData("carWashMoney101", int.MaxValue, 10000)]
     public void AStoredValueOutsideItsRangeIsBroughtToTheNearestOneWithOneLineAndTheRestIsKept(string key, int stored, int used)
     {
         var (game, store, warnings) = Start(new() { ["Money"] = 900, [key] = stored, ["Washer1"] = 1, ["BuyZone705"] = 1 });
@@ -90,6 +89,28 @@ public class StoredProgressTests
         Assert.Equal(4, Station(second).MoneyStack.MoneyCount);
         Assert.Equal(4, second.Scene.FindComponent<Suds.Game.Money.MoneyStackView>()!.Items.Count);
         Assert.Equal(50, second.Container.Wallet.Balance);
+    }
+
+    // An idle lot's piles grow without end: whatever they hold comes back whole, showing no more bills than a full pile.
+    [Theory]
+    [InlineData(200)]
+    [InlineData(18928)]
+    [InlineData(int.MaxValue)]
+    public void APileOfAnySizeComesBackWholeWithNoLine(int bills)
+    {
+        var (game, store, warnings) = Start(new() { ["Money"] = 50, ["carWashMoney101"] = bills });
+        using (game)
+        {
+            Assert.Empty(Lines(warnings));
+            var pile = Station(game).MoneyStack;
+            var view = pile.GetComponent<Suds.Game.Money.MoneyStackView>()!;
+            Assert.Equal(bills, pile.MoneyCount);
+            Assert.Equal(bills, store.GetInt("carWashMoney101", 0));
+            Assert.Equal(Math.Min(bills, view.MaxShownItems), view.Items.Count);
+            Assert.Equal(0, game.LedgerDiscrepancy());
+        }
+
+        Assert.Equal(bills, store.GetInt("carWashMoney101", 0));
     }
 
     [Fact]
