@@ -29,6 +29,12 @@ public class StoredProgressTests
     [InlineData("carWash101", 7, 2)]
     [InlineData("carWash101", -1, 0)]
     [InlineData("carWashMoney101", -3, 0)]
+    [InlineData("BuyZone102", 2, 1)]
+    [InlineData("BuyZone102", -1, 0)]
+    [InlineData("BuyZone102", int.MaxValue, 1)]
+    [InlineData("Washer0", 2, 1)]
+    [InlineData("Washer0", -1, 0)]
+    [InlineData("Washer3", int.MinValue, 0)]
     public void AStoredValueOutsideItsRangeIsBroughtToTheNearestOneWithOneLineAndTheRestIsKept(string key, int stored, int used)
     {
         var (game, store, warnings) = Start(new() { ["Money"] = 900, [key] = stored, ["Washer1"] = 1, ["BuyZone705"] = 1 });
@@ -45,6 +51,8 @@ public class StoredProgressTests
                 "StackSizeLevel" => game.Container.StackSize.Upgradeable.Level,
                 "RevenueLevel" => game.Container.Revenue.Upgradeable.Level,
                 "carWash101" => Station(game).currentLevel,
+                "BuyZone102" => game.Objects.BuyZones.Single(zone => zone.id == 102).GameObject.ActiveSelf ? 0 : 1,
+                "Washer0" or "Washer3" => game.Container.Save.GetBoughtWashers().Contains(key[^1] - '0') ? 1 : 0,
                 _ => Station(game).MoneyStack.MoneyCount,
             });
             Assert.Equal(900, store.GetInt("Money", 0));
