@@ -50,7 +50,7 @@ public class IdleLotTests
         Assert.Equal("", warnings.ToString());
         Assert.Equal(piled, again.Objects.Plots.Select(plot => plot.MoneyPile.MoneyCount));
         Assert.Equal(inPiles, again.MoneyInPiles());
-        Assert.All(again.Objects.Plots, plot =>
+        Assert.All(again.Objects.Lots[0].Plots, plot =>
             Assert.Equal("$" + plot.MoneyPile.MoneyCount * 10, plot.MoneyPile.GetComponent<MoneyStackView>()!.totalLabel!.Text));
         Assert.Equal(0, again.LedgerDiscrepancy());
     }
