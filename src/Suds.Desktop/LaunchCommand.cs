@@ -68,6 +68,13 @@ public static class LaunchCommand
             CustomParser = ParseEdges,
         };
 
+        var redraw = new Option<string>("--redraw")
+        {
+            Description = "What each frame redraws of the world: 'changes' (default, what may have changed since the last one) or 'whole' (all of it, to tell a pixel wrongly kept from a fault of the drawing).",
+            HelpName = "changes|whole",
+        };
+        redraw.Validators.Add(CheckRedraw);
+
         var autoplay = new Option<bool>("--autoplay")
         {
             Description = "The game plays itself through the same input a person gives: soap, washing, cash and purchases. Headless or in the window.",
@@ -87,7 +94,7 @@ public static class LaunchCommand
             CustomParser = ParseStations,
         };
 
-        var root = new RootCommand("Suds: run a car wash.") { headless, seconds, screenshot, preferences, seed, record, replay, dump, edges, autoplay, economy, stations };
+        var root = new RootCommand("Suds: run a car wash.") { headless, seconds, screenshot, preferences, seed, record, replay, dump, edges, redraw, autoplay, economy, stations };
         root.Validators.Add(result =>
         {
             if (result.GetValue(headless) && result.GetResult(screenshot) is not null)
@@ -168,7 +175,8 @@ public static class LaunchCommand
                 Autoplay: parsed.GetValue(autoplay),
                 EconomyPath: parsed.GetValue(economy),
                 Stations: parsed.GetResult(stations) is null ? null : parsed.GetValue(stations),
-                Edges: parsed.GetResult(edges) is null ? EdgeSmoothing.Pass : parsed.GetValue(edges)),
+                Edges: parsed.GetResult(edges) is null ? EdgeSmoothing.Pass : parsed.GetValue(edges),
+                RedrawWhole: parsed.GetValue(redraw) == "whole"),
             output,
             errors));
 
@@ -221,6 +229,12 @@ public static class LaunchCommand
                 result.AddError($"--edges takes pass, msaa or off, not '{token}'.");
                 return EdgeSmoothing.Pass;
         }
+    }
+
+    private static void CheckRedraw(OptionResult result)
+    {
+        var value = result.GetValueOrDefault<string>();
+        if (value is not ("changes" or "whole")) result.AddError($"--redraw takes changes or whole, not '{value}'.");
     }
 
     private static int ParseSeed(ArgumentResult result)

@@ -42,7 +42,7 @@ public static class Session
         // A replay starts from the progress in its timeline and never touches the player's file.
         // So does the stress scene, from its own.
         FilePreferenceStore? file = null;
-        if (replay is null && options.Stations is null && !TryOpenProgress(options, errors, out file)) return options.PreferencesPath is null ? ExitCodes.Failure : ExitCodes.Usage;
+        if (replay is null && options.Stations is null && OpenProgress(options, errors, out file) is { } refused) return refused;
         using var quit = new QuitSignals();
         var store = (IPreferenceStore?)file ?? new MemoryPreferenceStore(replay?.Preferences ?? StressScene.Progress(options.Stations!.Value));
         var seed = replay?.Seed ?? options.Seed;
@@ -99,18 +99,25 @@ public static class Session
         return exitCode;
     }
 
-    private static bool TryOpenProgress(LaunchOptions options, TextWriter errors, out FilePreferenceStore? file)
+    /// <returns>Null when the file is open; else the exit code, after one line saying why.</returns>
+    private static int? OpenProgress(LaunchOptions options, TextWriter errors, out FilePreferenceStore? file)
     {
         file = null;
         try
         {
             file = new FilePreferenceStore(options.PreferencesPath ?? PreferenceFileLocation.Default(), errors);
-            return true;
+            return null;
         }
         catch (PreferenceFileException e)
         {
             errors.WriteLine("suds: " + e.Message);
-            return false;
+            return options.PreferencesPath is null ? ExitCodes.Failure : ExitCodes.Usage;
+        }
+        catch (PreferenceFileInUseException e)
+        {
+            // Two games saving in turn would each undo the other's progress.
+            errors.WriteLine("suds: " + e.Message);
+            return ExitCodes.Failure;
         }
     }
 
@@ -118,14 +125,24 @@ public static class Session
     {
         var settingsPath = SettingsFile.PathBeside(options.PreferencesPath ?? PreferenceFileLocation.Default());
         var settings = SettingsFile.Open(settingsPath, readOnly: options.ReplayPath is not null, errors);
+        int exitCode;
         try
         {
-            return WindowLoop.Run(game, frames, file, settings, options, quit, errors);
+            exitCode = WindowLoop.Run(game, frames, file, settings, options, quit, errors);
         }
         finally
         {
             (settings as IDisposable)?.Dispose();
         }
+
+        // Reported like the progress: settings the player changed and lost must not look like success.
+        if (settings is FilePreferenceStore { IsSaved: false } unsaved)
+        {
+            errors.WriteLine($"suds: the window's settings could not be saved to {unsaved.Path} ({unsaved.SaveProblem}).");
+            exitCode = FailedUnlessFailing(exitCode);
+        }
+
+        return exitCode;
     }
 
     private static int FailedUnlessFailing(int exitCode) => exitCode == ExitCodes.Success ? ExitCodes.Failure : exitCode;

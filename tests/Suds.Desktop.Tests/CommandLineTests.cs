@@ -18,6 +18,8 @@ public sealed class CommandLineTests
     [InlineData("--bogus", "--bogus")]
     [InlineData("--edges", "--edges", "fxaa")]
     [InlineData("--edges", "--edges")]
+    [InlineData("--redraw", "--redraw", "some")]
+    [InlineData("--redraw", "--redraw")]
     [InlineData("--screenshot", "--headless", "--screenshot", "shot.png")]
     [InlineData("--screenshot", "--screenshot", MissingFolder + "/shot.png")]
     [InlineData("--screenshot", "--screenshot", "shot.bmp")]

@@ -138,6 +138,21 @@ public sealed class ProgressFileCasesTests
     }
 
     [Fact]
+    public void ASecondGameOnOneProgressFileSaysSoInOneLineAndLeavesTheFileToTheFirst()
+    {
+        using var folder = new TempFolder();
+        Write(folder, """{"Money":900}""");
+        // This test process plays the game already running on the file.
+        using var first = new Suds.Engine.FilePreferenceStore(folder.File(Prefs), TextWriter.Null);
+
+        var run = SudsProcess.Run(["--headless", "--seconds", "1", "--prefs", folder.File(Prefs)]);
+
+        Assert.True(run.ExitCode == 1, $"exit {run.ExitCode}: {run.Stderr}");
+        Assert.Contains("Another game is using " + folder.File(Prefs), Assert.Single(run.StderrLines));
+        Assert.Equal("""{"Money":900}""", File.ReadAllText(folder.File(Prefs)));
+    }
+
+    [Fact]
     public void TheOverflowReproFillsTheWalletToTheLargestBalanceAndNoFurther()
     {
         using var folder = new TempFolder();

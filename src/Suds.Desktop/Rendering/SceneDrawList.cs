@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Suds.Engine;
 using Suds.Engine.Physics;
 
@@ -48,19 +47,18 @@ public sealed class SceneDrawList
     private List<Transform> _sights = new(8);
     private List<Transform> _nextSights = new(8);
 
-    // Sized for a busy car park up front: growing a list mid-game is an allocation in a frame.
-    public List<MeshDraw> Opaque { get; } = new(1024);
+    /// <summary>What this list fills of them: solid and see-through meshes, shadows and strips.</summary>
+    public FrameContents Contents { get; } = new();
 
-    /// <summary>The solid meshes again, in the order the walk met them, which frames share while the scene holds still.</summary>
-    public List<MeshDraw> OpaqueInSceneOrder { get; } = new(1024);
+    public DrawnKind<MeshDraw> Opaque => Contents.Opaque;
 
-    /// <summary>See-through meshes, farthest first.</summary>
-    public List<MeshDraw> Transparent { get; } = new(64);
+    /// <summary>See-through meshes, drawn farthest first.</summary>
+    public DrawnKind<MeshDraw> Transparent => Contents.Transparent;
 
-    public List<ShadowDraw> Shadows { get; } = new(256);
+    public DrawnKind<ShadowDraw> Shadows => Contents.Shadows;
 
     /// <summary>The line renderers' strips, flat across the world's up axis.</summary>
-    public List<StripDraw> Strips { get; } = new(16);
+    public DrawnKind<StripDraw> Strips => Contents.Strips;
 
     /// <summary>Debug view only.</summary>
     public List<EditorGuide> Guides { get; } = new(64);
@@ -95,13 +93,6 @@ public sealed class SceneDrawList
         for (var i = 0; i < roots.Count; i++) Visit(roots[i].Transform);
         (_sights, _nextSights) = (_nextSights, _sights);
         _nextSights.Clear();
-        OpaqueInSceneOrder.Clear();
-        OpaqueInSceneOrder.AddRange(Opaque);
-        // Nearest far side first, so the depth test spares software GL most hidden pixels. Ties
-        // (the parts of a limb share a depth) go by what is drawn, so the order never hangs on
-        // where in the scene things stand: a kept pixel where two meet in one plane stays right.
-        Opaque.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : CompareBits(a, b));
-        SortFarthestFirst(Transparent);
     }
 
     private void Visit(Transform transform)
@@ -195,7 +186,7 @@ public sealed class SceneDrawList
     }
 
     // A capsule standing on local y: a cylinder between two end spheres, caps as round as the width allows.
-    private static void AddCapsule(List<MeshDraw> list, MeshDraw draw, Vector3 size, Matrix4x4 centerToWorld)
+    private static void AddCapsule(DrawnKind<MeshDraw> list, MeshDraw draw, Vector3 size, Matrix4x4 centerToWorld)
     {
         var capHeight = MathF.Min(MathF.Max(size.X, size.Z), size.Y);
         var core = size.Y - capHeight;
@@ -338,7 +329,7 @@ public sealed class SceneDrawList
         return true;
     }
 
-    private static void Add(List<MeshDraw> list, MeshDraw draw, UnitMesh mesh, Matrix4x4 model)
+    private static void Add(DrawnKind<MeshDraw> list, MeshDraw draw, UnitMesh mesh, Matrix4x4 model)
     {
         draw.Mesh = mesh;
         draw.Model = model;
@@ -364,25 +355,5 @@ public sealed class SceneDrawList
         if (dot < -0.9999f) return Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
         var axis = Vector3.Cross(Vector3.UnitY, direction);
         return Quaternion.Normalize(new Quaternion(axis, 1f + dot));
-    }
-
-    private static int CompareBits(in MeshDraw a, in MeshDraw b) =>
-        MemoryMarshal.AsBytes(new ReadOnlySpan<MeshDraw>(in a)).SequenceCompareTo(MemoryMarshal.AsBytes(new ReadOnlySpan<MeshDraw>(in b)));
-
-    // Few see-through things a frame, and nearly in order from the last one: insertion sort.
-    private static void SortFarthestFirst(List<MeshDraw> draws)
-    {
-        for (var i = 1; i < draws.Count; i++)
-        {
-            var item = draws[i];
-            var j = i - 1;
-            while (j >= 0 && draws[j].Depth < item.Depth)
-            {
-                draws[j + 1] = draws[j];
-                j--;
-            }
-
-            draws[j + 1] = item;
-        }
     }
 }

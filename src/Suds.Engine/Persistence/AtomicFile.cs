@@ -49,7 +49,8 @@ internal static class AtomicFile
         File.SetUnixFileMode(replacement.SafeFileHandle, File.GetUnixFileMode(path));
     }
 
-    private static string FinalTarget(string path) =>
+    /// <summary>The file a path leads to through links; the path itself when it is no link.</summary>
+    public static string FinalTarget(string path) =>
         new FileInfo(path).LinkTarget is null ? path : File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path;
 
     // A leftover temp file is harmless (the next write replaces it); the original error matters more.

@@ -73,7 +73,7 @@ public sealed class SceneDrawListTests
             scene.Begin();
             var list = new SceneDrawList();
             list.Build(scene, Camera(), debugView: false);
-            return list.Opaque.Select(d => d.Model.Translation).ToArray();
+            return list.Opaque.InDrawOrder().ToArray().Select(d => d.Model.Translation).ToArray();
         }
 
         var forward = Drawn(places);
