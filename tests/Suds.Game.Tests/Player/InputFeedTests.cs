@@ -1,5 +1,6 @@
 using Suds.Engine.Input;
 using Suds.Game.Player;
+using Suds.Tests;
 
 namespace Suds.Game.Tests.Player;
 
@@ -8,14 +9,17 @@ public class InputFeedTests
     [Fact]
     public void ApplyingFramesAllocatesNothingOnceWarm()
     {
-        var feed = new InputFeed(new VirtualInputBackend(), 160);
-        var frames = Frames();
-        Play(feed, frames, 10);
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var allocated = AllocationCount.Of(count =>
+        {
+            var feed = new InputFeed(new VirtualInputBackend(), 160);
+            var frames = Frames();
+            Play(feed, frames, 10);
+            count.Start();
+            Play(feed, frames, 500);
+            count.Stop();
+        });
 
-        Play(feed, frames, 500);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
     }
 
     [Fact]
