@@ -34,7 +34,7 @@ internal sealed class AutoplayedGame : IDisposable
     {
         var input = new VirtualInputBackend();
         Game = BenchGames.CarPark(input);
-        _feed = new InputFeed(input, Game.Container.JoystickSettings.radius);
+        _feed = new InputFeed(input);
         _player = new AutoPlayer(Game);
     }
 

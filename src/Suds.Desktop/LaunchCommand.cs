@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Suds.Desktop.Rendering;
+using Suds.Desktop.Settings;
 using Suds.Engine;
 using Suds.Game.Scenes;
 
@@ -67,17 +68,24 @@ public static class LaunchCommand
             CustomParser = ParseEdges,
         };
 
+        var redraw = new Option<string>("--redraw")
+        {
+            Description = "What each frame redraws of the world: 'changes' (default, what may have changed since the last one) or 'whole' (all of it, to tell a pixel wrongly kept from a fault of the drawing).",
+            HelpName = "changes|whole",
+        };
+        redraw.Validators.Add(CheckRedraw);
+
         var autoplay = new Option<bool>("--autoplay")
         {
             Description = "The game plays itself through the same input a person gives: soap, washing, cash and purchases. Headless or in the window.",
         };
 
-        var report = new Option<string>("--report")
+        var economy = new Option<string>("--economy")
         {
-            Description = "At exit, draw the economy report to FILE (.png or .svg): the balance with each purchase, earnings per minute, and what each station spent its time on.",
+            Description = "At exit, write the run's economy to FILE as JSON (the balance over time, each purchase, what each station spent its time on), for the report tool to draw.",
             HelpName = "FILE",
         };
-        report.Validators.Add(CheckReportPath);
+        economy.Validators.Add(result => CheckOutputPath(result, extension: null));
 
         var stations = new Option<int>("--stations")
         {
@@ -86,7 +94,7 @@ public static class LaunchCommand
             CustomParser = ParseStations,
         };
 
-        var root = new RootCommand("Suds: run a car wash.") { headless, seconds, screenshot, preferences, seed, record, replay, dump, edges, autoplay, report, stations };
+        var root = new RootCommand("Suds: run a car wash.") { headless, seconds, screenshot, preferences, seed, record, replay, dump, edges, redraw, autoplay, economy, stations };
         root.Validators.Add(result =>
         {
             if (result.GetValue(headless) && result.GetResult(screenshot) is not null)
@@ -105,21 +113,24 @@ public static class LaunchCommand
 
             // Two options writing one file would leave it holding neither's content.
             var written = new List<(string Name, string Path)>();
-            if (result.GetResult(replay) is null && result.GetResult(stations) is null)
+            var progress = ValueOf(result, preferences) ?? PreferenceFileLocation.Default();
+            if (result.GetResult(replay) is null && result.GetResult(stations) is null && FullPath(progress) is not null) written.Add((preferences.Name, progress));
+            // The window keeps its settings beside the progress file; a replay only reads them.
+            if (!result.GetValue(headless) && result.GetResult(replay) is null && FullPath(progress) is not null)
             {
-                written.Add((preferences.Name, ValueOf(result, preferences) ?? PreferenceFileLocation.Default()));
+                written.Add(("the window's settings", SettingsFile.PathBeside(progress)));
             }
 
-            foreach (var output in (ReadOnlySpan<Option<string>>)[record, dump, screenshot, report])
+            foreach (var output in (ReadOnlySpan<Option<string>>)[record, dump, screenshot, economy])
             {
-                if (ValueOf(result, output) is { } path) written.Add((output.Name, path));
+                if (ValueOf(result, output) is { } path && FullPath(path) is not null) written.Add((output.Name, path));
             }
 
             for (var i = 0; i < written.Count; i++)
             {
                 for (var j = i + 1; j < written.Count; j++)
                 {
-                    if (SamePath(written[i].Path, written[j].Path))
+                    if (FileIdentity.Same(written[i].Path, written[j].Path))
                     {
                         result.AddError($"{written[j].Name} would write the same file as {written[i].Name}: '{written[j].Path}'.");
                     }
@@ -142,9 +153,10 @@ public static class LaunchCommand
                 result.AddError("--seed cannot be combined with --replay: a replay uses the seed in its timeline.");
             }
 
-            foreach (var output in (ReadOnlySpan<Option<string>>)[record, dump, screenshot, report])
+            foreach (var output in (ReadOnlySpan<Option<string>>)[record, dump, screenshot, economy])
             {
-                if (SamePath(ValueOf(result, output), ValueOf(result, replay)))
+                if (ValueOf(result, output) is { } path && FullPath(path) is not null && ValueOf(result, replay) is { } timeline
+                    && FullPath(timeline) is not null && FileIdentity.Same(path, timeline))
                 {
                     result.AddError($"{output.Name} would write over the timeline that --replay reads.");
                 }
@@ -161,9 +173,10 @@ public static class LaunchCommand
                 ReplayPath: parsed.GetValue(replay),
                 DumpPath: parsed.GetValue(dump),
                 Autoplay: parsed.GetValue(autoplay),
-                ReportPath: parsed.GetValue(report),
+                EconomyPath: parsed.GetValue(economy),
                 Stations: parsed.GetResult(stations) is null ? null : parsed.GetValue(stations),
-                Edges: parsed.GetResult(edges) is null ? EdgeSmoothing.Pass : parsed.GetValue(edges)),
+                Edges: parsed.GetResult(edges) is null ? EdgeSmoothing.Pass : parsed.GetValue(edges),
+                RedrawWhole: parsed.GetValue(redraw) == "whole"),
             output,
             errors));
 
@@ -218,6 +231,12 @@ public static class LaunchCommand
         }
     }
 
+    private static void CheckRedraw(OptionResult result)
+    {
+        var value = result.GetValueOrDefault<string>();
+        if (value is not ("changes" or "whole")) result.AddError($"--redraw takes changes or whole, not '{value}'.");
+    }
+
     private static int ParseSeed(ArgumentResult result)
     {
         var token = result.Tokens[0].Value;
@@ -254,23 +273,25 @@ public static class LaunchCommand
         {
             result.AddError($"{name}: the folder '{folder}' does not exist.");
         }
-        else if (Directory.Exists(full))
+        else if (OutputProblem(full) is { } problem)
         {
-            result.AddError($"{name}: '{path}' is a folder, not a file.");
+            result.AddError($"{name}: '{path}' cannot be written: {problem}.");
         }
     }
 
-    private static void CheckReportPath(OptionResult result)
+    // Opening a FIFO to write waits for a reader that may never come; a device such as
+    // /dev/null takes what is written without waiting, so it may stand for a file.
+    private static string? OutputProblem(string full)
     {
-        var path = result.GetValueOrDefault<string>();
-        var extension = Path.GetExtension(path ?? "");
-        if (!string.IsNullOrWhiteSpace(path) && !extension.Equals(".png", StringComparison.OrdinalIgnoreCase) && !extension.Equals(".svg", StringComparison.OrdinalIgnoreCase))
+        try
         {
-            result.AddError($"--report draws PNG or SVG only, so '{path}' must end in .png or .svg.");
-            return;
+            var kind = PathKind.Of(full);
+            return kind is FileKind.Folder or FileKind.Fifo or FileKind.Socket ? $"it is {PathKind.Describe(kind)}, not a file" : null;
         }
-
-        CheckOutputPath(result, extension: null);
+        catch (IOException e)
+        {
+            return e.Message;
+        }
     }
 
     /// <summary>The progress file: a file or nothing yet; a folder, a FIFO or a device is never taken.</summary>
@@ -299,7 +320,12 @@ public static class LaunchCommand
         {
             result.AddError($"{name} needs a file name.");
         }
-        else if (FullPath(path) is not { } full || !File.Exists(full))
+        else if (FullPath(path) is { } full && FilePreferenceStore.Unusable(full) is { } problem)
+        {
+            // A FIFO with no writer would hang the read, and a device may never end.
+            result.AddError($"{name}: '{path}' cannot be read: {problem}.");
+        }
+        else if (FullPath(path) is not { } usable || !File.Exists(usable))
         {
             result.AddError($"{name}: the file '{path}' does not exist.");
         }
@@ -317,21 +343,4 @@ public static class LaunchCommand
         }
     }
 
-    private static bool SamePath(string? a, string? b) =>
-        a is not null && b is not null && FinalPath(a) is { } fullA && FinalPath(b) is { } fullB
-        && string.Equals(fullA, fullB, OperatingSystem.IsLinux() ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase);
-
-    // Through links, so a link and the file it points at count as one file.
-    private static string? FinalPath(string path)
-    {
-        if (FullPath(path) is not { } full) return null;
-        try
-        {
-            return File.ResolveLinkTarget(full, returnFinalTarget: true)?.FullName ?? full;
-        }
-        catch (IOException)
-        {
-            return full;
-        }
-    }
 }

@@ -11,9 +11,10 @@ namespace Suds.Desktop;
 /// <param name="ReplayPath">Timeline played instead of live input, from its own seed and progress.</param>
 /// <param name="DumpPath">JSON state written at exit.</param>
 /// <param name="Autoplay">The scripted player plays instead of the person.</param>
-/// <param name="ReportPath">The economy report, PNG or SVG, written at exit.</param>
+/// <param name="EconomyPath">The run's economy, for the report tool, written at exit.</param>
 /// <param name="Stations">Plays the stress scene with this many stations, progress in memory only.</param>
 /// <param name="Edges">How the window smooths the world's edges.</param>
+/// <param name="RedrawWhole">Every frame redraws the whole world, not just what changed: for finding a stale pixel.</param>
 public sealed record LaunchOptions(
     bool Headless,
     double? Seconds,
@@ -24,6 +25,7 @@ public sealed record LaunchOptions(
     string? ReplayPath = null,
     string? DumpPath = null,
     bool Autoplay = false,
-    string? ReportPath = null,
+    string? EconomyPath = null,
     int? Stations = null,
-    EdgeSmoothing Edges = EdgeSmoothing.Pass);
+    EdgeSmoothing Edges = EdgeSmoothing.Pass,
+    bool RedrawWhole = false);

@@ -42,7 +42,7 @@ public static class Session
         // A replay starts from the progress in its timeline and never touches the player's file.
         // So does the stress scene, from its own.
         FilePreferenceStore? file = null;
-        if (replay is null && options.Stations is null && !TryOpenProgress(options, errors, out file)) return options.PreferencesPath is null ? ExitCodes.Failure : ExitCodes.Usage;
+        if (replay is null && options.Stations is null && OpenProgress(options, errors, out file) is { } refused) return refused;
         using var quit = new QuitSignals();
         var store = (IPreferenceStore?)file ?? new MemoryPreferenceStore(replay?.Preferences ?? StressScene.Progress(options.Stations!.Value));
         var seed = replay?.Seed ?? options.Seed;
@@ -57,7 +57,7 @@ public static class Session
                 if (recording is null) return ExitCodes.Failure;
             }
 
-            var feed = new InputFeed(new VirtualInputBackend(), settings.joystickSettings.radius);
+            var feed = new InputFeed(new VirtualInputBackend());
             // The game builds on a worker while the window opens and compiles its shaders, which
             // take about as long; nothing else touches it until the loop takes it.
             var building = Task.Run(() => SudsGame.Create(store, settings, seed, errors, new GameLog(errors), feed.Backend, options.Stations));
@@ -65,14 +65,14 @@ public static class Session
                 : options.Headless ? new HeadlessFrames()
                 : new RaylibInput();
             if (options.Autoplay) source = new AutoplayFrames(source, building);
-            var frames = new FrameFeeder(source, feed, recording, logEconomy: options.ReportPath is not null);
+            var frames = new FrameFeeder(source, feed, recording, logEconomy: options.EconomyPath is not null);
             try
             {
                 exitCode = options.Headless
                     ? HeadlessLoop.Run(Built(building), frames, file, options.Seconds, quit, output)
                     : RunWindow(building, frames, file, options, quit, errors);
-                if (options.DumpPath is { } dumpPath && !TryWriteDump(Built(building), dumpPath, errors)) exitCode = FailedUnlessFailing(exitCode);
-                if (options.ReportPath is { } reportPath && !TryWriteReport(frames.EconomyOf(Built(building)), reportPath, errors)) exitCode = FailedUnlessFailing(exitCode);
+                if (options.DumpPath is { } dumpPath && !TryWriteFile(dumpPath, "dump", stream => StateDump.Write(stream, Built(building)), errors)) exitCode = FailedUnlessFailing(exitCode);
+                if (options.EconomyPath is { } economyPath && !TryWriteFile(economyPath, "economy", stream => EconomyFile.Write(stream, frames.EconomyOf(Built(building)).ToRecord()), errors)) exitCode = FailedUnlessFailing(exitCode);
             }
             finally
             {
@@ -99,18 +99,25 @@ public static class Session
         return exitCode;
     }
 
-    private static bool TryOpenProgress(LaunchOptions options, TextWriter errors, out FilePreferenceStore? file)
+    /// <returns>Null when the file is open; else the exit code, after one line saying why.</returns>
+    private static int? OpenProgress(LaunchOptions options, TextWriter errors, out FilePreferenceStore? file)
     {
         file = null;
         try
         {
             file = new FilePreferenceStore(options.PreferencesPath ?? PreferenceFileLocation.Default(), errors);
-            return true;
+            return null;
         }
         catch (PreferenceFileException e)
         {
             errors.WriteLine("suds: " + e.Message);
-            return false;
+            return options.PreferencesPath is null ? ExitCodes.Failure : ExitCodes.Usage;
+        }
+        catch (PreferenceFileInUseException e)
+        {
+            // Two games saving in turn would each undo the other's progress.
+            errors.WriteLine("suds: " + e.Message);
+            return ExitCodes.Failure;
         }
     }
 
@@ -118,14 +125,24 @@ public static class Session
     {
         var settingsPath = SettingsFile.PathBeside(options.PreferencesPath ?? PreferenceFileLocation.Default());
         var settings = SettingsFile.Open(settingsPath, readOnly: options.ReplayPath is not null, errors);
+        int exitCode;
         try
         {
-            return WindowLoop.Run(game, frames, file, settings, options, quit, errors);
+            exitCode = WindowLoop.Run(game, frames, file, settings, options, quit, errors);
         }
         finally
         {
             (settings as IDisposable)?.Dispose();
         }
+
+        // Reported like the progress: settings the player changed and lost must not look like success.
+        if (settings is FilePreferenceStore { IsSaved: false } unsaved)
+        {
+            errors.WriteLine($"suds: the window's settings could not be saved to {unsaved.Path} ({unsaved.SaveProblem}).");
+            exitCode = FailedUnlessFailing(exitCode);
+        }
+
+        return exitCode;
     }
 
     private static int FailedUnlessFailing(int exitCode) => exitCode == ExitCodes.Success ? ExitCodes.Failure : exitCode;
@@ -150,34 +167,21 @@ public static class Session
         return false;
     }
 
-    private static bool TryWriteReport(EconomyLog economy, string path, TextWriter errors)
-    {
-        try
-        {
-            EconomyReport.Save(economy, path);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            errors.WriteLine($"suds: cannot write the report to {path}: {e.Message}");
-            return false;
-        }
-    }
-
     /// <summary>The built game, waiting for it if need be; a failure to build surfaces as itself.</summary>
     public static SudsGame Built(Task<SudsGame> building) => building.GetAwaiter().GetResult();
 
-    private static bool TryWriteDump(SudsGame game, string path, TextWriter errors)
+    /// <summary>A file written at exit; a failure is one line and fails the run.</summary>
+    private static bool TryWriteFile(string path, string what, Action<Stream> write, TextWriter errors)
     {
         try
         {
             using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
-            StateDump.Write(stream, game);
+            write(stream);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            errors.WriteLine($"suds: cannot write the dump to {path}: {e.Message}");
+            errors.WriteLine($"suds: cannot write the {what} to {path}: {e.Message}");
             return false;
         }
     }

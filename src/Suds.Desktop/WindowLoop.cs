@@ -53,7 +53,6 @@ public sealed class WindowLoop
     private bool _wasFocused = true;
     private bool _menuDirty;
     private double _lastPausedDraw;
-    private Vector2 _lastMouse;
 
     private WindowLoop(SudsGame game, WorldRenderer world, Fonts fonts, RaylibAudio audio, WindowSettings window, bool autoPause)
     {
@@ -103,7 +102,7 @@ public sealed class WindowLoop
             using var audio = RaylibAudio.Open(errors);
             window.ApplyMix(audio);
             using var fonts = new Fonts(Fonts.DefaultFolder, errors);
-            using var world = new WorldRenderer(options.Edges);
+            using var world = new WorldRenderer(options.Edges) { RedrawsOnlyChanges = !options.RedrawWhole };
             // Scripted runs (a replay, a fixed length) have nobody to resume them.
             var autoPause = options.ReplayPath is null && options.Seconds is null;
             var built = Session.Built(game);
@@ -205,8 +204,7 @@ public sealed class WindowLoop
 
         var screen = ScreenSize();
         var mouse = Raylib.GetMousePosition();
-        if (mouse != _lastMouse && _menu.Hover(mouse, screen)) _menuDirty = true;
-        _lastMouse = mouse;
+        if (_menu.Hover(mouse, screen)) _menuDirty = true;
         // On release, so a click on Resume does not hand the game a button still held down.
         if (Raylib.IsMouseButtonReleased(MouseButton.Left))
         {
@@ -271,7 +269,7 @@ public sealed class WindowLoop
     private void Pause()
     {
         if (_menu.IsOpen) return;
-        _menu.Open();
+        _menu.Open(Raylib.GetMousePosition());
         _audio.SetPaused(true);
         _menuDirty = true;
     }

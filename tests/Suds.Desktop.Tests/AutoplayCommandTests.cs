@@ -1,18 +1,18 @@
 using System.Text.Json;
-using System.Text.RegularExpressions;
+using Suds.Game.Diagnostics;
 using Suds.Game.Scenes;
 
 namespace Suds.Desktop.Tests;
 
-/// <summary>--autoplay, --report and --stations from the command line, headless.</summary>
+/// <summary>--autoplay, --economy and --stations from the command line, headless.</summary>
 public sealed class AutoplayCommandTests
 {
     [Fact]
-    public void AnAutoplayRunBuysKeepsItsBooksDrawsItsReportAndReplaysFromItsRecording()
+    public void AnAutoplayRunBuysKeepsItsBooksWritesItsEconomyAndReplaysFromItsRecording()
     {
         using var folder = new TempFolder();
         var played = SudsProcess.Run(["--autoplay", "--headless", "--seconds", "120", "--seed", "5", "--prefs", folder.File("prefs.json"),
-            "--record", folder.File("run.txt"), "--dump", folder.File("played.json"), "--report", folder.File("report.svg")]);
+            "--record", folder.File("run.txt"), "--dump", folder.File("played.json"), "--economy", folder.File("economy.json")]);
         var replayed = SudsProcess.Run(["--headless", "--replay", folder.File("run.txt"), "--dump", folder.File("replayed.json")]);
 
         Assert.Equal((0, 0), (played.ExitCode, replayed.ExitCode));
@@ -23,10 +23,10 @@ public sealed class AutoplayCommandTests
         Assert.True(ledger.GetProperty("spent").EnumerateObject().Sum(kind => kind.Value.GetInt64()) > 0, "nothing was bought");
         Assert.Equal(File.ReadAllText(folder.File("played.json")), File.ReadAllText(folder.File("replayed.json")));
 
-        var svg = File.ReadAllText(folder.File("report.svg"));
-        Assert.StartsWith("<svg", svg);
-        Assert.Equal(4, Regex.Count(svg, "<svg"));
-        Assert.Contains("Balance over game time", svg);
+        var economy = EconomyFile.ReadFile(folder.File("economy.json"));
+        Assert.Equal(ledger.GetProperty("spent").EnumerateObject().Sum(kind => kind.Value.GetInt64()), economy.Purchases.Sum(purchase => purchase.Price));
+        Assert.Equal(120 / (int)economy.SampleSeconds, economy.Samples.Count);
+        Assert.Equal(120, economy.Stations[0].Open, precision: 3);
     }
 
     [Fact]
@@ -36,7 +36,7 @@ public sealed class AutoplayCommandTests
         var home = folder.File("home");
         Directory.CreateDirectory(home);
 
-        var run = SudsProcess.Run(["--stations", "12", "--headless", "--seconds", "10", "--dump", folder.File("dump.json"), "--report", folder.File("report.png")],
+        var run = SudsProcess.Run(["--stations", "12", "--headless", "--seconds", "10", "--dump", folder.File("dump.json"), "--economy", folder.File("economy.json")],
             new Dictionary<string, string?> { ["XDG_DATA_HOME"] = home });
 
         Assert.Equal(0, run.ExitCode);
@@ -45,6 +45,6 @@ public sealed class AutoplayCommandTests
         Assert.Equal(12, game.GetProperty("stations").GetArrayLength());
         Assert.Equal(12 * StressScene.PileBills, game.GetProperty("moneyPiles").EnumerateObject().Sum(pile => pile.Value.GetInt32()));
         Assert.Empty(Directory.GetFileSystemEntries(home));
-        Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], File.ReadAllBytes(folder.File("report.png"))[..4]);
+        Assert.Equal(12, EconomyFile.ReadFile(folder.File("economy.json")).Stations.Count);
     }
 }

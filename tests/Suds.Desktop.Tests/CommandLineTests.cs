@@ -4,6 +4,7 @@ public sealed class CommandLineTests
 {
     private const string MissingFolder = "{missing}";
     private const string Timeline = "{timeline}";
+    private const string WindowSettings = "{settings}";
 
     [Theory]
     [InlineData("--seconds", "--seconds", "abc")]
@@ -17,20 +18,26 @@ public sealed class CommandLineTests
     [InlineData("--bogus", "--bogus")]
     [InlineData("--edges", "--edges", "fxaa")]
     [InlineData("--edges", "--edges")]
+    [InlineData("--redraw", "--redraw", "some")]
+    [InlineData("--redraw", "--redraw")]
     [InlineData("--screenshot", "--headless", "--screenshot", "shot.png")]
     [InlineData("--screenshot", "--screenshot", MissingFolder + "/shot.png")]
     [InlineData("--screenshot", "--screenshot", "shot.bmp")]
     [InlineData("--record", "--headless", "--record", MissingFolder + "/run.txt")]
     [InlineData("--record", "--headless", "--record")]
     [InlineData("--dump", "--headless", "--dump", MissingFolder + "/state.json")]
+    [InlineData("--dump", "--dump", WindowSettings)]
+    [InlineData("--record", "--record", WindowSettings)]
     [InlineData("--replay", "--headless", "--replay", MissingFolder + "/run.txt")]
     [InlineData("--prefs", "--headless", "--replay", Timeline, "--prefs", "prefs.json")]
     [InlineData("--seed", "--headless", "--replay", Timeline, "--seed", "4")]
     [InlineData("--record", "--headless", "--replay", Timeline, "--record", Timeline)]
     [InlineData("--dump", "--headless", "--replay", Timeline, "--dump", Timeline)]
     [InlineData("--autoplay", "--headless", "--replay", Timeline, "--autoplay")]
-    [InlineData("--report", "--headless", "--report", "report.bmp")]
-    [InlineData("--report", "--headless", "--report", MissingFolder + "/report.png")]
+    [InlineData("--economy", "--headless", "--economy")]
+    [InlineData("--economy", "--headless", "--economy", MissingFolder + "/economy.json")]
+    [InlineData("--economy", "--headless", "--dump", "same.json", "--economy", "same.json")]
+    [InlineData("--report", "--headless", "--report", "report.png")]
     [InlineData("--stations", "--headless", "--stations", "0")]
     [InlineData("--stations", "--headless", "--stations", "1001")]
     [InlineData("--stations", "--headless", "--stations", "two")]
@@ -46,6 +53,7 @@ public sealed class CommandLineTests
         resolved.AddRange(args.Select(arg => arg
             .Replace(MissingFolder, folder.File("not-there"))
             .Replace(Timeline, timeline)
+            .Replace(WindowSettings, folder.File("prefs.settings.json"))
             .Replace("prefs.json", folder.File("prefs.json"))));
 
         // Without a display, a wrongly accepted window run ends at once instead of playing.
@@ -56,5 +64,25 @@ public sealed class CommandLineTests
         Assert.Contains(named, line);
         Assert.Empty(run.Stdout);
         Assert.False(File.Exists(folder.File("prefs.json")));
+    }
+
+    [Fact]
+    public void VersionPrintsTheOneVersionTheBuildSetsAndNothingElse()
+    {
+        var props = System.Xml.Linq.XDocument.Load(Path.Combine(RepositoryRoot(), "Directory.Build.props"));
+        var version = props.Descendants("Version").Single().Value;
+
+        var run = SudsProcess.Run(["--version"]);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal([version], run.StdoutLines);
+        Assert.Matches(@"^\d+\.\d+\.\d+$", version);
+    }
+
+    private static string RepositoryRoot()
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(folder.FullName, "Directory.Build.props"))) folder = folder.Parent!;
+        return folder.FullName;
     }
 }

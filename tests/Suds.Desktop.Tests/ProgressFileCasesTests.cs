@@ -59,6 +59,19 @@ public sealed class ProgressFileCasesTests
         ["--dump onto the progress file"] = new(folder => [.. Write(folder, """{"Money":900}"""), "--dump", folder.File(Prefs)], 2, "--dump would write the same file as --prefs", Holds(("Money", 900))),
         ["--record onto the progress file"] = new(folder => [.. Write(folder, """{"Money":900}"""), "--record", folder.File(Prefs)], 2, "--record would write the same file as --prefs", Holds(("Money", 900))),
         ["--dump onto the recording"] = new(folder => [.. Write(folder, """{"Money":900}"""), "--record", folder.File("run.txt"), "--dump", folder.File("run.txt")], 2, "--dump would write the same file as --record"),
+        ["--dump onto a hard link of the progress file"] = new(folder => [.. Write(folder, """{"Money":900}"""), "--dump", HardLink(folder, "h.json")], 2, "--dump would write the same file as --prefs", Holds(("Money", 900))),
+        ["--record onto a hard link of the progress file"] = new(folder => [.. Write(folder, """{"Money":900}"""), "--record", HardLink(folder, "h.json")], 2, "--record would write the same file as --prefs", Holds(("Money", 900))),
+        ["--dump through a linked folder onto the progress file"] = new(folder => [.. Write(folder, """{"Money":900}"""), "--dump", LinkedFolder(folder, Prefs)], 2, "--dump would write the same file as --prefs", Holds(("Money", 900))),
+        ["--dump through a linked folder onto a progress file not made yet"] = new(folder => ["--prefs", folder.File(Prefs), "--dump", LinkedFolder(folder, Prefs)], 2, "--dump would write the same file as --prefs"),
+        ["--record onto a hard link of the recording's own dump"] = new(folder =>
+        {
+            File.WriteAllText(folder.File("run.txt"), "");
+            return ["--prefs", folder.File(Prefs), "--record", folder.File("run.txt"), "--dump", HardLink(folder, "run.txt", "dump.json")];
+        }, 2, "--dump would write the same file as --record"),
+        ["--replay from a FIFO"] = new(folder => ["--replay", MakeFifo(folder.File("run.txt"))], 2, "it is a FIFO"),
+        ["--replay from /dev/zero"] = new(_ => ["--replay", "/dev/zero"], 2, "it is a device"),
+        ["--record into a FIFO"] = new(folder => ["--prefs", folder.File(Prefs), "--record", MakeFifo(folder.File("run.txt"))], 2, "it is a FIFO"),
+        ["--dump into a FIFO"] = new(folder => ["--prefs", folder.File(Prefs), "--dump", MakeFifo(folder.File("dump.json"))], 2, "it is a FIFO"),
         ["a timeline saved over the progress file"] = Damaged(new TimelineText(seed: 3).Pref("Money", 2147483600).Hold(64).ToString(), "it begins 'timeline 1\\nseed 3\\npref"),
         ["a file over 1 MB"] = Damaged("{\"Name\":\"" + new string('x', 1 << 20) + "\"}", "larger than 1 MB"),
         ["a file cut short"] = Damaged("{\"Money\": 900, \"Speed", "not a valid JSON object at line 1"),
@@ -97,6 +110,46 @@ public sealed class ProgressFileCasesTests
         }
 
         @case.Then?.Invoke(folder);
+    }
+
+    [LockedOutFact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void AnOutputBesideAProgressFileInAFolderClosedToTheGameGetsOneLine()
+    {
+        using var folder = new TempFolder();
+        // The game runs from its own copy, and the test's folder is open, so only "closed" is shut.
+        var game = GameCopy.Assembly(GameCopy.Make(folder));
+        File.SetUnixFileMode(folder.Path, (UnixFileMode)0b111_101_101);
+        foreach (var entry in Directory.EnumerateFileSystemEntries(folder.Path, "*", SearchOption.AllDirectories))
+        {
+            File.SetUnixFileMode(entry, Directory.Exists(entry) ? (UnixFileMode)0b111_101_101 : (UnixFileMode)0b110_100_100);
+        }
+
+        Directory.CreateDirectory(folder.File("closed"));
+        File.SetUnixFileMode(folder.File("closed"), LockedOutFactAttribute.Launcher is null ? UnixFileMode.None : UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+
+        var run = SudsProcess.Run(game, ["--headless", "--seconds", "1", "--prefs", folder.File("closed", Prefs), "--record", folder.File("run.txt")],
+            new Dictionary<string, string?> { ["HOME"] = folder.Path }, LockedOutFactAttribute.Launcher);
+
+        File.SetUnixFileMode(folder.File("closed"), UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        Assert.True(run.ExitCode == 2, $"exit {run.ExitCode}: {run.Stderr}");
+        Assert.Contains("--prefs", Assert.Single(run.StderrLines));
+        Assert.Contains("Permission denied", run.Stderr);
+    }
+
+    [Fact]
+    public void ASecondGameOnOneProgressFileSaysSoInOneLineAndLeavesTheFileToTheFirst()
+    {
+        using var folder = new TempFolder();
+        Write(folder, """{"Money":900}""");
+        // This test process plays the game already running on the file.
+        using var first = new Suds.Engine.FilePreferenceStore(folder.File(Prefs), TextWriter.Null);
+
+        var run = SudsProcess.Run(["--headless", "--seconds", "1", "--prefs", folder.File(Prefs)]);
+
+        Assert.True(run.ExitCode == 1, $"exit {run.ExitCode}: {run.Stderr}");
+        Assert.Contains("Another game is using " + folder.File(Prefs), Assert.Single(run.StderrLines));
+        Assert.Equal("""{"Money":900}""", File.ReadAllText(folder.File(Prefs)));
     }
 
     [Fact]
@@ -194,6 +247,24 @@ public sealed class ProgressFileCasesTests
     {
         Assert.Equal("keep me", File.ReadAllText(Path.Combine(folder.File(Prefs), "note.txt")));
         Assert.Equal([folder.File(Prefs)], Directory.GetFileSystemEntries(folder.Path));
+    }
+
+    private static string HardLink(TempFolder folder, string name) => HardLink(folder, Prefs, name);
+
+    private static string HardLink(TempFolder folder, string existing, string name)
+    {
+        using var ln = Process.Start("ln", [folder.File(existing), folder.File(name)]);
+        ln.WaitForExit();
+        Assert.Equal(0, ln.ExitCode);
+        return folder.File(name);
+    }
+
+    // "linked" leads to the test's folder, so "linked/NAME" is the file NAME beside the progress file.
+    private static string LinkedFolder(TempFolder folder, string name)
+    {
+        Directory.CreateDirectory(folder.File("sub"));
+        Directory.CreateSymbolicLink(folder.File("sub", "linked"), folder.Path);
+        return folder.File("sub", "linked", name);
     }
 
     private static string MakeFifo(string path)

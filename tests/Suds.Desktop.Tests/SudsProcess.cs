@@ -29,15 +29,23 @@ public static class SudsProcess
     public static SudsRun Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null) =>
         Run(AssemblyPath, args, environment);
 
-    public static SudsRun Run(string assemblyPath, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    /// <param name="launcher">A program and its arguments that start the game's host, such as setpriv to run it as another user.</param>
+    public static SudsRun Run(string assemblyPath, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null,
+        IReadOnlyList<string>? launcher = null)
     {
-        var start = new ProcessStartInfo(DotnetHost())
+        var start = new ProcessStartInfo(launcher is [var program, ..] ? program : DotnetHost())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
+        if (launcher is not null)
+        {
+            foreach (var arg in launcher.Skip(1)) start.ArgumentList.Add(arg);
+            start.ArgumentList.Add(DotnetHost());
+        }
+
         start.ArgumentList.Add(assemblyPath);
         foreach (var arg in args) start.ArgumentList.Add(arg);
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())

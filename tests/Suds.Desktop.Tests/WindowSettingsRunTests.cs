@@ -56,6 +56,24 @@ public sealed class WindowSettingsRunTests
     }
 
     [DisplayFact]
+    public void SettingsThatCannotBeSavedAtQuitAreReportedAndTheRunFails()
+    {
+        using var folder = new TempFolder();
+        var prefs = folder.File("prefs.json");
+        var settings = SettingsFile.PathBeside(prefs);
+        // The save's temporary file cannot be made where a folder stands, even by root.
+        Directory.CreateDirectory(settings + ".tmp");
+
+        var run = RunWith(folder, NullSink, "--seconds", "0.5", "--prefs", prefs);
+
+        Assert.True(run.ExitCode == 1, $"exit {run.ExitCode}; stderr: {run.Stderr}");
+        Assert.Contains("settings could not be saved to " + settings, run.StderrLines[^1]);
+        Assert.True(run.StderrLines.Length <= 2, run.Stderr);
+        Assert.True(File.Exists(prefs));
+        Assert.False(File.Exists(settings));
+    }
+
+    [DisplayFact]
     public void WithoutAnAudioDeviceTheGameSaysSoOnceAndPlaysOnSilent()
     {
         using var folder = new TempFolder();

@@ -13,6 +13,7 @@ namespace Suds.Desktop.Input;
 /// </summary>
 public sealed class RaylibInput : IFrameSource
 {
+    // The keys the game reads: steering and the shop's. Esc, P, M, F3 and F11 are the window's own.
     private static readonly (KeyboardKey Raylib, InputKey Key)[] Keys =
     [
         (KeyboardKey.W, InputKey.W),
@@ -23,12 +24,7 @@ public sealed class RaylibInput : IFrameSource
         (KeyboardKey.Down, InputKey.Down),
         (KeyboardKey.Left, InputKey.Left),
         (KeyboardKey.Right, InputKey.Right),
-        (KeyboardKey.Space, InputKey.Space),
-        (KeyboardKey.Enter, InputKey.Enter),
-        (KeyboardKey.Escape, InputKey.Escape),
         (KeyboardKey.Tab, InputKey.Tab),
-        (KeyboardKey.E, InputKey.E),
-        (KeyboardKey.Q, InputKey.Q),
         (KeyboardKey.One, InputKey.Digit1),
         (KeyboardKey.Two, InputKey.Digit2),
         (KeyboardKey.Three, InputKey.Digit3),

@@ -13,6 +13,7 @@ public sealed class PauseMenu(DesktopSettings settings)
     public static readonly MenuItem[] Items = Enum.GetValues<MenuItem>();
 
     private int _musicBeforeOff = DesktopSettings.DefaultMusicVolume;
+    private Vector2 _pointer;
 
     public bool IsOpen { get; private set; }
 
@@ -20,10 +21,12 @@ public sealed class PauseMenu(DesktopSettings settings)
 
     public DesktopSettings Settings => settings;
 
-    public void Open()
+    /// <param name="pointer">Where the mouse rests as the menu opens: it selects nothing until it moves.</param>
+    public void Open(Vector2 pointer = default)
     {
         IsOpen = true;
         Selected = MenuItem.Resume;
+        _pointer = pointer;
     }
 
     public void Close() => IsOpen = false;
@@ -86,9 +89,11 @@ public sealed class PauseMenu(DesktopSettings settings)
         };
     }
 
-    /// <summary>The mouse over a row selects it; true when that changed the selection.</summary>
+    /// <summary>The mouse moved over a row selects it; true when that changed the selection.</summary>
     public bool Hover(Vector2 point, Vector2 screen)
     {
+        if (point == _pointer) return false;
+        _pointer = point;
         if (!MenuLayout.TryHit(point, screen, out var item, out _) || item == Selected) return false;
         Selected = item;
         return true;

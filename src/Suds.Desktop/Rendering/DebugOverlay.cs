@@ -7,7 +7,7 @@ namespace Suds.Desktop.Rendering;
 
 /// <summary>
 /// The F3 panel: frames per second, logic and drawing milliseconds per frame, live objects,
-/// draw calls and the run's seed. Text is formatted into one reused byte buffer, so it allocates nothing.
+/// draw calls, the run's seed and the game's version. Text is formatted into one reused byte buffer, so it allocates nothing.
 /// </summary>
 public sealed unsafe class DebugOverlay
 {
@@ -18,7 +18,7 @@ public sealed unsafe class DebugOverlay
     private const float Padding = 10f;
     private const float LineGap = 4f;
     private const float PanelWidth = 210f;
-    private const int Lines = 6;
+    private const int Lines = 7;
 
     // Each new frame's time moves the shown average a tenth of the way: steady, yet quick to follow.
     private const double Smoothing = 0.1;
@@ -29,6 +29,7 @@ public sealed unsafe class DebugOverlay
 
     private readonly Fonts _fonts;
     private readonly byte[] _text = new byte[64];
+    private readonly byte[] _version = System.Text.Encoding.UTF8.GetBytes(GameVersion.Text);
     private double _logicMilliseconds = double.NaN;
     private double _drawMilliseconds = double.NaN;
 
@@ -67,6 +68,8 @@ public sealed unsafe class DebugOverlay
         Row(font, size, x, valueX, ref y, step, "objects"u8, liveObjects, "F0");
         Row(font, size, x, valueX, ref y, step, "draw calls"u8, drawCalls, "F0");
         Row(font, size, x, valueX, ref y, step, "seed"u8, seed, "F0");
+        DrawBytes(font, size, new Vector2(x, y), "version"u8, Label);
+        DrawBytes(font, size, new Vector2(valueX, y), _version, Value);
     }
 
     private void Row(Font font, float size, float x, float valueX, ref float y, float step,

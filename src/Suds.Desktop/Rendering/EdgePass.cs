@@ -19,6 +19,12 @@ namespace Suds.Desktop.Rendering;
 /// </summary>
 public sealed class EdgePass : IDisposable
 {
+    /// <summary>
+    /// How far, in pixels, the blend may look along an edge: its longest step. Its reads go half
+    /// of it each way and a filtered pixel more, so pixels this far from a change may change too.
+    /// </summary>
+    public const int Reach = 8;
+
     // The blend's quad lies between the marks: an edge's depth of 1 lets it through, 0 does not.
     private const float BlendDepth = 0f;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Suds.Engine;
 using Suds.Engine.Physics;
 
@@ -43,19 +42,23 @@ public sealed class SceneDrawList
     private Vector3 _sightFrom;
     private Vector3 _sightTo;
 
-    // Sized for a busy car park up front: growing a list mid-game is an allocation in a frame.
-    public List<MeshDraw> Opaque { get; } = new(1024);
+    // Who else is kept in sight: gathered in one walk and used in the next, which is a frame
+    // late at worst, as a walk meets a roof before the one working under it.
+    private List<Transform> _sights = new(8);
+    private List<Transform> _nextSights = new(8);
 
-    /// <summary>The solid meshes again, in the order the walk met them, which frames share while the scene holds still.</summary>
-    public List<MeshDraw> OpaqueInSceneOrder { get; } = new(1024);
+    /// <summary>What this list fills of them: solid and see-through meshes, shadows and strips.</summary>
+    public FrameContents Contents { get; } = new();
 
-    /// <summary>See-through meshes, farthest first.</summary>
-    public List<MeshDraw> Transparent { get; } = new(64);
+    public DrawnKind<MeshDraw> Opaque => Contents.Opaque;
 
-    public List<ShadowDraw> Shadows { get; } = new(256);
+    /// <summary>See-through meshes, drawn farthest first.</summary>
+    public DrawnKind<MeshDraw> Transparent => Contents.Transparent;
+
+    public DrawnKind<ShadowDraw> Shadows => Contents.Shadows;
 
     /// <summary>The line renderers' strips, flat across the world's up axis.</summary>
-    public List<StripDraw> Strips { get; } = new(16);
+    public DrawnKind<StripDraw> Strips => Contents.Strips;
 
     /// <summary>Debug view only.</summary>
     public List<EditorGuide> Guides { get; } = new(64);
@@ -88,13 +91,8 @@ public sealed class SceneDrawList
 
         var roots = scene.Roots;
         for (var i = 0; i < roots.Count; i++) Visit(roots[i].Transform);
-        OpaqueInSceneOrder.Clear();
-        OpaqueInSceneOrder.AddRange(Opaque);
-        // Nearest far side first, so the depth test spares software GL most hidden pixels. Ties
-        // (the parts of a limb share a depth) go by what is drawn, so the order never hangs on
-        // where in the scene things stand: a kept pixel where two meet in one plane stays right.
-        Opaque.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : CompareBits(a, b));
-        SortFarthestFirst(Transparent);
+        (_sights, _nextSights) = (_nextSights, _sights);
+        _nextSights.Clear();
     }
 
     private void Visit(Transform transform)
@@ -114,6 +112,9 @@ public sealed class SceneDrawList
                 {
                     case MeshRenderer renderer:
                         AddRenderer(renderer, transform);
+                        break;
+                    case KeptInSight:
+                        _nextSights.Add(transform);
                         break;
                     case LimbRenderer limb:
                         AddLimb(limb, transform);
@@ -185,7 +186,7 @@ public sealed class SceneDrawList
     }
 
     // A capsule standing on local y: a cylinder between two end spheres, caps as round as the width allows.
-    private static void AddCapsule(List<MeshDraw> list, MeshDraw draw, Vector3 size, Matrix4x4 centerToWorld)
+    private static void AddCapsule(DrawnKind<MeshDraw> list, MeshDraw draw, Vector3 size, Matrix4x4 centerToWorld)
     {
         var capHeight = MathF.Min(MathF.Max(size.X, size.Z), size.Y);
         var core = size.Y - capHeight;
@@ -268,13 +269,24 @@ public sealed class SceneDrawList
 
     private bool HidesFocus(Matrix4x4 shape, Vector3 center, float radius, Transform transform)
     {
-        if (_focus is null) return false;
-        var sight = _sightTo - _sightFrom;
+        if (_focus is not null && Hides(_sightTo, _focus, shape, center, radius, transform)) return true;
+        for (var i = 0; i < _sights.Count; i++)
+        {
+            var sight = _sights[i];
+            if (sight.GameObject.IsDestroyed) continue;
+            if (Hides(sight.Position + new Vector3(0f, FocusHeight, 0f), sight, shape, center, radius, transform)) return true;
+        }
+        return false;
+    }
+
+    private bool Hides(Vector3 sightTo, Transform seen, Matrix4x4 shape, Vector3 center, float radius, Transform transform)
+    {
+        var sight = sightTo - _sightFrom;
         var along = Math.Clamp(Vector3.Dot(center - _sightFrom, sight) / MathF.Max(sight.LengthSquared(), 1e-6f), 0f, 1f);
         var reach = radius + SightMargin;
         if (Vector3.DistanceSquared(center, _sightFrom + sight * along) > reach * reach) return false;
-        // The focus's own parts (a cap, what it carries) never hide it.
-        return SegmentCrossesBox(_sightFrom, _sightTo, shape, SightMargin) && !transform.IsChildOf(_focus);
+        // Someone's own parts (a cap, what he carries) never hide him.
+        return SegmentCrossesBox(_sightFrom, sightTo, shape, SightMargin) && !transform.IsChildOf(seen);
     }
 
     /// <summary>
@@ -317,7 +329,7 @@ public sealed class SceneDrawList
         return true;
     }
 
-    private static void Add(List<MeshDraw> list, MeshDraw draw, UnitMesh mesh, Matrix4x4 model)
+    private static void Add(DrawnKind<MeshDraw> list, MeshDraw draw, UnitMesh mesh, Matrix4x4 model)
     {
         draw.Mesh = mesh;
         draw.Model = model;
@@ -343,25 +355,5 @@ public sealed class SceneDrawList
         if (dot < -0.9999f) return Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
         var axis = Vector3.Cross(Vector3.UnitY, direction);
         return Quaternion.Normalize(new Quaternion(axis, 1f + dot));
-    }
-
-    private static int CompareBits(in MeshDraw a, in MeshDraw b) =>
-        MemoryMarshal.AsBytes(new ReadOnlySpan<MeshDraw>(in a)).SequenceCompareTo(MemoryMarshal.AsBytes(new ReadOnlySpan<MeshDraw>(in b)));
-
-    // Few see-through things a frame, and nearly in order from the last one: insertion sort.
-    private static void SortFarthestFirst(List<MeshDraw> draws)
-    {
-        for (var i = 1; i < draws.Count; i++)
-        {
-            var item = draws[i];
-            var j = i - 1;
-            while (j >= 0 && draws[j].Depth < item.Depth)
-            {
-                draws[j + 1] = draws[j];
-                j--;
-            }
-
-            draws[j + 1] = item;
-        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Raylib_cs;
 
 namespace Suds.Desktop.Rendering;
@@ -175,7 +176,9 @@ public static class Shaders
     /// The second edge pass, on edge pixels: blends along the edge's direction, and keeps the
     /// blend only if it stays within the light of its neighbours.
     /// </summary>
-    public const string EdgeBlendFragment = EdgeNeighbourhood + """
+    public static readonly string EdgeBlendFragment = EdgeNeighbourhood
+        + "const float reach = " + EdgePass.Reach.ToString(CultureInfo.InvariantCulture) + ".0;\n"
+        + """
         void main()
         {
             // Without a depth buffer every pixel comes here: flat ones stay as they are.
@@ -190,7 +193,7 @@ public static class Shaders
             vec2 along = vec2(-((nw + ne) - (sw + se)), (nw + sw) - (ne + se));
             float reduce = max((nw + ne + sw + se) * 0.03125, 1.0 / 128.0);
             float scale = 1.0 / (min(abs(along.x), abs(along.y)) + reduce);
-            along = clamp(along * scale, vec2(-8.0), vec2(8.0)) * texel;
+            along = clamp(along * scale, vec2(-reach), vec2(reach)) * texel;
             vec3 near = 0.5 * (texture(texture0, uv - along / 6.0).rgb + texture(texture0, uv + along / 6.0).rgb);
             vec3 wide = near * 0.5 + 0.25 * (texture(texture0, uv - along * 0.5).rgb + texture(texture0, uv + along * 0.5).rgb);
             float lw = luma(wide);

@@ -7,7 +7,7 @@ namespace Suds.Desktop.Rendering;
 /// One line renderer's flat strip as this frame draws it: its corners in drawing order, its
 /// colour, and where its scrolling texture starts and ends along it.
 /// </summary>
-public struct StripDraw
+public struct StripDraw : IDrawnItem
 {
     public Vector3 StartLeft;
     public Vector3 EndLeft;
@@ -17,4 +17,6 @@ public struct StripDraw
     public float U0;
     public float U1;
     public float V;
+
+    public readonly void Cover(WorldChanges changes) => changes.CoverQuad(StartLeft, EndLeft, EndRight, StartRight);
 }

@@ -29,6 +29,7 @@ public sealed unsafe class UiRenderer
 
     private readonly Fonts _fonts;
     private readonly Utf8TextCache _texts = new();
+    private readonly LabelClearance _clearance = new();
     private CameraView? _camera;
     private ScreenRect? _focus;
 
@@ -43,8 +44,9 @@ public sealed unsafe class UiRenderer
         var scale = UiScale.For(screenSize);
         var screen = new ScreenRect(Vector2.Zero, screenSize);
         var roots = scene.Roots;
-        for (var i = 0; i < roots.Count; i++) DrawTree(roots[i].Transform, screen, screenSize, scale, 1f, false);
+        for (var i = 0; i < roots.Count; i++) DrawTree(roots[i].Transform, screen, screenSize, scale, 1f, false, false);
         _texts.EndFrame();
+        _clearance.EndFrame();
     }
 
     /// <summary>Where someone standing at <paramref name="player"/> shows on the screen, or null when none of him does.</summary>
@@ -83,7 +85,8 @@ public sealed unsafe class UiRenderer
     }
 
     // The parent rect is passed down, so each rect is placed once rather than re-resolved up the tree.
-    private void DrawTree(Transform transform, ScreenRect parent, Vector2 screenSize, float scale, float opacity, bool anchored)
+    // The first rect below an anchor is where its label sits: that one is kept clear of the panels.
+    private void DrawTree(Transform transform, ScreenRect parent, Vector2 screenSize, float scale, float opacity, bool anchored, bool placing)
     {
         var gameObject = transform.GameObject;
         if (!gameObject.ActiveInHierarchy || gameObject.IsDestroyed) return;
@@ -111,11 +114,15 @@ public sealed unsafe class UiRenderer
             if (_camera is null || AnchorRect(anchor, _camera) is not { } point) return;
             parent = point;
             anchored = true;
+            placing = true;
         }
 
         if (uiRect is not null)
         {
             var rect = uiRect.Resolve(screenSize, parent);
+            if (placing) rect = _clearance.Place(rect, screenSize);
+            else if (IsPanel(uiRect, image, button, anchored, parent, screenSize)) _clearance.AddPanel(rect);
+            placing = false;
             if (anchored) opacity = MathF.Min(opacity, AnchoredOpacity(rect, _focus));
             if (button is not null) DrawButton(button, rect, scale, opacity);
             if (image is not null) DrawImage(image, rect, opacity);
@@ -124,8 +131,12 @@ public sealed unsafe class UiRenderer
         }
 
         var children = transform.Children;
-        for (var i = 0; i < children.Count; i++) DrawTree(children[i], parent, screenSize, scale, opacity, anchored);
+        for (var i = 0; i < children.Count; i++) DrawTree(children[i], parent, screenSize, scale, opacity, anchored, placing);
     }
+
+    // A panel of the screen's own: drawn at the top of the interface, not floating over the world.
+    private static bool IsPanel(UiRect rect, UiImage? image, UiButton? button, bool anchored, ScreenRect parent, Vector2 screenSize) =>
+        !anchored && !rect.Stretch && (image is not null || button is not null) && parent.Position == Vector2.Zero && parent.Size == screenSize;
 
     // A rounded face over a darker lip, so a clickable button looks raised; a disabled one lies flat.
     private static void DrawButton(UiButton button, ScreenRect rect, float scale, float opacity)

@@ -17,12 +17,20 @@ public static class SettingsFile
 
     /// <summary>
     /// The store to keep settings in. A replay reads the player's settings but writes nothing:
-    /// it gets a copy in memory.
+    /// it gets a copy in memory, and a damaged file stays where it is.
     /// </summary>
     public static IPreferenceStore Open(string path, bool readOnly, TextWriter errors)
     {
-        if (!readOnly) return new FilePreferenceStore(path, errors);
-        using var file = new FilePreferenceStore(path, errors);
-        return new MemoryPreferenceStore(file.Snapshot());
+        try
+        {
+            return readOnly ? new MemoryPreferenceStore(FilePreferenceStore.ReadValues(path, errors)) : new FilePreferenceStore(path, errors);
+        }
+        catch (Exception e) when (e is PreferenceFileException or PreferenceFileInUseException)
+        {
+            // Like the progress file, a folder, a FIFO or a device is never read or written; but
+            // the settings are no progress, so the window still opens.
+            errors.WriteLine($"suds: {e.Message} The window runs on its default settings this time.");
+            return new MemoryPreferenceStore();
+        }
     }
 }

@@ -8,6 +8,12 @@ public static class InputControlPaths
     public const string TouchPress = "<Touchscreen>/primaryTouch/press";
     public const string TouchPosition = "<Touchscreen>/position";
 
+    /// <summary>The held steering keys as one direction, y up: unit length, or zero when none steers.</summary>
+    public const string KeyboardDirection = "<Keyboard>/direction";
+
+    /// <summary>A gamepad's left stick, y up, no longer than one.</summary>
+    public const string GamepadLeftStick = "<Gamepad>/leftStick";
+
     private static readonly string[] KeyPaths = MakeKeyPaths();
 
     private static readonly Dictionary<string, InputControlType> KnownControls = MakeKnownControls();
@@ -37,6 +43,8 @@ public static class InputControlPaths
             [MousePosition] = InputControlType.Vector2,
             [TouchPress] = InputControlType.Button,
             [TouchPosition] = InputControlType.Vector2,
+            [KeyboardDirection] = InputControlType.Vector2,
+            [GamepadLeftStick] = InputControlType.Vector2,
         };
         foreach (var path in KeyPaths) controls[path] = InputControlType.Button;
         return controls;

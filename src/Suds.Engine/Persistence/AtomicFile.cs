@@ -17,6 +17,7 @@ internal static class AtomicFile
         {
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
+                KeepModeOf(path, stream);
                 stream.Write(content);
                 stream.Flush(flushToDisk: true);
             }
@@ -31,10 +32,25 @@ internal static class AtomicFile
         }
 
         // The rename lives in the folder: until the folder is synced, a power cut may undo it.
-        FileSystemCalls.SyncFolder(folder);
+        // The save has landed by now, so a folder that cannot be synced does not make it a failure.
+        try
+        {
+            FileSystemCalls.SyncFolder(folder);
+        }
+        catch (IOException)
+        {
+        }
     }
 
-    private static string FinalTarget(string path) =>
+    // A player who made the file private (600) keeps it private: the new file takes its mode.
+    private static void KeepModeOf(string path, FileStream replacement)
+    {
+        if (OperatingSystem.IsWindows() || !File.Exists(path)) return;
+        File.SetUnixFileMode(replacement.SafeFileHandle, File.GetUnixFileMode(path));
+    }
+
+    /// <summary>The file a path leads to through links; the path itself when it is no link.</summary>
+    public static string FinalTarget(string path) =>
         new FileInfo(path).LinkTarget is null ? path : File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path;
 
     // A leftover temp file is harmless (the next write replaces it); the original error matters more.

@@ -13,6 +13,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     private readonly Dictionary<string, int> _values;
     private IReadOnlyDictionary<string, string> _kept; // replaced, never changed: the writer may hold the old one
     private readonly TextWriter _log;
+    private readonly PreferenceFileLock _lock;
     private readonly PreferenceWriter? _writer; // null when a damaged file sits at the path and must stay as it is
     private bool _dirty;
     private int _lastSubmission;
@@ -23,6 +24,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
 
     /// <param name="log">Gets one line whenever something goes wrong with the file; defaults to standard error.</param>
     /// <exception cref="PreferenceFileException">The path names a folder, a FIFO or a device, which is left untouched.</exception>
+    /// <exception cref="PreferenceFileInUseException">Another game has the file open.</exception>
     public FilePreferenceStore(string path, TextWriter? log = null)
         : this(path, log ?? Console.Error, (file, content) => AtomicFile.Write(file, content), () => DateTime.Now)
     {
@@ -32,7 +34,19 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     {
         Path = System.IO.Path.GetFullPath(path);
         _log = log;
-        var opened = PreferenceFileOpener.Open(Path, clock());
+        PreferenceFileOpener.RefuseAnythingButAFile(Path);
+        _lock = PreferenceFileLock.Take(AtomicFile.FinalTarget(Path));
+        OpenedPreferences opened;
+        try
+        {
+            opened = PreferenceFileOpener.Open(Path, clock());
+        }
+        catch
+        {
+            _lock.Dispose();
+            throw;
+        }
+
         _values = opened.Content.Values;
         _kept = opened.Content.Kept;
         if (opened.Report is not null)
@@ -41,6 +55,18 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         }
 
         _writer = opened.MayWrite ? new PreferenceWriter(Path, writeFile) : null;
+    }
+
+    /// <summary>
+    /// The values in the file, for a run that must leave it as it is (a replay): nothing is
+    /// locked, moved or written, and a damaged file is only reported.
+    /// </summary>
+    /// <exception cref="PreferenceFileException">The path names a folder, a FIFO or a device.</exception>
+    public static IReadOnlyDictionary<string, int> ReadValues(string path, TextWriter log)
+    {
+        var opened = PreferenceFileOpener.Open(System.IO.Path.GetFullPath(path), DateTime.Now, moveAside: false);
+        if (opened.Report is not null) log.WriteLine(opened.Report);
+        return opened.Content.Values;
     }
 
     public string Path { get; }
@@ -135,6 +161,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
 
         Flush();
         _writer?.Dispose();
+        _lock.Dispose();
         _disposed = true;
     }
 

@@ -3,62 +3,61 @@ using System.Runtime.InteropServices;
 namespace Suds.Engine;
 
 /// <summary>
-/// The two file calls the standard library lacks: what kind of thing a path names, and syncing a
-/// folder. They go through the runtime's own native library, present wherever .NET runs on
-/// Unix, whose status record has one layout on every platform (libc's does not).
+/// The file calls the standard library lacks: what a path names (its kind, device and inode),
+/// and syncing a folder. They are libc's public calls; where a platform lacks one, the
+/// standard library answers what it can and a folder sync is skipped.
 /// </summary>
 internal static class FileSystemCalls
 {
-    private const string RuntimeNative = "libSystem.Native";
-    private const int TypeMask = 0xF000;
-    private const int Fifo = 0x1000;
-    private const int CharacterDevice = 0x2000;
-    private const int Folder = 0x4000;
-    private const int BlockDevice = 0x6000;
-    private const int Regular = 0x8000;
-    private const int Socket = 0xC000;
-    private const int NoSuchEntry = 2;
-    private const int NotAFolder = 20;
-    private const int OpenReadOnly = 0x0000;
-    private const int OpenCloseOnExec = 0x0010;
+    // Set once a call turned out to be missing, so the next ones go straight to the fallback.
+    private static volatile bool _callsMissing = !OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS();
 
     /// <exception cref="IOException">The path cannot be examined (no permission on a folder above it).</exception>
-    public static FileKind KindOf(string path)
+    public static FileKind KindOf(string path) => StatusOf(path)?.Kind ?? FileKind.Nothing;
+
+    /// <summary>What is at <paramref name="path"/>, following links; null when nothing is there yet.</summary>
+    /// <exception cref="IOException">The path cannot be examined (no permission on a folder above it).</exception>
+    public static FileStatus? StatusOf(string path)
     {
-        if (OperatingSystem.IsWindows())
+        if (!_callsMissing)
         {
-            if (Directory.Exists(path)) return FileKind.Folder;
-            return File.Exists(path) ? FileKind.RegularFile : FileKind.Nothing;
+            try
+            {
+                var status = OperatingSystem.IsLinux() ? LinuxFileCalls.Status(path) : MacFileCalls.Status(path);
+                if (status.Error == 0) return status.Found;
+                if (status.Error is UnixErrors.NoSuchEntry or UnixErrors.NotAFolder) return null;
+                if (!UnixErrors.IsNotImplemented(status.Error)) throw UnixErrors.Exception("cannot examine it", status.Error);
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+            }
+
+            _callsMissing = true;
         }
 
-        if (Stat(path, out var status) != 0)
-        {
-            var error = Marshal.GetLastPInvokeError();
-            // A missing file, a dangling link or a missing folder above it: nothing is there yet.
-            if (error is NoSuchEntry or NotAFolder) return FileKind.Nothing;
-            throw new IOException($"cannot examine it (error {error})");
-        }
-
-        return (status.Mode & TypeMask) switch
-        {
-            Regular => FileKind.RegularFile,
-            Folder => FileKind.Folder,
-            Fifo => FileKind.Fifo,
-            CharacterDevice or BlockDevice => FileKind.Device,
-            Socket => FileKind.Socket,
-            _ => FileKind.Device,
-        };
+        return StandardLibraryStatus(path);
     }
 
     /// <summary>Makes a rename inside <paramref name="folder"/> durable; a no-op where folders cannot be synced.</summary>
+    /// <exception cref="IOException">The folder cannot be opened or synced.</exception>
     public static void SyncFolder(string folder)
     {
-        if (OperatingSystem.IsWindows()) return;
-        var fd = Open(folder, OpenReadOnly | OpenCloseOnExec, 0);
-        if (fd < 0) throw new IOException($"cannot open the folder {folder} to sync it (error {Marshal.GetLastPInvokeError()})");
+        if (_callsMissing) return;
+        int fd;
         try
         {
-            if (FSync(fd) != 0) throw new IOException($"cannot sync the folder {folder} (error {Marshal.GetLastPInvokeError()})");
+            fd = Open(folder, OpenReadOnly | (OperatingSystem.IsMacOS() ? MacCloseOnExec : LinuxCloseOnExec));
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _callsMissing = true;
+            return;
+        }
+
+        if (fd < 0) throw UnixErrors.Exception($"cannot open the folder {folder} to sync it", Marshal.GetLastPInvokeError());
+        try
+        {
+            if (FSync(fd) != 0) throw UnixErrors.Exception($"cannot sync the folder {folder}", Marshal.GetLastPInvokeError());
         }
         finally
         {
@@ -66,23 +65,23 @@ internal static class FileSystemCalls
         }
     }
 
-    [DllImport(RuntimeNative, EntryPoint = "SystemNative_Stat", SetLastError = true)]
-    private static extern int Stat([MarshalAs(UnmanagedType.LPUTF8Str)] string path, out FileStatus status);
-
-    [DllImport(RuntimeNative, EntryPoint = "SystemNative_Open", SetLastError = true)]
-    private static extern nint Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
-
-    [DllImport(RuntimeNative, EntryPoint = "SystemNative_FSync", SetLastError = true)]
-    private static extern int FSync(nint fd);
-
-    [DllImport(RuntimeNative, EntryPoint = "SystemNative_Close", SetLastError = true)]
-    private static extern int Close(nint fd);
-
-    // Only the first fields are read; the size leaves room for the ones after them.
-    [StructLayout(LayoutKind.Sequential, Size = 256)]
-    private struct FileStatus
+    // Without libc's answer: no FIFO or device is told from a file, and no identity is known.
+    private static FileStatus? StandardLibraryStatus(string path)
     {
-        public int Flags;
-        public int Mode;
+        if (Directory.Exists(path)) return new FileStatus(FileKind.Folder, 0, 0);
+        return File.Exists(path) ? new FileStatus(FileKind.RegularFile, 0, 0) : null;
     }
+
+    private const int OpenReadOnly = 0;
+    private const int LinuxCloseOnExec = 0x80000;
+    private const int MacCloseOnExec = 0x1000000;
+
+    [DllImport("libc", EntryPoint = "open", SetLastError = true)]
+    private static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+    [DllImport("libc", EntryPoint = "fsync", SetLastError = true)]
+    private static extern int FSync(int fd);
+
+    [DllImport("libc", EntryPoint = "close", SetLastError = true)]
+    private static extern int Close(int fd);
 }

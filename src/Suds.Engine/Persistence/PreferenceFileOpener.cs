@@ -4,7 +4,8 @@ namespace Suds.Engine;
 internal static class PreferenceFileOpener
 {
     /// <exception cref="PreferenceFileException">The path names something that is not a file: it is never read, moved or written.</exception>
-    public static OpenedPreferences Open(string path, DateTime now)
+    /// <param name="moveAside">False for a run that must leave the file as it is: a damaged one is only reported.</param>
+    public static OpenedPreferences Open(string path, DateTime now, bool moveAside = true)
     {
         RefuseAnythingButAFile(path);
         string problem;
@@ -15,6 +16,12 @@ internal static class PreferenceFileOpener
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {
             problem = e.Message;
+        }
+
+        if (!moveAside)
+        {
+            return new OpenedPreferences(Empty(), MayWrite: false,
+                $"Could not read preferences from {path} ({problem}); left it as it is and started with empty preferences.");
         }
 
         try
@@ -44,17 +51,11 @@ internal static class PreferenceFileOpener
             return e.Message;
         }
 
-        return kind switch
-        {
-            FileKind.Nothing or FileKind.RegularFile => null,
-            FileKind.Folder => "it is a folder, not a file",
-            FileKind.Fifo => "it is a FIFO, not a file",
-            FileKind.Socket => "it is a socket, not a file",
-            _ => "it is a device, not a file",
-        };
+        return kind is FileKind.Nothing or FileKind.RegularFile ? null : $"it is {PathKind.Describe(kind)}, not a file";
     }
 
-    private static void RefuseAnythingButAFile(string path)
+    /// <exception cref="PreferenceFileException">The path names something that is not a file.</exception>
+    public static void RefuseAnythingButAFile(string path)
     {
         if (Unusable(path) is { } problem)
         {

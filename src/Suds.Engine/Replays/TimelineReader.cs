@@ -14,22 +14,31 @@ public static class TimelineReader
     public static Timeline ReadFile(string path)
     {
         using var reader = new StreamReader(path);
+        // A file known to be too long is refused before any of it is read.
+        if (reader.BaseStream.Length > TimelineLines.MaxCharacters)
+        {
+            throw new TimelineFormatException(1, $"the timeline is longer than {TimelineLines.MaxCharacters >> 20} MB");
+        }
+
         return Read(reader);
     }
 
     /// <exception cref="TimelineFormatException">The text is not a timeline this build can play.</exception>
-    public static Timeline Read(TextReader reader)
+    public static Timeline Read(TextReader reader) => Read(reader, TimelineLines.MaxCharacters);
+
+    internal static Timeline Read(TextReader reader, long maxCharacters)
     {
+        var lines = new TimelineLines(reader, maxCharacters);
         var lineNumber = 0;
         string? NextLine()
         {
-            while (reader.ReadLine() is { } line)
+            while (lines.Next() is { } line)
             {
-                lineNumber++;
+                lineNumber = lines.LineNumber;
                 if (!string.IsNullOrWhiteSpace(line)) return line.Trim();
             }
 
-            lineNumber++;
+            lineNumber = lines.LineNumber + 1;
             return null;
         }
 
@@ -131,7 +140,7 @@ public static class TimelineReader
         string? key;
         try
         {
-            key = JsonSerializer.Deserialize<string>(rest[..lastSpace]);
+            key = JsonSerializer.Deserialize(rest[..lastSpace], TimelineJson.Default.String);
         }
         catch (JsonException)
         {

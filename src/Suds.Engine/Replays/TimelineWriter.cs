@@ -38,7 +38,7 @@ public sealed class TimelineWriter : IDisposable
         {
             _output.Write(TimelineFormat.Preference);
             _output.Write(' ');
-            _output.Write(JsonSerializer.Serialize(key));
+            _output.Write(JsonSerializer.Serialize(key, TimelineJson.Default.String));
             _output.Write(' ');
             WriteInt(value);
             EndLine();

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Suds.Engine;
@@ -15,8 +16,9 @@ internal sealed class DelayedCalls
 
     public void Schedule(Component owner, string methodName, float delaySeconds)
     {
-        var key = (owner.GetType(), methodName);
-        if (!_methods.TryGetValue(key, out var method)) _methods[key] = method = FindMethod(key.Item1, methodName);
+        var type = owner.GetType();
+        var key = (type, methodName);
+        if (!_methods.TryGetValue(key, out var method)) _methods[key] = method = FindMethod(type, methodName);
         if (method is null)
             throw new ArgumentException($"{owner.GetType().Name} has no parameterless method named '{methodName}'.", nameof(methodName));
         var call = method.CreateDelegate<Action>(owner);
@@ -43,14 +45,12 @@ internal sealed class DelayedCalls
         _entries.RemoveAll(static e => e.Done);
     }
 
-    private static MethodInfo? FindMethod(Type type, string name)
+    // The type's own methods and those it inherits, private ones of base types aside: the
+    // trimmer keeps only the methods of component types themselves.
+    private static MethodInfo? FindMethod([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type, string name)
     {
-        for (var t = type; t is not null; t = t.BaseType)
-        {
-            var method = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-            if (method is not null && method.ReturnType == typeof(void)) return method;
-        }
-        return null;
+        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        return method is not null && method.ReturnType == typeof(void) ? method : null;
     }
 
     private readonly record struct Entry(Component Owner, Action Call, double DueTime, long Frame, bool Done = false);

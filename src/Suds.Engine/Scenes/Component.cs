@@ -1,9 +1,14 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Suds.Engine;
 
 /// <summary>
 /// Behaviour attached to a scene object. Override the lifecycle methods you need; the scene
 /// calls only those a component type overrides, in the order of <see cref="Scene.RunFrame"/>.
 /// </summary>
+// The scene finds a type's overridden hooks and its methods called by name through reflection;
+// this keeps every component type's methods through trimming.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     private bool _enabled = true;

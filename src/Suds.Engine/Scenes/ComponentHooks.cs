@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Suds.Engine;
@@ -17,15 +18,17 @@ internal enum ComponentHooks
 /// <summary>The hooks of each component type a scene has seen, found by reflection once per type.</summary>
 internal sealed class ComponentHookTable
 {
+    private const DynamicallyAccessedMemberTypes Methods = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private readonly Dictionary<Type, ComponentHooks> _table = new();
 
-    public ComponentHooks For(Type type)
+    public ComponentHooks For([DynamicallyAccessedMembers(Methods)] Type type)
     {
         if (!_table.TryGetValue(type, out var hooks)) _table[type] = hooks = Find(type);
         return hooks;
     }
 
-    private static ComponentHooks Find(Type type)
+    private static ComponentHooks Find([DynamicallyAccessedMembers(Methods)] Type type)
     {
         var hooks = ComponentHooks.None;
         if (Overrides(type, nameof(Component.OnUpdate))) hooks |= ComponentHooks.Update;
@@ -36,7 +39,7 @@ internal sealed class ComponentHookTable
         return hooks;
     }
 
-    private static bool Overrides(Type type, string name) =>
+    private static bool Overrides([DynamicallyAccessedMembers(Methods)] Type type, string name) =>
         type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)!
             .DeclaringType != typeof(Component);
 }

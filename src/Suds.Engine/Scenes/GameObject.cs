@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Suds.Engine;
 
 /// <summary>A named scene object: a transform, a list of components and an active switch.</summary>
@@ -42,12 +44,16 @@ public sealed class GameObject
 
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 
+    // Seen as a Component, the type keeps the methods the hook table looks for when trimmed.
+    [return: DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
+    private static Type TypeOf(Component component) => component.GetType();
+
     public T AddComponent<T>(T component) where T : Component
     {
         if (IsDestroyed) throw new InvalidOperationException($"'{Name}' is destroyed.");
         if (component.GameObject is not null) throw new InvalidOperationException("A component belongs to one object only.");
         component.GameObject = this;
-        component.Hooks = Scene.HookTable.For(component.GetType());
+        component.Hooks = Scene.HookTable.For(TypeOf(component));
         _components.Add(component);
         Scene.OnComponentAdded(component);
         return component;

@@ -41,6 +41,7 @@ public sealed class CarWashHand : CarWashBay, ITriggerListener
         _isPipeInHand = true;
         character.rightHandObj = _rightHandPosition;
         character.ikActive = true;
+        KeepInSight(character, true);
         StartRoutine(MovePipeToHandsAndTurningWaterOn(character.pipePosition ?? character.Transform));
     }
 
@@ -50,6 +51,7 @@ public sealed class CarWashHand : CarWashBay, ITriggerListener
         if (character is null || character != _currentIkControl) return;
         _isPipeInHand = false;
         character.ikActive = false;
+        KeepInSight(character, false);
         MovePipeBack();
         _currentIkControl = null;
     }
@@ -66,7 +68,17 @@ public sealed class CarWashHand : CarWashBay, ITriggerListener
         SoapAmountUsed = used;
     }
 
-    protected override void OnDisable() => _pipeRoot.SetParent(_pipeOriginalParent);
+    protected override void OnDisable()
+    {
+        _pipeRoot.SetParent(_pipeOriginalParent);
+        if (_currentIkControl is not null) KeepInSight(_currentIkControl, false);
+    }
+
+    // Whoever washes here stays in view through the bay's roof.
+    private static void KeepInSight(IKControl character, bool kept)
+    {
+        if (character.GetComponent<KeptInSight>() is { } sight) sight.Enabled = kept;
+    }
 
     public void MovePipeBack()
     {

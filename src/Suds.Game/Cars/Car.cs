@@ -139,8 +139,9 @@ public sealed class Car : Component, ITriggerListener
     public void OnTriggerEnter(Collider other)
     {
         var station = other.GameObject.GetComponent<CarWashesContainer>();
-        // One visit a car: once it has turned in, passing the entry again changes nothing.
-        if (station is null || station.id != _carWashesContainer.id || _state != State.Input) return;
+        // A waiting car pushed back through its entry turns in again; once washed, on its way
+        // out, passing the entry changes nothing, so the wash pays once.
+        if (station is null || station.id != _carWashesContainer.id || _state is not (State.Input or State.WaitingForWash)) return;
         SetState(State.ToWash);
         MoveToCarWash();
         station.CurrentCarWash.OnCarCame.Raise();
@@ -204,6 +205,8 @@ public sealed class Car : Component, ITriggerListener
     {
         while (true)
         {
+            // Sent back to turn in, the car waits again from its next parking, in a routine of its own.
+            if (_state != State.WaitingForWash) yield break;
             if (_dirtyCar.IsClean)
             {
                 SetState(State.ToOutput);

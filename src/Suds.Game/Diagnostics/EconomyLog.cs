@@ -4,7 +4,7 @@ using Suds.Game.Wallets;
 namespace Suds.Game.Diagnostics;
 
 /// <summary>
-/// What the economy report draws, gathered as the game runs: the balance and the washes' pay
+/// What the economy report draws (through <see cref="EconomyFile"/>), gathered as the game runs: the balance and the washes' pay
 /// every <see cref="SampleSeconds"/> of game time, every purchase as it happens, and the time
 /// each open station spends in each <see cref="StationActivity"/>. Reads the scene only, so a
 /// run plays the same with and without it.
@@ -43,6 +43,20 @@ public sealed class EconomyLog
 
     /// <summary>Seconds station <paramref name="station"/> (in the plots' order) spent open and doing <paramref name="activity"/>.</summary>
     public double SecondsOf(int station, StationActivity activity) => _activitySeconds[station, (int)activity];
+
+    /// <summary>What the log holds so far, as the economy file stores it.</summary>
+    public EconomyRecord ToRecord()
+    {
+        var stations = new StationTimes[StationCount];
+        for (var i = 0; i < stations.Length; i++)
+        {
+            stations[i] = new StationTimes(
+                SecondsOf(i, StationActivity.Idle), SecondsOf(i, StationActivity.WaitingForSoap),
+                SecondsOf(i, StationActivity.WaitingForHands), SecondsOf(i, StationActivity.Washing));
+        }
+
+        return new EconomyRecord(SampleSeconds, _samples.ToArray(), _purchases.ToArray(), stations);
+    }
 
     /// <summary>Call after every frame.</summary>
     public void Record()

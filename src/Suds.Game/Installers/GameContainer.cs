@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Suds.Engine;
 using Suds.Engine.Input;
@@ -56,11 +57,12 @@ public sealed class GameContainer : IDisposable
     internal void Bind<T>(T instance) where T : class
     {
         ArgumentNullException.ThrowIfNull(instance);
-        Add(typeof(T), new Binding(instance));
+        Add(typeof(T), new Binding(instance, null));
     }
 
     /// <summary>Binds a single instance the container builds from its public constructor on first need.</summary>
-    internal void BindSingle<T>() where T : class => Add(typeof(T), new Binding(null));
+    internal void BindSingle<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicConstructors)] T>() where T : class =>
+        Add(typeof(T), new Binding(null, typeof(T)));
 
     /// <summary>Binds a value used only when the container builds <paramref name="consumer"/>.</summary>
     internal void BindInto<T>(Type consumer, T value) where T : notnull
@@ -134,10 +136,10 @@ public sealed class GameContainer : IDisposable
             var need = consumer is null ? $"Nothing is bound for {type.Name}" : $"{consumer.Name} needs a {type.Name}, but nothing is bound for it";
             throw new InvalidOperationException(need + ": an installer is missing from the scene.");
         }
-        return binding.Instance ??= Build(type);
+        return binding.Instance ??= Build(binding.BuiltType!);
     }
 
-    private object Build(Type type)
+    private object Build([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicConstructors)] Type type)
     {
         if (!_building.Add(type)) throw new InvalidOperationException($"{type.Name} needs itself to be built.");
         var constructors = type.GetConstructors();
@@ -149,8 +151,12 @@ public sealed class GameContainer : IDisposable
         return instance;
     }
 
-    private sealed class Binding(object? instance)
+    /// <param name="builtType">The type the container builds for a single; kept with its constructor when trimmed.</param>
+    private sealed class Binding(object? instance, [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicConstructors)] Type? builtType)
     {
         public object? Instance { get; set; } = instance;
+
+        [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicConstructors)]
+        public Type? BuiltType { get; } = builtType;
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Suds.Game.Diagnostics;
 using Suds.Game.Upgradeables;
 
 namespace Suds.Game.Installers;
@@ -9,14 +10,6 @@ namespace Suds.Game.Installers;
 public static class SettingsAsset
 {
     public const string FileName = "settings.json";
-
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        IncludeFields = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-    };
 
     /// <summary>The asset beside the game's binaries.</summary>
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "Assets", FileName);
@@ -41,14 +34,11 @@ public static class SettingsAsset
         SettingsInstaller? settings;
         try
         {
-            settings = JsonSerializer.Deserialize<SettingsInstaller>(json, Options);
+            settings = JsonSerializer.Deserialize(json, SettingsJson.Default.SettingsInstaller);
         }
         catch (JsonException e)
         {
-            var field = e.Path?.TrimStart('$', '.');
-            var where = string.IsNullOrEmpty(field) ? "" : " at " + field;
-            var line = e.LineNumber is { } n ? string.Create(CultureInfo.InvariantCulture, $" (line {n + 1})") : "";
-            throw new SettingsException($"{source}: not valid settings{where}{line}: {FirstSentence(e.Message)}");
+            throw new SettingsException($"{source}: not valid settings{JsonFaultText.Of(e)}");
         }
         if (settings is null) throw new SettingsException($"{source}: the file holds no settings object");
         Check(settings, source);
@@ -58,49 +48,44 @@ public static class SettingsAsset
     private static void Check(SettingsInstaller settings, string source)
     {
         var joystick = Required(settings.joystickSettings, "joystickSettings", source);
-        Finite(joystick.radius, "joystickSettings.radius", source);
-        Finite(joystick.deadZone, "joystickSettings.deadZone", source);
-        Finite(joystick.softZone, "joystickSettings.softZone", source);
-        if (!(joystick.radius > 0)) Fail(source, "joystickSettings.radius", "must be greater than 0");
-        if (!(joystick.deadZone >= 0 && joystick.deadZone <= 1)) Fail(source, "joystickSettings.deadZone", "must lie between 0 and 1");
-        if (!(joystick.softZone >= 0 && joystick.softZone <= 1)) Fail(source, "joystickSettings.softZone", "must lie between 0 and 1");
+        Within(joystick.radius, SettingsLimits.Radius, "joystickSettings.radius", source);
+        Within(joystick.deadZone, SettingsLimits.Fraction, "joystickSettings.deadZone", source);
+        Within(joystick.softZone, SettingsLimits.Fraction, "joystickSettings.softZone", source);
 
         var movement = Required(settings.playerMovementSettings, "playerMovementSettings", source);
-        Finite(movement.acceleration, "playerMovementSettings.acceleration", source);
-        Finite(movement.rotationSpeed, "playerMovementSettings.rotationSpeed", source);
-        if (!(movement.acceleration > 0)) Fail(source, "playerMovementSettings.acceleration", "must be greater than 0");
-        if (!(movement.rotationSpeed > 0)) Fail(source, "playerMovementSettings.rotationSpeed", "must be greater than 0");
+        Within(movement.acceleration, SettingsLimits.Acceleration, "playerMovementSettings.acceleration", source);
+        Within(movement.rotationSpeed, SettingsLimits.RotationSpeed, "playerMovementSettings.rotationSpeed", source);
 
-        // A walk of speed 0 never moves; a negative stack or income would show negative piles.
         var upgrades = Required(settings.upgradeablesSettings, "upgradeablesSettings", source);
-        CheckTable(upgrades.speedSettings, "upgradeablesSettings.speedSettings", source, valuesMayBeZero: false);
-        CheckTable(upgrades.stackSizeSettings, "upgradeablesSettings.stackSizeSettings", source, valuesMayBeZero: true);
-        CheckTable(upgrades.revenueSettings, "upgradeablesSettings.revenueSettings", source, valuesMayBeZero: true);
+        CheckTable(upgrades.speedSettings, "upgradeablesSettings.speedSettings", source, SettingsLimits.WalkSpeed);
+        CheckTable(upgrades.stackSizeSettings, "upgradeablesSettings.stackSizeSettings", source, SettingsLimits.StackSize);
+        CheckTable(upgrades.revenueSettings, "upgradeablesSettings.revenueSettings", source, SettingsLimits.BillsPerWash);
     }
 
     // Both tables are read at every level up to the maximum, the price at the top one included.
-    private static void CheckTable(Upgradeable.Settings? table, string field, string source, bool valuesMayBeZero)
+    private static void CheckTable(Upgradeable.Settings? table, string field, string source, SettingsRange valueRange)
     {
         table = Required(table, field, source);
         if (table.maxLevel < 1) Fail(source, field + ".maxLevel", "must be at least 1");
+        if (table.maxLevel > SettingsLimits.MaxLevel) Fail(source, field + ".maxLevel", $"must be at most {SettingsLimits.MaxLevel}, not {table.maxLevel}");
         var costs = Required(table.costs, field + ".costs", source);
         var values = Required(table.values, field + ".values", source);
         if (costs.Length < table.maxLevel) Fail(source, field + ".costs", $"has {costs.Length} entries but maxLevel {table.maxLevel} needs at least {table.maxLevel}");
         if (values.Length < table.maxLevel) Fail(source, field + ".values", $"has {values.Length} entries but maxLevel {table.maxLevel} needs at least {table.maxLevel}");
-        foreach (var cost in costs)
+        for (var i = 0; i < costs.Length; i++)
         {
-            if (cost < 0) Fail(source, field + ".costs", "holds a negative price");
+            if (costs[i] < 0) Fail(source, Entry(field + ".costs", i), "holds a negative price");
         }
 
-        for (var i = 0; i < values.Length; i++)
-        {
-            var entry = string.Create(CultureInfo.InvariantCulture, $"{field}.values[{i}]");
-            Finite(values[i], entry, source);
-            if (valuesMayBeZero ? values[i] < 0 : values[i] <= 0)
-            {
-                Fail(source, entry, valuesMayBeZero ? "must not be negative" : "must be greater than 0");
-            }
-        }
+        for (var i = 0; i < values.Length; i++) Within(values[i], valueRange, Entry(field + ".values", i), source);
+    }
+
+    private static string Entry(string field, int index) => string.Create(CultureInfo.InvariantCulture, $"{field}[{index}]");
+
+    private static void Within(float value, SettingsRange range, string field, string source)
+    {
+        Finite(value, field, source);
+        if (!range.Holds(value)) Fail(source, field, range.Describe(value));
     }
 
     // A number too big for a float reads as infinity, which no check below would catch.
@@ -114,10 +99,4 @@ public static class SettingsAsset
 
     private static void Fail(string source, string field, string problem) =>
         throw new SettingsException($"{source}: {field} {problem}");
-
-    private static string FirstSentence(string message)
-    {
-        var cut = message.IndexOf(". ", StringComparison.Ordinal);
-        return (cut < 0 ? message : message[..cut]).TrimEnd('.');
-    }
 }

@@ -9,8 +9,11 @@ namespace Suds.Game.Money;
 /// <summary>A station's pile of money items; the player takes all of it by walking in.</summary>
 public sealed class MoneyStack : Component, ITriggerListener
 {
-    /// <summary>The most items a stored pile brings back: each one becomes an object in the scene.</summary>
-    public const int MaxStoredCount = 10000;
+    /// <summary>
+    /// A pile bigger than this is credited in this many even shares, so a pile left growing for
+    /// hours is in the wallet within seconds, as a small one is.
+    /// </summary>
+    public const int MaxCreditSteps = 150;
 
     public int oneMoneyValue = 10;
     private int _moneyCount;
@@ -36,7 +39,7 @@ public sealed class MoneyStack : Component, ITriggerListener
     public void KeepCountUnder(string key)
     {
         _countKey = key;
-        var count = StoredRange.Read(Scene.Preferences, key, 0, 0, MaxStoredCount, Scene.Log.Write);
+        var count = StoredRange.Read(Scene.Preferences, key, 0, 0, int.MaxValue, Scene.Log.Write);
         if (count > 0) Pile(count, carriedOver: true);
     }
 
@@ -68,19 +71,24 @@ public sealed class MoneyStack : Component, ITriggerListener
     }
 
     /// <summary>
-    /// One item's value now, then one more every two frames. Stopped early (the game quits, the
-    /// pile is hidden), it credits what is left at once, so no bill is lost in the air.
+    /// One item's value now, then one more every two frames; a pile of more than
+    /// <see cref="MaxCreditSteps"/> items goes in that many even shares. Stopped early (the game
+    /// quits, the pile is hidden), it credits what is left at once, so no bill is lost in the air.
     /// </summary>
     private IEnumerator<Wait> AddingMoneyToWallet(int moneyCount)
     {
         _moneyInFlight = (int)Math.Min((long)_moneyInFlight + moneyCount, int.MaxValue);
+        var steps = Math.Min(moneyCount, MaxCreditSteps);
+        var step = 0;
         var credited = 0;
         try
         {
             while (credited < moneyCount)
             {
-                Credit(1);
-                credited++;
+                step++;
+                var due = (int)((long)moneyCount * step / steps);
+                Credit(due - credited);
+                credited = due;
                 yield return Wait.NextFrame;
                 yield return Wait.NextFrame;
             }

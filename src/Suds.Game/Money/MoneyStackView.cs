@@ -1,11 +1,15 @@
 using System.Numerics;
 using Suds.Engine;
+using Suds.Game.Shopping;
+using Suds.Game.UI;
 
 namespace Suds.Game.Money;
 
 /// <summary>
-/// Shows a money pile as a block of items filling row by row and layer by layer; when the
-/// player takes the pile, each item jumps up, tumbles, then shrinks into the player.
+/// Shows a money pile as a block of items filling row by row and layer by layer, up to
+/// <see cref="maxLayers"/>; a pile bigger than that stops growing and shows its total over it, so
+/// a lot left running for hours holds no more objects than a full pile. When the player takes
+/// the pile, each item jumps up, tumbles, then shrinks into the player.
 /// </summary>
 public sealed class MoneyStackView : Component
 {
@@ -19,10 +23,16 @@ public sealed class MoneyStackView : Component
     public float moneySpacingZ = 0.5f;
     public float giveMoneyDuration = 0.25f;
     public float movingUpSpeed = 2.5f;
+    public int maxLayers = 16;
+    /// <summary>Shown over a pile that holds more items than its layers show; hidden otherwise.</summary>
+    public UiText? totalLabel;
     private MoneyStack _moneyStack = null!;
     private readonly List<GameObject> _moneyList = new();
 
     public IReadOnlyList<GameObject> Items => _moneyList;
+
+    /// <summary>The most items the pile shows at once.</summary>
+    public int MaxShownItems => widthInMoney * depthInMoney * maxLayers;
 
     protected override void OnCreate() =>
         _moneyStack = GetComponent<MoneyStack>() ?? throw new InvalidOperationException($"'{GameObject.Name}' needs a MoneyStack beside its view.");
@@ -53,7 +63,8 @@ public sealed class MoneyStackView : Component
     {
         if (difference <= 0) return;
         var n = _moneyList.Count;
-        for (var i = 0; i < difference; i++)
+        var shown = Math.Min(difference, MaxShownItems - n);
+        for (var i = 0; i < shown; i++)
         {
             var item = Scene.Instantiate(moneyTemplate, Transform);
             item.Transform.LocalScale = Vector3.Zero;
@@ -62,6 +73,7 @@ public sealed class MoneyStackView : Component
             _moneyList.Add(item);
             n++;
         }
+        ShowTotal();
     }
 
     public void MoveMoneyToPlayer(Transform playerTransform)
@@ -84,6 +96,16 @@ public sealed class MoneyStackView : Component
             StartRoutine(MovingOneMoney(playerTransform, item, duration));
         }
         _moneyList.Clear();
+        ShowTotal();
+    }
+
+    // Written only when the pile changes, never per frame.
+    private void ShowTotal()
+    {
+        if (totalLabel is null) return;
+        var over = _moneyStack.MoneyCount > _moneyList.Count;
+        if (over) LabelPlate.Show(totalLabel, PriceText.Format((long)_moneyStack.MoneyCount * _moneyStack.oneMoneyValue));
+        totalLabel.GameObject.SetActive(over);
     }
 
     /// <summary>After the jump, the item flies to a point above the player, accelerating sharply, and vanishes.</summary>

@@ -5,7 +5,7 @@ namespace Suds.Game.Player;
 
 /// <summary>
 /// The game's action set: one map, "Default", with a press and a position action bound to the
-/// touch screen and to the mouse.
+/// touch screen and to the mouse, and a direction bound to the steering keys and a gamepad's stick.
 /// </summary>
 public sealed class DefaultControls : IEnumerable<InputAction>, IDisposable
 {
@@ -17,13 +17,16 @@ public sealed class DefaultControls : IEnumerable<InputAction>, IDisposable
               "name": "Default",
               "actions": [
                 { "name": "Touch", "type": "Button", "expectedControlType": "Button", "initialStateCheck": false },
-                { "name": "TouchPosition", "type": "Value", "expectedControlType": "Vector2", "initialStateCheck": true }
+                { "name": "TouchPosition", "type": "Value", "expectedControlType": "Vector2", "initialStateCheck": true },
+                { "name": "Move", "type": "Value", "expectedControlType": "Vector2", "initialStateCheck": true }
               ],
               "bindings": [
                 { "path": "<Touchscreen>/primaryTouch/press", "action": "Touch" },
                 { "path": "<Mouse>/leftButton", "action": "Touch" },
                 { "path": "<Mouse>/position", "action": "TouchPosition" },
-                { "path": "<Touchscreen>/position", "action": "TouchPosition" }
+                { "path": "<Touchscreen>/position", "action": "TouchPosition" },
+                { "path": "<Keyboard>/direction", "action": "Move" },
+                { "path": "<Gamepad>/leftStick", "action": "Move" }
               ]
             }
           ],
@@ -37,6 +40,7 @@ public sealed class DefaultControls : IEnumerable<InputAction>, IDisposable
     private IDefaultActions? _callbacks;
     private readonly InputAction _touch;
     private readonly InputAction _touchPosition;
+    private readonly InputAction _move;
 
     public DefaultControls(InputSystem input) : this(input, Json) { }
 
@@ -48,6 +52,7 @@ public sealed class DefaultControls : IEnumerable<InputAction>, IDisposable
         _default = _asset.FindMap("Default") ?? throw Missing("the map \"Default\"");
         _touch = _default.FindAction("Touch") ?? throw Missing("the action \"Default/Touch\"");
         _touchPosition = _default.FindAction("TouchPosition") ?? throw Missing("the action \"Default/TouchPosition\"");
+        _move = _default.FindAction("Move") ?? throw Missing("the action \"Default/Move\"");
         Default = new DefaultActions(this);
     }
 
@@ -111,13 +116,15 @@ public sealed class DefaultControls : IEnumerable<InputAction>, IDisposable
 
         public InputAction TouchPosition => _wrapper._touchPosition;
 
+        public InputAction Move => _wrapper._move;
+
         public InputActionMap Get() => _wrapper._default;
 
         public void Enable() => Get().Enable();
 
         public void Disable() => Get().Disable();
 
-        /// <summary>Moves the started, performed and cancelled notifications of both actions to <paramref name="instance"/>.</summary>
+        /// <summary>Moves the started, performed and cancelled notifications of the actions to <paramref name="instance"/>.</summary>
         public void SetCallbacks(IDefaultActions? instance)
         {
             var old = _wrapper._callbacks;
@@ -129,6 +136,9 @@ public sealed class DefaultControls : IEnumerable<InputAction>, IDisposable
                 TouchPosition.Started -= old.OnTouchPosition;
                 TouchPosition.Performed -= old.OnTouchPosition;
                 TouchPosition.Canceled -= old.OnTouchPosition;
+                Move.Started -= old.OnMove;
+                Move.Performed -= old.OnMove;
+                Move.Canceled -= old.OnMove;
             }
             _wrapper._callbacks = instance;
             if (instance is null) return;
@@ -138,6 +148,9 @@ public sealed class DefaultControls : IEnumerable<InputAction>, IDisposable
             TouchPosition.Started += instance.OnTouchPosition;
             TouchPosition.Performed += instance.OnTouchPosition;
             TouchPosition.Canceled += instance.OnTouchPosition;
+            Move.Started += instance.OnMove;
+            Move.Performed += instance.OnMove;
+            Move.Canceled += instance.OnMove;
         }
     }
 
@@ -146,5 +159,7 @@ public sealed class DefaultControls : IEnumerable<InputAction>, IDisposable
         void OnTouch(InputCallbackContext context);
 
         void OnTouchPosition(InputCallbackContext context);
+
+        void OnMove(InputCallbackContext context);
     }
 }

@@ -5,7 +5,7 @@ using Suds.Game.Installers;
 
 namespace Suds.Game.Player;
 
-/// <summary>Turns the game's action set into a pressed flag, a position and two plain events.</summary>
+/// <summary>Turns the game's action set into a pressed flag, a position, two plain events and a stick's direction.</summary>
 public sealed class InputFacade : IInitializable, IDisposable
 {
     private readonly InputSystem _input;
@@ -21,6 +21,9 @@ public sealed class InputFacade : IInitializable, IDisposable
     public bool IsTouching => _isTouching;
 
     public Vector2 TouchPosition => _defaultControls?.Default.TouchPosition.ReadValueAsVector2() ?? Vector2.Zero;
+
+    /// <summary>The steering keys' or a gamepad stick's direction, whichever moved last; zero when at rest.</summary>
+    public Vector2 MoveDirection => _defaultControls?.Default.Move.ReadValueAsVector2() ?? Vector2.Zero;
 
     /// <summary>Once, after composition.</summary>
     public void Initialize()

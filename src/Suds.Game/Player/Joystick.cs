@@ -5,7 +5,8 @@ namespace Suds.Game.Player;
 
 /// <summary>
 /// The invisible joystick: its centre is where the finger came down, and it trails a finger
-/// that goes farther than the radius.
+/// that goes farther than the radius. With no finger down, a direction stick (the steering keys,
+/// a gamepad) deflects it instead, its full push reading as a finger one radius away.
 /// </summary>
 public sealed partial class Joystick : ITickable, IDisposable
 {
@@ -13,6 +14,8 @@ public sealed partial class Joystick : ITickable, IDisposable
 
     private Vector2 _startTouchPosition;
     private Vector2 _lastTouchPosition;
+    private Vector2 _stick;
+    private bool _stickEngaged;
     private readonly Settings _settings;
     private readonly InputFacade _inputFacade;
 
@@ -28,7 +31,7 @@ public sealed partial class Joystick : ITickable, IDisposable
     {
         get
         {
-            var v = _lastTouchPosition - _startTouchPosition;
+            var v = Deflection;
             var length = v.Length();
             return length > Epsilon ? v / length : Vector2.Zero;
         }
@@ -42,7 +45,7 @@ public sealed partial class Joystick : ITickable, IDisposable
     {
         get
         {
-            var d = (_lastTouchPosition - _startTouchPosition).Length();
+            var d = Deflection.Length();
             if (d <= _settings.deadZone * _settings.radius) return 0;
             if (d > _settings.radius * _settings.softZone) return _settings.radius;
             return d + (_settings.deadZone + _settings.softZone) * _settings.radius;
@@ -51,9 +54,19 @@ public sealed partial class Joystick : ITickable, IDisposable
 
     public float NormalizedMagnitude => Magnitude / _settings.radius;
 
+    // A stick let go reads zero at once, as a lifted finger does.
+    private bool Stick => !_inputFacade.IsTouching && _inputFacade.MoveDirection != Vector2.Zero;
+
+    private Vector2 Deflection => Stick ? _stick * _settings.radius : _lastTouchPosition - _startTouchPosition;
+
     /// <summary>Every frame.</summary>
     public void Tick()
     {
+        // Like a finger's press, a push only engages the stick on its first frame; its direction
+        // counts from the next tick on.
+        var stick = _inputFacade.MoveDirection;
+        _stick = !_stickEngaged ? Vector2.Zero : stick.LengthSquared() > 1 ? Vector2.Normalize(stick) : stick;
+        _stickEngaged = stick != Vector2.Zero;
         if (!_inputFacade.IsTouching) return;
         _lastTouchPosition = _inputFacade.TouchPosition;
         _startTouchPosition = TrailCentre(_startTouchPosition, _lastTouchPosition, _settings.radius);

@@ -19,4 +19,7 @@ public static class StoredRange
         store.SetInt(key, inRange);
         return inRange;
     }
+
+    /// <summary>A stored "bought" flag: 0 or 1, any other positive number read as 1 and any negative one as 0.</summary>
+    public static bool ReadFlag(IPreferenceStore store, string key, Action<string> warn) => Read(store, key, 0, 0, 1, warn) == 1;
 }

@@ -8,12 +8,15 @@ namespace Suds.Game.Scenes;
 /// <summary>The ground, the two roads and what frames the park: curbs, fences and trees.</summary>
 internal static class GroundBuilder
 {
+    private const float GrassMargin = 240f;
+
     public static GameObject Build(Scene scene)
     {
         var root = scene.CreateObject("Ground");
         var size = CarParkLayout.GroundSize;
 
-        Shapes.Box(scene, "Grass", root.Transform, new Vector3(0, -0.55f, 0), new Vector3(size.X + 30, 1f, size.Y + 30), Palette.Grass);
+        // Far wider than the park, so a camera at its corners, on a window of any shape, sees grass to the edges.
+        Shapes.Box(scene, "Grass", root.Transform, new Vector3(0, -0.55f, 0), new Vector3(size.X + GrassMargin, 1f, size.Y + GrassMargin), Palette.Grass);
         var lot = Shapes.Box(scene, "Lot", root.Transform, new Vector3(0, -0.04f, 0), new Vector3(size.X, 0.1f, size.Y), Palette.Asphalt);
         var floor = lot.GameObject.AddComponent<BoxCollider>();
         floor.Size = new Vector3(size.X + 30, 1f, size.Y + 30);

@@ -69,6 +69,11 @@ internal static class PlotBuilder
         view.moneySpacingX = spacingX;
         view.moneySpacingY = 0.12f;
         view.moneySpacingZ = spacingZ;
+        // Over the middle of a full pile, for the money its bills no longer show.
+        var overFullPile = new Vector3((width - 1) * spacingX / 2, view.maxLayers * view.moneySpacingY + 0.35f, (depth - 1) * spacingZ / 2);
+        view.totalLabel = Shapes.Label(scene, pile.Transform, "", overFullPile, Palette.CashLabel);
+        view.totalLabel.GameObject.Transform.Parent!.GameObject.Name = "Total";
+        view.totalLabel.GameObject.SetActive(false);
         return stack;
     }
 

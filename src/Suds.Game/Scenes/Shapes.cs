@@ -1,6 +1,7 @@
 using System.Numerics;
 using Suds.Engine;
 using Suds.Engine.Physics;
+using Suds.Game.UI;
 
 namespace Suds.Game.Scenes;
 
@@ -44,13 +45,12 @@ public static class Shapes
         anchor.Transform.LocalPosition = localPosition;
         anchor.AddComponent<WorldAnchor>();
         var plate = scene.CreateObject("Plate", anchor.Transform);
-        var rect = plate.AddComponent<UiRect>();
-        rect.Size = new Vector2(18 + 13 * text.Length, 30);
+        plate.AddComponent<UiRect>();
         var back = plate.AddComponent<UiImage>();
         back.Color = color.WithAlpha(215);
         back.Roundness = 1f;
         var label = plate.AddComponent<UiText>();
-        label.Text = text;
+        LabelPlate.Show(label, text);
         label.FontSize = 20;
         label.Color = Rgba.White;
         return label;

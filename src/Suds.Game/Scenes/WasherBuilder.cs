@@ -28,6 +28,7 @@ internal static class WasherBuilder
             var agent = character.AddComponent<NavigationAgent>();
             agent.Speed = WalkingSpeed;
             var washer = character.AddComponent<Washer>();
+            character.AddComponent<KeptInSight>().Enabled = false;
             washer._homePoint = homes[i];
             washer._soapPoint = soapPoint.Transform;
             washer._soapStack = stack;

@@ -54,7 +54,7 @@ public sealed class BuyZone : PurchaseZone
 
     protected override void OnStart()
     {
-        if (isBought) Buy();
+        if (StoredRange.ReadFlag(Scene.Preferences, SaveKey, Scene.Log.Write)) Buy();
         else Invoke(nameof(Deactivate), DeactivateDelay);
         ShowPrice();
     }

@@ -11,10 +11,14 @@ namespace Suds.Game.Zones;
 /// A spot on the ground that sells something to a player who stands in it: the circle grows
 /// over <see cref="buyDelay"/> seconds, and when it is full the price is taken and the purchase
 /// made. Leaving early shrinks the circle in 0.1 s and takes nothing. Only the player counts.
+/// A zone that appears while the game runs ignores a player who is in it or walks in during its
+/// first <see cref="ArmingSeconds"/>: he must leave and come back, so a purchase never buys the
+/// next one by accident.
 /// </summary>
 public abstract class PurchaseZone : Component, ITriggerListener
 {
     public const float ShrinkSeconds = 0.1f;
+    public const float ArmingSeconds = 1f;
 
     public int cost = 300;
     public float buyDelay = 1.5f;
@@ -23,6 +27,8 @@ public abstract class PurchaseZone : Component, ITriggerListener
     private protected Wallet _wallet = null!;
     private Tween? _tweener;
     private Action? _completeHold;
+    private double _armedAt;
+    private bool _waitingForLeave;
 
     /// <summary>How far the circle has grown, 0 to 1.</summary>
     public float HoldProgress => circle.LocalScale.X;
@@ -32,7 +38,9 @@ public abstract class PurchaseZone : Component, ITriggerListener
 
     public void OnTriggerEnter(Collider other)
     {
-        if (!IsPlayer(other) || _wallet.Balance < cost || !IsOffered) return;
+        if (!IsPlayer(other)) return;
+        if (Scene.Clock.Time < _armedAt) _waitingForLeave = true;
+        if (_waitingForLeave || _wallet.Balance < cost || !IsOffered) return;
         _tweener?.Kill();
         IsHolding = true;
         _tweener = circle.TweenScale(Vector3.One, buyDelay).OnComplete(_completeHold ??= CompleteHold);
@@ -40,7 +48,9 @@ public abstract class PurchaseZone : Component, ITriggerListener
 
     public void OnTriggerExit(Collider other)
     {
-        if (IsPlayer(other)) Shrink();
+        if (!IsPlayer(other)) return;
+        _waitingForLeave = false;
+        Shrink();
     }
 
     /// <summary>True while there is something to sell here.</summary>
@@ -53,6 +63,14 @@ public abstract class PurchaseZone : Component, ITriggerListener
     protected abstract void Complete();
 
     protected void ShowPrice() => text.Text = PriceText.Format(cost);
+
+    // Zones shown as the scene is built are armed at once.
+    protected override void OnEnable()
+    {
+        var now = Scene.Clock.Time;
+        _armedAt = now > 0 ? now + ArmingSeconds : 0;
+        _waitingForLeave = false;
+    }
 
     // A hidden zone hears no leave: start the next showing empty.
     protected override void OnDisable()

@@ -84,6 +84,24 @@ public class PauseMenuTests
         Assert.Equal(item, menu.Selected);
     }
 
+    [Theory]
+    [InlineData(MenuItem.Fullscreen)]
+    [InlineData(MenuItem.Quit)]
+    public void APointerRestingOverARowLeavesTheMenuOnResumeUntilItMoves(MenuItem under)
+    {
+        var menu = new PauseMenu(new DesktopSettings());
+        var resting = RowPoint(under, 0.5f);
+        menu.Open(resting);
+
+        Assert.False(menu.Hover(resting, Screen));
+        Assert.Equal(MenuItem.Resume, menu.Selected);
+        Assert.Equal(MenuCommand.Resume, menu.Activate());
+
+        menu.Open(resting);
+        Assert.True(menu.Hover(resting + new Vector2(3, 0), Screen));
+        Assert.Equal(under, menu.Selected);
+    }
+
     [Fact]
     public void TheVolumeRowsLowerAndRaiseAtTheirEndsAndMuteInTheMiddle()
     {

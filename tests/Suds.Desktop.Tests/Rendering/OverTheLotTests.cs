@@ -108,4 +108,28 @@ public sealed class OverTheLotTests
         Assert.Contains("Soap", faint);
         Assert.DoesNotContain("Cash", faint);
     }
+
+    [Fact]
+    public void LabelsThatWouldFallUnderTheBalanceCounterMoveClearOfItAndOfEachOther()
+    {
+        using var game = Start();
+        var camera = LookFrom(game, game.Objects.Player.Transform.Position);
+        var counter = game.Scene.FindComponents<UiRect>().First(r => r.GameObject.Name == "Balance").Resolve(Screen);
+        var wanted = Labels(game, camera);
+        Assert.Contains(wanted, l => l.Rect.Overlaps(counter)); // the start's view has one under it
+
+        var clearance = new LabelClearance();
+        clearance.AddPanel(counter);
+        clearance.EndFrame();
+        var placed = wanted.Select(l => (l.Text, Rect: clearance.Place(l.Rect, Screen))).ToList();
+
+        Assert.DoesNotContain(placed, l => l.Rect.Overlaps(counter));
+        var moved = placed.Where((l, i) => l.Rect != wanted[i].Rect).ToList();
+        Assert.NotEmpty(moved);
+        foreach (var (text, rect) in moved)
+        {
+            Assert.True(rect.Position.Y >= 0 && rect.Position.X >= 0 && rect.Position.X + rect.Size.X <= Screen.X, $"the \"{text}\" label left the screen");
+            Assert.DoesNotContain(placed, other => other.Rect != rect && other.Rect.Overlaps(rect));
+        }
+    }
 }

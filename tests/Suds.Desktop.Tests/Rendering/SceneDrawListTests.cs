@@ -4,6 +4,7 @@ using Suds.Engine;
 using Suds.Game;
 using Suds.Game.Installers;
 using Suds.Game.Scenes;
+using Suds.Game.Shopping;
 using Suds.Tests;
 
 namespace Suds.Desktop.Tests.Rendering;
@@ -73,7 +74,7 @@ public sealed class SceneDrawListTests
             scene.Begin();
             var list = new SceneDrawList();
             list.Build(scene, Camera(), debugView: false);
-            return list.Opaque.Select(d => d.Model.Translation).ToArray();
+            return list.Opaque.InDrawOrder().ToArray().Select(d => d.Model.Translation).ToArray();
         }
 
         var forward = Drawn(places);
@@ -141,6 +142,43 @@ public sealed class SceneDrawListTests
         Assert.InRange(faded.Color.A, (byte)1, (byte)128);
         Assert.Contains(list.Opaque, d => d.Model.Translation == cap.Transform.Position);
         Assert.Contains(list.Opaque, d => d.Model.Translation == wall.Transform.Position);
+    }
+
+    [Fact]
+    public void TheRoofOverAWasherAtWorkIsDrawnSeeThroughAndSolidAgainOnceHeLeaves()
+    {
+        using var game = SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 3);
+        var station = game.Objects.Stations[0];
+        var washer = game.Objects.Washers[0].GameObject;
+        for (var i = 0; i < 5; i++) game.Objects.Plots[0].SoapDrop.Stack.AddSoap();
+        game.RunFrame(FrameClock.HeadlessFrameTime);
+        game.Container.Wallet.Balance = 1000;
+        game.Objects.Shop.BuyStaff(Shop.StaffPrice(0), 0);
+        var roof = game.Scene.FindComponents<MeshRenderer>().Where(r => r.GameObject.Name == "Beam").MinBy(r => Vector3.Distance(r.Transform.Position, station.Transform.Position))!;
+        var camera = new SceneCamera();
+        var list = new SceneDrawList();
+        bool RoofFaded()
+        {
+            camera.Update(game.Scene, Screen, FrameClock.HeadlessFrameTime);
+            list.Build(game.Scene, camera.View, debugView: false, focus: game.Objects.Player.Transform);
+            list.Build(game.Scene, camera.View, debugView: false, focus: game.Objects.Player.Transform);
+            return list.Transparent.Any(d => d.Model.Translation == roof.Transform.Position);
+        }
+
+        Assert.False(RoofFaded());
+        Assert.True(RunUntil(game, () => station.CarWashHand!.Holder?.GameObject == washer));
+        // He takes the hose at the bay's mouth, then walks in under the roof to sweep.
+        Assert.True(RunUntil(game, () => washer.Transform.Position.Z > roof.Transform.Position.Z - 1f));
+        Assert.Equal(washer, station.CarWashHand!.Holder?.GameObject);
+        Assert.True(RoofFaded());
+        Assert.True(RunUntil(game, () => station.CarWashHand!.Holder is null));
+        Assert.False(RoofFaded());
+    }
+
+    private static bool RunUntil(SudsGame game, Func<bool> condition)
+    {
+        for (var frame = 0; frame < 60 * 60 && !condition(); frame++) game.RunFrame(FrameClock.HeadlessFrameTime);
+        return condition();
     }
 
     [Theory]

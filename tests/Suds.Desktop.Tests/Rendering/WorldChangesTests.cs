@@ -162,6 +162,64 @@ public sealed class WorldChangesTests
         Assert.True(lot.Find().IsEmpty);
     }
 
+    [Fact]
+    public void AKindOfDrawingAddedToTheFrameIsRedrawnWhenItMovesComesOrGoes()
+    {
+        var lot = Lot.Primed();
+        var camera = lot.Camera;
+        var markers = lot.Contents.Add(new DrawnKind<Marker>(4));
+        var (here, there) = (new Vector3(-6f, 0.5f, 2f), new Vector3(5f, 0.5f, -3f));
+
+        markers.Add(new Marker { At = here });
+        var came = lot.Find();
+        var still = lot.Find();
+        markers.Clear();
+        markers.Add(new Marker { At = there });
+        var moved = lot.Find();
+        markers.Clear();
+        var gone = lot.Find();
+
+        Assert.True(Contains(came, GlPixel(camera, here)), $"{came}");
+        Assert.True(still.IsEmpty, $"{still}");
+        Assert.True(Contains(moved, GlPixel(camera, here)) && Contains(moved, GlPixel(camera, there)), $"{moved}");
+        Assert.True(Contains(gone, GlPixel(camera, there)) && !Contains(gone, GlPixel(camera, here)), $"{gone}");
+        // Nothing else moved: the boxes of the lot are not swept in.
+        Assert.False(Contains(gone, GlPixel(camera, lot.Mover.Transform.Position)), $"{gone}");
+    }
+
+    [Theory]
+    [InlineData("sun")]
+    [InlineData("haze")]
+    [InlineData("sky")]
+    public void AChangeToTheLookOfTheDayRedrawsEverything(string changed)
+    {
+        var lot = Lot.Primed();
+        WorldLook Changed(WorldLook look)
+        {
+            switch (changed)
+            {
+                case "sun": look.TowardsLight = Vector3.UnitY; break;
+                case "haze": look.HazeRange.X += 1f; break;
+                default: look.SkyTop.B -= 1; break;
+            }
+
+            return look;
+        }
+
+        Assert.Equal(PixelBounds.Whole(1280, 720), lot.Find([], null, false, Changed));
+        // Kept as it is, it is no change.
+        Assert.True(lot.Find([], null, false, Changed).IsEmpty);
+    }
+
+    // A stand-in for a kind of drawing the renderer does not know: a small square on the screen.
+    private struct Marker : IDrawnItem
+    {
+        public Vector3 At;
+
+        public readonly void Cover(WorldChanges changes) => changes.CoverQuad(
+            At + new Vector3(-0.2f, 0f, -0.2f), At + new Vector3(0.2f, 0f, -0.2f), At + new Vector3(0.2f, 0f, 0.2f), At + new Vector3(-0.2f, 0f, 0.2f));
+    }
+
     // The game's usual view of the origin.
     private static CameraView View(Vector3 shift = default, Vector2? screen = null)
     {
@@ -205,15 +263,23 @@ public sealed class WorldChangesTests
             return lot;
         }
 
+        public FrameContents Contents => _list.Contents;
+
         public PixelBounds Find(CameraView? camera = null, bool wholeScreen = false) => Find([], camera, wholeScreen);
 
         public PixelBounds Find(SpriteDraw sprite) => Find([sprite], null, false);
 
-        private PixelBounds Find(ReadOnlySpan<SpriteDraw> sprites, CameraView? camera, bool wholeScreen)
+        /// <summary>As the renderer fills the contents; <paramref name="look"/> may change the day's look.</summary>
+        public PixelBounds Find(ReadOnlySpan<SpriteDraw> sprites, CameraView? camera, bool wholeScreen, Func<WorldLook, WorldLook>? look = null)
         {
             camera ??= Camera;
             _list.Build(Scene, camera, debugView: false);
-            return _changes.Find(_list, sprites, camera, wholeScreen);
+            var daylight = WorldLook.Daylight(camera);
+            Contents.Look.Clear();
+            Contents.Look.Add(look is null ? daylight : look(daylight));
+            Contents.Sprites.Clear();
+            foreach (var sprite in sprites) Contents.Sprites.Add(sprite);
+            return _changes.Find(Contents, wholeScreen);
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using System.Text.Json;
 
 namespace Suds.Engine.Tests.Persistence;
@@ -128,6 +129,26 @@ public sealed class FilePreferenceStoreSavingTests : IDisposable
         Assert.Equal(40, json.RootElement.GetProperty("Money").GetInt32());
         Assert.Equal(["prefs.json"], _folder.Entries("synced"));
         Assert.Equal(40, ReadBack("Money"));
+    }
+
+    [Theory]
+    [InlineData(UnixFileMode.UserRead | UnixFileMode.UserWrite)]
+    [InlineData(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.GroupWrite | UnixFileMode.OtherRead)]
+    [InlineData(UnixFileMode.UserRead)]
+    [UnsupportedOSPlatform("windows")]
+    public void ASaveKeepsTheModeOfTheFileItReplaces(UnixFileMode mode)
+    {
+        File.WriteAllText(PrefsPath, "{\"Money\":3}");
+        File.SetUnixFileMode(PrefsPath, mode);
+
+        using (var store = new FilePreferenceStore(PrefsPath, _log))
+        {
+            store.SetInt("Money", 40);
+        }
+
+        Assert.Equal(40, ReadBack("Money"));
+        Assert.Equal(mode, File.GetUnixFileMode(PrefsPath));
+        Assert.Empty(_log.Lines);
     }
 
     [Fact]

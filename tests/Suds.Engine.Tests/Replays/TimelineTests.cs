@@ -156,13 +156,45 @@ public class TimelineTests
     [InlineData("timeline 1\nseed 1\nframe 0.1\nkey down Banana", 4, "unknown key 'Banana'")]
     [InlineData("timeline 1\nseed 1\nframe 0.1\nkey down 3", 4, "unknown key '3'")]
     [InlineData("timeline 1\nseed 1\nframe 0.1\nkey press W", 4, "'key down KEY' or 'key up KEY'")]
-    public void ADamagedTimelineIsRefusedAtItsLine(string text, int line, string problem)
+    [InlineData("\0\0\0", 1, "the line is longer than", 5000)] // what /dev/zero gives
+    [InlineData("timeline 2\nseed 1\npref \"", 3, "the line is longer than", 5000)]
+    public void ADamagedTimelineIsRefusedAtItsLine(string text, int line, string problem, int repeatLast = 0)
     {
+        // A long line is its text with the last character repeated.
+        if (repeatLast > 0) text += new string(text[^1], repeatLast);
         var error = Assert.Throws<TimelineFormatException>(() => TimelineReader.Read(new StringReader(text)));
 
         Assert.Equal(line, error.LineNumber);
         Assert.Contains(problem, error.Message);
         Assert.DoesNotContain('\n', error.Message);
+    }
+
+    [Fact]
+    public void AnEndlessInputIsRefusedOnceItPassesTheSizeATimelineMayHave()
+    {
+        // Equal frames merge into one run, so only the size bound stops this one.
+        var endless = new EndlessText("timeline 2\nseed 1\n", "frame 0.016666668\n");
+
+        var error = Assert.Throws<TimelineFormatException>(() => TimelineReader.Read(endless, maxCharacters: 1 << 20));
+
+        Assert.Contains("the timeline is longer than 1 MB", error.Message);
+    }
+
+    [Fact]
+    public void AFileLargerThanATimelineMayBeIsRefusedBeforeItIsRead()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("huge.timeline");
+        using (var file = File.Create(path))
+        {
+            file.Write("timeline 2\nseed 1\n"u8);
+            file.SetLength(TimelineLines.MaxCharacters + 1); // sparse: no disk is spent on it
+        }
+
+        var error = Assert.Throws<TimelineFormatException>(() => TimelineReader.ReadFile(path));
+
+        Assert.Equal(1, error.LineNumber);
+        Assert.Contains($"the timeline is longer than {TimelineLines.MaxCharacters >> 20} MB", error.Message);
     }
 
     [Fact]

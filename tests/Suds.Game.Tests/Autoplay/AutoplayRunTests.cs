@@ -22,7 +22,7 @@ public class AutoplayRunTests
             var settings = SettingsAsset.LoadFile(SettingsAsset.DefaultPath);
             var input = new VirtualInputBackend();
             Game = SudsGame.Create(new MemoryPreferenceStore(), settings, seed: seed, input: input);
-            _feed = new InputFeed(input, settings.joystickSettings.radius);
+            _feed = new InputFeed(input);
             Player = new AutoPlayer(Game);
         }
 

@@ -104,7 +104,7 @@ public class CarTests
     }
 
     [Fact]
-    public void ReenteringItsStationWhileWaitingChangesNothingAndTheVisitPaysOnce()
+    public void AWaitingCarPushedBackThroughItsEntryTurnsInAgainAndTheVisitPaysOnce()
     {
         var rig = new Rig();
         using var world = Build(rig);
@@ -114,11 +114,34 @@ public class CarTests
         var parked = car.Transform.Position;
         car.Transform.Position = rig.Plot.Layout.EntryTrigger + new Vector3(1, 0, 0);
         world.Step(2, 0.02f);
-        car.Transform.Position = parked;
-        world.Step(2, 0.02f);
-        Assert.Equal(State.WaitingForWash, car.CurrentState);
+        Assert.Equal(State.ToWash, car.CurrentState);
 
+        RunUntil(world, () => car.CurrentState == State.WaitingForWash);
+        world.StepSeconds(0.5f);
+        Assert.True(Vector3.Distance(parked, car.Transform.Position) < 0.01f, "back on its spot in the bay");
         car.GetComponent<DirtyCar>()!.Dirtiness = 0;
+        RunUntil(world, () => car.GameObject.IsDestroyed);
+        world.StepSeconds(1f);
+        Assert.Equal(new[] { "came", "came", "washed", "left:12" }, rig.Events);
+        Assert.Equal(rig.Station.MoneyPerWash, rig.Plot.MoneyPile.MoneyCount);
+    }
+
+    // Washed, the car is on its way out: its entry changes nothing and the wash pays once.
+    [Theory]
+    [InlineData(State.ToOutput)]
+    [InlineData(State.Output)]
+    public void AWashedCarPassingItsEntryAgainDrivesOnAndTheVisitPaysOnce(State washed)
+    {
+        var rig = new Rig();
+        using var world = Build(rig);
+        var car = Send(world, rig);
+        RunUntil(world, () => car.CurrentState == State.WaitingForWash);
+        car.GetComponent<DirtyCar>()!.Dirtiness = 0;
+        RunUntil(world, () => car.CurrentState == washed);
+        car.Transform.Position = rig.Plot.Layout.EntryTrigger + new Vector3(1, 0, 0);
+        world.Step(2, 0.02f);
+        Assert.Equal(washed, car.CurrentState);
+
         RunUntil(world, () => car.GameObject.IsDestroyed);
         world.StepSeconds(1f);
         Assert.Equal(new[] { "came", "washed", "left:12" }, rig.Events);

@@ -58,7 +58,7 @@ public class StayingOnTheGroundTests
         var settings = SettingsAsset.LoadFile(SettingsAsset.DefaultPath);
         var input = new VirtualInputBackend();
         using var game = SudsGame.Create(new MemoryPreferenceStore(), settings, seed: seed, input: input);
-        var feed = new InputFeed(input, settings.joystickSettings.radius);
+        var feed = new InputFeed(input);
         var hands = new RandomHands(new Random(seed));
         var player = game.Objects.Player.Transform;
         var inside = CarParkLayout.GroundSize / 2;

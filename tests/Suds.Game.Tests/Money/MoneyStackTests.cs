@@ -70,6 +70,28 @@ public class MoneyStackTests
         Assert.Equal(int.MaxValue, world.Store.GetInt("Money", -1));
     }
 
+    [Theory]
+    [InlineData(MoneyStack.MaxCreditSteps)]
+    [InlineData(MoneyStack.MaxCreditSteps + 1)]
+    [InlineData(18928)]
+    [InlineData(int.MaxValue / 10)]
+    public void AnyPileIsCreditedWholeWithinTheStepsOfTheLargestEvenOne(int bills)
+    {
+        using var world = Build(out var pile, out var player);
+        var wallet = world.Container.Wallet;
+        pile.AddMoney(bills);
+
+        WalkIn(world, player);
+        // The first share lands at once and is never more than an even share, rounded down.
+        Assert.Equal(bills / MoneyStack.MaxCreditSteps * 10, wallet.Balance);
+        world.Step(2 * (MoneyStack.MaxCreditSteps - 1) - 1, 0.02f);
+        Assert.True(wallet.Balance < (long)bills * 10, "the last share is still due");
+        world.Step(1, 0.02f);
+        Assert.Equal((long)bills * 10, wallet.Balance);
+        Assert.Equal(0, pile.MoneyInFlight);
+        Assert.Equal(0, wallet.Ledger.Discrepancy(wallet.Balance, pile.MoneyCount, pile.MoneyInFlight));
+    }
+
     [Fact]
     public void AnEmptyPileDoesNothing()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Suds.Engine;
 using Suds.Game.Money;
+using Suds.Game.UI;
 using Suds.Game.Tests.Fixtures;
 
 namespace Suds.Game.Tests.Money;
@@ -20,6 +21,9 @@ public class MoneyStackViewTests
             p = pileObject.AddComponent<MoneyStack>();
             v = pileObject.AddComponent<MoneyStackView>();
             v.moneyTemplate = Item;
+            var plate = w.Create("Total", parent: pileObject.Transform);
+            plate.AddComponent<UiRect>();
+            v.totalLabel = plate.AddComponent<UiText>();
             pl = w.Create("Player", new Vector3(-3, 0, 1)).Transform;
         });
         world.Step();
@@ -74,6 +78,31 @@ public class MoneyStackViewTests
 
         pile.AddMoney(1);
         Assert.Equal(Vector3.Zero, view.Items[0].Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void APileBiggerThanItsLayersStopsGrowingAndShowsItsTotalUntilTaken()
+    {
+        using var world = Build(out var pile, out var view, out var player);
+        var full = view.MaxShownItems;
+        var label = view.totalLabel!;
+        pile.AddMoney(full);
+        Assert.False(label.GameObject.ActiveSelf);
+
+        pile.AddMoney(1);
+        pile.AddMoney(100000);
+        Assert.Equal(full, view.Items.Count);
+        Assert.Equal(view.GetMoneyPosition(full - 1), view.Items[^1].Transform.LocalPosition);
+        Assert.True(label.GameObject.ActiveSelf);
+        Assert.Equal("$" + (full + 100001) * 10, label.Text);
+        Assert.Equal(LabelPlate.Width(label.Text.Length), label.GetComponent<UiRect>()!.Size.X);
+
+        var objects = world.Scene.AllObjects().Count;
+        pile.MoveMoneyToPlayer(player);
+        Assert.False(label.GameObject.ActiveSelf);
+        Assert.Empty(view.Items);
+        world.StepSeconds(1f, 0.01f);
+        Assert.Equal(objects - full, world.Scene.AllObjects().Count);
     }
 
     [Fact]

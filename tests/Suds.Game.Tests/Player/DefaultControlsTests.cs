@@ -11,6 +11,7 @@ public class DefaultControlsTests
         public List<string> Calls { get; } = new();
         public void OnTouch(InputCallbackContext context) => Calls.Add("touch:" + context.Phase);
         public void OnTouchPosition(InputCallbackContext context) => Calls.Add("position:" + context.Phase);
+        public void OnMove(InputCallbackContext context) => Calls.Add("move:" + context.Phase);
     }
 
     [Fact]
@@ -24,8 +25,9 @@ public class DefaultControlsTests
         Assert.Equal(InputControlType.Vector2, controls.Default.TouchPosition.ExpectedControlType);
         Assert.False(controls.Default.Touch.InitialStateCheck);
         Assert.True(controls.Default.TouchPosition.InitialStateCheck);
+        Assert.Equal(InputControlType.Vector2, controls.Default.Move.ExpectedControlType);
         Assert.Equal(
-            new[] { "<Touchscreen>/primaryTouch/press", "<Mouse>/leftButton", "<Mouse>/position", "<Touchscreen>/position" },
+            new[] { "<Touchscreen>/primaryTouch/press", "<Mouse>/leftButton", "<Mouse>/position", "<Touchscreen>/position", "<Keyboard>/direction", "<Gamepad>/leftStick" },
             controls.Bindings.Select(b => b.Path));
         Assert.True(controls.Contains(controls.Default.Touch));
         Assert.Equal(1, controls.FindBinding("Touch", "<Mouse>/leftButton"));
@@ -35,6 +37,7 @@ public class DefaultControlsTests
     [Theory]
     [InlineData("\"name\": \"Default\"", "\"name\": \"Other\"", "the map \"Default\"")]
     [InlineData("\"Touch\"", "\"Tap\"", "the action \"Default/Touch\"")]
+    [InlineData("\"Move\"", "\"Walk\"", "the action \"Default/Move\"")]
     public void AMissingMapOrActionFailsConstruction(string find, string replace, string expected)
     {
         var json = DefaultControls.Json.Replace(find, replace);

@@ -1,23 +1,24 @@
 using System.Numerics;
 using Suds.Engine;
 using Suds.Engine.Input;
+using Suds.Engine.Replays;
+using Suds.Game.Diagnostics;
 using Suds.Game.Installers;
 using Suds.Game.Player;
 using Suds.Game.Tests.Fixtures;
 
 namespace Suds.Game.Tests.Player;
 
-/// <summary>Held keys, fed through the input feed, steer the game's own joystick.</summary>
+/// <summary>Held keys, fed through the input feed as a direction, steer the game's own joystick.</summary>
 public class KeyboardSteeringTests
 {
     private const float Radius = 250f; // TestWorld's joystick radius
 
     private static readonly Vector2 Far = new(900, 100);
 
-    private sealed record Reading(Vector2 Direction, float Magnitude, bool Touching);
+    private sealed record Reading(Vector2 Direction, float Magnitude);
 
-    private static Reading Read(TestWorld world) =>
-        new(world.Container.Joystick.Direction, world.Container.Joystick.Magnitude, world.Container.InputFacade.IsTouching);
+    private static Reading Read(TestWorld world) => new(world.Container.Joystick.Direction, world.Container.Joystick.Magnitude);
 
     private static Reading Frame(TestWorld world, InputFeed feed, params InputEvent[] events)
     {
@@ -44,23 +45,24 @@ public class KeyboardSteeringTests
     [InlineData("D Right", 1, 0)]
     [InlineData("W S", 0, 0)]
     [InlineData("A D W", 0, 1)]
-    public void HeldKeysReadExactlyLikeTheSameDragWithTheMouse(string held, int x, int y)
+    public void HeldKeysReadExactlyLikeTheSameDragWithTheMouseAndNeverTouch(string held, int x, int y)
     {
         var direction = x == 0 && y == 0 ? Vector2.Zero : Vector2.Normalize(new Vector2(x, y));
         using var byKeys = new TestWorld();
         using var byMouse = new TestWorld();
-        var feed = new InputFeed(byKeys.Input, Radius);
+        var feed = new InputFeed(byKeys.Input);
         var keys = new List<Reading>();
         var mouse = new List<Reading>();
 
         keys.Add(Frame(byKeys, feed, Keys(held).Select(InputEvent.KeyDown).ToArray()));
-        byMouse.Input.PointerDown(InputFeed.KeyDragCentre);
+        byMouse.Input.PointerDown(Vector2.Zero);
         byMouse.Step();
         mouse.Add(Read(byMouse));
-        byMouse.Input.PointerMove(InputFeed.KeyDragCentre + direction * Radius * InputFeed.KeyReachInRadii);
+        byMouse.Input.PointerMove(direction * Radius * 2);
         for (var i = 0; i < 30; i++)
         {
             keys.Add(Frame(byKeys, feed));
+            Assert.False(byKeys.Container.InputFacade.IsTouching);
             byMouse.Step();
             mouse.Add(Read(byMouse));
         }
@@ -75,14 +77,14 @@ public class KeyboardSteeringTests
         Assert.Equal(direction.X, holding.Direction.X, 6);
         Assert.Equal(direction.Y, holding.Direction.Y, 6);
         Assert.Equal(direction == Vector2.Zero ? 0f : Radius, holding.Magnitude);
-        Assert.Equal(new Reading(Vector2.Zero, 0, false), keys[^1]);
+        Assert.Equal(new Reading(Vector2.Zero, 0), keys[^1]);
     }
 
     [Fact]
     public void EachNewKeyCombinationReadsItsOwnDirectionAtFullReach()
     {
         using var world = new TestWorld();
-        var feed = new InputFeed(world.Input, Radius);
+        var feed = new InputFeed(world.Input);
         Frame(world, feed, InputEvent.KeyDown(InputKey.W));
         for (var i = 0; i < 10; i++) Frame(world, feed);
 
@@ -96,38 +98,53 @@ public class KeyboardSteeringTests
     }
 
     [Fact]
-    public void TheMouseCannotDisturbKeySteeringButTakesOverWhenPressed()
+    public void TheMouseCannotDisturbKeySteeringButTakesOverWhilePressed()
     {
         using var world = new TestWorld();
-        var feed = new InputFeed(world.Input, Radius);
+        var feed = new InputFeed(world.Input);
         Frame(world, feed, InputEvent.KeyDown(InputKey.D));
         for (var i = 0; i < 10; i++)
             AssertReading(Vector2.UnitX, Frame(world, feed, InputEvent.PointerMove(37 * i, 500 - 61 * i)));
 
-        // The key drag lets go for a frame, then the stick starts where the mouse came down.
-        var handOver = Frame(world, feed, InputEvent.PointerDown(Far.X, Far.Y));
-        var pressed = Frame(world, feed);
+        // The stick's centre is where the mouse came down, as for any press.
+        var pressed = Frame(world, feed, InputEvent.PointerDown(Far.X, Far.Y));
         var dragged = Frame(world, feed, InputEvent.PointerMove(Far.X, Far.Y + 300));
         var stillMouse = Frame(world, feed);
 
-        Assert.False(handOver.Touching);
-        Assert.Equal(new Reading(Vector2.Zero, 0, true), pressed);
+        Assert.True(world.Container.InputFacade.IsTouching);
+        Assert.Equal(new Reading(Vector2.Zero, 0), pressed);
         AssertReading(Vector2.UnitY, dragged);
         AssertReading(Vector2.UnitY, stillMouse);
 
-        // Letting go of the mouse with D still held hands the stick back to the key.
+        // Letting go of the mouse with D still held hands the stick back to the key at once.
         var released = Frame(world, feed, InputEvent.PointerUp());
-        Frame(world, feed);
-        var keysAgain = Frame(world, feed);
-        Assert.False(released.Touching);
-        AssertReading(Vector2.UnitX, keysAgain);
+        Assert.False(world.Container.InputFacade.IsTouching);
+        AssertReading(Vector2.UnitX, released);
+    }
+
+    [Fact]
+    public void AGamepadStickSteersThroughTheSameActionAndTheLastMovedDeviceWins()
+    {
+        using var world = new TestWorld();
+        var feed = new InputFeed(world.Input);
+        world.Input.SetVector(InputControlPaths.GamepadLeftStick, new Vector2(0, 0.5f));
+        world.Step();
+        var half = Frame(world, feed);
+        var keyPressed = Frame(world, feed, InputEvent.KeyDown(InputKey.A));
+        world.Input.SetVector(InputControlPaths.GamepadLeftStick, new Vector2(0, -1));
+        var stickMoved = Frame(world, feed);
+
+        // Half a push is a finger half a radius away: the middle band's reading.
+        Assert.Equal(new Reading(Vector2.UnitY, Radius / 2 + 225f), half);
+        AssertReading(-Vector2.UnitX, keyPressed);
+        AssertReading(-Vector2.UnitY, stickMoved);
     }
 
     [Fact]
     public void AKeyWalksThePlayerAcrossTheCarPark()
     {
         using var game = SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), input: new VirtualInputBackend());
-        var feed = new InputFeed((VirtualInputBackend)game.Scene.Input.Backend, game.Container.JoystickSettings.radius);
+        var feed = new InputFeed((VirtualInputBackend)game.Scene.Input.Backend);
         var player = game.Objects.Player.Transform;
         var start = player.Position;
 
@@ -143,9 +160,53 @@ public class KeyboardSteeringTests
         Assert.True(MathF.Abs(moved.Z) < 0.01f, $"moved {moved}");
     }
 
+    /// <summary>
+    /// The walks the docs' pictures are taken from, played once with their keys as they are fed now
+    /// and once with the keys turned into the finger drag they used to be fed as: the same state.
+    /// </summary>
+    [Theory]
+    [InlineData("guide-line")]
+    [InlineData("screenshot-walk")]
+    [InlineData("shop-panel")]
+    [InlineData("washers")]
+    [InlineData("zone-hold")]
+    public void TheDocsWalksEndAsTheyDidWhenKeysWereAFingerDrag(string name)
+    {
+        var timeline = TimelineReader.ReadFile(Path.Combine(RepositoryRoot(), "docs", name + ".timeline"));
+        var drag = new KeysAsFingerDrag(SettingsAsset.LoadFile(SettingsAsset.DefaultPath).joystickSettings.radius);
+
+        var byKeys = Replay(timeline, events => events);
+        var byDrag = Replay(timeline, drag.Convert);
+
+        Assert.Equal(byDrag, byKeys);
+    }
+
+    private static string Replay(Timeline timeline, Func<IReadOnlyList<InputEvent>, IReadOnlyList<InputEvent>> convert)
+    {
+        var input = new VirtualInputBackend();
+        using var game = SudsGame.Create(new MemoryPreferenceStore(timeline.Preferences), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: timeline.Seed, input: input);
+        var feed = new InputFeed(input);
+        foreach (var frame in timeline.Frames)
+        {
+            feed.Apply(convert(frame.Events));
+            game.RunFrame(frame.FrameTime);
+        }
+
+        return StateDump.ToJson(game);
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+        {
+            if (File.Exists(Path.Combine(folder.FullName, "Suds.slnx"))) return folder.FullName;
+        }
+
+        throw new DirectoryNotFoundException("No Suds.slnx above " + AppContext.BaseDirectory);
+    }
+
     private static void AssertReading(Vector2 direction, Reading reading)
     {
-        Assert.True(reading.Touching);
         Assert.Equal(direction.X, reading.Direction.X, 5);
         Assert.Equal(direction.Y, reading.Direction.Y, 5);
         Assert.Equal(Radius, reading.Magnitude);

@@ -29,7 +29,12 @@ public class StoredProgressTests
     [InlineData("carWash101", 7, 2)]
     [InlineData("carWash101", -1, 0)]
     [InlineData("carWashMoney101", -3, 0)]
-    [InlineData("carWashMoney101", int.MaxValue, 10000)]
+    [InlineData("BuyZone102", 2, 1)]
+    [InlineData("BuyZone102", -1, 0)]
+    [InlineData("BuyZone102", int.MaxValue, 1)]
+    [InlineData("Washer0", 2, 1)]
+    [InlineData("Washer0", -1, 0)]
+    [InlineData("Washer3", int.MinValue, 0)]
     public void AStoredValueOutsideItsRangeIsBroughtToTheNearestOneWithOneLineAndTheRestIsKept(string key, int stored, int used)
     {
         var (game, store, warnings) = Start(new() { ["Money"] = 900, [key] = stored, ["Washer1"] = 1, ["BuyZone705"] = 1 });
@@ -46,6 +51,8 @@ public class StoredProgressTests
                 "StackSizeLevel" => game.Container.StackSize.Upgradeable.Level,
                 "RevenueLevel" => game.Container.Revenue.Upgradeable.Level,
                 "carWash101" => Station(game).currentLevel,
+                "BuyZone102" => game.Objects.BuyZones.Single(zone => zone.id == 102).GameObject.ActiveSelf ? 0 : 1,
+                "Washer0" or "Washer3" => game.Container.Save.GetBoughtWashers().Contains(key[^1] - '0') ? 1 : 0,
                 _ => Station(game).MoneyStack.MoneyCount,
             });
             Assert.Equal(900, store.GetInt("Money", 0));
@@ -90,6 +97,28 @@ public class StoredProgressTests
         Assert.Equal(4, Station(second).MoneyStack.MoneyCount);
         Assert.Equal(4, second.Scene.FindComponent<Suds.Game.Money.MoneyStackView>()!.Items.Count);
         Assert.Equal(50, second.Container.Wallet.Balance);
+    }
+
+    // An idle lot's piles grow without end: whatever they hold comes back whole, showing no more bills than a full pile.
+    [Theory]
+    [InlineData(200)]
+    [InlineData(18928)]
+    [InlineData(int.MaxValue)]
+    public void APileOfAnySizeComesBackWholeWithNoLine(int bills)
+    {
+        var (game, store, warnings) = Start(new() { ["Money"] = 50, ["carWashMoney101"] = bills });
+        using (game)
+        {
+            Assert.Empty(Lines(warnings));
+            var pile = Station(game).MoneyStack;
+            var view = pile.GetComponent<Suds.Game.Money.MoneyStackView>()!;
+            Assert.Equal(bills, pile.MoneyCount);
+            Assert.Equal(bills, store.GetInt("carWashMoney101", 0));
+            Assert.Equal(Math.Min(bills, view.MaxShownItems), view.Items.Count);
+            Assert.Equal(0, game.LedgerDiscrepancy());
+        }
+
+        Assert.Equal(bills, store.GetInt("carWashMoney101", 0));
     }
 
     [Fact]

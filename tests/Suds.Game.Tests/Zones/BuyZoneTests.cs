@@ -137,10 +137,12 @@ public class BuyZoneTests
         Assert.Equal(1000, world.Container.Wallet.Balance);
     }
 
+    // Any positive number is a purchase (a hand-edited file), any other none.
     [Theory]
     [InlineData(1, true)]
-    [InlineData(2, false)]
+    [InlineData(2, true)]
     [InlineData(0, false)]
+    [InlineData(-1, false)]
     public void AStoredPurchaseOpensTheAreaAtStartWithoutDelayOrCharge(int stored, bool bought)
     {
         var store = new MemoryPreferenceStore();

@@ -101,4 +101,26 @@ public class UpgradeZoneTests
         Assert.Equal(-1, world.Store.GetInt("carWash12", -1));
         Assert.Equal(0f, bay.Zones[0].HoldProgress, 3);
     }
+
+    // Under him as it appears (0 s), or a step out of the ring just bought (0.3 s).
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.3f)]
+    public void AZoneThatAppearsByThePlayerWaitsForHimToLeaveAndComeBack(float stepsOnAfter)
+    {
+        var bay = new Bay();
+        using var world = Build(bay, 5000);
+        world.Step();
+        var next = bay.Zones[1];
+        if (stepsOnAfter == 0f) bay.Player.Transform.Position = next.Transform.Position;
+        bay.Zones[0].Buy();
+        world.StepSeconds(stepsOnAfter);
+
+        Hold(world, bay, next, 3f);
+        Assert.Equal((1, 5000, 0f), (bay.Station.currentLevel, world.Container.Wallet.Balance, next.HoldProgress));
+
+        StepOut(world, bay);
+        Hold(world, bay, next, 2.1f);
+        Assert.Equal(2, bay.Station.currentLevel);
+    }
 }

@@ -2,7 +2,7 @@ using ScottPlot;
 using Suds.Game.Diagnostics;
 using Suds.Game.Wallets;
 
-namespace Suds.Desktop;
+namespace Suds.EconomyReport;
 
 /// <summary>
 /// The --report picture, drawn with ScottPlot: the balance over game time with each purchase
@@ -22,7 +22,7 @@ public static class EconomyReport
         (StationActivity.Washing, "washing", Colors.SteelBlue),
     ];
 
-    public static void Save(EconomyLog log, string path)
+    public static void Save(EconomyRecord log, string path)
     {
         var multiplot = new Multiplot();
         multiplot.AddPlots(3);
@@ -49,7 +49,7 @@ public static class EconomyReport
         return svg.Append("</svg>").ToString();
     }
 
-    private static void Balance(Plot plot, EconomyLog log)
+    private static void Balance(Plot plot, EconomyRecord log)
     {
         var samples = log.Samples;
         var minutes = new double[samples.Count];
@@ -83,7 +83,7 @@ public static class EconomyReport
         plot.ShowLegend(Alignment.UpperLeft);
     }
 
-    private static void EarningsPerMinute(Plot plot, EconomyLog log)
+    private static void EarningsPerMinute(Plot plot, EconomyRecord log)
     {
         var samples = log.Samples;
         if (samples.Count == 0) return;
@@ -106,20 +106,19 @@ public static class EconomyReport
         plot.Axes.Margins(bottom: 0);
     }
 
-    private static void StationShares(Plot plot, EconomyLog log)
+    private static void StationShares(Plot plot, EconomyRecord log)
     {
         var bars = new List<Bar>();
         var ticks = new List<Tick>();
-        for (var station = 0; station < log.StationCount; station++)
+        for (var station = 0; station < log.Stations.Count; station++)
         {
-            double open = 0;
-            foreach (var (activity, _, _) in Activities) open += log.SecondsOf(station, activity);
+            var open = log.Stations[station].Open;
             ticks.Add(new Tick(station, $"station {station + 1}\n{open / 60:F0} min open"));
             if (open <= 0) continue;
             double from = 0;
             foreach (var (activity, _, color) in Activities)
             {
-                var share = 100 * log.SecondsOf(station, activity) / open;
+                var share = 100 * log.Stations[station].SecondsOf(activity) / open;
                 bars.Add(new Bar { Position = station, ValueBase = from, Value = from + share, FillColor = color, Size = 0.6 });
                 from += share;
             }

@@ -1,0 +1,34 @@
+using System.Numerics;
+
+namespace Suds.Game.Autoplay;
+
+/// <summary>Walks into the soap supply and stays until the back is full or the supply stops giving.</summary>
+internal sealed class FetchingSoap(AutoPlayer player) : AutoplayState(player, AutoplayGoal.FetchSoap, 30)
+{
+    private const float GivingSeconds = 1f;
+
+    private int _carried;
+    private double _carriedSince;
+
+    protected override Vector3 Target => Player.Objects.SoapSource.Transform.Position;
+
+    public override void Enter()
+    {
+        base.Enter();
+        _carried = Player.Objects.PlayerStack.SoapCount;
+        _carriedSince = Player.Now;
+    }
+
+    public override bool IsDone()
+    {
+        var stack = Player.Objects.PlayerStack;
+        if (stack.SoapCount != _carried)
+        {
+            _carried = stack.SoapCount;
+            _carriedSince = Player.Now;
+        }
+
+        var walk = Player.Walk;
+        return stack.IsFull || (walk.Arrived && Player.Now - _carriedSince > GivingSeconds && Player.Now - walk.ArrivedAt > GivingSeconds);
+    }
+}

@@ -1,0 +1,21 @@
+namespace Suds.Desktop.Tests;
+
+/// <summary>
+/// A test that runs the game where a folder is closed to it: as root, by running the game as
+/// the user nobody (through setpriv), since root enters every folder.
+/// </summary>
+public sealed class LockedOutFactAttribute : FactAttribute
+{
+    public const int Nobody = 65534;
+    private const string SetPriv = "/usr/bin/setpriv";
+
+    public LockedOutFactAttribute()
+    {
+        if (OperatingSystem.IsWindows()) Skip = "Needs Unix file permissions.";
+        else if (Environment.IsPrivilegedProcess && !File.Exists(SetPriv)) Skip = "As root, needs setpriv to run the game as another user.";
+    }
+
+    /// <summary>What starts the game as a user the folder is closed to; null when this user already is one.</summary>
+    public static IReadOnlyList<string>? Launcher =>
+        Environment.IsPrivilegedProcess ? [SetPriv, $"--reuid={Nobody}", $"--regid={Nobody}", "--clear-groups", "--"] : null;
+}

@@ -1,0 +1,3 @@
+using Suds.EconomyReport;
+
+return ReportCommand.Run(args, Console.Error);
