@@ -1,4 +1,3 @@
-using Suds.Tests;
 
 namespace Suds.Engine.Tests;
 

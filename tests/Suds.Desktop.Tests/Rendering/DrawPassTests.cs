@@ -6,7 +6,6 @@ using Suds.Engine.Particles;
 using Suds.Game;
 using Suds.Game.Installers;
 using Suds.Game.Scenes;
-using Suds.Tests;
 
 namespace Suds.Desktop.Tests.Rendering;
 

@@ -5,7 +5,6 @@ using Suds.Game;
 using Suds.Game.Installers;
 using Suds.Game.Scenes;
 using Suds.Game.Shopping;
-using Suds.Tests;
 
 namespace Suds.Desktop.Tests.Rendering;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Suds.Engine.Input;
-using Suds.Tests;
 
 namespace Suds.Engine.Tests.Input;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Suds.Engine.Navigation;
 using Suds.Engine.Physics;
-using Suds.Tests;
 
 namespace Suds.Engine.Tests.Navigation;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Suds.Engine.Particles;
 using Suds.Engine.Physics;
 using Suds.Engine.Tests.Physics;
-using Suds.Tests;
 
 namespace Suds.Engine.Tests.Particles;
 

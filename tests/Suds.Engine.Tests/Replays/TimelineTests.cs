@@ -1,7 +1,6 @@
 using System.Numerics;
 using Suds.Engine.Input;
 using Suds.Engine.Replays;
-using Suds.Tests;
 
 namespace Suds.Engine.Tests.Replays;
 

@@ -1,6 +1,5 @@
 using Suds.Engine.Input;
 using Suds.Game.Player;
-using Suds.Tests;
 
 namespace Suds.Game.Tests.Player;
 

@@ -3,7 +3,6 @@ using Suds.Game.Cars;
 using Suds.Game.Diagnostics;
 using Suds.Game.Installers;
 using Suds.Game.Scenes;
-using Suds.Tests;
 
 namespace Suds.Game.Tests.Scenes;
 
