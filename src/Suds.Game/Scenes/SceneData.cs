@@ -46,7 +46,7 @@ public static class SceneData
         var house = HouseBuilder.UpgradesHouse(scene, CarParkLayout.UpgradesHouse, panel);
         var homes = HouseBuilder.WasherHomes(scene, CarParkLayout.WasherHomes);
         var (washers, router) = WasherBuilder.Build(scene, homes, stations);
-        var tutorial = TutorialBuilder.Build(scene, player, source.Transform, plots[0], house.Transform);
+        var tutorial = TutorialBuilder.Build(scene, player, source.Transform, plots[0], stations[0], house.Transform);
         scene.CreateObject("StartupHook").AddComponent<TavixAnalyticsInitializer>();
         var curtain = CurtainBuilder.Build(scene);
         return new SceneObjects

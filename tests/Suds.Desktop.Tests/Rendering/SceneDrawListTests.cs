@@ -174,6 +174,29 @@ public sealed class SceneDrawListTests
         Assert.False(RoofFaded());
     }
 
+    [Fact]
+    public void TheRoofOverTheWashSpotsRingIsDrawnSeeThroughWhileTheRingShows()
+    {
+        using var game = SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 3);
+        game.RunFrame(FrameClock.HeadlessFrameTime);
+        var station = game.Objects.Stations[0];
+        var ring = station.CarWashHand!.GetComponent<Suds.Game.CarWashes.WashSpot>()!.Marker;
+        var roof = game.Scene.FindComponents<MeshRenderer>().Where(r => r.GameObject.Name == "Beam").MinBy(r => Vector3.Distance(r.Transform.Position, station.Transform.Position))!;
+        var camera = new SceneCamera();
+        camera.Update(game.Scene, Screen, FrameClock.HeadlessFrameTime);
+        var list = new SceneDrawList();
+        bool RoofFaded()
+        {
+            list.Build(game.Scene, camera.View, debugView: false, focus: game.Objects.Player.Transform);
+            list.Build(game.Scene, camera.View, debugView: false, focus: game.Objects.Player.Transform);
+            return list.Transparent.Any(d => d.Model.Translation == roof.Transform.Position);
+        }
+
+        Assert.False(RoofFaded());
+        ring.SetActive(true);
+        Assert.True(RoofFaded());
+    }
+
     private static bool RunUntil(SudsGame game, Func<bool> condition)
     {
         for (var frame = 0; frame < 60 * 60 && !condition(); frame++) game.RunFrame(FrameClock.HeadlessFrameTime);
