@@ -87,7 +87,8 @@ public sealed class WindowLoop
         if (options.Edges == EdgeSmoothing.Multisample) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         if (options.Edges != EdgeSmoothing.Multisample) SoftwareRasterizer.LimitThreads();
-        Raylib.InitWindow(settings.WindowWidth, settings.WindowHeight, Title);
+        var (openWidth, openHeight) = WindowSettings.OpeningSize(settings);
+        Raylib.InitWindow(openWidth, openHeight, Title);
         if (!Raylib.IsWindowReady())
         {
             errors.WriteLine("suds: could not open a window. Run with --headless, or under xvfb-run for a virtual screen.");
