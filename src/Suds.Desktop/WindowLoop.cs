@@ -98,6 +98,7 @@ public sealed class WindowLoop
 
         try
         {
+            WindowIcon.Apply(WindowIcon.DefaultPath, errors);
             // Esc opens the pause menu; only the window's close button quits at once.
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(MinWidth, MinHeight);
