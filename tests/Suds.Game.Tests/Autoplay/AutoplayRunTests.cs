@@ -4,6 +4,7 @@ using Suds.Game.Autoplay;
 using Suds.Game.Diagnostics;
 using Suds.Game.Installers;
 using Suds.Game.Player;
+using Suds.Game.Progress;
 
 namespace Suds.Game.Tests.Autoplay;
 
@@ -17,11 +18,11 @@ public class AutoplayRunTests
         private readonly InputFeed _feed;
         private readonly List<InputEvent> _events = new();
 
-        public Run(int seed)
+        public Run(int seed, IReadOnlyDictionary<string, int>? progress = null)
         {
             var settings = SettingsAsset.LoadFile(SettingsAsset.DefaultPath);
             var input = new VirtualInputBackend();
-            Game = SudsGame.Create(new MemoryPreferenceStore(), settings, seed: seed, input: input);
+            Game = SudsGame.Create(progress is null ? new MemoryPreferenceStore() : new MemoryPreferenceStore(progress), settings, seed: seed, input: input);
             _feed = new InputFeed(input);
             Player = new AutoPlayer(Game);
         }
@@ -108,5 +109,49 @@ public class AutoplayRunTests
         }
 
         Assert.Equal(Play(7), Play(7));
+    }
+
+    /// <summary>Every plot bought, every bay turbo, every upgrade at its top and every washer hired.</summary>
+    private static readonly Dictionary<string, int> EverythingBought = new()
+    {
+        [ProgressKeys.IsFirstTime] = 0,
+        [ProgressKeys.SpeedLevel] = 5,
+        [ProgressKeys.StackSizeLevel] = 5,
+        [ProgressKeys.RevenueLevel] = 5,
+        [ProgressKeys.Washer(0)] = 1,
+        [ProgressKeys.Washer(1)] = 1,
+        [ProgressKeys.Washer(2)] = 1,
+        [ProgressKeys.BuyZone(102)] = 1,
+        [ProgressKeys.BuyZone(103)] = 1,
+        [ProgressKeys.CarWash(101)] = 2,
+        [ProgressKeys.CarWash(102)] = 2,
+        [ProgressKeys.CarWash(103)] = 2,
+    };
+
+    // Seed 4 once stood on a cash pad as its bills landed, and so stood there for good.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(6)]
+    public void WithNothingLeftToBuyHeKeepsCollectingEveryPile(int seed)
+    {
+        using var run = new Run(seed, EverythingBought);
+        var wallet = run.Game.Container.Wallet;
+        const int minutes = 20;
+        var balances = new List<int>();
+        for (var minute = 0; minute < minutes; minute++)
+        {
+            for (var frame = 0; frame < 60 * 60; frame++) run.Step();
+            balances.Add(wallet.Balance);
+        }
+
+        // The turbo bays fill a pile in about a minute; every few minutes the wallet must have grown.
+        for (var minute = 5; minute < minutes; minute += 5)
+        {
+            Assert.True(balances[minute] > balances[minute - 5], $"seed {seed}: the balance stayed at {balances[minute]} from minute {minute - 4} to {minute + 1}");
+        }
+
+        Assert.Null(AutoplayShoppingList.Cheapest(run.Game));
+        Assert.All(run.Game.Objects.Plots, plot => Assert.True(plot.MoneyPile.MoneyCount < 100, $"seed {seed}: {plot.MoneyPile.MoneyCount} bills left lying"));
     }
 }
