@@ -1,10 +1,17 @@
+using System.Globalization;
 using BenchmarkDotNet.Running;
 using Suds.Benchmarks;
 using Suds.Desktop.Rendering;
 
 // dotnet run -c Release --project bench/Suds.Benchmarks -- --filter '*' [--job short]
 // dotnet run -c Release --project bench/Suds.Benchmarks -- window [pass|whole|off|msaa] [SCREENSHOT_FOLDER]   (under xvfb-run)
-if (args is ["window", ..])
+// dotnet run -c Release --project bench/Suds.Benchmarks -- window floor [TRIANGLES] [SCREENSHOT_FOLDER]   (under xvfb-run)
+if (args is ["window", "floor", ..])
+{
+    var triangles = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : WindowFloor.CarParkTriangles;
+    WindowCosts.RunFloor(Console.Out, triangles, args.Length > 3 ? args[3] : null);
+}
+else if (args is ["window", ..])
 {
     var mode = args.Length > 1 ? args[1] : "pass";
     var smoothing = mode switch
@@ -12,7 +19,7 @@ if (args is ["window", ..])
         "off" => EdgeSmoothing.Off,
         "msaa" => EdgeSmoothing.Multisample,
         "pass" or "whole" => EdgeSmoothing.Pass,
-        var other => throw new ArgumentException($"window takes pass, whole, off or msaa, not '{other}'."),
+        var other => throw new ArgumentException($"window takes pass, whole, off, msaa or floor, not '{other}'."),
     };
     // "whole" is the edge pass redrawing the whole world every frame, as it did before it kept pixels.
     WindowCosts.Run(Console.Out, smoothing, redrawOnlyChanges: mode != "whole", args.Length > 2 ? args[2] : null);

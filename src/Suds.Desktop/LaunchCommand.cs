@@ -121,6 +121,12 @@ public static class LaunchCommand
                 written.Add(("the window's settings", SettingsFile.PathBeside(progress)));
             }
 
+            // So does the run's log, where a progress file is used.
+            if (result.GetResult(replay) is null && result.GetResult(stations) is null && FullPath(progress) is not null)
+            {
+                written.Add(("the log file", RunLog.PathBeside(progress)));
+            }
+
             foreach (var output in (ReadOnlySpan<Option<string>>)[record, dump, screenshot, economy])
             {
                 if (ValueOf(result, output) is { } path && FullPath(path) is not null) written.Add((output.Name, path));

@@ -18,6 +18,22 @@ public static class Session
 {
     public static int Run(LaunchOptions options, TextWriter output, TextWriter errors)
     {
+        using var log = RunLog.Open(LogPath(options), errors);
+        return Run(options, output, log);
+    }
+
+    /// <summary>Beside the progress file the run uses; a replay or the stress scene uses none, so keeps no log.</summary>
+    public static string? LogPath(LaunchOptions options)
+    {
+        if (options.ReplayPath is not null || options.Stations is not null) return null;
+        var progress = Path.GetFullPath(options.PreferencesPath ?? PreferenceFileLocation.Default());
+        // Nothing is written beside a progress path that is a folder, a FIFO or a device.
+        return FilePreferenceStore.Unusable(progress) is null ? RunLog.PathBeside(progress) : null;
+    }
+
+    private static int Run(LaunchOptions options, TextWriter output, RunLog log)
+    {
+        var errors = log.Errors;
         // A timeline is read whole first, so a damaged one stops the run before anything starts.
         Timeline? replay = null;
         if (options.ReplayPath is { } replayPath && !TryReadTimeline(replayPath, errors, out replay)) return ExitCodes.Usage;
@@ -33,9 +49,9 @@ public static class Session
             return ExitCodes.Failure;
         }
 
-        if (!options.Headless && !DisplayCheck.IsAvailable(Environment.GetEnvironmentVariable))
+        if (!options.Headless && (GraphicsLibraryCheck.Problem() ?? DisplayCheck.Problem(Environment.GetEnvironmentVariable)) is { } noWindow)
         {
-            errors.WriteLine(DisplayCheck.MissingMessage);
+            errors.WriteLine(noWindow);
             return ExitCodes.Failure;
         }
 

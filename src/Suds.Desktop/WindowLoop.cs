@@ -3,6 +3,7 @@ using System.Numerics;
 using Raylib_cs;
 using Suds.Desktop.Audio;
 using Suds.Desktop.Frames;
+using Suds.Desktop.Input;
 using Suds.Desktop.Menu;
 using Suds.Desktop.Rendering;
 using Suds.Desktop.Settings;
@@ -53,6 +54,7 @@ public sealed class WindowLoop
     private bool _wasFocused = true;
     private bool _menuDirty;
     private double _lastPausedDraw;
+    private RaylibInput? _raylibInput;
 
     private WindowLoop(SudsGame game, WorldRenderer world, Fonts fonts, RaylibAudio audio, WindowSettings window, bool autoPause)
     {
@@ -85,7 +87,8 @@ public sealed class WindowLoop
         if (options.Edges == EdgeSmoothing.Multisample) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         if (options.Edges != EdgeSmoothing.Multisample) SoftwareRasterizer.LimitThreads();
-        Raylib.InitWindow(settings.WindowWidth, settings.WindowHeight, Title);
+        var (openWidth, openHeight) = WindowSettings.OpeningSize(settings);
+        Raylib.InitWindow(openWidth, openHeight, Title);
         if (!Raylib.IsWindowReady())
         {
             errors.WriteLine("suds: could not open a window. Run with --headless, or under xvfb-run for a virtual screen.");
@@ -130,6 +133,7 @@ public sealed class WindowLoop
         var clock = _game.Scene.Clock;
         var reportStartup = Environment.GetEnvironmentVariable(StartupTimeVariable) == "1";
         var pointer = _game.Scene.Input.Pointer;
+        _raylibInput = frames.Source as RaylibInput;
         while (true)
         {
             // Buttons are hit where this frame draws them.
@@ -197,6 +201,7 @@ public sealed class WindowLoop
         var command = MenuCommand.None;
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
+            if (!_menu.IsOpen) _raylibInput?.Tapped((KeyboardKey)key);
             var taken = HandleKey((KeyboardKey)key);
             if (taken != MenuCommand.None) command = taken;
         }

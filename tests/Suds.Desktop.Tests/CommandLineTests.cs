@@ -38,6 +38,7 @@ public sealed class CommandLineTests
     [InlineData("--economy", "--headless", "--economy", MissingFolder + "/economy.json")]
     [InlineData("--economy", "--headless", "--dump", "same.json", "--economy", "same.json")]
     [InlineData("--report", "--headless", "--report", "report.png")]
+    [InlineData("the log file", "--headless", "--dump", "prefs.log")]
     [InlineData("--stations", "--headless", "--stations", "0")]
     [InlineData("--stations", "--headless", "--stations", "1001")]
     [InlineData("--stations", "--headless", "--stations", "two")]
@@ -54,7 +55,8 @@ public sealed class CommandLineTests
             .Replace(MissingFolder, folder.File("not-there"))
             .Replace(Timeline, timeline)
             .Replace(WindowSettings, folder.File("prefs.settings.json"))
-            .Replace("prefs.json", folder.File("prefs.json"))));
+            .Replace("prefs.json", folder.File("prefs.json"))
+            .Replace("prefs.log", folder.File("prefs.log"))));
 
         // Without a display, a wrongly accepted window run ends at once instead of playing.
         var run = SudsProcess.Run(resolved, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });

@@ -74,6 +74,26 @@ public sealed class WindowSettingsRunTests
     }
 
     [DisplayFact]
+    public void AStoredSizeLargerThanTheScreenIsKeptToTheMonitor()
+    {
+        using var folder = new TempFolder();
+        var prefs = folder.File("prefs.json");
+        var settings = SettingsFile.PathBeside(prefs);
+        File.WriteAllText(settings, """{ "WindowWidth": 16384, "WindowHeight": 16384, "WindowX": 9000, "WindowY": -9000 }""");
+
+        var run = RunWith(folder, NullSink, "--seconds", "0.5", "--prefs", prefs, "--screenshot", folder.File("shot.png"));
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}; stderr: {run.Stderr}");
+        // The virtual screen the tests run on is 1280 by 720.
+        var shot = PngImage.Read(folder.File("shot.png"));
+        Assert.Equal((1280, 720), (shot.Width, shot.Height));
+        Assert.Equal(1280, StoredPreferences.ReadInt(settings, DesktopSettings.WindowWidthKey));
+        Assert.Equal(720, StoredPreferences.ReadInt(settings, DesktopSettings.WindowHeightKey));
+        Assert.Equal(0, StoredPreferences.ReadInt(settings, DesktopSettings.WindowXKey));
+        Assert.Equal(0, StoredPreferences.ReadInt(settings, DesktopSettings.WindowYKey));
+    }
+
+    [DisplayFact]
     public void WithoutAnAudioDeviceTheGameSaysSoOnceAndPlaysOnSilent()
     {
         using var folder = new TempFolder();

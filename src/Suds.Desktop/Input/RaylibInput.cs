@@ -30,8 +30,9 @@ public sealed class RaylibInput : IFrameSource
         (KeyboardKey.Three, InputKey.Digit3),
     ];
 
-    private readonly List<InputEvent> _events = new(Keys.Length + 2);
+    private readonly List<InputEvent> _events = new(2 * Keys.Length + 2);
     private readonly bool[] _keyDown = new bool[Keys.Length];
+    private readonly bool[] _tapped = new bool[Keys.Length];
     private bool _mouseDown;
     private Vector2? _mousePosition;
 
@@ -69,11 +70,31 @@ public sealed class RaylibInput : IFrameSource
         _mousePosition = position;
     }
 
+    /// <summary>
+    /// A press of <paramref name="key"/> from raylib's key queue, which keeps a press released
+    /// in the same poll: the key's level alone would never show it.
+    /// </summary>
+    public void Tapped(KeyboardKey key)
+    {
+        for (var i = 0; i < Keys.Length; i++)
+        {
+            if (Keys[i].Raylib == key) _tapped[i] = true;
+        }
+    }
+
     private void ReadKeys()
     {
         for (var i = 0; i < Keys.Length; i++)
         {
             var down = Raylib.IsKeyDown(Keys[i].Raylib);
+            var tappedUnseen = _tapped[i] && !down && !_keyDown[i];
+            _tapped[i] = false;
+            if (tappedUnseen)
+            {
+                _events.Add(InputEvent.KeyDown(Keys[i].Key));
+                _events.Add(InputEvent.KeyUp(Keys[i].Key));
+                continue;
+            }
             if (down == _keyDown[i]) continue;
             _keyDown[i] = down;
             _events.Add(down ? InputEvent.KeyDown(Keys[i].Key) : InputEvent.KeyUp(Keys[i].Key));

@@ -16,7 +16,11 @@ public sealed class WindowSettings(DesktopSettings settings, IPreferenceStore st
 
     public DesktopSettings Settings => settings;
 
-    /// <summary>Places the window where it was, when that is still on a monitor, and goes fullscreen if it was.</summary>
+    /// <summary>
+    /// Sizes and places the window as it was, kept to the monitor it opens on, and goes
+    /// fullscreen if it was. The window was opened at no more than its start size, so a
+    /// stored size larger than any screen never gets a framebuffer.
+    /// </summary>
     public void Apply()
     {
         var monitors = new ScreenArea[Raylib.GetMonitorCount()];
@@ -25,10 +29,23 @@ public sealed class WindowSettings(DesktopSettings settings, IPreferenceStore st
             var corner = Raylib.GetMonitorPosition(i);
             monitors[i] = new ScreenArea((int)corner.X, (int)corner.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
         }
-        var position = WindowPlacement.Choose(settings.WindowPosition, settings.WindowWidth, settings.WindowHeight, monitors);
-        if (position is { } p) Raylib.SetWindowPosition(p.X, p.Y);
+
+        if (monitors.Length > 0)
+        {
+            var fit = WindowPlacement.Fit(settings.WindowPosition, settings.WindowWidth, settings.WindowHeight, monitors, Raylib.GetCurrentMonitor());
+            (settings.WindowWidth, settings.WindowHeight) = (Math.Max(fit.Width, WindowLoop.MinWidth), Math.Max(fit.Height, WindowLoop.MinHeight));
+            var resized = (settings.WindowWidth, settings.WindowHeight) != (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (resized) Raylib.SetWindowSize(settings.WindowWidth, settings.WindowHeight);
+            // A window with no place of its own opened centred, and is centred again at its new size.
+            if (resized || settings.WindowPosition is not null) Raylib.SetWindowPosition(fit.X, fit.Y);
+        }
+
         if (settings.Fullscreen) Raylib.ToggleBorderlessWindowed();
     }
+
+    /// <summary>The size to open the window at, before any monitor can be asked: the stored one, at most the start size.</summary>
+    public static (int Width, int Height) OpeningSize(DesktopSettings settings) =>
+        (Math.Min(settings.WindowWidth, WindowLoop.StartWidth), Math.Min(settings.WindowHeight, WindowLoop.StartHeight));
 
     public void ApplyMix(RaylibAudio audio) =>
         audio.SetMix(settings.SoundVolume / 100f, settings.MusicVolume / 100f, settings.Muted);

@@ -4,7 +4,8 @@ namespace Suds.Engine;
 /// Preferences kept in a JSON file. The values in memory are the truth; the file follows,
 /// written on one background thread at most every <see cref="SecondsBetweenWrites"/>.
 /// Values in the file that are not whole numbers are written back as they were, until the game
-/// sets a number under their key. Use from one thread (the game loop).
+/// sets a number under their key; a whole number too big for 32 bits reads as the nearest one
+/// that fits, as a balance stops at its largest. Use from one thread (the game loop).
 /// </summary>
 public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
 {
@@ -12,6 +13,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
 
     private readonly Dictionary<string, int> _values;
     private IReadOnlyDictionary<string, string> _kept; // replaced, never changed: the writer may hold the old one
+    private readonly Dictionary<string, int> _beyondRange; // kept numbers past 32 bits, as read
     private readonly TextWriter _log;
     private readonly PreferenceFileLock _lock;
     private readonly PreferenceWriter? _writer; // null when a damaged file sits at the path and must stay as it is
@@ -49,6 +51,11 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
 
         _values = opened.Content.Values;
         _kept = opened.Content.Kept;
+        _beyondRange = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var (key, raw) in _kept)
+        {
+            if (PreferenceJson.TrySaturate(raw, out var nearest)) _beyondRange[key] = nearest;
+        }
         if (opened.Report is not null)
         {
             log.WriteLine(opened.Report);
@@ -85,11 +92,17 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     /// <summary>Why preferences cannot be kept at <paramref name="path"/> (a folder, a FIFO, a device), or null when they can.</summary>
     public static string? Unusable(string path) => PreferenceFileOpener.Unusable(path);
 
-    public int GetInt(string key, int defaultValue) => _values.GetValueOrDefault(key, defaultValue);
+    public int GetInt(string key, int defaultValue) =>
+        _values.TryGetValue(key, out var value) ? value : _beyondRange.GetValueOrDefault(key, defaultValue);
 
-    public bool HasKey(string key) => _values.ContainsKey(key);
+    public bool HasKey(string key) => _values.ContainsKey(key) || _beyondRange.ContainsKey(key);
 
-    public IReadOnlyDictionary<string, int> Snapshot() => new Dictionary<string, int>(_values);
+    public IReadOnlyDictionary<string, int> Snapshot()
+    {
+        var snapshot = new Dictionary<string, int>(_beyondRange);
+        foreach (var (key, value) in _values) snapshot[key] = value;
+        return snapshot;
+    }
 
     public void SetInt(string key, int value)
     {
@@ -104,7 +117,8 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
             var rest = new Dictionary<string, string>(_kept);
             rest.Remove(key);
             _kept = rest;
-            _log.WriteLine($"Preference {Excerpt.Quote(key)} in {Path} held {Excerpt.Quote(replaced)}, which is not a whole number; it now holds {value}.");
+            var what = _beyondRange.Remove(key) ? "a number too big for a preference" : "not a whole number";
+            _log.WriteLine($"Preference {Excerpt.Quote(key)} in {Path} held {Excerpt.Quote(replaced)}, which is {what}; it now holds {value}.");
         }
 
         _values[key] = value;

@@ -94,6 +94,22 @@ internal static class PreferenceJson
         return true;
     }
 
+    /// <summary>
+    /// A kept value that is a number past the 32-bit range, such as 3000000000 or 1e400, as the
+    /// nearest 32-bit number; false for anything else, a fraction within the range included.
+    /// </summary>
+    public static bool TrySaturate(string raw, out int nearest)
+    {
+        nearest = 0;
+        if (raw.Length == 0 || !(raw[0] == '-' || char.IsAsciiDigit(raw[0]))) return false;
+        // Past the range of a double it reads as an infinity, which is still on the right side.
+        if (!double.TryParse(raw, NumberStyles.Float, CultureInfo.InvariantCulture, out var number)) return false;
+        if (number > int.MaxValue) nearest = int.MaxValue;
+        else if (number < int.MinValue) nearest = int.MinValue;
+        else return false;
+        return true;
+    }
+
     private static bool IsZeroMantissa(string number)
     {
         foreach (var c in number)

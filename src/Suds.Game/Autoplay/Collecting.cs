@@ -1,5 +1,6 @@
 using System.Numerics;
 using Suds.Engine.Input;
+using Suds.Game.Scenes;
 
 namespace Suds.Game.Autoplay;
 
@@ -7,9 +8,12 @@ namespace Suds.Game.Autoplay;
 /// Walks onto a station's cash pad and stays until its pile has flown over. A pile flies only to
 /// a player who walks in: one who stood on the pad as its bills landed steps off it and back on.
 /// </summary>
-internal sealed class Collecting(AutoPlayer player) : AutoplayStationState(player, AutoplayGoal.Collect, 20)
+internal sealed class Collecting(AutoPlayer player) : AutoplayStationState(player, AutoplayGoal.Collect, 30)
 {
     private const float TakeSeconds = 0.5f;
+
+    // Along the lane toward the bay, past the pad's trigger even where he stops short of it.
+    private const float StepOffX = -2f;
 
     private bool _steppingOff;
 
@@ -18,8 +22,8 @@ internal sealed class Collecting(AutoPlayer player) : AutoplayStationState(playe
         get
         {
             var pile = Player.Objects.Plots[Station].MoneyPile.Transform.Position;
-            // The lane in front of the plots lies clear of every pad.
-            return _steppingOff ? new Vector3(pile.X, 0, AutoplayRoute.LaneZ) : pile;
+            var lane = AutoplayRoute.LaneZ + CarParkLayout.Lots[AutoplayRoute.LotAt(pile.Z)].OffsetZ;
+            return _steppingOff ? new Vector3(pile.X + StepOffX, 0, lane) : pile;
         }
     }
 

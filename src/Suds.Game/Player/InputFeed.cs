@@ -7,11 +7,16 @@ namespace Suds.Game.Player;
 /// Applies each frame's input events to a <see cref="VirtualInputBackend"/>: the pointer as the
 /// mouse, every key as its own button (<see cref="InputControlPaths.Key"/>), and the held steering
 /// keys (WASD and the arrows) as one direction on <see cref="InputControlPaths.KeyboardDirection"/>,
-/// which the joystick reads as a stick.
+/// which the joystick reads as a stick. A press released within the same frame's events is
+/// released only at the next frame, so the frame sees it: a quick click or key press is never lost.
 /// </summary>
 public sealed class InputFeed
 {
     private readonly bool[] _held = new bool[InputKeys.Count];
+    private readonly bool[] _downThisFrame = new bool[InputKeys.Count];
+    private readonly bool[] _upNextFrame = new bool[InputKeys.Count];
+    private bool _pointerDownThisFrame;
+    private bool _pointerUpNextFrame;
     private Vector2 _direction;
 
     public InputFeed(VirtualInputBackend backend)
@@ -28,6 +33,7 @@ public sealed class InputFeed
     /// </summary>
     public void Apply(IReadOnlyList<InputEvent> events)
     {
+        ReleaseLastFramesTaps();
         for (var i = 0; i < events.Count; i++) Take(events[i]);
 
         var direction = SteeringDirection();
@@ -41,23 +47,47 @@ public sealed class InputFeed
         switch (e.Kind)
         {
             case InputEventKind.PointerDown:
+                _pointerDownThisFrame = true;
+                _pointerUpNextFrame = false;
                 Backend.PointerDown(e.Position);
                 break;
             case InputEventKind.PointerMove:
                 Backend.PointerMove(e.Position);
                 break;
             case InputEventKind.PointerUp:
-                Backend.PointerUp();
+                if (_pointerDownThisFrame) _pointerUpNextFrame = true;
+                else Backend.PointerUp();
                 break;
             case InputEventKind.KeyDown:
+                _downThisFrame[(int)e.Key] = true;
+                _upNextFrame[(int)e.Key] = false;
                 _held[(int)e.Key] = true;
                 Backend.SetKey(e.Key, true);
                 break;
             case InputEventKind.KeyUp:
-                _held[(int)e.Key] = false;
-                Backend.SetKey(e.Key, false);
+                if (_downThisFrame[(int)e.Key]) _upNextFrame[(int)e.Key] = true;
+                else Release(e.Key);
                 break;
         }
+    }
+
+    private void ReleaseLastFramesTaps()
+    {
+        if (_pointerUpNextFrame) Backend.PointerUp();
+        _pointerUpNextFrame = false;
+        _pointerDownThisFrame = false;
+        for (var key = 0; key < _held.Length; key++)
+        {
+            if (_upNextFrame[key]) Release((InputKey)key);
+            _upNextFrame[key] = false;
+            _downThisFrame[key] = false;
+        }
+    }
+
+    private void Release(InputKey key)
+    {
+        _held[(int)key] = false;
+        Backend.SetKey(key, false);
     }
 
     /// <summary>Screen directions, y up: W and the up arrow are positive y. Opposite keys cancel.</summary>

@@ -1,6 +1,7 @@
 using Suds.Engine;
 using Suds.Engine.Physics;
 using Suds.Game.Cars;
+using Suds.Game.CarWashes;
 using Suds.Game.Money;
 using Suds.Game.Progress;
 using Suds.Game.Shopping;
@@ -23,6 +24,8 @@ public sealed class Tutorial : Component, ITriggerListener
     internal Transform _upgradesShop = null!;
     internal Transform _washingMachine = null!;
     internal Transform _moneyStack = null!;
+    internal CarWashHand? _washBay;
+    internal Transform? _washSpot;
     internal int _currentStep;
     private Save _save = null!;
 
@@ -58,6 +61,15 @@ public sealed class Tutorial : Component, ITriggerListener
         _save.IsFirstTime = 0;
     }
 
+    private void LeadToTheHose()
+    {
+        if (_washBay is null || _washSpot is null) return;
+        var leading = _washBay.IsCarHere && _washBay.Holder is null && _washBay.IsActiveAndEnabled;
+        var shown = _directionArrow.GameObject.ActiveSelf && _directionArrow.target == _washSpot;
+        if (leading && !shown) SetTarget(_washSpot);
+        else if (!leading && shown) TurnArrowOff();
+    }
+
     private void Advance(int step)
     {
         TurnArrowOff();
@@ -80,7 +92,12 @@ public sealed class Tutorial : Component, ITriggerListener
         while ((car = Scene.FindComponent<DirtyCar>()) is null) yield return Wait.ForSeconds(CarSearchSeconds);
         yield return Wait.ForSeconds(2f);
 
-        yield return Wait.Until(() => car.Dirtiness == 0);
+        // While the car waits dirty in the bay and nobody holds the hose, the line leads to the hose.
+        while (car.Dirtiness > 0)
+        {
+            LeadToTheHose();
+            yield return Wait.NextFrame;
+        }
 
         _currentStep = 4;
         SetTarget(_moneyStack);

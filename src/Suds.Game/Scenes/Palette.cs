@@ -42,6 +42,9 @@ public static class Palette
     public static readonly Rgba CarBlue = new(52, 110, 200);
     public static readonly Rgba CarWhite = new(236, 236, 232);
     public static readonly Rgba Mud = new(112, 84, 52);
+    public static readonly Rgba TruckCab = new(240, 150, 40);
+    public static readonly Rgba TruckBox = new(226, 222, 210);
+    public static readonly Rgba TruckLoad = new(150, 156, 164);
     public static readonly Rgba Tyre = new(36, 36, 40);
     public static readonly Rgba Glass = new(150, 200, 230);
     public static readonly Rgba BarFill = new(90, 210, 110);

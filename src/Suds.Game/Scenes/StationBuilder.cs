@@ -97,6 +97,8 @@ internal static class StationBuilder
         var marker = scene.CreateObject("WashSpot", bay);
         marker.Transform.Position = spot;
         marker.AddComponent<Pulse>()._amount = 0.12f;
+        // Under the bay's roof: the roof turns see-through over it while it shows.
+        marker.AddComponent<KeptInSight>();
         Shapes.Add(scene, "Ring", marker.Transform, PrimitiveShape.Cylinder, new Vector3(0, 0.075f, 0), new Vector3(1.2f, 0.03f, 1.2f), Palette.PipeYellow);
         Shapes.Add(scene, "Middle", marker.Transform, PrimitiveShape.Cylinder, new Vector3(0, 0.08f, 0), new Vector3(0.8f, 0.03f, 0.8f), Palette.BayTrim);
         marker.SetActive(false);

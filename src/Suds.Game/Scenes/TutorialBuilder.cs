@@ -1,5 +1,6 @@
 using System.Numerics;
 using Suds.Engine;
+using Suds.Game.CarWashes;
 using Suds.Game.Player;
 
 namespace Suds.Game.Scenes;
@@ -11,7 +12,7 @@ internal static class TutorialBuilder
     private const float LineHeight = 0.12f;
     private const float LineWidth = 0.8f;
 
-    public static Tutorial Build(Scene scene, PlayerMovement player, Transform soapSource, PlotObjects plot, Transform house)
+    public static Tutorial Build(Scene scene, PlayerMovement player, Transform soapSource, PlotObjects plot, CarWashesContainer station, Transform house)
     {
         var line = scene.CreateObject("GuideLine");
         var renderer = line.AddComponent<LineRenderer>();
@@ -25,6 +26,12 @@ internal static class TutorialBuilder
         tutorial._soap = Point(scene, "GuideTarget", soapSource, new Vector3(0, 0, 0.2f));
         tutorial._washingMachine = Point(scene, "GuideTarget", plot.SoapDrop.Transform, Vector3.Zero);
         tutorial._moneyStack = Point(scene, "GuideTarget", plot.MoneyPile.Transform, Vector3.Zero);
+        var spots = station.GameObject.GetComponentsInChildren<WashSpot>(includeInactive: true);
+        if (spots.Count > 0)
+        {
+            tutorial._washBay = spots[0].GetComponent<CarWashHand>();
+            tutorial._washSpot = Point(scene, "GuideTarget", spots[0].Marker.Transform, Vector3.Zero);
+        }
         // Under the roof near its open side, so the straight line from the stations clears the back wall.
         tutorial._upgradesShop = Point(scene, "GuideTarget", house, new Vector3(-1.5f, 0, -0.7f));
         return tutorial;

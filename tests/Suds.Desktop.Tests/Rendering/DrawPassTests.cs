@@ -18,55 +18,58 @@ public sealed class DrawPassTests
     [DisplayFact]
     public void DrawingTheCarParkWithOneOfEverythingAllocatesNothingOnceWarm()
     {
-        using var game = SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 1);
-        AddOneOfEverything(game);
-
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(Width, Height, "draw pass");
-        try
+        var allocated = AllocationCount.Of(count =>
         {
-            using var fonts = new Fonts(Fonts.DefaultFolder, TextWriter.Null);
-            using var world = new WorldRenderer { DebugView = true };
-            var ui = new UiRenderer(fonts);
-            var overlay = new DebugOverlay(fonts, _ => "1");
-            var measuring = false;
-            long allocated = 0;
-            var debugDrawCalls = 0;
-            var screen = new Vector2(Width, Height);
-            void Draw()
-            {
-                var before = GC.GetAllocatedBytesForCurrentThread();
-                Raylib.BeginDrawing();
-                world.Draw(game.Scene, screen);
-                ui.Draw(game.Scene, screen, world.Camera);
-                overlay.Draw(screen, world.DrawList.ObjectCount, world.DrawCalls, game.Scene.Random.Seed);
-                if (measuring) allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-            }
+            using var game = SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 1);
+            AddOneOfEverything(game);
 
-            // New cars and soap bars may grow the draw lists once, which is warm-up rather than a
-            // per-frame cost: the scene stops making things before the measured frames.
-            for (var frame = 0; frame < 300; frame++)
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+            Raylib.InitWindow(Width, Height, "draw pass");
+            try
             {
-                if (frame == 60) SceneFreeze.StopArrivals(game);
-                // The debug view redraws everything; without it, frames redraw only what changed.
-                world.DebugView = frame < 150;
-                measuring = frame is (>= 100 and < 150) or >= 200;
-                game.RunFrame(FrameClock.HeadlessFrameTime, Draw);
-                Raylib.EndDrawing();
-                if (frame == 149) debugDrawCalls = world.DrawCalls;
-            }
+                using var fonts = new Fonts(Fonts.DefaultFolder, TextWriter.Null);
+                using var world = new WorldRenderer { DebugView = true };
+                var ui = new UiRenderer(fonts);
+                var overlay = new DebugOverlay(fonts, _ => "1");
+                var measuring = false;
+                var debugDrawCalls = 0;
+                var screen = new Vector2(Width, Height);
+                void Draw()
+                {
+                    if (measuring) count.Start();
+                    Raylib.BeginDrawing();
+                    world.Draw(game.Scene, screen);
+                    ui.Draw(game.Scene, screen, world.Camera);
+                    overlay.Draw(screen, world.DrawList.ObjectCount, world.DrawCalls, game.Scene.Random.Seed);
+                    if (measuring) count.Stop();
+                }
 
-            Assert.Equal(0, allocated);
-            // One call per kind of mesh, shadows, strips, particles, sky, edges and the debug view.
-            Assert.InRange(debugDrawCalls, 10, 40);
-            Assert.NotEmpty(world.DrawList.Transparent);
-            Assert.NotEmpty(world.DrawList.Strips);
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+                // New cars and soap bars may grow the draw lists once, which is warm-up rather than a
+                // per-frame cost: the scene stops making things before the measured frames.
+                for (var frame = 0; frame < 300; frame++)
+                {
+                    if (frame == 60) SceneFreeze.StopArrivals(game);
+                    // The debug view redraws everything; without it, frames redraw only what changed.
+                    world.DebugView = frame < 150;
+                    measuring = frame is (>= 100 and < 150) or >= 200;
+                    game.RunFrame(FrameClock.HeadlessFrameTime, Draw);
+                    Raylib.EndDrawing();
+                    if (frame == 149) debugDrawCalls = world.DrawCalls;
+                }
+
+                // One call per kind of mesh, shadows, strips, particles, sky, edges and the debug view.
+                Assert.InRange(debugDrawCalls, 10, 40);
+                Assert.NotEmpty(world.DrawList.Transparent);
+                Assert.NotEmpty(world.DrawList.Strips);
+            }
+            finally
+            {
+                Raylib.CloseWindow();
+            }
+        });
+
+        Assert.Equal(0, allocated);
     }
 
     [DisplayFact]

@@ -174,6 +174,29 @@ public sealed class SceneDrawListTests
         Assert.False(RoofFaded());
     }
 
+    [Fact]
+    public void TheRoofOverTheWashSpotsRingIsDrawnSeeThroughWhileTheRingShows()
+    {
+        using var game = SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 3);
+        game.RunFrame(FrameClock.HeadlessFrameTime);
+        var station = game.Objects.Stations[0];
+        var ring = station.CarWashHand!.GetComponent<Suds.Game.CarWashes.WashSpot>()!.Marker;
+        var roof = game.Scene.FindComponents<MeshRenderer>().Where(r => r.GameObject.Name == "Beam").MinBy(r => Vector3.Distance(r.Transform.Position, station.Transform.Position))!;
+        var camera = new SceneCamera();
+        camera.Update(game.Scene, Screen, FrameClock.HeadlessFrameTime);
+        var list = new SceneDrawList();
+        bool RoofFaded()
+        {
+            list.Build(game.Scene, camera.View, debugView: false, focus: game.Objects.Player.Transform);
+            list.Build(game.Scene, camera.View, debugView: false, focus: game.Objects.Player.Transform);
+            return list.Transparent.Any(d => d.Model.Translation == roof.Transform.Position);
+        }
+
+        Assert.False(RoofFaded());
+        ring.SetActive(true);
+        Assert.True(RoofFaded());
+    }
+
     private static bool RunUntil(SudsGame game, Func<bool> condition)
     {
         for (var frame = 0; frame < 60 * 60 && !condition(); frame++) game.RunFrame(FrameClock.HeadlessFrameTime);
@@ -199,36 +222,40 @@ public sealed class SceneDrawListTests
     [Fact]
     public void GatheringTheCarParkAllocatesNothingOnceWarm()
     {
-        using var game = SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 1);
-        var camera = new SceneCamera();
         var list = new SceneDrawList();
-        void Frame() => game.RunFrame(FrameClock.HeadlessFrameTime, () =>
+        var allocated = AllocationCount.Of(count =>
         {
-            camera.Update(game.Scene, Screen, game.Scene.Clock.DeltaTime);
-            list.Build(game.Scene, camera.View, debugView: true, camera.Target?.Transform);
-        });
-
-        for (var i = 0; i < 60; i++) Frame();
-        SceneFreeze.StopArrivals(game);
-        for (var i = 0; i < 240; i++) Frame();
-        long allocated = 0;
-        for (var i = 0; i < 300; i++)
-        {
-            game.RunFrame(FrameClock.HeadlessFrameTime, () =>
+            using var game = SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 1);
+            var camera = new SceneCamera();
+            list = new SceneDrawList();
+            void Frame() => game.RunFrame(FrameClock.HeadlessFrameTime, () =>
             {
-                var before = GC.GetAllocatedBytesForCurrentThread();
                 camera.Update(game.Scene, Screen, game.Scene.Clock.DeltaTime);
                 list.Build(game.Scene, camera.View, debugView: true, camera.Target?.Transform);
-                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             });
-        }
+
+            for (var i = 0; i < 60; i++) Frame();
+            SceneFreeze.StopArrivals(game);
+            for (var i = 0; i < 240; i++) Frame();
+            for (var i = 0; i < 300; i++)
+            {
+                game.RunFrame(FrameClock.HeadlessFrameTime, () =>
+                {
+                    count.Start();
+                    camera.Update(game.Scene, Screen, game.Scene.Clock.DeltaTime);
+                    list.Build(game.Scene, camera.View, debugView: true, camera.Target?.Transform);
+                    count.Stop();
+                });
+            }
+        });
 
         Assert.Equal(0, allocated);
         Assert.True(list.Opaque.Count > 100, $"only {list.Opaque.Count} meshes in view");
         Assert.NotEmpty(list.Shadows);
         Assert.NotEmpty(list.Guides);
         Assert.NotEmpty(list.Colliders);
-        Assert.Equal(2, list.GuideDrawers.Count);
+        // Every lot's two roads, laid as paths.
+        Assert.Equal(2 * Suds.Game.Scenes.CarParkLayout.Lots.Length, list.GuideDrawers.Count);
     }
 
     [Fact]

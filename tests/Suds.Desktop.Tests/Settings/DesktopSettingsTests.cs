@@ -107,4 +107,23 @@ public class DesktopSettingsTests
         Assert.Equal(kept ? (x, y) : null, position);
         Assert.Null(WindowPlacement.Choose(null, width, height, monitors));
     }
+
+    [Theory]
+    // stored corner (none: 0 and null), stored size -> the window as it opens
+    [InlineData(100, 100, 1280, 720, 100, 100, 1280, 720)]          // fits: kept as it was
+    [InlineData(null, null, 16384, 16384, 0, 0, 1920, 1080)]      // larger than any screen: the monitor's size
+    [InlineData(100, 100, 16384, 900, 0, 100, 1920, 900)]
+    [InlineData(-1900, 50, 1280, 2000, -1900, 0, 1280, 1080)]     // kept to the second monitor it lies on
+    [InlineData(1800, 100, 1280, 720, 640, 100, 1280, 720)]       // grabbable but half off: pulled wholly on
+    [InlineData(3000, 100, 800, 600, 560, 240, 800, 600)]         // off every monitor: centred on the current one
+    [InlineData(null, null, 800, 600, 560, 240, 800, 600)]
+    public void TheWindowOpensNoLargerThanItsMonitorAndWhollyOnIt(int? x, int? y, int width, int height, int fitX, int fitY, int fitWidth, int fitHeight)
+    {
+        ScreenArea[] monitors = [new(0, 0, 1920, 1080), new(-1920, 0, 1920, 1080)];
+        (int, int)? stored = x is { } storedX && y is { } storedY ? (storedX, storedY) : null;
+
+        var fit = WindowPlacement.Fit(stored, width, height, monitors, current: 0);
+
+        Assert.Equal(new ScreenArea(fitX, fitY, fitWidth, fitHeight), fit);
+    }
 }

@@ -8,25 +8,30 @@ public class InputActionSetAllocationTests
     [Fact]
     public void UpdateAllocatesNothingOnceWarm()
     {
-        var backend = new VirtualInputBackend();
-        using var set = InputActionSet.FromJson(SampleActionSets.DefaultControls, backend);
-        var counter = new NotificationCounter();
-        foreach (var action in set)
+        var notifications = 0;
+        var allocated = AllocationCount.Of(count =>
         {
-            action.Started += counter.Count;
-            action.Performed += counter.Count;
-            action.Canceled += counter.Count;
-        }
+            var backend = new VirtualInputBackend();
+            using var set = InputActionSet.FromJson(SampleActionSets.DefaultControls, backend);
+            var counter = new NotificationCounter();
+            foreach (var action in set)
+            {
+                action.Started += counter.Count;
+                action.Performed += counter.Count;
+                action.Canceled += counter.Count;
+            }
 
-        set.Enable();
-        PlayFrames(set, backend, 200);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        var notificationsBefore = counter.Notifications;
+            set.Enable();
+            PlayFrames(set, backend, 200);
+            var notificationsBefore = counter.Notifications;
+            count.Start();
+            PlayFrames(set, backend, 2000);
+            count.Stop();
+            notifications = counter.Notifications - notificationsBefore;
+        });
 
-        PlayFrames(set, backend, 2000);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.True(counter.Notifications - notificationsBefore > 2000, "the frames should press, drag and release");
+        Assert.Equal(0, allocated);
+        Assert.True(notifications > 2000, "the frames should press, drag and release");
     }
 
     // Each 4 frames: press, drag with mouse and touch, release.

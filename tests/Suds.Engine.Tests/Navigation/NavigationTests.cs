@@ -202,35 +202,40 @@ public class NavigationTests
     [Fact]
     public void WalkingAgentsAllocateNothingPerFrame()
     {
-        var nav = new NavigationScene();
-        nav.Wall(-2, 0, WallSize);
-        var ends = new[] { new Vector3(-3, 0, -6), new Vector3(-3, 0, 6) };
-        var agents = new NavigationAgent[4];
-        for (var i = 0; i < agents.Length; i++) agents[i] = nav.Walker(new Vector3(i * 2 - 4, 0, -6), "Walker" + i);
-        var trips = 0;
-
-        // Each walker turns back at either end, so paths are found all along.
-        void Frames(int count)
+        var newTrips = 0;
+        var allocated = AllocationCount.Of(count =>
         {
-            for (var f = 0; f < count; f++)
-            {
-                foreach (var agent in agents)
-                {
-                    if (agent.HasPath) continue;
-                    agent.SetDestination(ends[trips++ % 2]);
-                }
-                nav.Frames(1);
-            }
-        }
+            var nav = new NavigationScene();
+            nav.Wall(-2, 0, WallSize);
+            var ends = new[] { new Vector3(-3, 0, -6), new Vector3(-3, 0, 6) };
+            var agents = new NavigationAgent[4];
+            for (var i = 0; i < agents.Length; i++) agents[i] = nav.Walker(new Vector3(i * 2 - 4, 0, -6), "Walker" + i);
+            var trips = 0;
 
-        Frames(600);
-        var tripsBefore = trips;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(600);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            // Each walker turns back at either end, so paths are found all along.
+            void Frames(int frames)
+            {
+                for (var f = 0; f < frames; f++)
+                {
+                    foreach (var agent in agents)
+                    {
+                        if (agent.HasPath) continue;
+                        agent.SetDestination(ends[trips++ % 2]);
+                    }
+                    nav.Frames(1);
+                }
+            }
+
+            Frames(600);
+            var tripsBefore = trips;
+            count.Start();
+            Frames(600);
+            count.Stop();
+            newTrips = trips - tripsBefore;
+        });
 
         Assert.Equal(0, allocated);
-        Assert.True(trips - tripsBefore >= 4, "the walkers should keep finding new paths");
+        Assert.True(newTrips >= 4, "the walkers should keep finding new paths");
     }
 
     [Fact]

@@ -225,20 +225,25 @@ public class ParticleEmitterTests
     [Fact]
     public void ASteadyStreamOntoACarAllocatesNothing()
     {
-        var physics = new PhysicsScene();
-        physics.Box("car", new Vector3(0, 0, 6), new Vector3(4, 4, 2)).GameObject.AddComponent<Dirt>();
-        physics.Box("ground", new Vector3(0, -2.5f, 0), new Vector3(50, 1, 50));
-        var cleaner = Pipe(physics, spread: 20).GameObject.AddComponent<Cleaner>();
-        Frames(physics, 300);
-        cleaner.Calls.Capacity = cleaner.Calls.Count + 1000;
-        physics.Scene.FindComponent<Dirt>()!.Calls.Capacity = 2000;
-        var callsBefore = cleaner.Calls.Count;
+        var calls = 0;
+        var allocated = AllocationCount.Of(count =>
+        {
+            var physics = new PhysicsScene();
+            physics.Box("car", new Vector3(0, 0, 6), new Vector3(4, 4, 2)).GameObject.AddComponent<Dirt>();
+            physics.Box("ground", new Vector3(0, -2.5f, 0), new Vector3(50, 1, 50));
+            var cleaner = Pipe(physics, spread: 20).GameObject.AddComponent<Cleaner>();
+            Frames(physics, 300);
+            cleaner.Calls.Capacity = cleaner.Calls.Count + 1000;
+            physics.Scene.FindComponent<Dirt>()!.Calls.Capacity = 2000;
+            var callsBefore = cleaner.Calls.Count;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(physics, 300);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            count.Start();
+            Frames(physics, 300);
+            count.Stop();
+            calls = cleaner.Calls.Count - callsBefore;
+        });
 
         Assert.Equal(0, allocated);
-        Assert.Equal(300, cleaner.Calls.Count - callsBefore); // one strike report every frame
+        Assert.Equal(300, calls); // one strike report every frame
     }
 }

@@ -26,19 +26,24 @@ public class PathAllocationTests
     [Fact]
     public void DrivingAlongAStillPathAllocatesNothing()
     {
-        var scene = new Scene();
-        var road = scene.CreateObject("input path").AddComponent<PathComponent>();
-        road.Waypoints = [new(0, 0, 0), new(0, 0, 20), new(10, 0, 30), new(30, 0, 30)];
-        road.Smooth = true;
-        scene.CreateObject("car").AddComponent<Driver>().Road = road;
+        var lines = 0;
+        var allocated = AllocationCount.Of(count =>
+        {
+            var scene = new Scene();
+            var road = scene.CreateObject("input path").AddComponent<PathComponent>();
+            road.Waypoints = [new(0, 0, 0), new(0, 0, 20), new(10, 0, 30), new(30, 0, 30)];
+            road.Smooth = true;
+            scene.CreateObject("car").AddComponent<Driver>().Road = road;
 
-        for (var i = 0; i < 120; i++) scene.RunFrame(FrameClock.HeadlessFrameTime);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 600; i++) scene.RunFrame(FrameClock.HeadlessFrameTime);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var i = 0; i < 120; i++) scene.RunFrame(FrameClock.HeadlessFrameTime);
+            count.Start();
+            for (var i = 0; i < 600; i++) scene.RunFrame(FrameClock.HeadlessFrameTime);
+            count.Stop();
+            lines = scene.DebugLines.Lines.Length;
+        });
 
         Assert.Equal(0, allocated);
         // Half a second of trail at 60 frames a second: the car drew every frame.
-        Assert.InRange(scene.DebugLines.Lines.Length, 29, 31);
+        Assert.InRange(lines, 29, 31);
     }
 }

@@ -72,7 +72,8 @@ public sealed class FilePreferenceStoreOpeningTests : IDisposable
 
         using (var store = Open())
         {
-            Assert.Equal(new Dictionary<string, int> { ["Money"] = 5 }, store.Snapshot());
+            // A number too big for 32 bits reads as the nearest that fits, and is still written back as it was.
+            Assert.Equal(new Dictionary<string, int> { ["Money"] = 5, ["Big"] = int.MaxValue }, store.Snapshot());
             Assert.False(store.HasKey("Name"));
             store.SetInt("Money", 6);
         }
@@ -85,6 +86,33 @@ public sealed class FilePreferenceStoreOpeningTests : IDisposable
         }
 
         Assert.Empty(_log.Lines);
+    }
+
+    [Theory]
+    [InlineData("3000000000", int.MaxValue)]
+    [InlineData("1e400", int.MaxValue)]
+    [InlineData("2147483648", int.MaxValue)]
+    [InlineData("2147483647.5", int.MaxValue)]
+    [InlineData("-3000000000", int.MinValue)]
+    [InlineData("-1e400", int.MinValue)]
+    public void ANumberTooBigForAPreferenceReadsAsTheNearestOneAndSaysSoWhenReplaced(string raw, int nearest)
+    {
+        File.WriteAllText(PrefsPath, "{\"Money\": " + raw + ", \"Other\": " + raw + "}");
+
+        using (var store = Open())
+        {
+            Assert.Equal(nearest, store.GetInt("Money", 50));
+            Assert.True(store.HasKey("Money"));
+            Assert.Equal(nearest, store.Snapshot()["Other"]);
+            Assert.Empty(_log.Lines);
+            store.SetInt("Money", nearest);
+        }
+
+        var line = Assert.Single(_log.Lines);
+        Assert.Contains($"'Money' in {PrefsPath} held '{raw}', which is a number too big for a preference; it now holds {nearest}.", line);
+        Assert.Equal(nearest, ReadBack("Money"));
+        using var written = JsonDocument.Parse(File.ReadAllBytes(PrefsPath));
+        Assert.Equal(raw, written.RootElement.GetProperty("Other").GetRawText());
     }
 
     [Fact]

@@ -105,15 +105,19 @@ public class TimelineTests
     [Fact]
     public void AFrameWritesOneLineAndOneLinePerEventWithoutAllocating()
     {
-        var text = new StringWriter(new System.Text.StringBuilder(1 << 20));
-        var writer = new TimelineWriter(text, 1, new Dictionary<string, int>());
-        IReadOnlyList<InputEvent> events = [InputEvent.PointerMove(1.5f, 2.25f), InputEvent.KeyDown(InputKey.D)];
-        writer.WriteFrame(0.02f, events);
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var text = new StringWriter();
+        var allocated = AllocationCount.Of(count =>
+        {
+            text = new StringWriter(new System.Text.StringBuilder(1 << 20));
+            var writer = new TimelineWriter(text, 1, new Dictionary<string, int>());
+            IReadOnlyList<InputEvent> events = [InputEvent.PointerMove(1.5f, 2.25f), InputEvent.KeyDown(InputKey.D)];
+            writer.WriteFrame(0.02f, events);
+            count.Start();
+            for (var i = 0; i < 1000; i++) writer.WriteFrame(0.02f, events);
+            count.Stop();
+        });
 
-        for (var i = 0; i < 1000; i++) writer.WriteFrame(0.02f, events);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
         Assert.EndsWith("frame 0.02\nmove 1.5 2.25\nkey down D\n", text.ToString());
     }
 

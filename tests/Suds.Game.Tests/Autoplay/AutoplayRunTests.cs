@@ -5,6 +5,7 @@ using Suds.Game.Diagnostics;
 using Suds.Game.Installers;
 using Suds.Game.Player;
 using Suds.Game.Progress;
+using Suds.Game.Scenes;
 
 namespace Suds.Game.Tests.Autoplay;
 
@@ -46,7 +47,7 @@ public class AutoplayRunTests
     }
 
     [Fact]
-    public void AGameHourBuysEverythingWithTheBooksBalancedAtEveryFrameThePlayerOnTheGroundAndTheSceneBounded()
+    public void AGameHourBuysTheFirstLotWholeWithTheBooksBalancedAtEveryFrameThePlayerOnTheGroundAndTheSceneBounded()
     {
         using var run = new Run(seed: 1);
         var game = run.Game;
@@ -63,8 +64,8 @@ public class AutoplayRunTests
         }
 
         var container = game.Container;
-        Assert.All(game.Objects.BuyZones, zone => Assert.True(zone.isBought, $"plot {zone.id} not bought"));
-        Assert.All(game.Objects.Stations, station => Assert.False(station.CanUpgrade, $"station {station.id} still at bay {station.currentLevel}"));
+        // The first lot is whole within the hour; the second is what it plays for next.
+        Assert.All(game.Objects.Lots[0].Stations, station => Assert.True(station.GameObject.ActiveInHierarchy && !station.CanUpgrade, $"station {station.id} not bought or still at bay {station.currentLevel}"));
         Assert.True(container.Speed.Upgradeable.IsMaxLevel && container.StackSize.Upgradeable.IsMaxLevel && container.Revenue.Upgradeable.IsMaxLevel, "an upgrade is not at its top");
         Assert.All(Enumerable.Range(0, 3), i => Assert.True(container.Save.IsWasherBought(i), $"washer {i} not hired"));
         var ledger = container.Wallet.Ledger;
@@ -111,31 +112,46 @@ public class AutoplayRunTests
         Assert.Equal(Play(7), Play(7));
     }
 
-    /// <summary>Every plot bought, every bay turbo, every upgrade at its top and every washer hired.</summary>
-    private static readonly Dictionary<string, int> EverythingBought = new()
+    /// <summary>Every lot open, every plot bought, every bay turbo, every upgrade at its top and every washer hired.</summary>
+    private static Dictionary<string, int> EverythingBought()
     {
-        [ProgressKeys.IsFirstTime] = 0,
-        [ProgressKeys.SpeedLevel] = 5,
-        [ProgressKeys.StackSizeLevel] = 5,
-        [ProgressKeys.RevenueLevel] = 5,
-        [ProgressKeys.Washer(0)] = 1,
-        [ProgressKeys.Washer(1)] = 1,
-        [ProgressKeys.Washer(2)] = 1,
-        [ProgressKeys.BuyZone(102)] = 1,
-        [ProgressKeys.BuyZone(103)] = 1,
-        [ProgressKeys.CarWash(101)] = 2,
-        [ProgressKeys.CarWash(102)] = 2,
-        [ProgressKeys.CarWash(103)] = 2,
-    };
+        var progress = new Dictionary<string, int>
+        {
+            [ProgressKeys.IsFirstTime] = 0,
+            [ProgressKeys.SpeedLevel] = 5,
+            [ProgressKeys.StackSizeLevel] = 5,
+            [ProgressKeys.RevenueLevel] = 5,
+        };
+        foreach (var lot in CarParkLayout.Lots)
+        {
+            if (lot.Opening is { } opening) progress[ProgressKeys.BuyZone(opening.Id)] = 1;
+            foreach (var plot in lot.Plots)
+            {
+                progress[ProgressKeys.BuyZone(plot.Id)] = 1;
+                progress[ProgressKeys.CarWash(plot.Id)] = 2;
+            }
 
-    // Seed 4 once stood on a cash pad as its bills landed, and so stood there for good.
+            for (var i = 0; i < lot.WasherHomes.Length; i++) progress[ProgressKeys.Washer(lot.FirstWasher + i)] = 1;
+        }
+
+        return progress;
+    }
+
+    // A pile flies only to a player walking in: he once stood on a cash pad as its bills landed,
+    // chose to collect them, was there already, and so stood there for good.
     [Theory]
     [InlineData(1)]
     [InlineData(4)]
     [InlineData(6)]
-    public void WithNothingLeftToBuyHeKeepsCollectingEveryPile(int seed)
+    public void WithNothingLeftToBuyHeKeepsCollectingEveryPileEvenOneThatLandedUnderHisFeet(int seed)
     {
-        using var run = new Run(seed, EverythingBought);
+        using var run = new Run(seed, EverythingBought());
+        var pile = run.Game.Objects.Plots[0].MoneyPile;
+        run.Game.Objects.Player.Transform.Position = pile.Transform.Position with { Y = 0 };
+        for (var frame = 0; frame < 10; frame++) run.Game.RunFrame(Frame);
+        pile.AddMoney(30);
+        for (var frame = 0; frame < 60 * 10 && pile.MoneyCount > 0; frame++) run.Step();
+        Assert.True(pile.MoneyCount == 0, $"seed {seed}: the bills that landed under his feet still lie there 10 s on");
         var wallet = run.Game.Container.Wallet;
         const int minutes = 20;
         var balances = new List<int>();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Suds.Engine;
 using Suds.Engine.Input;
+using Suds.Game.Player;
 
 namespace Suds.Game.Tests.Fixtures;
 
@@ -23,6 +24,25 @@ public static class Taps
         input.SetKey(key, true);
         game.RunFrame(FrameClock.HeadlessFrameTime);
         input.SetKey(key, false);
+        game.RunFrame(FrameClock.HeadlessFrameTime);
+    }
+
+    /// <summary>Down and up in one frame's events, as a very short click arrives between two polls.</summary>
+    public static void QuickTap(SudsGame game, InputFeed feed, UiButton button)
+    {
+        var screen = UiPointer.DefaultScreenSize;
+        var centre = button.GetComponent<UiRect>()!.Resolve(screen).Center;
+        OneFrame(game, feed, InputEvent.PointerDown(centre.X, screen.Y - centre.Y), InputEvent.PointerUp());
+    }
+
+    public static void QuickKey(SudsGame game, InputFeed feed, InputKey key) =>
+        OneFrame(game, feed, InputEvent.KeyDown(key), InputEvent.KeyUp(key));
+
+    private static void OneFrame(SudsGame game, InputFeed feed, InputEvent down, InputEvent up)
+    {
+        feed.Apply([down, up]);
+        game.RunFrame(FrameClock.HeadlessFrameTime);
+        feed.Apply([]);
         game.RunFrame(FrameClock.HeadlessFrameTime);
     }
 }

@@ -154,6 +154,43 @@ public class TutorialTests
     }
 
     [Fact]
+    public void WhileTheFirstCarWaitsDirtyInTheBayTheLineLeadsToTheHoseUnlessThePlayerHoldsIt()
+    {
+        var run = Start(new MemoryPreferenceStore());
+        using var _ = run.Game;
+        var hand = run.Game.Objects.Stations[0].CarWashHand!;
+        var player = run.Game.Objects.Player.Transform;
+        var start = player.Position;
+        var spot = run.Tutorial._washSpot!;
+        bool LeadsToTheHose() => run.Line.ActiveSelf && run.Target == spot;
+        Stations.FillSoap(run.Game.Objects.Plots[0], 5);
+        run.Seconds(1.1f);
+        run.EnterSoapSource();
+        run.Game.RunFrame(Frame);
+        run.EnterSoapDrop();
+        Assert.False(run.Line.ActiveSelf);
+
+        run.Until(() => hand.IsCarHere, 40f);
+        run.Until(LeadsToTheHose, 6f);
+        var marker = hand.GetComponent<Suds.Game.CarWashes.WashSpot>()!.Marker.Transform.Position;
+        Assert.Equal(marker.X, spot.Position.X, 1e-3f);
+        Assert.Equal(marker.Z, spot.Position.Z, 1e-3f);
+
+        player.Position = run.Game.Objects.Plots[0].Layout.WasherSpot;
+        run.Until(() => hand.Holder is not null, 2f);
+        run.Game.RunFrame(Frame);
+        Assert.False(run.Line.ActiveSelf);
+        player.Position = start;
+        run.Until(() => hand.Holder is null, 2f);
+        run.Until(LeadsToTheHose, 1f);
+
+        run.Game.Scene.FindComponent<DirtyCar>()!.Dirtiness = 0;
+        run.Game.RunFrame(Frame);
+        Assert.Equal((5, true), (run.Step, run.Line.ActiveSelf));
+        Assert.Same(run.Tutorial._moneyStack, run.Target);
+    }
+
+    [Fact]
     public void WithNoCarInTheSceneTheRoutineWaitsUntilOneExists()
     {
         var run = Start(new MemoryPreferenceStore());

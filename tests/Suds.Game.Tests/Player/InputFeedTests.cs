@@ -8,14 +8,17 @@ public class InputFeedTests
     [Fact]
     public void ApplyingFramesAllocatesNothingOnceWarm()
     {
-        var feed = new InputFeed(new VirtualInputBackend());
-        var frames = Frames();
-        Play(feed, frames, 10);
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var allocated = AllocationCount.Of(count =>
+        {
+            var feed = new InputFeed(new VirtualInputBackend());
+            var frames = Frames();
+            Play(feed, frames, 10);
+            count.Start();
+            Play(feed, frames, 500);
+            count.Stop();
+        });
 
-        Play(feed, frames, 500);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
     }
 
     [Fact]

@@ -61,6 +61,31 @@ public class StoredProgressTests
         }
     }
 
+    // As earning stops at the largest balance, so does a stored balance past it, where it used to start over at the start money.
+    [Theory]
+    [InlineData("3000000000")]
+    [InlineData("1e400")]
+    [InlineData("2147483648")]
+    public void ABalanceTooBigToHoldStartsAtTheLargestWithOneLine(string stored)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("prefs.json");
+        File.WriteAllText(path, "{\"Money\": " + stored + ", \"SpeedLevel\": 2}");
+        var warnings = new StringWriter();
+        using (var store = new FilePreferenceStore(path, warnings))
+        using (var game = SudsGame.Create(store, Shipped, seed: 1, warnings, new GameLog(warnings)))
+        {
+            game.RunFrame(1f / 60f);
+            Assert.Equal(int.MaxValue, game.Container.Wallet.Balance);
+            Assert.Equal(2, game.Container.Speed.Upgradeable.Level);
+        }
+
+        var line = Assert.Single(Lines(warnings));
+        Assert.Contains($"'Money' in {path} held '{stored}', which is a number too big for a preference; it now holds {int.MaxValue}.", line);
+        using var reread = new FilePreferenceStore(path, TextWriter.Null);
+        Assert.Equal(int.MaxValue, reread.GetInt("Money", 0));
+    }
+
     [Fact]
     public void AtTheLastLevelAndTheLastBayNothingIsBoughtOrStored()
     {

@@ -44,14 +44,19 @@ public class StressSceneTests
     [Fact]
     public void FilledItRunsBusyFramesWithoutAllocatingOrChangingItsObjects()
     {
-        using var game = Build(20);
-        Run(game, 30);
-        var objects = game.Scene.AllObjects().Count;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Run(game, 10);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        int objects = 0, objectsAfter = 0;
+        var allocated = AllocationCount.Of(count =>
+        {
+            using var game = Build(20);
+            Run(game, 30);
+            objects = game.Scene.AllObjects().Count;
+            count.Start();
+            Run(game, 10);
+            count.Stop();
+            objectsAfter = game.Scene.AllObjects().Count;
+        });
         Assert.Equal(0, allocated);
-        Assert.Equal(objects, game.Scene.AllObjects().Count);
+        Assert.Equal(objects, objectsAfter);
     }
 
     [Theory]

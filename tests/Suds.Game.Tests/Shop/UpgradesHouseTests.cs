@@ -1,6 +1,7 @@
 using System.Numerics;
 using Suds.Engine;
 using Suds.Engine.Input;
+using Suds.Game.Player;
 using Suds.Engine.Physics;
 using Suds.Game.Installers;
 using Suds.Game.Progress;
@@ -91,6 +92,24 @@ public class UpgradesHouseTests
         var moved = objects.Player.Transform.Position - house;
         Assert.True(new Vector2(moved.X, moved.Z).Length() < 0.01f, $"the player moved by {moved}");
         Assert.True(objects.ShopPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void APressAndReleaseBetweenTwoFramesCountsAsAClickOrAKeyPress()
+    {
+        var input = new VirtualInputBackend();
+        using var game = Start(input, 1000);
+        var objects = game.Objects;
+        Teleport(game, objects.UpgradesHouse.Transform.Position);
+        var feed = new InputFeed(input);
+
+        Taps.QuickTap(game, feed, objects.Shop.shopItems[0].BuyButton);
+        Assert.Equal(2, game.Container.Speed.Upgradeable.Level);
+        Taps.QuickKey(game, feed, InputKey.Digit2);
+        Assert.Equal(2, game.Container.StackSize.Upgradeable.Level);
+        Taps.QuickKey(game, feed, InputKey.Tab);
+        Assert.True(objects.Shop.staffContainer!.ActiveSelf);
+        Assert.Equal(1000 - 100 - 80, game.Container.Wallet.Balance);
     }
 
     [Fact]
