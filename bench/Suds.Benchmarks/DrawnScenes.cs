@@ -31,18 +31,22 @@ public static class DrawnScenes
         var store = new MemoryPreferenceStore();
         using (var probe = NewGame(store))
         {
-            foreach (var zone in probe.Objects.BuyZones) store.SetInt(zone.SaveKey, 1);
+            foreach (var zone in probe.Objects.BuyZones)
+            {
+                if (zone.toBuy?.Transform.Parent == probe.Objects.Lots[0].Root.Transform) store.SetInt(zone.SaveKey, 1);
+            }
         }
 
         var game = NewGame(store);
         game.RunFrame(FrameClock.HeadlessFrameTime);
-        foreach (var station in game.Objects.Stations)
+        // The first lot's; the second lot, were it bought, waits behind its gate.
+        foreach (var station in game.Objects.Lots[0].Stations)
         {
             station.SetLevel(1);
             station.MoneyStack.AddMoney(PileBills);
         }
 
-        foreach (var plot in game.Objects.Plots)
+        foreach (var plot in game.Objects.Lots[0].Plots)
         {
             var stack = plot.SoapDrop.GetComponent<SoapStack>()!;
             while (!stack.IsFull) stack.AddSoap();

@@ -34,7 +34,7 @@ public class NavigationBenchmark
         _walking = Start();
         _standing = Start();
         _from = _walking.Objects.WasherHomes[0].Position;
-        _to = _walking.Objects.Stations[^1].WasherPosition2.Position;
+        _to = _walking.Objects.Lots[0].Stations[^1].WasherPosition2.Position;
         _ends = [_from, _to];
         for (var i = 0; i < 600; i++)
         {

@@ -65,9 +65,10 @@ internal static class FileSystemCalls
         }
     }
 
-    // Without libc's answer: no FIFO or device is told from a file, and no identity is known.
+    // Without libc's answer: no FIFO or device is told from a file, and only Windows knows an identity.
     private static FileStatus? StandardLibraryStatus(string path)
     {
+        if (OperatingSystem.IsWindows()) return WindowsFileCalls.Status(path);
         if (Directory.Exists(path)) return new FileStatus(FileKind.Folder, 0, 0);
         return File.Exists(path) ? new FileStatus(FileKind.RegularFile, 0, 0) : null;
     }

@@ -51,7 +51,7 @@ internal sealed class PreferenceFileLock : IDisposable
         }
     }
 
-    /// <summary>The last user removes the lock file, then lets go.</summary>
+    /// <summary>The last user lets go, and the lock file goes with it.</summary>
     public void Dispose()
     {
         lock (Held)
@@ -66,17 +66,7 @@ internal sealed class PreferenceFileLock : IDisposable
             }
 
             Held.Remove(_lockPath);
-            if (held is null) return;
-            try
-            {
-                File.Delete(_lockPath);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // A lock file left behind holds no lock once it is closed.
-            }
-
-            held.Dispose();
+            held?.Dispose();
         }
     }
 
@@ -84,8 +74,9 @@ internal sealed class PreferenceFileLock : IDisposable
     {
         try
         {
-            // FileShare.None is an exclusive flock on Unix and a sharing lock on Windows; both end with the process.
-            return new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            // FileShare.None is an exclusive flock on Unix and a sharing lock on Windows; both end
+            // with the process. The file is removed as it closes, so the folder is left as found.
+            return new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1, FileOptions.DeleteOnClose);
         }
         catch (IOException e) when (HeldElsewhere(e))
         {

@@ -108,8 +108,10 @@ public sealed class AutoPlayer
         if (carried > 0 && NeediestStation() is var neediest and >= 0) return _feeding.At(neediest);
 
         // The source gives only to a carrier walking in, until it runs dry: go when it holds a load.
+        // Each lot has its own: the one on the lot of the station that needs soap most.
         var stack = Objects.PlayerStack;
-        if (!stack.IsFull && SourceSoap() >= Math.Min(stack.MaxSoapCount - carried, LoadWorthFetching)) return _fetching;
+        var supply = SupplyFor(NeediestStation());
+        if (!stack.IsFull && SourceSoap(supply) >= Math.Min(stack.MaxSoapCount - carried, LoadWorthFetching)) return _fetching.From(supply);
         if (LargestPile(1) is var any and >= 0) return _collecting.At(any);
 
         // Beside the hand bay the next car will park at, or where he stands.
@@ -152,10 +154,17 @@ public sealed class AutoPlayer
         return best;
     }
 
-    private int SourceSoap()
+    private SoapLogistics.SoapGiver SupplyFor(int station)
+    {
+        if (station < 0) return Objects.SoapSource;
+        var lot = Objects.Lots[AutoplayRoute.LotAt(Objects.Plots[station].Layout.Center.Z)];
+        return lot.Root.ActiveInHierarchy ? lot.SoapSource : Objects.SoapSource;
+    }
+
+    private static int SourceSoap(SoapLogistics.SoapGiver supply)
     {
         var total = 0;
-        var stacks = Objects.SoapSource.GivingStacks;
+        var stacks = supply.GivingStacks;
         for (var i = 0; i < stacks.Count; i++) total += stacks[i].SoapCount;
         return total;
     }

@@ -5,8 +5,8 @@ namespace Suds.Game.Autoplay;
 
 /// <summary>
 /// The scripted player's buying rule: the cheapest thing still on sale, whatever it is (a shop
-/// upgrade, a washer, a plot or the next bay of an open station), bought as soon as the money
-/// covers it.
+/// upgrade, a washer, a plot, a lot or the next bay of an open station), bought as soon as the
+/// money covers it.
 /// </summary>
 internal static class AutoplayShoppingList
 {
@@ -28,6 +28,13 @@ internal static class AutoplayShoppingList
         {
             var zone = buyZones[i];
             if (zone.GameObject.ActiveInHierarchy && !zone.isBought) Keep(ref best, new AutoplayPurchase(zone.cost, zone, false, 0));
+        }
+
+        var hireZones = game.Objects.HireZones;
+        for (var i = 0; i < hireZones.Count; i++)
+        {
+            var zone = hireZones[i];
+            if (zone.GameObject.ActiveInHierarchy && !zone.IsHired) Keep(ref best, new AutoplayPurchase(zone.cost, zone, false, 0));
         }
 
         var upgradeZones = game.Objects.UpgradeZones;

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Suds.Game.Autoplay;
 
 /// <summary>Stands in a purchase zone's ring until it is bought, gone, or has stopped filling.</summary>
-internal sealed class BuyingInZone(AutoPlayer player) : AutoplayPurchaseState(player, AutoplayGoal.BuyInZone, 20)
+internal sealed class BuyingInZone(AutoPlayer player) : AutoplayPurchaseState(player, AutoplayGoal.BuyInZone, 30)
 {
     private const double HoldStartSeconds = 0.5;
 

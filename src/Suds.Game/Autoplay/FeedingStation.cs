@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Suds.Game.Autoplay;
 
 /// <summary>Carries the soap on the back to a station's soap pad and stands there while it unloads.</summary>
-internal sealed class FeedingStation(AutoPlayer player) : AutoplayStationState(player, AutoplayGoal.FeedStation, 20)
+internal sealed class FeedingStation(AutoPlayer player) : AutoplayStationState(player, AutoplayGoal.FeedStation, 30)
 {
     protected override Vector3 Target => Player.Objects.Plots[Station].SoapDrop.Transform.Position;
 

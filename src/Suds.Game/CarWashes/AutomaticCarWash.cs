@@ -73,7 +73,7 @@ public sealed class AutomaticCarWash : CarWashBay, ITriggerListener
                     var t = brush.Transform;
                     t.LocalRotation *= System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, Rotations.Radians(_brushSpeed * dt));
                 }
-                car.Dirtiness -= _washSpeed * dt;
+                car.Scrub(_washSpeed * dt);
                 ConsumeSoap();
             }
             if (car.Dirtiness <= 0) _isWashing = false;

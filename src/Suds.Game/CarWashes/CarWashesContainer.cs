@@ -20,6 +20,9 @@ public sealed class CarWashesContainer : Component
     public int currentLevel;
     public int id;
     public bool isOccupied;
+
+    /// <summary>A wash here pays the income upgrade's value this many times: the second lot's trucks pay more.</summary>
+    public int fareFactor = 1;
     private readonly List<ICarWash> _carWashes = new();
     internal PathComponent _inputCurve = null!;
     internal PathComponent _outputCurve = null!;
@@ -132,7 +135,7 @@ public sealed class CarWashesContainer : Component
 
     public void OnCarWashed() => _moneyStack.AddMoney(_moneyPerWash);
 
-    public void OnUpgrade() => _moneyPerWash = (int)_revenue.Upgradeable.Value;
+    public void OnUpgrade() => _moneyPerWash = (int)_revenue.Upgradeable.Value * fareFactor;
 
     public void WaitingForSoap()
     {

@@ -23,6 +23,6 @@ public sealed class CleaningPipe : Component, IParticleCollisionListener
     {
         var car = other.GetComponent<DirtyCar>();
         if (car is null) return;
-        car.Dirtiness = car.Dirtiness - _cleaningSpeed * collisionCount * Scene.Clock.DeltaTime;
+        car.Scrub(_cleaningSpeed * collisionCount * Scene.Clock.DeltaTime);
     }
 }

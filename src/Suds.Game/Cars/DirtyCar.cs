@@ -15,6 +15,7 @@ public sealed class DirtyCar : Component
 
     internal MeshRenderer? _mudRenderer;
     internal Progressbar _mudProgressbar = null!;
+    internal float _toughness = 1f;
     private float _dirtiness = 1f;
 
     public Signal OnGetCleaner { get; } = new();
@@ -47,6 +48,12 @@ public sealed class DirtyCar : Component
             else OnCleaned.Raise();
         }
     }
+
+    /// <summary>How many times the washing a car of toughness 1 takes; a truck's dirt comes off more slowly.</summary>
+    public float Toughness => _toughness;
+
+    /// <summary>Washes off <paramref name="amount"/> of a toughness-1 car's dirt, less on a tougher one.</summary>
+    public void Scrub(float amount) => Dirtiness = _dirtiness - amount / _toughness;
 
     public bool IsDirty => _dirtiness > 0;
 

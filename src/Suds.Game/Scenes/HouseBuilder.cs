@@ -31,9 +31,10 @@ internal static class HouseBuilder
         return shop;
     }
 
-    public static Transform[] WasherHomes(Scene scene, Vector3[] points)
+    /// <param name="firstIndex">The staff index of the first home: the names follow the staff rows.</param>
+    public static Transform[] WasherHomes(Scene scene, Vector3[] points, Transform? parent = null, int firstIndex = 0)
     {
-        var bench = scene.CreateObject("WasherBench");
+        var bench = scene.CreateObject("WasherBench", parent);
         bench.Transform.Position = (points[0] + points[^1]) / 2 + new Vector3(0, 0, -1.2f);
         var width = Vector3.Distance(points[0], points[^1]) + 1.4f;
         Shapes.Box(scene, "Seat", bench.Transform, new Vector3(0, 0.45f, 0), new Vector3(width, 0.12f, 0.6f), Palette.Bench, shadow: true);
@@ -41,7 +42,7 @@ internal static class HouseBuilder
         var homes = new Transform[points.Length];
         for (var i = 0; i < points.Length; i++)
         {
-            var home = scene.CreateObject("WasherHome" + i);
+            var home = scene.CreateObject("WasherHome" + (firstIndex + i), parent);
             home.Transform.Position = points[i];
             Shapes.Guide(home, new Rgba(255, 200, 0), showForward: true);
             homes[i] = home.Transform;

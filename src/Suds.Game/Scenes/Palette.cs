@@ -42,6 +42,9 @@ public static class Palette
     public static readonly Rgba CarBlue = new(52, 110, 200);
     public static readonly Rgba CarWhite = new(236, 236, 232);
     public static readonly Rgba Mud = new(112, 84, 52);
+    public static readonly Rgba TruckCab = new(240, 150, 40);
+    public static readonly Rgba TruckBox = new(226, 222, 210);
+    public static readonly Rgba TruckLoad = new(150, 156, 164);
     public static readonly Rgba Tyre = new(36, 36, 40);
     public static readonly Rgba Glass = new(150, 200, 230);
     public static readonly Rgba BarFill = new(90, 210, 110);
@@ -58,4 +61,9 @@ public static class Palette
     public static readonly Rgba TabSelected = new(56, 132, 220);
     public static readonly Rgba TabOther = new(70, 82, 106);
     public static readonly Rgba HintText = new(190, 200, 215);
+
+    // White reads on both at better than 4.5:1; the lock tells them apart as well as the colour.
+    public static readonly Rgba BuyButton = new(46, 125, 50);
+    public static readonly Rgba LockedButton = new(62, 68, 82);
+    public static readonly Rgba LockIcon = new(236, 170, 40);
 }

@@ -24,15 +24,15 @@ internal static class RoadBuilder
 
     public static CarSpawner Spawner(Scene scene, CarWashesContainer[] stations) => Spawner(scene, stations, "CarSpawner", CarParkLayout.SpawnPoint, SpawnDelay);
 
-    public static CarSpawner Spawner(Scene scene, CarWashesContainer[] stations, string name, Vector3 at, float delay)
+    public static CarSpawner Spawner(Scene scene, CarWashesContainer[] stations, string name, Vector3 at, float delay, Template[]? cars = null, Transform? parent = null)
     {
-        var spawnerObject = scene.CreateObject(name);
+        var spawnerObject = scene.CreateObject(name, parent);
         spawnerObject.Transform.Position = at;
         Shapes.Guide(spawnerObject, new Rgba(255, 120, 0), showForward: true);
         var router = spawnerObject.AddComponent<CarsRouter>();
         router._carWashesContainers = stations;
         var spawner = spawnerObject.AddComponent<CarSpawner>();
-        spawner._carTemplates = CarTemplates.All;
+        spawner._carTemplates = cars ?? CarTemplates.All;
         spawner._spawnDelay = delay;
         return spawner;
     }

@@ -20,8 +20,14 @@ public sealed class SceneObjects
     /// <summary>The panel the upgrades house shows.</summary>
     public required GameObject ShopPanel { get; init; }
 
-    /// <summary>The plots for sale, in the plots' order.</summary>
+    /// <summary>The plots for sale, in the plots' order, each later lot's opening zone before its plots.</summary>
     public required IReadOnlyList<BuyZone> BuyZones { get; init; }
+
+    /// <summary>The washers hired on a lot's own zones, in staff order.</summary>
+    public required IReadOnlyList<HireZone> HireZones { get; init; }
+
+    /// <summary>Every lot, in the lots' table's order; <see cref="Plots"/> and <see cref="Stations"/> hold all of theirs, lot by lot.</summary>
+    public required IReadOnlyList<LotObjects> Lots { get; init; }
 
     /// <summary>Every station's upgrade zones, station by station in bay order.</summary>
     public required IReadOnlyList<UpgradeZone> UpgradeZones { get; init; }
@@ -34,7 +40,7 @@ public sealed class SceneObjects
 
     public required IReadOnlyList<PlotObjects> Plots { get; init; }
 
-    /// <summary>The wash stations, one per plot, in the plots' order.</summary>
+    /// <summary>The wash stations, one per plot, in the plots' order, lot by lot.</summary>
     public required IReadOnlyList<CarWashesContainer> Stations { get; init; }
 
     public required CarSpawner CarSpawner { get; init; }
@@ -43,7 +49,7 @@ public sealed class SceneObjects
 
     public required IReadOnlyList<Transform> WasherHomes { get; init; }
 
-    /// <summary>One washer per staff row, in the rows' order; only the hired ones are shown.</summary>
+    /// <summary>One washer per staff row, in the rows' order, every lot's; only the hired ones are shown.</summary>
     public required IReadOnlyList<Washer> Washers { get; init; }
 
     public required WashersRouter WashersRouter { get; init; }

@@ -15,9 +15,9 @@ internal static class SoapSourceBuilder
     private const float BackReach = 0.9f;
     private static readonly Vector2 PadSize = new(4f, 4f);
 
-    public static SoapGiver Build(Scene scene, Vector3 position)
+    public static SoapGiver Build(Scene scene, Vector3 position, Transform? parent = null)
     {
-        var source = scene.CreateObject("SoapSource");
+        var source = scene.CreateObject("SoapSource", parent);
         source.Transform.Position = position;
         // The pad reaches round the shelf's front and ends, where a player walking up to it
         // stops; the area reaches farther by the soap on his back, which then faces away.

@@ -82,7 +82,8 @@ public static class StressScene
             first ??= spawner;
         }
 
-        return SceneData.Finish(scene, player, playerStack, source, plots, stations, first!, new List<BuyZone>(), new List<UpgradeZone>());
+        var lot = new LotObjects(CarParkLayout.Lots[0], plotsRoot, plots, stations, first!, source, null, null, [], null);
+        return SceneData.Finish(scene, player, playerStack, source, plots, stations, first!, new List<BuyZone>(), new List<UpgradeZone>(), stations, [lot], []);
     }
 
     private static void Check(int stations)

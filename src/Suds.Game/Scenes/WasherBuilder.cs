@@ -12,16 +12,20 @@ internal static class WasherBuilder
     public const int SoapCapacity = 3;
     public const float WalkingSpeed = 3.5f;
 
-    public static (Washer[] Washers, WashersRouter Router) Build(Scene scene, IReadOnlyList<Transform> homes, IReadOnlyList<CarWashesContainer> stations)
+    /// <param name="soapPoints">Where each washer waits at the lot's soap supply.</param>
+    /// <param name="firstIndex">The staff index of the first washer.</param>
+    public static (Washer[] Washers, WashersRouter Router) Build(Scene scene, IReadOnlyList<Transform> homes, IReadOnlyList<CarWashesContainer> stations,
+        IReadOnlyList<Vector3> soapPoints, Transform? parent = null, int firstIndex = 0)
     {
-        var staff = scene.CreateObject("Staff");
+        var staff = scene.CreateObject("Staff", parent);
         var washers = new Washer[homes.Count];
         for (var i = 0; i < washers.Length; i++)
         {
-            var soapPoint = scene.CreateObject("WasherSoapPoint" + i, staff.Transform);
-            soapPoint.Transform.Position = CarParkLayout.WasherSoapPoints[i];
+            var index = firstIndex + i;
+            var soapPoint = scene.CreateObject("WasherSoapPoint" + index, staff.Transform);
+            soapPoint.Transform.Position = soapPoints[i];
 
-            var (character, _, stack) = CharacterBuilder.Build(scene, "Washer" + i, homes[i].Position, Palette.WasherShirt, Palette.WasherTrousers);
+            var (character, _, stack) = CharacterBuilder.Build(scene, "Washer" + index, homes[i].Position, Palette.WasherShirt, Palette.WasherTrousers);
             character.Transform.SetParent(staff.Transform, keepWorldPose: true);
             character.Transform.Rotation = homes[i].Rotation;
             stack._maxSoapCount = SoapCapacity;
@@ -38,6 +42,7 @@ internal static class WasherBuilder
         var router = scene.CreateObject("WashersRouter", staff.Transform).AddComponent<WashersRouter>();
         router.carWashesContainer = [.. stations];
         router.washers = washers;
+        router.firstStaffIndex = firstIndex;
         return (washers, router);
     }
 }

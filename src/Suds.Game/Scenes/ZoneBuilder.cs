@@ -22,6 +22,18 @@ internal static class ZoneBuilder
         return zone;
     }
 
+    public static HireZone HireZone(Scene scene, Transform parent, Vector3 position, int staffIndex, int price)
+    {
+        var zoneObject = scene.CreateObject("HireZone" + staffIndex, parent);
+        zoneObject.Transform.Position = position;
+        var zone = zoneObject.AddComponent<HireZone>();
+        zone.staffIndex = staffIndex;
+        Dress(scene, zone, new ZonePrice(price, HireSeconds), "Washer");
+        return zone;
+    }
+
+    public const float HireSeconds = 1.5f;
+
     public static UpgradeZone UpgradeZone(Scene scene, Transform bay, Vector3 position, CarWashesContainer station, ZonePrice price, string caption)
     {
         var zoneObject = scene.CreateObject("UpgradeZone", bay);
@@ -36,14 +48,14 @@ internal static class ZoneBuilder
     /// Beside the bay's left wall, one zone in each bay that has a next one, on a spot of its
     /// own, so a player still standing on the zone just bought does not start the next hold.
     /// </summary>
-    public static List<UpgradeZone> StationUpgrades(Scene scene, CarWashesContainer station, ZonePrice[] prices)
+    public static List<UpgradeZone> StationUpgrades(Scene scene, CarWashesContainer station, ZonePrice[] prices, float offsetZ = 0)
     {
         var bays = station.GameObject.GetComponentsInChildren<ICarWash>(includeInactive: true);
         var wallX = station.Transform.Position.X - PlotLayout.Width / 2;
         var zones = new List<UpgradeZone>();
         for (var level = 0; level + 1 < bays.Count; level++)
         {
-            var at = new Vector3(wallX - 2f, 0, 1.5f - 3f * level);
+            var at = new Vector3(wallX - 2f, 0, offsetZ + 1.5f - 3f * level);
             zones.Add(UpgradeZone(scene, bays[level].BayObject.Transform, at, station, prices[level], Captions[level]));
         }
         return zones;

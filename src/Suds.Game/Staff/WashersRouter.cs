@@ -19,6 +19,9 @@ public sealed class WashersRouter : Component
 
     public CarWashesContainer[] carWashesContainer = [];
     public Washer[] washers = [];
+
+    /// <summary>The staff index of <see cref="washers"/>' first: a later lot's washers follow the first lot's.</summary>
+    public int firstStaffIndex;
     private Shop _shop = null!;
     private Save _save = null!;
     private bool _isSubscribed;
@@ -89,8 +92,7 @@ public sealed class WashersRouter : Component
 
     public void OnStaffBuy()
     {
-        var bought = _save.GetBoughtWashers();
-        for (var i = 0; i < washers.Length; i++) washers[i].GameObject.SetActive(Array.IndexOf(bought, i) >= 0);
+        for (var i = 0; i < washers.Length; i++) washers[i].GameObject.SetActive(_save.IsWasherBought(firstStaffIndex + i));
         SendWashersToNearestCarWash();
     }
 

@@ -75,7 +75,8 @@ public sealed class OverTheLotTests
         var labels = Labels(game, camera);
         var seen = 0;
 
-        foreach (var station in game.Objects.Stations)
+        // The first lot's: the second waits unbought behind the gate.
+        foreach (var station in game.Objects.Lots[0].Stations)
         {
             Assert.True(station.Alert.ActiveInHierarchy, "a station with no soap shows its sign");
             var face = station.Alert.GetComponentsInChildren<MeshRenderer>().First(r => r.GameObject.Name == "Face");

@@ -254,7 +254,8 @@ public sealed class SceneDrawListTests
         Assert.NotEmpty(list.Shadows);
         Assert.NotEmpty(list.Guides);
         Assert.NotEmpty(list.Colliders);
-        Assert.Equal(2, list.GuideDrawers.Count);
+        // Every lot's two roads, laid as paths.
+        Assert.Equal(2 * Suds.Game.Scenes.CarParkLayout.Lots.Length, list.GuideDrawers.Count);
     }
 
     [Fact]

@@ -45,7 +45,7 @@ public class AutoplayRunTests
     }
 
     [Fact]
-    public void AGameHourBuysEverythingWithTheBooksBalancedAtEveryFrameThePlayerOnTheGroundAndTheSceneBounded()
+    public void AGameHourBuysTheFirstLotWholeWithTheBooksBalancedAtEveryFrameThePlayerOnTheGroundAndTheSceneBounded()
     {
         using var run = new Run(seed: 1);
         var game = run.Game;
@@ -62,8 +62,8 @@ public class AutoplayRunTests
         }
 
         var container = game.Container;
-        Assert.All(game.Objects.BuyZones, zone => Assert.True(zone.isBought, $"plot {zone.id} not bought"));
-        Assert.All(game.Objects.Stations, station => Assert.False(station.CanUpgrade, $"station {station.id} still at bay {station.currentLevel}"));
+        // The first lot is whole within the hour; the second is what it plays for next.
+        Assert.All(game.Objects.Lots[0].Stations, station => Assert.True(station.GameObject.ActiveInHierarchy && !station.CanUpgrade, $"station {station.id} not bought or still at bay {station.currentLevel}"));
         Assert.True(container.Speed.Upgradeable.IsMaxLevel && container.StackSize.Upgradeable.IsMaxLevel && container.Revenue.Upgradeable.IsMaxLevel, "an upgrade is not at its top");
         Assert.All(Enumerable.Range(0, 3), i => Assert.True(container.Save.IsWasherBought(i), $"washer {i} not hired"));
         var ledger = container.Wallet.Ledger;

@@ -3,6 +3,7 @@ using Suds.Engine;
 using Suds.Engine.Paths;
 using Suds.Game.Cars;
 using Suds.Game.Installers;
+using Suds.Game.Scenes;
 using Suds.Game.Tests.Fixtures;
 
 namespace Suds.Game.Tests.Cars;
@@ -100,7 +101,7 @@ public class CarPathTests
     {
         using var game = SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath));
         var roads = game.Scene.FindComponents<CarPath>();
-        Assert.Equal(2, roads.Count);
+        Assert.Equal(2 * CarParkLayout.Lots.Length, roads.Count);
         foreach (var road in roads)
         {
             var followed = road.GetComponent<PathComponent>()!.WorldPath;

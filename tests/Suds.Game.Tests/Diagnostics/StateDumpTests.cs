@@ -3,7 +3,7 @@ using Suds.Engine;
 using Suds.Game.Diagnostics;
 using Suds.Game.Installers;
 using Suds.Game.Progress;
-
+using Suds.Game.Scenes;
 using Suds.Game.Tests.Fixtures;
 
 namespace Suds.Game.Tests.Diagnostics;
@@ -42,8 +42,8 @@ public class StateDumpTests
         Assert.Equal(game.Objects.PlayerStack.SoapCount, soapStacks["Player/Back"]);
         Assert.All(soapStacks.Keys, path => Assert.Contains(path, paths));
         var piles = counters.GetProperty("moneyPiles").EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetInt32());
-        Assert.Equal(3, piles.Count);
-        Assert.Equal([0, 4, 0], piles.Values);
+        Assert.Equal(game.Objects.Plots.Count, piles.Count);
+        Assert.Equal([0, 4, 0, 0, 0, 0, 0], piles.Values);
         Assert.All(piles.Keys, path => Assert.Contains(path, paths));
     }
 
@@ -56,8 +56,11 @@ public class StateDumpTests
 
         using var dump = JsonDocument.Parse(StateDump.ToJson(game));
         var counters = dump.RootElement.GetProperty("game");
-        var stations = counters.GetProperty("stations").EnumerateArray().ToList();
-        Assert.Equal([101, 102, 103], stations.Select(s => s.GetProperty("id").GetInt32()));
+        var everyStation = counters.GetProperty("stations").EnumerateArray().ToList();
+        Assert.Equal([101, 102, 103, 201, 202, 203, 204], everyStation.Select(s => s.GetProperty("id").GetInt32()));
+        // The second lot waits, unbought, with nothing booked.
+        Assert.All(everyStation.Skip(3), s => Assert.False(s.GetProperty("isOccupied").GetBoolean()));
+        var stations = everyStation.Take(3).ToList();
         Assert.Equal([0, 1, 0], stations.Select(s => s.GetProperty("level").GetInt32()));
         Assert.All(stations, s => Assert.True(s.GetProperty("isOccupied").GetBoolean()));
         Assert.All(stations, s => Assert.False(s.GetProperty("IsWorkerHere").GetBoolean()));
@@ -85,13 +88,14 @@ public class StateDumpTests
             .Select(z => (Kind: z.GetProperty("kind").GetString(), Id: z.GetProperty("id").GetInt32(), Price: z.GetProperty("price").GetInt32(),
                 Bought: z.GetProperty("bought").GetBoolean(), Hold: z.GetProperty("hold").GetDouble()))
             .ToList();
-        Assert.Equal([("buy", 102), ("buy", 103)], zones.Where(z => z.Kind == "buy").Select(z => (z.Kind!, z.Id)));
-        Assert.Equal([150, 600], zones.Where(z => z.Kind == "buy").Select(z => z.Price));
-        Assert.Equal([false, true], zones.Where(z => z.Kind == "buy").Select(z => z.Bought));
+        // In the scene's order: the second lot's plots, then the zone at the gate that opens it.
+        Assert.Equal([("buy", 102), ("buy", 103), ("buy", 202), ("buy", 203), ("buy", 204), ("buy", 200)], zones.Where(z => z.Kind == "buy").Select(z => (z.Kind!, z.Id)));
+        Assert.Equal([150, 600, ZonePrices.SecondLot.Cost], zones.Where(z => z.Kind == "buy" && z.Id is < 200 or 200).Select(z => z.Price));
+        Assert.Equal([false, true, false, false, false, false], zones.Where(z => z.Kind == "buy").Select(z => z.Bought));
         Assert.InRange(zones[0].Hold, 0.3, 0.9);
         Assert.Equal(0, zones[1].Hold);
 
-        var upgrades = counters.GetProperty("zones").EnumerateArray().Where(z => z.GetProperty("kind").GetString() == "upgrade").ToList();
+        var upgrades = counters.GetProperty("zones").EnumerateArray().Where(z => z.GetProperty("kind").GetString() == "upgrade" && z.GetProperty("id").GetInt32() < 200).ToList();
         Assert.Equal([101, 101, 102, 102, 103, 103], upgrades.Select(z => z.GetProperty("id").GetInt32()));
         Assert.Equal([0, 1, 0, 1, 0, 1], upgrades.Select(z => z.GetProperty("fromLevel").GetInt32()));
         Assert.Equal([true, false, false, false, false, false], upgrades.Select(z => z.GetProperty("bought").GetBoolean()));

@@ -31,7 +31,8 @@ public class IdleLotTests
         using (var game = SudsGame.Create(store, Shipped, seed: 3))
         {
             Run(game, 6);
-            var full = game.Objects.Plots.Select(plot => plot.MoneyPile.GetComponent<MoneyStackView>()!).ToArray();
+            // The first lot's: the second is not bought.
+            var full = game.Objects.Lots[0].Plots.Select(plot => plot.MoneyPile.GetComponent<MoneyStackView>()!).ToArray();
             Assert.All(full, view => Assert.Equal(view.MaxShownItems, view.Items.Count));
             var objectsAtFull = game.Scene.AllObjects().Count;
 
@@ -49,7 +50,7 @@ public class IdleLotTests
         Assert.Equal("", warnings.ToString());
         Assert.Equal(piled, again.Objects.Plots.Select(plot => plot.MoneyPile.MoneyCount));
         Assert.Equal(inPiles, again.MoneyInPiles());
-        Assert.All(again.Objects.Plots, plot =>
+        Assert.All(again.Objects.Lots[0].Plots, plot =>
             Assert.Equal("$" + plot.MoneyPile.MoneyCount * 10, plot.MoneyPile.GetComponent<MoneyStackView>()!.totalLabel!.Text));
         Assert.Equal(0, again.LedgerDiscrepancy());
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Suds.Engine;
 using Suds.Game.Installers;
 using Suds.Game.Money;
+using Suds.Game.Progress;
 using Suds.Game.Scenes;
 
 namespace Suds.Game.Tests.Scenes;
@@ -11,6 +12,18 @@ public class SceneLooksTests
 {
     private static SudsGame Start() =>
         SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 1);
+
+    // Every lot open, so every pad is there to be looked at.
+    private static SudsGame EveryLotOpen()
+    {
+        var store = new MemoryPreferenceStore();
+        foreach (var lot in CarParkLayout.Lots)
+        {
+            if (lot.Opening is { } opening) store.SetInt(ProgressKeys.BuyZone(opening.Id), 1);
+        }
+
+        return SudsGame.Create(store, SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 1);
+    }
 
     private static (Vector3 Min, Vector3 Max) Bounds(MeshRenderer box)
     {
@@ -64,7 +77,7 @@ public class SceneLooksTests
     [InlineData(20)]
     public void EveryBillOfACashPileLiesOnItsPadInFullView(int bills)
     {
-        using var game = Start();
+        using var game = EveryLotOpen();
         game.RunFrame(FrameClock.HeadlessFrameTime);
         foreach (var plot in game.Objects.Plots)
         {

@@ -41,8 +41,8 @@ public class SceneWiringTests
         Assert.True(objects.PlayerStack.IsPlayer);
         Assert.Same(objects.Player.Transform, objects.PlayerStack.Transform.Parent);
         Assert.Equal(3, objects.SoapSource.GivingStacks.Count);
-        Assert.Equal(3, objects.Plots.Count);
-        Assert.Equal(3, objects.Plots.Select(p => p.Layout.Id).Distinct().Count());
+        Assert.Equal(3, objects.Lots[0].Plots.Length);
+        Assert.Equal(objects.Plots.Count, objects.Plots.Select(p => p.Layout.Id).Distinct().Count());
         Assert.Equal(3, objects.WasherHomes.Count);
         var paths = game.Scene.AllObjects().Select(o => o.Transform.Path).ToList();
         Assert.Equal(paths.Count, paths.Distinct().Count());

@@ -31,7 +31,8 @@ public class CarParkNavigationTests
         washer.GameObject.SetActive(true);
         var agent = washer.NavigationAgent;
         var targets = new List<Vector3>();
-        foreach (var station in game.Objects.Stations) targets.AddRange([station.WasherPosition.Position, station.WasherPosition2.Position, station.SoapPosition.Position]);
+        // The shop's washers work the first lot.
+        foreach (var station in game.Objects.Lots[0].Stations) targets.AddRange([station.WasherPosition.Position, station.WasherPosition2.Position, station.SoapPosition.Position]);
         targets.AddRange(CarParkLayout.WasherSoapPoints);
         var touching = new List<Collider>();
 

@@ -101,7 +101,8 @@ public class WashersRouterTests
         using var again = CarPark.Game(store);
         CarPark.Run(again, 0.2f);
 
-        Assert.Equal([false, false, true], again.Objects.Washers.Select(w => w.GameObject.ActiveSelf));
+        // The second lot's washers, hired on its own zones, stay on its bench.
+        Assert.Equal([false, false, true, false, false, false], again.Objects.Washers.Select(w => w.GameObject.ActiveSelf));
         Assert.NotNull(again.Objects.Washers[2].Workplace);
     }
 }
