@@ -22,7 +22,8 @@ public sealed class WindowLoop
 {
     public const int StartWidth = 1280;
     public const int StartHeight = 720;
-    public const int MinWidth = 640;
+    // Narrow enough for a phone-shaped window held upright.
+    public const int MinWidth = 360;
     public const int MinHeight = 360;
     public const string Title = "Suds";
 
@@ -97,6 +98,7 @@ public sealed class WindowLoop
 
         try
         {
+            WindowIcon.Apply(WindowIcon.DefaultPath, errors);
             // Esc opens the pause menu; only the window's close button quits at once.
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(MinWidth, MinHeight);

@@ -70,6 +70,16 @@ public sealed class ProgressFileCasesTests
         }, 2, "--dump would write the same file as --record"),
         ["--replay from a FIFO"] = new(folder => ["--replay", MakeFifo(folder.File("run.txt"))], 2, "it is a FIFO"),
         ["--replay from /dev/zero"] = new(_ => ["--replay", "/dev/zero"], 2, "it is a device"),
+        ["--replay from a file past the size of any timeline"] = new(folder =>
+        {
+            using (var file = File.Create(folder.File("run.txt")))
+            {
+                file.Write("timeline 2\nseed 1\n"u8);
+                file.SetLength(300L << 20); // sparse: no disk is spent on it
+            }
+
+            return ["--replay", folder.File("run.txt")];
+        }, 2, "the timeline is longer than 256 MB"),
         ["--record into a FIFO"] = new(folder => ["--prefs", folder.File(Prefs), "--record", MakeFifo(folder.File("run.txt"))], 2, "it is a FIFO"),
         ["--dump into a FIFO"] = new(folder => ["--prefs", folder.File(Prefs), "--dump", MakeFifo(folder.File("dump.json"))], 2, "it is a FIFO"),
         ["a timeline saved over the progress file"] = Damaged(new TimelineText(seed: 3).Pref("Money", 2147483600).Hold(64).ToString(), "it begins 'timeline 1\\nseed 3\\npref"),

@@ -70,7 +70,7 @@ public static class SudsProcess
     }
 
     // The muxer that runs these tests can run the game too, wherever it is installed.
-    private static string DotnetHost()
+    public static string DotnetHost()
     {
         var fromSdk = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         if (!string.IsNullOrEmpty(fromSdk) && File.Exists(fromSdk)) return fromSdk;

@@ -17,6 +17,9 @@ public sealed unsafe class UiRenderer
     // Big display text (counters, titles) reads better bold; smaller text stays regular.
     private const float BoldFromReferenceSize = 28f;
 
+    /// <summary>No text is drawn smaller than this many pixels high, however small the window.</summary>
+    public const float MinTextPixels = 12f;
+
     // Depth of a clickable button's darker lower edge, in reference pixels.
     private const float ButtonEdge = 5f;
 
@@ -191,8 +194,8 @@ public sealed unsafe class UiRenderer
     private void DrawText(UiText text, ScreenRect rect, float scale, float opacity)
     {
         if (string.IsNullOrEmpty(text.Text) || text.Color.A == 0) return;
-        var size = text.FontSize * scale;
-        if (size < 1f) return;
+        if (text.FontSize <= 0f) return;
+        var size = TextPixels(text.FontSize, scale);
 
         var font = text.FontSize >= BoldFromReferenceSize ? _fonts.Bold(size) : _fonts.Regular(size);
         var bytes = _texts.Get(text);
@@ -215,6 +218,9 @@ public sealed unsafe class UiRenderer
             Raylib.DrawTextEx(font, content, position, size, 0f, color);
         }
     }
+
+    /// <summary>How high text of <paramref name="fontSize"/> reference pixels is drawn at <paramref name="scale"/>.</summary>
+    public static float TextPixels(float fontSize, float scale) => MathF.Max(fontSize * scale, MinTextPixels);
 
     // A few faint offset copies add up to a blurred drop shadow.
     private static void DrawSoftShadow(Font font, sbyte* content, Vector2 position, float size, float scale, byte alpha)

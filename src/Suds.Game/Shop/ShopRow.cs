@@ -12,6 +12,8 @@ public abstract class ShopRow : Component
     internal UiButton _buyButton = null!;
     internal UiText _priceText = null!;
     internal UiText _nameText = null!;
+    internal UiText? _detailText;
+    internal GameObject? _lock;
     private protected Shop _shop = null!;
     private protected Wallet _wallet = null!;
 
@@ -24,6 +26,25 @@ public abstract class ShopRow : Component
     public UiButton BuyButton => _buyButton;
 
     public string PriceLabel => _priceText.Text;
+
+    /// <summary>The line under the name: an upgrade's level and effect, a washer's state.</summary>
+    public string Detail => _detailText?.Text ?? "";
+
+    /// <summary>True while the lock shows that the price cannot be paid yet.</summary>
+    public bool IsLocked => _lock is { ActiveSelf: true };
+
+    /// <summary>Clickable when affordable; a price out of reach shows the lock as well as the flat grey.</summary>
+    private protected void Offer(bool forSale, int price)
+    {
+        var affordable = forSale && _wallet.Balance >= price;
+        _buyButton.Clickable = affordable;
+        _lock?.SetActive(forSale && !affordable);
+    }
+
+    private protected void Describe(string detail)
+    {
+        if (_detailText is not null) _detailText.Text = detail;
+    }
 
     protected override void OnEnable() => _shop.OnChange.Add(UpdatePrice);
 

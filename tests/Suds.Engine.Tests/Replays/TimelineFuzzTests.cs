@@ -67,6 +67,28 @@ public class TimelineFuzzTests
         }, seed: Seed, iter: 2000, threads: 1);
     }
 
+    [Fact]
+    public void LinesSplitAsReadLineSplitsThemHoweverTheTextArrives()
+    {
+        // Line breaks of every kind made likely, and a reader that hands over a few characters at a time.
+        var character = Gen.Frequency((6, Gen.Char['a', 'z']), (1, Gen.Const('\n')), (1, Gen.Const('\r')), (1, Gen.Const(' ')));
+        Gen.Select(character.Array[0, 60].Select(chars => new string(chars)), Gen.Int[1, 5]).Sample((text, piece) =>
+        {
+            var expected = new List<string>();
+            using (var reference = new StringReader(text))
+            {
+                while (reference.ReadLine() is { } line) expected.Add(line);
+            }
+
+            var lines = new TimelineLines(new Trickle(text, piece));
+            var read = new List<string>();
+            while (lines.Next() is { } line) read.Add(line);
+
+            Assert.Equal(expected, read);
+            Assert.Equal(expected.Count, lines.LineNumber);
+        }, seed: Seed, iter: 2000, threads: 1);
+    }
+
     private static string Damage(string text, int at, int kind, string piece) => kind switch
     {
         0 => text[..at],
@@ -84,5 +106,23 @@ public class TimelineFuzzTests
         }
 
         return text.ToString();
+    }
+
+    /// <summary>Hands over at most <paramref name="piece"/> characters a read, as a pipe may.</summary>
+    private sealed class Trickle(string text, int piece) : TextReader
+    {
+        private int _position;
+
+        public override int Peek() => _position < text.Length ? text[_position] : -1;
+
+        public override int Read() => _position < text.Length ? text[_position++] : -1;
+
+        public override int Read(char[] buffer, int index, int count)
+        {
+            var taken = Math.Min(Math.Min(count, piece), text.Length - _position);
+            text.CopyTo(_position, buffer, index, taken);
+            _position += taken;
+            return taken;
+        }
     }
 }
