@@ -34,6 +34,9 @@ public static class Session
     private static int Run(LaunchOptions options, TextWriter output, RunLog log)
     {
         var errors = log.Errors;
+        // Asking the driver for a context takes as long as its start, tens of milliseconds with
+        // software GL: begun now, it overlaps reading the timeline and the settings.
+        var windowCheck = options.Headless ? null : Task.Run(WindowProblem);
         // A timeline is read whole first, so a damaged one stops the run before anything starts.
         Timeline? replay = null;
         if (options.ReplayPath is { } replayPath && !TryReadTimeline(replayPath, errors, out replay)) return ExitCodes.Usage;
@@ -49,7 +52,7 @@ public static class Session
             return ExitCodes.Failure;
         }
 
-        if (!options.Headless && (GraphicsLibraryCheck.Problem() ?? DisplayCheck.Problem(Environment.GetEnvironmentVariable)) is { } noWindow)
+        if (windowCheck?.GetAwaiter().GetResult() is { } noWindow)
         {
             errors.WriteLine(noWindow);
             return ExitCodes.Failure;
@@ -116,6 +119,12 @@ public static class Session
     }
 
     /// <returns>Null when the file is open; else the exit code, after one line saying why.</returns>
+    // raylib would crash, or die in a stack trace, on each of these.
+    private static string? WindowProblem() =>
+        GraphicsLibraryCheck.Problem()
+        ?? DisplayCheck.Problem(Environment.GetEnvironmentVariable)
+        ?? (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } display ? GlContextCheck.Problem(display) : null);
+
     private static int? OpenProgress(LaunchOptions options, TextWriter errors, out FilePreferenceStore? file)
     {
         file = null;
