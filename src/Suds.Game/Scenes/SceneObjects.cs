@@ -57,4 +57,7 @@ public sealed class SceneObjects
     public required Tutorial Tutorial { get; init; }
 
     public required Curtain Curtain { get; init; }
+
+    /// <summary>The purchases and the stations' open and busy seconds, for the pacing.</summary>
+    public required Diagnostics.EconomyTally Economy { get; init; }
 }
