@@ -26,5 +26,10 @@ public sealed class ShopItem : ShopRow
         Describe(_effect.Describe(upgradeableToBuy));
     }
 
-    public override void Buy() => _shop.BuyUpgrade(upgradeableToBuy);
+    public override void Buy()
+    {
+        var level = upgradeableToBuy.Level;
+        _shop.BuyUpgrade(upgradeableToBuy);
+        if (upgradeableToBuy.Level > level) Flash();
+    }
 }

@@ -9,6 +9,10 @@ namespace Suds.Game.Shopping;
 /// </summary>
 public abstract class ShopRow : Component
 {
+    public const float FlashSeconds = 0.6f;
+    private const int Flashes = 3;
+    private static readonly Rgba FlashColor = new(120, 220, 110, 150);
+
     internal UiButton _buyButton = null!;
     internal UiText _priceText = null!;
     internal UiText _nameText = null!;
@@ -56,7 +60,38 @@ public abstract class ShopRow : Component
         UpdatePrice();
     }
 
+    /// <summary>True while the row flashes for a purchase just made.</summary>
+    public bool IsFlashing { get; private set; }
+
     public abstract void UpdatePrice();
+
+    /// <summary>A purchase made from this row: its background blinks in green.</summary>
+    private protected void Flash()
+    {
+        if (GetComponent<UiImage>() is not { } back || IsFlashing) return;
+        StartRoutine(Flashing(back));
+    }
+
+    private IEnumerator<Wait> Flashing(UiImage back)
+    {
+        IsFlashing = true;
+        var resting = back.Color;
+        try
+        {
+            for (var i = 0; i < Flashes; i++)
+            {
+                back.Color = FlashColor;
+                yield return Wait.ForSeconds(FlashSeconds / Flashes / 2);
+                back.Color = resting;
+                yield return Wait.ForSeconds(FlashSeconds / Flashes / 2);
+            }
+        }
+        finally
+        {
+            back.Color = resting;
+            IsFlashing = false;
+        }
+    }
 
     public abstract void Buy();
 }

@@ -37,5 +37,10 @@ public sealed class StaffItem : ShopRow
         Describe(hired ? "Washes and fetches soap for you" : "Washes cars and fetches soap");
     }
 
-    public override void Buy() => _shop.BuyStaff(_price, index);
+    public override void Buy()
+    {
+        var hired = _save.IsWasherBought(index);
+        _shop.BuyStaff(_price, index);
+        if (!hired && _save.IsWasherBought(index)) Flash();
+    }
 }

@@ -1,3 +1,4 @@
+using CsCheck;
 using Suds.Engine;
 using Suds.Game.Installers;
 using Suds.Game.Progress;
@@ -84,6 +85,47 @@ public class StoredProgressTests
         Assert.Contains($"'Money' in {path} held '{stored}', which is a number too big for a preference; it now holds {int.MaxValue}.", line);
         using var reread = new FilePreferenceStore(path, TextWriter.Null);
         Assert.Equal(int.MaxValue, reread.GetInt("Money", 0));
+    }
+
+    [Fact]
+    public void AnyStoredNumbersStartAGameWhoseProgressTheGameCanUseAndWhoseBooksBalance()
+    {
+        string[] keys =
+        [
+            "Money", "SpeedLevel", "StackSizeLevel", "RevenueLevel", "IsFirstTime",
+            "Washer0", "Washer1", "Washer2", "Washer3", "BuyZone102", "BuyZone103",
+            "carWash101", "carWash102", "carWash103", "carWashMoney101", "carWashMoney102", "carWashMoney103",
+        ];
+        var value = Gen.Frequency((2, Gen.Int), (2, Gen.Int[-3, 8]), (1, Gen.Int[int.MaxValue - 3, int.MaxValue]));
+        Gen.Select(Gen.Bool.Array[keys.Length], value.Array[keys.Length]).Array[40].Sample(cases => Assert.All(cases, one =>
+        {
+            var stored = new Dictionary<string, int>();
+            for (var i = 0; i < keys.Length; i++)
+            {
+                if (one.Item1[i]) stored[keys[i]] = one.Item2[i];
+            }
+
+            var (game, store, warnings) = Start(stored);
+            using (game)
+            {
+                Assert.InRange(Lines(warnings).Length, 0, keys.Length);
+                Assert.InRange(game.Container.Wallet.Balance, 0, int.MaxValue);
+                Assert.InRange(game.Container.Speed.Upgradeable.Level, 1, Shipped.upgradeablesSettings.speedSettings.maxLevel);
+                Assert.InRange(game.Container.Revenue.Upgradeable.Level, 1, Shipped.upgradeablesSettings.revenueSettings.maxLevel);
+                foreach (var key in keys.Where(key => key.StartsWith("Washer") || key.StartsWith("BuyZone")))
+                {
+                    Assert.InRange(store.GetInt(key, 0), 0, 1);
+                }
+
+                foreach (var station in game.Objects.Stations)
+                {
+                    var pile = stored.GetValueOrDefault(ProgressKeys.CarWashMoney(station.id));
+                    Assert.Equal(Math.Max(0, pile), station.MoneyStack.MoneyCount);
+                }
+
+                Assert.Equal(0, game.LedgerDiscrepancy());
+            }
+        }), iter: 1, seed: "0000hnVBklH1", threads: 1);
     }
 
     [Fact]
