@@ -1,6 +1,7 @@
 using Suds.Engine;
 using Suds.Game.Cars;
 using Suds.Game.CarWashes;
+using Suds.Game.Guidance;
 using Suds.Game.Player;
 using Suds.Game.Shopping;
 using Suds.Game.SoapLogistics;

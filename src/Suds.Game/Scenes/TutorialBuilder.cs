@@ -1,6 +1,7 @@
 using System.Numerics;
 using Suds.Engine;
 using Suds.Game.CarWashes;
+using Suds.Game.Guidance;
 using Suds.Game.Player;
 
 namespace Suds.Game.Scenes;

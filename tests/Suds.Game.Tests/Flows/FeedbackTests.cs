@@ -6,6 +6,7 @@ using Suds.Game.Progress;
 using Suds.Game.Scenes;
 using Suds.Game.Shopping;
 using Suds.Game.SoapLogistics;
+using Suds.Game.Wallets;
 using Suds.Game.Tests.Fixtures;
 
 namespace Suds.Game.Tests.Flows;
@@ -85,5 +86,39 @@ public class FeedbackTests
         CarPark.Run(game, ShopRow.FlashSeconds + 0.1f);
         Assert.False(speed.IsFlashing);
         Assert.Equal(Palette.RowBack, speed.GetComponent<UiImage>()!.Color);
+    }
+
+    [Fact]
+    public void CollectedCashFliesToTheCounterWhichSwellsAndSpendingCountsItDown()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt(ProgressKeys.Money, 400);
+        var (game, input, drive) = Start(store);
+        using var _ = game;
+        var view = game.Objects.Ui.GetComponentInChildren<WalletView>()!;
+        var flight = game.Objects.Ui.GetComponent<CashFlight>()!;
+        var pile = game.Objects.Plots[0].MoneyPile;
+        drive.Run(0.5f);
+        Assert.Equal((0, false), (flight.Flying, view.IsPulsing));
+
+        pile.AddMoney(6);
+        game.Objects.Player.Transform.Position = pile.Transform.Position;
+        drive.RunUntil(() => flight.Flying > 0, 3f);
+        Assert.True(view.IsPulsing);
+        drive.RunUntil(() => flight.Flying == 0 && !view.IsPulsing, 3f);
+        var collected = game.Container.Wallet.Balance;
+        Assert.True(collected > 400);
+        Assert.Equal(collected, view.Shown);
+
+        game.Objects.Player.Transform.Position = game.Objects.UpgradesHouse.Transform.Position;
+        CarPark.Run(game, 0.5f);
+        Taps.Key(game, input, InputKey.Digit1);
+        Assert.Equal(collected - 100, game.Container.Wallet.Balance);
+        Assert.InRange(view.Shown, collected - 99, collected);
+        CarPark.Run(game, Hud.CountDownSeconds / 2);
+        Assert.InRange(view.Shown, collected - 99, collected - 1);
+        CarPark.Run(game, Hud.CountDownSeconds);
+        Assert.Equal(collected - 100, view.Shown);
+        Assert.Equal(0, flight.Flying); // spending sends no bills
     }
 }

@@ -4,11 +4,12 @@ using Suds.Engine.Physics;
 using Suds.Game.Cars;
 using Suds.Game.CarWashes;
 using Suds.Game.Money;
+using Suds.Game.Player;
 using Suds.Game.Progress;
 using Suds.Game.Shopping;
 using Suds.Game.SoapLogistics;
 
-namespace Suds.Game.Player;
+namespace Suds.Game.Guidance;
 
 /// <summary>
 /// The first run's walk through the loop: the guide line points at the soap source, the wash
