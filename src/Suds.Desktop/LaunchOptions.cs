@@ -27,5 +27,5 @@ public sealed record LaunchOptions(
     bool Autoplay = false,
     string? EconomyPath = null,
     int? Stations = null,
-    EdgeSmoothing Edges = EdgeSmoothing.Pass,
+    EdgeSmoothing? Edges = null,
     bool RedrawWhole = false);
