@@ -22,7 +22,8 @@ public sealed class WindowLoop
 {
     public const int StartWidth = 1280;
     public const int StartHeight = 720;
-    public const int MinWidth = 640;
+    // Narrow enough for a phone-shaped window held upright.
+    public const int MinWidth = 360;
     public const int MinHeight = 360;
     public const string Title = "Suds";
 
@@ -79,7 +80,7 @@ public sealed class WindowLoop
     /// <param name="game">The game, still being built while the window opens.</param>
     /// <param name="store">Null for a replay, which keeps progress in memory.</param>
     /// <param name="settingsStore">Where the window's own settings are kept.</param>
-    public static int Run(Task<SudsGame> game, FrameFeeder frames, FilePreferenceStore? store, IPreferenceStore settingsStore, LaunchOptions options, QuitSignals quit, TextWriter errors)
+    public static int Run(GameBuild game, FrameFeeder frames, FilePreferenceStore? store, IPreferenceStore settingsStore, LaunchOptions options, QuitSignals quit, TextWriter errors)
     {
         var settings = DesktopSettings.Read(settingsStore);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -109,7 +110,7 @@ public sealed class WindowLoop
             using var world = new WorldRenderer(options.Edges) { RedrawsOnlyChanges = !options.RedrawWhole };
             // Scripted runs (a replay, a fixed length) have nobody to resume them.
             var autoPause = options.ReplayPath is null && options.Seconds is null;
-            var built = Session.Built(game);
+            var built = game.Game;
             built.Scene.Audio = audio;
             var loop = new WindowLoop(built, world, fonts, audio, window, autoPause);
             try

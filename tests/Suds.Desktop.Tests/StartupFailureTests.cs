@@ -47,6 +47,21 @@ public sealed class StartupFailureTests
         Assert.Equal(line, File.ReadAllLines(folder.File("prefs.log"))[^1]);
     }
 
+    [DisplayFact]
+    public void ADriverThatRefusesTheGlContextEndsWithOneLineInsteadOfACrash()
+    {
+        using var folder = new TempFolder();
+        var prefs = folder.File("prefs.json");
+
+        // Mesa then offers OpenGL 2.1 only: raylib, asking for 3.3, crashed here (exit 139).
+        var run = SudsProcess.Run(["--seconds", "1", "--prefs", prefs],
+            new Dictionary<string, string?> { ["MESA_GL_VERSION_OVERRIDE"] = "2.1", ["MESA_GLSL_VERSION_OVERRIDE"] = "120" });
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("refused the OpenGL 3.3 context", Assert.Single(run.StderrLines));
+        Assert.False(File.Exists(prefs));
+    }
+
     [Theory]
     [InlineData("/lib/x86_64-linux-gnu/libc.so.6: version `GLIBC_2.38' not found (required by libraylib.so)", "needs a newer system than this one", "glibc 2.35 or newer")]
     [InlineData("libm.so.6: cannot open shared object file: No such file or directory", "cannot be loaded (libm.so.6: cannot open", "reinstall the game")]

@@ -22,10 +22,10 @@ public sealed class PauseMenuView(Fonts fonts)
         var (panel, panelSize) = MenuLayout.Panel(screen);
         Raylib.DrawRectangleRounded(new Rectangle(panel, panelSize), 0.06f, 8, PanelColor);
 
-        var title = fonts.Bold(36f * scale);
+        var title = fonts.Bold(MathF.Max(36f * scale, UiRenderer.MinTextPixels));
         Centred(title, "Paused", new Vector2(screen.X / 2f, panel.Y + 50f * scale), 36f * scale, Text);
 
-        var font = fonts.Regular(24f * scale);
+        var font = fonts.Regular(MathF.Max(24f * scale, UiRenderer.MinTextPixels));
         for (var i = 0; i < PauseMenu.Items.Length; i++)
         {
             var item = PauseMenu.Items[i];
@@ -42,13 +42,14 @@ public sealed class PauseMenuView(Fonts fonts)
             Centred(font, "+", position + new Vector2(size.X - button.X / 2f, button.Y / 2f), 28f * scale, Text);
         }
 
-        var hint = fonts.Regular(16f * scale);
+        var hint = fonts.Regular(MathF.Max(16f * scale, UiRenderer.MinTextPixels));
         Centred(hint, "Arrows and Enter, or the mouse. Esc or P resumes, M mutes.",
             new Vector2(screen.X / 2f, panel.Y + panelSize.Y + 22f * scale), 16f * scale, Hint);
     }
 
     private static void Centred(Font font, string text, Vector2 centre, float size, Color color)
     {
+        size = MathF.Max(size, UiRenderer.MinTextPixels);
         var measured = Raylib.MeasureTextEx(font, text, size, 0f);
         Raylib.DrawTextEx(font, text, centre - measured / 2f, size, 0f, color);
     }

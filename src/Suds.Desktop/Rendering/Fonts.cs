@@ -36,6 +36,9 @@ public sealed class Fonts : IDisposable
         private const int SizeStep = 8;
         private const int MaxSize = 256;
 
+        // Printable ASCII, and the dot and arrow the shop's rows use.
+        private static readonly int[] Codepoints = [.. Enumerable.Range(32, 95), 0x00b7, 0x2192];
+
         private Font _font;
         private int _size;
         private bool _missingReported;
@@ -66,7 +69,7 @@ public sealed class Fonts : IDisposable
             }
 
             Dispose();
-            _font = Raylib.LoadFontEx(path, size, null!, 0);
+            _font = Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);
             Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
             _size = size;
         }

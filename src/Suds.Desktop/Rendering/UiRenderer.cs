@@ -17,6 +17,12 @@ public sealed unsafe class UiRenderer
     // Big display text (counters, titles) reads better bold; smaller text stays regular.
     private const float BoldFromReferenceSize = 28f;
 
+    /// <summary>No text is drawn smaller than this many pixels high, however small the window.</summary>
+    public const float MinTextPixels = 12f;
+
+    // In reference pixels: the balance counter is 220 by 60.
+    private const float MinPanelArea = 5000f;
+
     // Depth of a clickable button's darker lower edge, in reference pixels.
     private const float ButtonEdge = 5f;
 
@@ -134,9 +140,11 @@ public sealed unsafe class UiRenderer
         for (var i = 0; i < children.Count; i++) DrawTree(children[i], parent, screenSize, scale, opacity, anchored, placing);
     }
 
-    // A panel of the screen's own: drawn at the top of the interface, not floating over the world.
+    // A panel of the screen's own: drawn at the top of the interface, not floating over the world,
+    // and larger than a passing piece such as a flying bill.
     private static bool IsPanel(UiRect rect, UiImage? image, UiButton? button, bool anchored, ScreenRect parent, Vector2 screenSize) =>
-        !anchored && !rect.Stretch && (image is not null || button is not null) && parent.Position == Vector2.Zero && parent.Size == screenSize;
+        !anchored && !rect.Stretch && (image is not null || button is not null) && rect.Size.X * rect.Size.Y >= MinPanelArea
+        && parent.Position == Vector2.Zero && parent.Size == screenSize;
 
     // A rounded face over a darker lip, so a clickable button looks raised; a disabled one lies flat.
     private static void DrawButton(UiButton button, ScreenRect rect, float scale, float opacity)
@@ -191,8 +199,8 @@ public sealed unsafe class UiRenderer
     private void DrawText(UiText text, ScreenRect rect, float scale, float opacity)
     {
         if (string.IsNullOrEmpty(text.Text) || text.Color.A == 0) return;
-        var size = text.FontSize * scale;
-        if (size < 1f) return;
+        if (text.FontSize <= 0f) return;
+        var size = TextPixels(text.FontSize, scale);
 
         var font = text.FontSize >= BoldFromReferenceSize ? _fonts.Bold(size) : _fonts.Regular(size);
         var bytes = _texts.Get(text);
@@ -215,6 +223,9 @@ public sealed unsafe class UiRenderer
             Raylib.DrawTextEx(font, content, position, size, 0f, color);
         }
     }
+
+    /// <summary>How high text of <paramref name="fontSize"/> reference pixels is drawn at <paramref name="scale"/>.</summary>
+    public static float TextPixels(float fontSize, float scale) => MathF.Max(fontSize * scale, MinTextPixels);
 
     // A few faint offset copies add up to a blurred drop shadow.
     private static void DrawSoftShadow(Font font, sbyte* content, Vector2 position, float size, float scale, byte alpha)

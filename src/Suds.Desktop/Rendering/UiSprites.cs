@@ -7,13 +7,37 @@ namespace Suds.Desktop.Rendering;
 public static class UiSprites
 {
     public const string Cash = "cash";
+    public const string Lock = "lock";
 
     /// <summary>Draws the sprite filling <paramref name="rect"/>; false when the name is unknown.</summary>
     public static bool TryDraw(string name, Rectangle rect, Color color, float roundness)
     {
-        if (name != Cash) return false;
-        DrawBanknote(rect, color, roundness);
-        return true;
+        switch (name)
+        {
+            case Cash:
+                DrawBanknote(rect, color, roundness);
+                return true;
+            case Lock:
+                DrawPadlock(rect, color);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    // A padlock: a shackle over a body with a dark keyhole.
+    private static void DrawPadlock(Rectangle rect, Color color)
+    {
+        var body = new Rectangle(rect.X, rect.Y + rect.Height * 0.42f, rect.Width, rect.Height * 0.58f);
+        var shackle = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height * 0.42f);
+        var outer = rect.Width * 0.38f;
+        var thickness = MathF.Max(1.5f, rect.Width * 0.16f);
+        Raylib.DrawRing(shackle, outer - thickness, outer, 180f, 360f, 12, color);
+        Raylib.DrawRectangleRec(new Rectangle(shackle.X - outer, shackle.Y - 0.5f, thickness, rect.Height * 0.06f + 1f), color);
+        Raylib.DrawRectangleRec(new Rectangle(shackle.X + outer - thickness, shackle.Y - 0.5f, thickness, rect.Height * 0.06f + 1f), color);
+        Raylib.DrawRectangleRounded(body, 0.25f, 4, color);
+        var hole = new Vector2(body.X + body.Width / 2, body.Y + body.Height * 0.42f);
+        Raylib.DrawCircleV(hole, MathF.Max(1f, rect.Width * 0.11f), RaylibColors.Shade(color, 0.35f));
     }
 
     // A note: darker edge, lighter face, a round emblem in the middle and a dot at each end.

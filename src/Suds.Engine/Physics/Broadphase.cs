@@ -1,14 +1,17 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Suds.Engine.Physics;
 
 /// <summary>
 /// The live colliders and the grid that finds those near a box or along a ray. Shapes are
-/// recomputed only for colliders whose transform or settings changed.
+/// recomputed only for colliders whose transform or settings changed, found from a list that
+/// moving transforms fill, so nearly all colliders, which never move, cost a sync nothing.
 /// </summary>
 internal sealed class Broadphase
 {
     private readonly List<Collider> _colliders = new();
+    private readonly List<Collider> _moved = new();
     private readonly SpatialHash _grid;
     private int _stamp;
 
@@ -20,6 +23,7 @@ internal sealed class Broadphase
     {
         collider.RegistryIndex = _colliders.Count;
         _colliders.Add(collider);
+        collider.Transform.LiveColliders++;
         collider.RefreshShape();
         _grid.Insert(collider);
     }
@@ -33,7 +37,10 @@ internal sealed class Broadphase
         last.RegistryIndex = index;
         _colliders.RemoveAt(_colliders.Count - 1);
         collider.RegistryIndex = -1;
+        collider.Transform.LiveColliders--;
     }
+
+    public void AwaitSync(Collider collider) => _moved.Add(collider);
 
     public void Refresh(Collider collider)
     {
@@ -43,11 +50,18 @@ internal sealed class Broadphase
 
     public void SyncMoved()
     {
-        for (var i = 0; i < _colliders.Count; i++)
+        if (_moved.Count == 0) return;
+        // In the order of the list of all colliders, as a walk over all of them would go, so the
+        // grid's cells keep the same order whatever order things moved in.
+        var moved = CollectionsMarshal.AsSpan(_moved);
+        moved.Sort(static (a, b) => a.RegistryIndex.CompareTo(b.RegistryIndex));
+        for (var i = 0; i < moved.Length; i++)
         {
-            var collider = _colliders[i];
-            if (collider.NeedsRefresh) Refresh(collider);
+            var collider = moved[i];
+            collider.AwaitsSync = false;
+            if (collider.RegistryIndex >= 0 && collider.NeedsRefresh) Refresh(collider);
         }
+        _moved.Clear();
     }
 
     /// <summary>Appends each live collider whose bounds meet <paramref name="box"/>, once.</summary>

@@ -42,6 +42,9 @@ public abstract class Collider : Component
     internal int QueryStamp;
     internal int RegistryIndex = -1;
 
+    /// <summary>Waiting in the broadphase's list of colliders to look at in the next sync.</summary>
+    internal bool AwaitsSync;
+
     private Matrix4x4 _syncedPose;
     private bool _shapeDirty = true;
 
@@ -60,7 +63,19 @@ public abstract class Collider : Component
 
     internal abstract WorldShape ComputeShape(Transform transform);
 
-    protected void ShapeChanged() => _shapeDirty = true;
+    protected void ShapeChanged()
+    {
+        _shapeDirty = true;
+        Moved();
+    }
+
+    /// <summary>Its transform or shape changed: the next sync looks at it, and only at such colliders.</summary>
+    internal void Moved()
+    {
+        if (AwaitsSync || RegistryIndex < 0) return;
+        AwaitsSync = true;
+        World!.AwaitSync(this);
+    }
 
     protected internal sealed override void OnEnable()
     {

@@ -90,6 +90,8 @@ public sealed class PhysicsWorld : IFrameSystem
         _triggers.Step(_bodies);
     }
 
+    internal void AwaitSync(Collider collider) => _broadphase.AwaitSync(collider);
+
     internal void AddCollider(Collider collider)
     {
         if (collider.Id < 0) collider.Id = _nextColliderId++;

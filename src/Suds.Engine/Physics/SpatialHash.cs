@@ -2,7 +2,9 @@ namespace Suds.Engine.Physics;
 
 /// <summary>
 /// Uniform grid over collider bounds, stored in a fixed bucket table that grows with the
-/// number of entries, so moving into new cells does not allocate. Colliders too big for the
+/// number of entries, so moving into new cells does not allocate. The table keeps at least two
+/// buckets an entry: a ray crosses mostly empty cells, and each one costs a walk of its
+/// bucket's chain through entries scattered over memory. Colliders too big for the
 /// grid (the ground, long walls) sit in a separate list that every query checks.
 /// </summary>
 internal sealed class SpatialHash
@@ -124,7 +126,7 @@ internal sealed class SpatialHash
 
     private void Link(Collider collider, int x, int y, int z)
     {
-        if (_liveNodes >= _heads.Length * 2) Rehash(_heads.Length * 2);
+        if (_liveNodes >= _heads.Length / 2) Rehash(_heads.Length * 2);
         int node;
         if (_freeNode >= 0)
         {

@@ -20,6 +20,9 @@ public sealed class Transform
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
+    /// <summary>Colliders on this object in a physics world: they hear when it moves.</summary>
+    internal int LiveColliders { get; set; }
+
     public GameObject GameObject { get; }
 
     public Transform? Parent { get; private set; }
@@ -162,11 +165,22 @@ public sealed class Transform
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
+    // Already dirty means everything below is too, and its colliders have heard.
     private void MarkDirty()
     {
         if (_worldDirty) return;
         _worldDirty = true;
+        if (LiveColliders > 0) TellColliders();
         foreach (var child in _children) child.MarkDirty();
+    }
+
+    private void TellColliders()
+    {
+        var components = GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Physics.Collider collider) collider.Moved();
+        }
     }
 
     private void Refresh()

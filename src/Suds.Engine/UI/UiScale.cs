@@ -9,10 +9,17 @@ public static class UiScale
 
     public const float ReferenceWidth = 1280f;
 
+    // Clearly taller than wide, as a phone held upright; a window a little taller than wide keeps the landscape layout.
+    private const float PortraitShape = 1.25f;
+
+    public static bool IsPortrait(Vector2 screenSize) => screenSize.Y > screenSize.X * PortraitShape;
+
     /// <summary>
     /// Scales with the height, unless the screen is narrower than the reference shape: then with
-    /// the width, so a panel at one edge never reaches across to the middle.
+    /// the width, so a panel at one edge never reaches across to the middle. A portrait screen
+    /// is measured against the reference turned on its side.
     /// </summary>
-    public static float For(Vector2 screenSize) =>
-        MathF.Min(screenSize.Y / ReferenceHeight, screenSize.X / ReferenceWidth);
+    public static float For(Vector2 screenSize) => IsPortrait(screenSize)
+        ? MathF.Min(screenSize.X / ReferenceHeight, screenSize.Y / ReferenceWidth)
+        : MathF.Min(screenSize.Y / ReferenceHeight, screenSize.X / ReferenceWidth);
 }

@@ -12,8 +12,11 @@ namespace Suds.Game.Autoplay;
 /// </summary>
 internal static class AutoplayRoute
 {
-    /// <summary>Between the cash pads' trigger (down to z −4.0) and the road's near curb (−4.3).</summary>
-    public const float LaneZ = -4.2f;
+    /// <summary>
+    /// On the front road's near half: clear of every pad, and of a car waiting its turn behind a
+    /// bay, whose back reaches over the curb. Cars coming in stop for the player there.
+    /// </summary>
+    public const float LaneZ = -5.9f;
 
     /// <summary>Inside the plots, in front of the bay walls and the locked plots' rails.</summary>
     public const float PlotFrontZ = -1.5f;

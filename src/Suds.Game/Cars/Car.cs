@@ -19,6 +19,10 @@ public sealed class Car : Component, ITriggerListener
     // Knee height: the ray meets a car's body and a walker's legs alike.
     private const float AheadRayHeight = 0.5f;
     private const float ParkSeconds = 0.25f;
+    // A queued car stops with its front this far behind the parking point, clear of the longest car
+    // parked there, straight behind it, so the pads beside the bay stay free and its back off the lane.
+    private const float QueueGap = 4.6f;
+    private const float QueueRunUp = 3f;
     private const float DebugCurveSeconds = 10f;
     private static readonly Rgba DebugCurveColor = new(230, 40, 40);
 
@@ -31,12 +35,16 @@ public sealed class Car : Component, ITriggerListener
     private CarWashesContainer _carWashesContainer = null!;
     private DirtyCar _dirtyCar = null!;
     private State _state = State.Input;
+    private bool _waitsInLine;
 
     public Signal<int> OnCarWashed { get; } = new();
 
     public CarWashesContainer CarWashesContainer => _carWashesContainer;
 
     public State CurrentState => _state;
+
+    /// <summary>Waiting its turn behind the car its station is washing: it turns in and stops short of the bay.</summary>
+    public bool IsQueued { get; private set; }
 
     /// <summary>The collider thickness that the spray simulation would give the car, once set.</summary>
     public float FluidThickness { get; private set; }
@@ -87,6 +95,14 @@ public sealed class Car : Component, ITriggerListener
     public void MoveToCarWash()
     {
         var (p, c, r, f) = FromHereToParking();
+        if (IsQueued)
+        {
+            // Into line behind the bay, straight on to it.
+            _waitsInLine = true;
+            DriveCurveThrough([p, _inputCurve.WorldPath.ClosestPoint(p - 2 * r, out _), c - (QueueGap + QueueRunUp) * f, c - QueueGap * f]);
+            return;
+        }
+
         DriveCurveThrough(
         [
             p,
@@ -95,6 +111,16 @@ public sealed class Car : Component, ITriggerListener
             c,
             c + f,
         ]);
+    }
+
+    /// <summary>Joins the queue of the station it was sent to: it will stop short of the bay until <see cref="Release"/>.</summary>
+    internal void Queue() => IsQueued = true;
+
+    /// <summary>The bay is free: the car drives on in and parks; one already turned in arrives at its bay now.</summary>
+    internal void Release()
+    {
+        IsQueued = false;
+        if (_waitsInLine) _carWashesContainer.CurrentCarWash.OnCarCame.Raise();
     }
 
     public void MoveToOutput()
@@ -144,7 +170,8 @@ public sealed class Car : Component, ITriggerListener
         if (station is null || station.id != _carWashesContainer.id || _state is not (State.Input or State.WaitingForWash)) return;
         SetState(State.ToWash);
         MoveToCarWash();
-        station.CurrentCarWash.OnCarCame.Raise();
+        // A queued car comes to the bay when it is let in.
+        if (!IsQueued) station.CurrentCarWash.OnCarCame.Raise();
     }
 
     /// <summary>Along an authored road: the input leg, or the output leg that ends the visit.</summary>
@@ -178,6 +205,15 @@ public sealed class Car : Component, ITriggerListener
                 if (_state == State.ToOutput)
                 {
                     SetState(State.Output);
+                    yield break;
+                }
+                if (_state == State.ToWash && _waitsInLine)
+                {
+                    while (IsQueued) yield return Wait.NextFrame;
+                    if (_state != State.ToWash) yield break;
+                    _waitsInLine = false;
+                    var (p, c, _, f) = FromHereToParking();
+                    DriveCurveThrough([p, c, c + f]);
                     yield break;
                 }
                 if (_state == State.ToWash)

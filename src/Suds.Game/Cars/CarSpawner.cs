@@ -13,6 +13,9 @@ public sealed class CarSpawner : Component
 
     public IReadOnlyList<Car> SpawnedCars => _spawnedCars;
 
+    /// <summary>Raised with a station's id once its car has left and it is free again.</summary>
+    public Signal<int> OnStationFreed { get; } = new();
+
     protected override void OnCreate() =>
         _carsRouter = GetComponent<CarsRouter>() ?? throw new InvalidOperationException($"'{GameObject.Name}' needs a CarsRouter beside its CarSpawner.");
 
@@ -39,6 +42,7 @@ public sealed class CarSpawner : Component
             break;
         }
         _carsRouter.FreeCarWash(id);
+        OnStationFreed.Raise(id);
     }
 
     private IEnumerator<Wait> SpawningRoutine()

@@ -44,6 +44,7 @@ public static class StateDump
             WriteShopPanel(writer, game.Objects.Shop, game.Objects.ShopPanel);
             WriteWashers(writer, game.Objects.Washers);
             WriteLedger(writer, game);
+            WriteEconomy(writer, game.Objects.Economy);
             writer.WriteEndObject();
 
             writer.WriteEndObject();
@@ -199,6 +200,38 @@ public static class StateDump
         writer.WriteNumber("inFlight", game.MoneyInFlight());
         writer.WriteNumber("lostAtCap", ledger.LostAtCap);
         writer.WriteNumber("discrepancy", game.LedgerDiscrepancy());
+        writer.WriteEndObject();
+    }
+
+    /// <summary>
+    /// "economy": every purchase in order, with its game time, kind and price, and every station's
+    /// seconds open and busy (a car in the bay), in all and after its first five minutes open.
+    /// </summary>
+    private static void WriteEconomy(Utf8JsonWriter writer, EconomyTally tally)
+    {
+        writer.WriteStartObject("economy");
+        writer.WriteStartArray("purchases");
+        foreach (var purchase in tally.Purchases)
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("time", Math.Round(purchase.Time, 3));
+            writer.WriteString("kind", JsonNamingPolicy.CamelCase.ConvertName(purchase.Kind.ToString()));
+            writer.WriteNumber("price", purchase.Price);
+            writer.WriteEndObject();
+        }
+        writer.WriteEndArray();
+        writer.WriteStartArray("stations");
+        for (var i = 0; i < tally.StationCount; i++)
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("id", tally.Station(i).id);
+            writer.WriteNumber("open", Math.Round(tally.OpenSeconds(i), 3));
+            writer.WriteNumber("busy", Math.Round(tally.BusySeconds(i), 3));
+            writer.WriteNumber("settledOpen", Math.Round(tally.SettledOpenSeconds(i), 3));
+            writer.WriteNumber("settledBusy", Math.Round(tally.SettledBusySeconds(i), 3));
+            writer.WriteEndObject();
+        }
+        writer.WriteEndArray();
         writer.WriteEndObject();
     }
 

@@ -61,4 +61,9 @@ public static class Palette
     public static readonly Rgba TabSelected = new(56, 132, 220);
     public static readonly Rgba TabOther = new(70, 82, 106);
     public static readonly Rgba HintText = new(190, 200, 215);
+
+    // White reads on both at better than 4.5:1; the lock tells them apart as well as the colour.
+    public static readonly Rgba BuyButton = new(46, 125, 50);
+    public static readonly Rgba LockedButton = new(62, 68, 82);
+    public static readonly Rgba LockIcon = new(236, 170, 40);
 }

@@ -20,6 +20,11 @@ internal static class PlayerBuilder
         player.AddComponent(new CameraTarget { KeepInView = 6f });
         player.AddComponent<NavigationObstacle>();
         stack._isPlayer = true;
+        // Over his head, above the box the interface keeps clear for him.
+        var count = player.AddComponent<StackCount>();
+        count._stack = stack;
+        count._text = Shapes.Label(scene, player.Transform, "00/00", new Vector3(0, 2.9f, 0), Palette.LabelDark);
+        count._text.Transform.Parent!.GameObject.SetActive(false);
         return (movement, stack);
     }
 }

@@ -24,7 +24,9 @@ internal static class RoadBuilder
 
     public static CarSpawner Spawner(Scene scene, CarWashesContainer[] stations) => Spawner(scene, stations, "CarSpawner", CarParkLayout.SpawnPoint, SpawnDelay);
 
-    public static CarSpawner Spawner(Scene scene, CarWashesContainer[] stations, string name, Vector3 at, float delay, Template[]? cars = null, Transform? parent = null)
+    /// <param name="queue">Sends a second car to wait behind each booked station's; the stress scene's bays never free up, so it has none.</param>
+    public static CarSpawner Spawner(Scene scene, CarWashesContainer[] stations, string name, Vector3 at, float delay, Template[]? cars = null, Transform? parent = null,
+        bool queue = true)
     {
         var spawnerObject = scene.CreateObject(name, parent);
         spawnerObject.Transform.Position = at;
@@ -34,6 +36,7 @@ internal static class RoadBuilder
         var spawner = spawnerObject.AddComponent<CarSpawner>();
         spawner._carTemplates = cars ?? CarTemplates.All;
         spawner._spawnDelay = delay;
+        if (queue) spawnerObject.AddComponent<CarQueue>();
         return spawner;
     }
 

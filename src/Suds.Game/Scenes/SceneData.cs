@@ -75,9 +75,11 @@ public static class SceneData
         {
             if (lot.WashersRouter is { } lotRouter) allWashers.AddRange(lotRouter.washers);
         }
-        var tutorial = TutorialBuilder.Build(scene, player, source.Transform, plots[0], stations[0], house.Transform);
+        var tutorial = TutorialBuilder.Build(scene, player, source.Transform, plots[0], stations[0], house.Transform, ui.Transform);
         scene.CreateObject("StartupHook").AddComponent<TavixAnalyticsInitializer>();
         var curtain = CurtainBuilder.Build(scene);
+        var economy = scene.CreateObject("Economy").AddComponent<Diagnostics.EconomyTally>();
+        economy.Watch(plots, stations, lots);
         return new SceneObjects
         {
             Ui = ui,
@@ -99,6 +101,7 @@ public static class SceneData
             HireZones = hireZones,
             Tutorial = tutorial,
             Curtain = curtain,
+            Economy = economy,
         };
     }
 

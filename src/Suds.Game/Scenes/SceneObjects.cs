@@ -1,6 +1,7 @@
 using Suds.Engine;
 using Suds.Game.Cars;
 using Suds.Game.CarWashes;
+using Suds.Game.Guidance;
 using Suds.Game.Player;
 using Suds.Game.Shopping;
 using Suds.Game.SoapLogistics;
@@ -56,4 +57,7 @@ public sealed class SceneObjects
     public required Tutorial Tutorial { get; init; }
 
     public required Curtain Curtain { get; init; }
+
+    /// <summary>The purchases and the stations' open and busy seconds, for the pacing.</summary>
+    public required Diagnostics.EconomyTally Economy { get; init; }
 }

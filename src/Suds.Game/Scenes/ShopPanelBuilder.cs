@@ -5,22 +5,28 @@ using Suds.Game.Shopping;
 namespace Suds.Game.Scenes;
 
 /// <summary>
-/// The shop panel at the right edge of the screen, clear of the player in the middle: two tab
-/// headers, three upgrade rows and three staff rows, each with a key hint, a name and a buy
-/// button that carries the price. Hidden until the player walks into the upgrades house.
+/// The shop panel at the right edge of the screen, clear of the player in the middle (along the
+/// bottom on a portrait screen): two tab headers, three upgrade rows and three staff rows, each
+/// with a key hint, a name, a line on its level and effect, and a buy button that carries the
+/// price, with a lock while it cannot be paid. Hidden until the player walks into the upgrades house.
 /// </summary>
 internal static class ShopPanelBuilder
 {
-    public static readonly Vector2 PanelSize = new(440, 430);
+    public static readonly Vector2 PanelSize = new(520, 430);
     private const float RowTop = 92f;
     private const float RowStep = 96f;
-    private static readonly Vector2 RowSize = new(408, 84);
-    private static readonly Vector2 TabSize = new(198, 54);
+    private const float ButtonWidth = 130f;
+    private static readonly Vector2 RowSize = new(488, 84);
+    private static readonly Vector2 TabSize = new(238, 54);
 
     public static GameObject Build(Scene scene, Shop shop)
     {
         var panel = scene.CreateObject("ShopPanel", shop.Transform);
-        panel.AddComponent(new UiRect { Anchor = new Vector2(1f, 0.5f), Pivot = new Vector2(1f, 0.5f), AnchoredPosition = new Vector2(-24, 24), Size = PanelSize });
+        panel.AddComponent(new UiRect
+        {
+            Anchor = new Vector2(1f, 0.5f), Pivot = new Vector2(1f, 0.5f), AnchoredPosition = new Vector2(-24, 24), Size = PanelSize,
+            Portrait = new UiPlacement(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -16)),
+        });
         panel.AddComponent(new UiImage { Color = Palette.PanelBack, Roundness = 0.12f });
         panel.AddComponent<ShopKeys>()._shop = shop;
 
@@ -77,19 +83,31 @@ internal static class ShopPanelBuilder
         key.AddComponent(new UiImage { Color = new Rgba(255, 255, 255, 40), Roundness = 0.4f });
         key.AddComponent(new UiText { Text = (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), FontSize = 20, Color = Palette.HintText, Shadow = false });
 
+        // The name over its level and effect; the detail runs the row's width under the button too.
         var name = scene.CreateObject("Name", row.Transform);
-        name.AddComponent(new UiRect { Anchor = new Vector2(0f, 0.5f), Pivot = new Vector2(0f, 0.5f), AnchoredPosition = new Vector2(62, 0), Size = new Vector2(180, 40) });
+        name.AddComponent(new UiRect { Anchor = new Vector2(0f, 0f), Pivot = new Vector2(0f, 0f), AnchoredPosition = new Vector2(62, 8), Size = new Vector2(RowSize.X - 62 - ButtonWidth - 20, 40) });
         var nameText = name.AddComponent(new UiText { FontSize = 24, Align = TextAlign.Left });
+        var detail = scene.CreateObject("Detail", row.Transform);
+        detail.AddComponent(new UiRect { Anchor = new Vector2(0f, 1f), Pivot = new Vector2(0f, 1f), AnchoredPosition = new Vector2(62, -6), Size = new Vector2(RowSize.X - 74, 26) });
+        var detailText = detail.AddComponent(new UiText { FontSize = 18, Align = TextAlign.Left, Color = Palette.HintText, Shadow = false });
 
         var buy = scene.CreateObject("Buy", row.Transform);
-        buy.AddComponent(new UiRect { Anchor = new Vector2(1f, 0.5f), Pivot = new Vector2(1f, 0.5f), AnchoredPosition = new Vector2(-12, 0), Size = new Vector2(150, 58) });
-        var button = buy.AddComponent<UiButton>();
-        var price = Text(scene, buy.Transform, "", 28, Rgba.White);
+        buy.AddComponent(new UiRect { Anchor = new Vector2(1f, 0f), Pivot = new Vector2(1f, 0f), AnchoredPosition = new Vector2(-12, 6), Size = new Vector2(ButtonWidth, 48) });
+        var button = buy.AddComponent(new UiButton { Color = Palette.BuyButton, DisabledColor = Palette.LockedButton });
+        var lockIcon = scene.CreateObject("Lock", buy.Transform);
+        lockIcon.AddComponent(new UiRect { Anchor = new Vector2(0f, 0.5f), Pivot = new Vector2(0f, 0.5f), AnchoredPosition = new Vector2(12, 0), Size = new Vector2(18, 22) });
+        lockIcon.AddComponent(new UiImage { Color = Palette.LockIcon, Sprite = "lock" });
+        lockIcon.SetActive(false);
+        var priceArea = scene.CreateObject("Price", buy.Transform);
+        priceArea.AddComponent(new UiRect { AnchoredPosition = new Vector2(10, 0), Size = new Vector2(ButtonWidth - 24, 48) });
+        var price = priceArea.AddComponent(new UiText { FontSize = 26, Color = Rgba.White });
 
         var item = row.AddComponent<T>();
         item._buyButton = button;
         item._priceText = price;
         item._nameText = nameText;
+        item._detailText = detailText;
+        item._lock = lockIcon;
         return item;
     }
 

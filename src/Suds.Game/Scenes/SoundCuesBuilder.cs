@@ -14,13 +14,13 @@ internal static class SoundCuesBuilder
         // Wired before it is added: the scene is already running by now, so it wakes at once.
         return scene.CreateObject("Sounds").AddComponent(new SoundCues
         {
-            carriers = [objects.PlayerStack],
-            stationStacks = StationStacks(objects.Stations),
-            stations = [.. objects.Stations],
-            shop = objects.Shop,
-            listener = objects.Player.Transform,
-            wallet = wallet,
-            zones = [.. objects.BuyZones, .. objects.UpgradeZones],
+            _carriers = [objects.PlayerStack],
+            _stationStacks = StationStacks(objects.Stations),
+            _stations = [.. objects.Stations],
+            _shop = objects.Shop,
+            _listener = objects.Player.Transform,
+            _wallet = wallet,
+            _zones = [.. objects.BuyZones, .. objects.UpgradeZones],
         });
     }
 

@@ -78,7 +78,7 @@ public static class StressScene
             }
 
             var spawnAt = new Vector3(roadEnd, 0, CarParkLayout.FrontRoadZ + offsetZ);
-            var spawner = RoadBuilder.Spawner(scene, stations[from..(from + count)], "CarSpawner" + row, spawnAt, SpawnDelay);
+            var spawner = RoadBuilder.Spawner(scene, stations[from..(from + count)], "CarSpawner" + row, spawnAt, SpawnDelay, queue: false);
             first ??= spawner;
         }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Suds.Engine;
 using Suds.Game.CarWashes;
+using Suds.Game.Guidance;
 using Suds.Game.Player;
 
 namespace Suds.Game.Scenes;
@@ -12,7 +13,9 @@ internal static class TutorialBuilder
     private const float LineHeight = 0.12f;
     private const float LineWidth = 0.8f;
 
-    public static Tutorial Build(Scene scene, PlayerMovement player, Transform soapSource, PlotObjects plot, CarWashesContainer station, Transform house)
+    public const string WalkHintText = "Drag or use WASD to walk";
+
+    public static Tutorial Build(Scene scene, PlayerMovement player, Transform soapSource, PlotObjects plot, CarWashesContainer station, Transform house, Transform ui)
     {
         var line = scene.CreateObject("GuideLine");
         var renderer = line.AddComponent<LineRenderer>();
@@ -23,6 +26,7 @@ internal static class TutorialBuilder
 
         var tutorial = player.GameObject.AddComponent<Tutorial>();
         tutorial._directionArrow = arrow;
+        tutorial._walkHint = WalkHint(scene, ui);
         tutorial._soap = Point(scene, "GuideTarget", soapSource, new Vector3(0, 0, 0.2f));
         tutorial._washingMachine = Point(scene, "GuideTarget", plot.SoapDrop.Transform, Vector3.Zero);
         tutorial._moneyStack = Point(scene, "GuideTarget", plot.MoneyPile.Transform, Vector3.Zero);
@@ -35,6 +39,19 @@ internal static class TutorialBuilder
         // Under the roof near its open side, so the straight line from the stations clears the back wall.
         tutorial._upgradesShop = Point(scene, "GuideTarget", house, new Vector3(-1.5f, 0, -0.7f));
         return tutorial;
+    }
+
+    // Low in the middle of the screen, under the player, clear of the counter and the shop.
+    private static GameObject WalkHint(Scene scene, Transform ui)
+    {
+        var hint = scene.CreateObject("WalkHint", ui);
+        hint.AddComponent(new UiRect { Anchor = new Vector2(0.5f, 1f), Pivot = new Vector2(0.5f, 1f), AnchoredPosition = new Vector2(0, -40), Size = new Vector2(400, 52) });
+        hint.AddComponent(new UiImage { Color = Hud.CounterBackground, Roundness = 1f });
+        var text = scene.CreateObject("Text", hint.Transform);
+        text.AddComponent(new UiRect { Stretch = true });
+        text.AddComponent(new UiText { Text = WalkHintText, FontSize = 26, Color = Rgba.White });
+        hint.SetActive(false);
+        return hint;
     }
 
     private static Transform Point(Scene scene, string name, Transform parent, Vector3 offset)

@@ -49,9 +49,9 @@ public sealed class Shop : Component
     {
         _wallet = wallet;
         _save = save;
-        if (shopItems.Length > 0) Sell(shopItems[0], speed.Upgradeable, "Speed");
-        if (shopItems.Length > 1) Sell(shopItems[1], stackSize.Upgradeable, "Stack Size");
-        if (shopItems.Length > 2) Sell(shopItems[2], revenue.Upgradeable, "Income");
+        if (shopItems.Length > 0) Sell(shopItems[0], speed.Upgradeable, "Speed", new UpgradeEffect("", " speed"));
+        if (shopItems.Length > 1) Sell(shopItems[1], stackSize.Upgradeable, "Stack Size", new UpgradeEffect("", " soap", Whole: true));
+        if (shopItems.Length > 2) Sell(shopItems[2], revenue.Upgradeable, "Income", new UpgradeEffect("$", " a car", Whole: true));
         for (var i = 0; i < staffItems.Length; i++)
         {
             staffItems[i].Name = Staff[i].Name;
@@ -120,9 +120,10 @@ public sealed class Shop : Component
         OnChange.Raise();
     }
 
-    private static void Sell(ShopItem row, Upgradeable upgrade, string name)
+    private static void Sell(ShopItem row, Upgradeable upgrade, string name, UpgradeEffect effect)
     {
         row.upgradeableToBuy = upgrade;
         row.Name = name;
+        row._effect = effect;
     }
 }

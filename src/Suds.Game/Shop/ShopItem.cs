@@ -3,10 +3,11 @@ using Suds.Game.Wallets;
 
 namespace Suds.Game.Shopping;
 
-/// <summary>An upgrade row: shows the next level's price, or "MAX" at the top level.</summary>
+/// <summary>An upgrade row: shows the next level's price, or "MAX" at the top level, and its level and effect.</summary>
 public sealed class ShopItem : ShopRow
 {
     public Upgradeable upgradeableToBuy = new();
+    internal UpgradeEffect _effect = new("", "");
 
     public Upgradeable UpgradeableToBuy => upgradeableToBuy;
 
@@ -18,15 +19,17 @@ public sealed class ShopItem : ShopRow
 
     public override void UpdatePrice()
     {
+        var atTop = upgradeableToBuy.Level == upgradeableToBuy.MaxLevel;
         var cost = upgradeableToBuy.Cost;
-        _priceText.Text = PriceText.Format(cost);
-        _buyButton.Clickable = _wallet.Balance >= cost;
-        if (upgradeableToBuy.Level == upgradeableToBuy.MaxLevel)
-        {
-            _buyButton.Clickable = false;
-            _priceText.Text = "MAX";
-        }
+        _priceText.Text = atTop ? "MAX" : PriceText.Format(cost);
+        Offer(!atTop, cost);
+        Describe(_effect.Describe(upgradeableToBuy));
     }
 
-    public override void Buy() => _shop.BuyUpgrade(upgradeableToBuy);
+    public override void Buy()
+    {
+        var level = upgradeableToBuy.Level;
+        _shop.BuyUpgrade(upgradeableToBuy);
+        if (upgradeableToBuy.Level > level) Flash();
+    }
 }

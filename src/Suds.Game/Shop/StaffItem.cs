@@ -31,15 +31,16 @@ public sealed class StaffItem : ShopRow
 
     public override void UpdatePrice()
     {
-        _priceText.Text = PriceText.Format(_price);
-        if (_save.IsWasherBought(index))
-        {
-            _buyButton.Clickable = false;
-            _priceText.Text = "Hired";
-            return;
-        }
-        _buyButton.Clickable = _wallet.Balance >= _price;
+        var hired = _save.IsWasherBought(index);
+        _priceText.Text = hired ? "Hired" : PriceText.Format(_price);
+        Offer(!hired, _price);
+        Describe(hired ? "Washes and fetches soap for you" : "Washes cars and fetches soap");
     }
 
-    public override void Buy() => _shop.BuyStaff(_price, index);
+    public override void Buy()
+    {
+        var hired = _save.IsWasherBought(index);
+        _shop.BuyStaff(_price, index);
+        if (!hired && _save.IsWasherBought(index)) Flash();
+    }
 }

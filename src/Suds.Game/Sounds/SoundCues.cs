@@ -25,13 +25,13 @@ public sealed class SoundCues : Component
     private const float PitchStep = 0.05f;
     private const float MaxPitch = 2f;
 
-    internal SoapStack[] carriers = [];
-    internal SoapStack[] stationStacks = [];
-    internal CarWashesContainer[] stations = [];
-    internal Shop shop = null!;
-    internal Transform listener = null!;
-    internal Wallet wallet = null!;
-    internal PurchaseZone[] zones = [];
+    internal SoapStack[] _carriers = [];
+    internal SoapStack[] _stationStacks = [];
+    internal CarWashesContainer[] _stations = [];
+    internal Shop _shop = null!;
+    internal Transform _listener = null!;
+    internal Wallet _wallet = null!;
+    internal PurchaseZone[] _zones = [];
     private bool[] _zonesHolding = [];
     private readonly List<StackCue> _stackCues = new();
     private readonly List<StationCue> _stationCues = new();
@@ -45,29 +45,29 @@ public sealed class SoundCues : Component
 
     protected override void OnCreate()
     {
-        foreach (var stack in carriers) _stackCues.Add(new StackCue(this, stack, SoundNames.SoapPick));
-        foreach (var stack in stationStacks) _stackCues.Add(new StackCue(this, stack, SoundNames.SoapDrop));
-        foreach (var station in stations) _stationCues.Add(new StationCue(this, station));
-        _zonesHolding = new bool[zones.Length];
+        foreach (var stack in _carriers) _stackCues.Add(new StackCue(this, stack, SoundNames.SoapPick));
+        foreach (var stack in _stationStacks) _stackCues.Add(new StackCue(this, stack, SoundNames.SoapDrop));
+        foreach (var station in _stations) _stationCues.Add(new StationCue(this, station));
+        _zonesHolding = new bool[_zones.Length];
     }
 
     protected override void OnEnable()
     {
         foreach (var cue in _stackCues) cue.Listen();
         foreach (var cue in _stationCues) cue.Listen();
-        _balance = wallet.Balance;
-        wallet.OnChangeBalance.Add(OnBalance);
-        shop.OnBuy.Add(OnUpgradeBought);
-        shop.OnStaffBuy.Add(OnHired);
+        _balance = _wallet.Balance;
+        _wallet.OnChangeBalance.Add(OnBalance);
+        _shop.OnBuy.Add(OnUpgradeBought);
+        _shop.OnStaffBuy.Add(OnHired);
     }
 
     protected override void OnDisable()
     {
         foreach (var cue in _stackCues) cue.Stop();
         foreach (var cue in _stationCues) cue.Stop();
-        wallet.OnChangeBalance.Remove(OnBalance);
-        shop.OnBuy.Remove(OnUpgradeBought);
-        shop.OnStaffBuy.Remove(OnHired);
+        _wallet.OnChangeBalance.Remove(OnBalance);
+        _shop.OnBuy.Remove(OnUpgradeBought);
+        _shop.OnStaffBuy.Remove(OnHired);
     }
 
     protected override void OnLateUpdate()
@@ -82,9 +82,9 @@ public sealed class SoundCues : Component
     // Zones announce no start of a hold; their flag is read once a frame.
     private void ListenToZones()
     {
-        for (var i = 0; i < zones.Length; i++)
+        for (var i = 0; i < _zones.Length; i++)
         {
-            var zone = zones[i];
+            var zone = _zones[i];
             var holding = zone.IsHolding && zone.IsActiveAndEnabled;
             if (holding && !_zonesHolding[i]) Scene.Audio.PlayAt(SoundNames.ZoneFill, zone.Transform.Position, ZoneFillSeconds / MathF.Max(zone.buyDelay, 0.1f));
             _zonesHolding[i] = holding;
@@ -93,7 +93,7 @@ public sealed class SoundCues : Component
 
     private void OnBalance()
     {
-        var balance = wallet.Balance;
+        var balance = _wallet.Balance;
         if (balance > _balance) OnBill();
         else if (balance < _balance) _spent = true;
         _balance = balance;
@@ -104,7 +104,7 @@ public sealed class SoundCues : Component
         var now = Scene.Clock.Time;
         _billRun = now - _lastBill <= BillRunGapSeconds ? _billRun + 1 : 1;
         _lastBill = now;
-        Scene.Audio.PlayAt(SoundNames.Bill, listener.Position, RisingPitch(_billRun));
+        Scene.Audio.PlayAt(SoundNames.Bill, _listener.Position, RisingPitch(_billRun));
     }
 
     private void OnUpgradeBought()

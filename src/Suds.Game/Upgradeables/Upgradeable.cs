@@ -61,6 +61,9 @@ public class Upgradeable
 
     public float Value => _settings.values[LevelIndex];
 
+    /// <summary>What the next level gives; the top level's own value at the top.</summary>
+    public float NextValue => _settings.values[Math.Min(_level, _settings.maxLevel - 1)];
+
     public void Upgrade()
     {
         if (_level < _settings.maxLevel) Level = _level + 1;

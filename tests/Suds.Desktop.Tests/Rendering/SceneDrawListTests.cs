@@ -149,6 +149,8 @@ public sealed class SceneDrawListTests
         using var game = SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 3);
         var station = game.Objects.Stations[0];
         var washer = game.Objects.Washers[0].GameObject;
+        // With no car waiting its turn, he leaves once the car is washed.
+        game.Objects.CarSpawner.GetComponent<Suds.Game.Cars.CarQueue>()!.Enabled = false;
         for (var i = 0; i < 5; i++) game.Objects.Plots[0].SoapDrop.Stack.AddSoap();
         game.RunFrame(FrameClock.HeadlessFrameTime);
         game.Container.Wallet.Balance = 1000;

@@ -8,6 +8,8 @@ internal static class SceneFreeze
     public static void StopArrivals(SudsGame game)
     {
         game.Objects.CarSpawner.StopAllRoutines();
+        // The car sent to wait behind each station's comes with every frame.
+        game.Objects.CarSpawner.GetComponent<Suds.Game.Cars.CarQueue>()!.Enabled = false;
         game.Objects.SoapSource.StopAllRoutines();
     }
 }

@@ -68,6 +68,57 @@ public class OverlapSphereTests
         Assert.Empty(results);
     }
 
+    // Syncs look only at colliders whose transform or shape was changed: each way must reach them.
+    [Theory]
+    [InlineData("its parent moves")]
+    [InlineData("the root above its parent moves")]
+    [InlineData("its shape grows")]
+    [InlineData("it moves while switched off")]
+    [InlineData("it moves, is switched off and on, and moves again")]
+    public void WhateverMovesAColliderIsSeenAtTheNextSync(string change)
+    {
+        var physics = new PhysicsScene();
+        var root = physics.Scene.CreateObject("root").Transform;
+        var holder = physics.Scene.CreateObject("holder").Transform;
+        holder.SetParent(root);
+        var ball = physics.Sphere("ball", new Vector3(10, 1, 0), 0.5f);
+        ball.Transform.SetParent(holder);
+        physics.Steps();
+        var target = new Vector3(30, 1, 30);
+
+        switch (change)
+        {
+            case "its parent moves":
+                holder.Position = target - ball.Transform.LocalPosition;
+                break;
+            case "the root above its parent moves":
+                root.Position = target - ball.Transform.LocalPosition;
+                break;
+            case "its shape grows":
+                ball.Radius = 40f;
+                break;
+            case "it moves while switched off":
+                ball.Enabled = false;
+                ball.Transform.Position = target;
+                ball.Enabled = true;
+                break;
+            default:
+                ball.Transform.Position = new Vector3(-10, 1, 0);
+                ball.Enabled = false;
+                physics.World.SyncTransforms();
+                ball.Enabled = true;
+                ball.Transform.Position = target;
+                break;
+        }
+        physics.World.SyncTransforms();
+
+        var results = new List<Collider>();
+        physics.World.OverlapSphere(target, 0.1f, results, Layers.Everything);
+        Assert.Equal(new[] { "ball" }, results.Select(c => c.GameObject.Name));
+        physics.World.OverlapSphere(new Vector3(10, 1, 0), 0.1f, results, Layers.Everything);
+        Assert.Equal(change == "its shape grows" ? 1 : 0, results.Count);
+    }
+
     [Fact]
     public void SwitchedOffCollidersAreNotFound()
     {

@@ -67,4 +67,25 @@ public class UiRectTests
         Assert.Equal(expectedWidth, placed.Size.X);
         Assert.True(placed.Position.X > width / 2, "the panel stays off the middle, where the player stands");
     }
+
+    [Theory]
+    // screen, the scale, and where a 520x430 panel that goes to the bottom when upright lands
+    [InlineData(400f, 700f, 0.546875f, 57.8125f, 456.09375f)]  // upright: the reference on its side, along the bottom
+    [InlineData(640f, 720f, 0.5f, 368f, 252.5f)]         // barely taller than wide: still at the right edge
+    [InlineData(1280f, 720f, 1f, 736f, 145f)]
+    public void AnUprightScreenIsScaledOnItsSideAndTakesThePortraitPlace(float width, float height, float scale, float expectedX, float expectedY)
+    {
+        var panel = new Scene().CreateObject("panel").AddComponent<UiRect>();
+        panel.Anchor = new Vector2(1f, 0.5f);
+        panel.Pivot = new Vector2(1f, 0.5f);
+        panel.AnchoredPosition = new Vector2(-24, 0);
+        panel.Size = new Vector2(520, 430);
+        panel.Portrait = new UiPlacement(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -16));
+        var screen = new Vector2(width, height);
+
+        Assert.Equal(scale, UiScale.For(screen), 1e-5f);
+        var placed = panel.Resolve(screen);
+        Assert.Equal(expectedX, placed.Position.X, 0.01f);
+        Assert.Equal(expectedY, placed.Position.Y, 0.01f);
+    }
 }

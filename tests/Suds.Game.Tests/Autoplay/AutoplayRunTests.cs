@@ -4,6 +4,8 @@ using Suds.Game.Autoplay;
 using Suds.Game.Diagnostics;
 using Suds.Game.Installers;
 using Suds.Game.Player;
+using Suds.Game.Progress;
+using Suds.Game.Scenes;
 
 namespace Suds.Game.Tests.Autoplay;
 
@@ -17,11 +19,11 @@ public class AutoplayRunTests
         private readonly InputFeed _feed;
         private readonly List<InputEvent> _events = new();
 
-        public Run(int seed)
+        public Run(int seed, IReadOnlyDictionary<string, int>? progress = null)
         {
             var settings = SettingsAsset.LoadFile(SettingsAsset.DefaultPath);
             var input = new VirtualInputBackend();
-            Game = SudsGame.Create(new MemoryPreferenceStore(), settings, seed: seed, input: input);
+            Game = SudsGame.Create(progress is null ? new MemoryPreferenceStore() : new MemoryPreferenceStore(progress), settings, seed: seed, input: input);
             _feed = new InputFeed(input);
             Player = new AutoPlayer(Game);
         }
@@ -64,7 +66,8 @@ public class AutoplayRunTests
         var container = game.Container;
         // The first lot is whole within the hour; the second is what it plays for next.
         Assert.All(game.Objects.Lots[0].Stations, station => Assert.True(station.GameObject.ActiveInHierarchy && !station.CanUpgrade, $"station {station.id} not bought or still at bay {station.currentLevel}"));
-        Assert.True(container.Speed.Upgradeable.IsMaxLevel && container.StackSize.Upgradeable.IsMaxLevel && container.Revenue.Upgradeable.IsMaxLevel, "an upgrade is not at its top");
+        // The first lot's ladders are climbed; the rest of them, like the second lot, are for the hours after.
+        Assert.True(container.Speed.Upgradeable.Level >= 5 && container.StackSize.Upgradeable.Level >= 5 && container.Revenue.Upgradeable.Level >= 5, "an upgrade is below the first lot's top");
         Assert.All(Enumerable.Range(0, 3), i => Assert.True(container.Save.IsWasherBought(i), $"washer {i} not hired"));
         var ledger = container.Wallet.Ledger;
         Assert.True(ledger.PaidIntoPiles > 10000, $"the washes paid only {ledger.PaidIntoPiles}");
@@ -108,5 +111,69 @@ public class AutoplayRunTests
         }
 
         Assert.Equal(Play(7), Play(7));
+    }
+
+    private static readonly SettingsInstaller.UpgradeablesSettings Tables = SettingsAsset.LoadFile(SettingsAsset.DefaultPath).upgradeablesSettings;
+
+    /// <summary>Every lot open, every plot bought, every bay turbo, every upgrade at its top and every washer hired.</summary>
+    private static Dictionary<string, int> EverythingBought()
+    {
+        var progress = new Dictionary<string, int>
+        {
+            [ProgressKeys.IsFirstTime] = 0,
+            [ProgressKeys.SpeedLevel] = Tables.speedSettings.maxLevel,
+            [ProgressKeys.StackSizeLevel] = Tables.stackSizeSettings.maxLevel,
+            [ProgressKeys.RevenueLevel] = Tables.revenueSettings.maxLevel,
+        };
+        foreach (var lot in CarParkLayout.Lots)
+        {
+            if (lot.Opening is { } opening) progress[ProgressKeys.BuyZone(opening.Id)] = 1;
+            foreach (var plot in lot.Plots)
+            {
+                progress[ProgressKeys.BuyZone(plot.Id)] = 1;
+                progress[ProgressKeys.CarWash(plot.Id)] = 2;
+            }
+
+            for (var i = 0; i < lot.WasherHomes.Length; i++) progress[ProgressKeys.Washer(lot.FirstWasher + i)] = 1;
+        }
+
+        return progress;
+    }
+
+    // A pile flies only to a player walking in: he once stood on a cash pad as its bills landed,
+    // chose to collect them, was there already, and so stood there for good.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(6)]
+    public void WithNothingLeftToBuyHeKeepsCollectingEveryPileEvenOneThatLandedUnderHisFeet(int seed)
+    {
+        using var run = new Run(seed, EverythingBought());
+        var pile = run.Game.Objects.Plots[0].MoneyPile;
+        run.Game.Objects.Player.Transform.Position = pile.Transform.Position with { Y = 0 };
+        for (var frame = 0; frame < 10; frame++) run.Game.RunFrame(Frame);
+        pile.AddMoney(30);
+        for (var frame = 0; frame < 60 * 10 && pile.MoneyCount > 0; frame++) run.Step();
+        Assert.True(pile.MoneyCount == 0, $"seed {seed}: the bills that landed under his feet still lie there 10 s on");
+        var wallet = run.Game.Container.Wallet;
+        const int minutes = 20;
+        var balances = new List<int>();
+        for (var minute = 0; minute < minutes; minute++)
+        {
+            for (var frame = 0; frame < 60 * 60; frame++) run.Step();
+            balances.Add(wallet.Balance);
+        }
+
+        // The turbo bays fill a pile in about a minute; every few minutes the wallet must have grown.
+        for (var minute = 5; minute < minutes; minute += 5)
+        {
+            Assert.True(balances[minute] > balances[minute - 5], $"seed {seed}: the balance stayed at {balances[minute]} from minute {minute - 4} to {minute + 1}");
+        }
+
+        Assert.Null(AutoplayShoppingList.Cheapest(run.Game));
+        // About a dozen washes' pay at most: a truck at the top income brings 36 bills.
+        var stations = run.Game.Objects.Stations;
+        Assert.All(Enumerable.Range(0, stations.Count), i => Assert.True(run.Game.Objects.Plots[i].MoneyPile.MoneyCount < 12 * stations[i].MoneyPerWash,
+            $"seed {seed}: {run.Game.Objects.Plots[i].MoneyPile.MoneyCount} bills left lying at station {stations[i].id}"));
     }
 }

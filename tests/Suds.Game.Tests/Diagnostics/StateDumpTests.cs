@@ -68,7 +68,8 @@ public class StateDumpTests
 
         var cars = counters.GetProperty("cars").EnumerateArray().ToList();
         Assert.Equal(game.Scene.FindComponents<Suds.Game.Cars.Car>().Count, cars.Count);
-        Assert.Equal([101, 102, 103], cars.Select(c => c.GetProperty("station").GetInt32()).Order());
+        // Each station's car, and for some a second waiting its turn behind it.
+        Assert.Equal([101, 102, 103], cars.Select(c => c.GetProperty("station").GetInt32()).Distinct().Order());
         Assert.All(cars, c => Assert.True(Enum.IsDefined(Enum.Parse<Suds.Game.Cars.State>(c.GetProperty("state").GetString()!))));
         Assert.All(cars, c => Assert.Equal(1.0, c.GetProperty("dirtiness").GetDouble()));
     }

@@ -73,7 +73,7 @@ public class SecondLotTests
             Assert.Equal([true, false, false, false], lot.Plots.Select(p => p.Root.ActiveSelf));
             var first = lot.Stations[0];
             Assert.True(CarPark.RunUntil(game, () => first.IsCarHere, 30f), "no truck parked at the second lot's first station");
-            var truck = game.Scene.FindComponents<Car>().Single(c => c.CarWashesContainer == first);
+            var truck = game.Scene.FindComponents<Car>().First(c => c.CarWashesContainer == first && !c.IsQueued);
             Assert.Contains(truck.GameObject.Name, CarTemplates.Trucks.Select(t => t.Name));
             Assert.Equal(2f, truck.GetComponent<DirtyCar>()!.Toughness);
             Assert.Equal(2 * (int)game.Container.Revenue.Upgradeable.Value, first.MoneyPerWash);

@@ -1,6 +1,7 @@
 using Suds.Engine;
 using Suds.Engine.Physics;
 using Suds.Game.Cars;
+using Suds.Game.Guidance;
 using Suds.Game.Installers;
 using Suds.Game.Player;
 using Suds.Game.Progress;

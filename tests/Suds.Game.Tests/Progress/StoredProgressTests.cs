@@ -1,3 +1,4 @@
+using CsCheck;
 using Suds.Engine;
 using Suds.Game.Installers;
 using Suds.Game.Progress;
@@ -21,10 +22,10 @@ public class StoredProgressTests
     private static string[] Lines(StringWriter writer) => writer.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
 
     [Theory]
-    [InlineData("SpeedLevel", 999, 5)]
+    [InlineData("SpeedLevel", 999, 15)]
     [InlineData("SpeedLevel", 0, 1)]
     [InlineData("StackSizeLevel", -5, 1)]
-    [InlineData("RevenueLevel", 6, 5)]
+    [InlineData("RevenueLevel", 16, 15)]
     [InlineData("RevenueLevel", int.MinValue, 1)]
     [InlineData("carWash101", 7, 2)]
     [InlineData("carWash101", -1, 0)]
@@ -87,6 +88,47 @@ public class StoredProgressTests
     }
 
     [Fact]
+    public void AnyStoredNumbersStartAGameWhoseProgressTheGameCanUseAndWhoseBooksBalance()
+    {
+        string[] keys =
+        [
+            "Money", "SpeedLevel", "StackSizeLevel", "RevenueLevel", "IsFirstTime",
+            "Washer0", "Washer1", "Washer2", "Washer3", "BuyZone102", "BuyZone103",
+            "carWash101", "carWash102", "carWash103", "carWashMoney101", "carWashMoney102", "carWashMoney103",
+        ];
+        var value = Gen.Frequency((2, Gen.Int), (2, Gen.Int[-3, 8]), (1, Gen.Int[int.MaxValue - 3, int.MaxValue]));
+        Gen.Select(Gen.Bool.Array[keys.Length], value.Array[keys.Length]).Array[40].Sample(cases => Assert.All(cases, one =>
+        {
+            var stored = new Dictionary<string, int>();
+            for (var i = 0; i < keys.Length; i++)
+            {
+                if (one.Item1[i]) stored[keys[i]] = one.Item2[i];
+            }
+
+            var (game, store, warnings) = Start(stored);
+            using (game)
+            {
+                Assert.InRange(Lines(warnings).Length, 0, keys.Length);
+                Assert.InRange(game.Container.Wallet.Balance, 0, int.MaxValue);
+                Assert.InRange(game.Container.Speed.Upgradeable.Level, 1, Shipped.upgradeablesSettings.speedSettings.maxLevel);
+                Assert.InRange(game.Container.Revenue.Upgradeable.Level, 1, Shipped.upgradeablesSettings.revenueSettings.maxLevel);
+                foreach (var key in keys.Where(key => key.StartsWith("Washer") || key.StartsWith("BuyZone")))
+                {
+                    Assert.InRange(store.GetInt(key, 0), 0, 1);
+                }
+
+                foreach (var station in game.Objects.Stations)
+                {
+                    var pile = stored.GetValueOrDefault(ProgressKeys.CarWashMoney(station.id));
+                    Assert.Equal(Math.Max(0, pile), station.MoneyStack.MoneyCount);
+                }
+
+                Assert.Equal(0, game.LedgerDiscrepancy());
+            }
+        }), iter: 1, seed: "0000hnVBklH1", threads: 1);
+    }
+
+    [Fact]
     public void AtTheLastLevelAndTheLastBayNothingIsBoughtOrStored()
     {
         var (game, store, _) = Start(new() { ["Money"] = 1_000_000, ["SpeedLevel"] = 999, ["carWash101"] = 2 });
@@ -99,9 +141,9 @@ public class StoredProgressTests
             game.Objects.Shop.BuyUpgrade(game.Container.Speed.Upgradeable);
             station.Upgrade();
 
-            Assert.Equal(5, store.GetInt("SpeedLevel", 0));
+            Assert.Equal(15, store.GetInt("SpeedLevel", 0));
             Assert.Equal(2, store.GetInt("carWash101", 0));
-            Assert.Equal((5, 2, 0), (game.Container.Speed.Upgradeable.Level, station.currentLevel, upgraded));
+            Assert.Equal((15, 2, 0), (game.Container.Speed.Upgradeable.Level, station.currentLevel, upgraded));
             Assert.Equal(1_000_000, game.Container.Wallet.Balance);
         }
     }

@@ -1,13 +1,15 @@
+using System.Numerics;
 using Suds.Engine;
 using Suds.Engine.Physics;
 using Suds.Game.Cars;
 using Suds.Game.CarWashes;
 using Suds.Game.Money;
+using Suds.Game.Player;
 using Suds.Game.Progress;
 using Suds.Game.Shopping;
 using Suds.Game.SoapLogistics;
 
-namespace Suds.Game.Player;
+namespace Suds.Game.Guidance;
 
 /// <summary>
 /// The first run's walk through the loop: the guide line points at the soap source, the wash
@@ -19,12 +21,16 @@ public sealed class Tutorial : Component, ITriggerListener
     // No dirty car yet when the routine looks for one: it looks again this often rather than every frame.
     private const float CarSearchSeconds = 0.5f;
 
+    // How far counts as a first step, so a nudge from a passing washer does not.
+    private const float WalkedDistance = 0.3f;
+
     internal DirectionArrow _directionArrow = null!;
     internal Transform _soap = null!;
     internal Transform _upgradesShop = null!;
     internal Transform _washingMachine = null!;
     internal Transform _moneyStack = null!;
     internal CarWashHand? _washBay;
+    internal GameObject? _walkHint;
     internal Transform? _washSpot;
     internal int _currentStep;
     private Save _save = null!;
@@ -58,7 +64,20 @@ public sealed class Tutorial : Component, ITriggerListener
             return;
         }
         StartRoutine(TutorialRoutine());
+        if (_walkHint is not null) StartRoutine(ShowingWalkHint(_walkHint));
         _save.IsFirstTime = 0;
+    }
+
+    // Shown from the start of the first run until the player first takes a step.
+    private IEnumerator<Wait> ShowingWalkHint(GameObject hint)
+    {
+        hint.SetActive(true);
+        var start = Transform.Position;
+        while (Vector2.DistanceSquared(new Vector2(Transform.Position.X, Transform.Position.Z), new Vector2(start.X, start.Z)) < WalkedDistance * WalkedDistance)
+        {
+            yield return Wait.NextFrame;
+        }
+        hint.SetActive(false);
     }
 
     private void LeadToTheHose()
