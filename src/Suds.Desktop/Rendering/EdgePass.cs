@@ -79,6 +79,9 @@ public sealed class EdgePass : IDisposable
 
             _scene = Raylib.LoadRenderTexture(width, height);
             Raylib.SetTextureFilter(_scene.Texture, TextureFilter.Bilinear);
+            // A blend at the screen's rim reads past it: repeating would fetch the far side,
+            // which a change there alters without the rim being redrawn.
+            Raylib.SetTextureWrap(_scene.Texture, TextureWrap.Clamp);
             _smoothed = Raylib.LoadRenderTexture(width, height);
             (_width, _height) = (width, height);
             _smoothedIsCurrent = false;
