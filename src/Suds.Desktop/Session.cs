@@ -23,8 +23,11 @@ public static class Session
     {
         if (options.ReplayPath is not null || options.Stations is not null) return null;
         var progress = Path.GetFullPath(options.PreferencesPath ?? PreferenceFileLocation.Default());
-        // Nothing is written beside a progress path that is a folder, a FIFO or a device.
-        return FilePreferenceStore.Unusable(progress) is null ? RunLog.PathBeside(progress) : null;
+        // Nothing is written beside a progress path that is a folder, a FIFO or a device, nor
+        // to a log path that is one (opening a FIFO to write would wait for a reader).
+        if (FilePreferenceStore.Unusable(progress) is not null) return null;
+        var log = RunLog.PathBeside(progress);
+        return FilePreferenceStore.Unusable(log) is null ? log : null;
     }
 
     private static int Run(LaunchOptions options, TextWriter output, RunLog log)

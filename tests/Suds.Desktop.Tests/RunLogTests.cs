@@ -22,23 +22,44 @@ public sealed class RunLogTests
         Assert.Single(File.ReadAllLines(folder.File("prefs.log")));
     }
 
-    [Fact]
-    public void ALogThatCannotBeWrittenLeavesTheRunAsItWas()
+    public enum LogPlace
+    {
+        Folder,
+        Fifo,
+    }
+
+    [Theory]
+    [InlineData(LogPlace.Folder)]
+    [InlineData(LogPlace.Fifo)]
+    public void ALogThatCannotBeWrittenLeavesTheRunAsItWas(LogPlace taken)
     {
         using var folder = new TempFolder();
-        Directory.CreateDirectory(folder.File("save.log"));
+        var log = folder.File("save.log");
+        if (taken == LogPlace.Folder) Directory.CreateDirectory(log);
+        else if (!MadeFifo(log)) return;
 
+        // A FIFO opened to write waits for a reader: the run would hang, not end.
         var run = SudsProcess.Run(["--headless", "--seconds", "1", "--prefs", folder.File("save.json")]);
 
         Assert.Equal(0, run.ExitCode);
         Assert.Empty(run.StderrLines);
         Assert.True(File.Exists(folder.File("save.json")));
+        Assert.Equal(taken == LogPlace.Folder, Directory.Exists(log));
+    }
+
+    private static bool MadeFifo(string path)
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        return mkfifo.ExitCode == 0;
     }
 
     [Theory]
     [InlineData("prefs.json", "prefs.log")]
     [InlineData("save", "save.log")]
     [InlineData("game.log", "game.log.log")]
+    [InlineData("GAME.LOG", "GAME.LOG.log")]
     [InlineData("my.settings.json", "my.settings.log")]
     public void TheLogIsNamedAfterTheProgressFileAndIsNeverIt(string progress, string log)
     {
