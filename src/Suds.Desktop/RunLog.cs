@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text;
 using Suds.Engine;
@@ -31,7 +32,8 @@ public sealed class RunLog : IDisposable
     public static string PathBeside(string progressPath)
     {
         var full = System.IO.Path.GetFullPath(progressPath);
-        var beside = System.IO.Path.Combine(System.IO.Path.GetDirectoryName(full) ?? ".", System.IO.Path.GetFileNameWithoutExtension(full) + ".log");
+        var name = System.IO.Path.GetFileNameWithoutExtension(full) + ".log";
+        var beside = System.IO.Path.Combine(System.IO.Path.GetDirectoryName(full) ?? ".", name);
         return beside == full ? full + ".log" : beside;
     }
 
@@ -44,8 +46,10 @@ public sealed class RunLog : IDisposable
             // Opening a FIFO to write waits for a reader that may never come, before the game starts.
             if (PathKind.Of(path) is FileKind.Fifo or FileKind.Socket) return new RunLog(null, errors);
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
-            var file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false)) { AutoFlush = true };
-            file.WriteLine($"suds {GameVersion.Text} on {RuntimeInformation.RuntimeIdentifier}, started {DateTime.UtcNow:yyyy-MM-dd HH:mm:ss} UTC");
+            var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite);
+            var file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+            var started = DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
+            file.WriteLine($"suds {GameVersion.Text} on {RuntimeInformation.RuntimeIdentifier}, started {started} UTC");
             return new RunLog(file, errors);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
