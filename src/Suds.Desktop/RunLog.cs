@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text;
+using Suds.Engine;
 
 namespace Suds.Desktop;
 
@@ -40,6 +41,8 @@ public sealed class RunLog : IDisposable
         if (path is null) return new RunLog(null, errors);
         try
         {
+            // Opening a FIFO to write waits for a reader that may never come, before the game starts.
+            if (PathKind.Of(path) is FileKind.Fifo or FileKind.Socket) return new RunLog(null, errors);
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite);
             var file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };

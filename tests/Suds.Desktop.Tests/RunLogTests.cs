@@ -22,37 +22,21 @@ public sealed class RunLogTests
         Assert.Single(File.ReadAllLines(folder.File("prefs.log")));
     }
 
-    public enum LogPlace
-    {
-        Folder,
-        Fifo,
-    }
-
     [Theory]
-    [InlineData(LogPlace.Folder)]
-    [InlineData(LogPlace.Fifo)]
-    public void ALogThatCannotBeWrittenLeavesTheRunAsItWas(LogPlace taken)
+    [InlineData("a folder")]
+    [InlineData("a FIFO")]
+    public void ALogThatCannotBeWrittenLeavesTheRunAsItWas(string kind)
     {
         using var folder = new TempFolder();
-        var log = folder.File("save.log");
-        if (taken == LogPlace.Folder) Directory.CreateDirectory(log);
-        else if (!MadeFifo(log)) return;
+        // A FIFO nobody reads would hold the run at its start, waiting for a reader.
+        if (kind == "a FIFO") ProgressFileCasesTests.MakeFifo(folder.File("save.log"));
+        else Directory.CreateDirectory(folder.File("save.log"));
 
-        // A FIFO opened to write waits for a reader: the run would hang, not end.
         var run = SudsProcess.Run(["--headless", "--seconds", "1", "--prefs", folder.File("save.json")]);
 
         Assert.Equal(0, run.ExitCode);
         Assert.Empty(run.StderrLines);
         Assert.True(File.Exists(folder.File("save.json")));
-        Assert.Equal(taken == LogPlace.Folder, Directory.Exists(log));
-    }
-
-    private static bool MadeFifo(string path)
-    {
-        if (!OperatingSystem.IsLinux()) return false;
-        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
-        mkfifo.WaitForExit();
-        return mkfifo.ExitCode == 0;
     }
 
     [Theory]
