@@ -15,6 +15,7 @@ public sealed class RunPlan : IDisposable
 {
     private readonly LaunchOptions _options;
     private readonly Timeline? _replay;
+    private readonly KeyboardReader _keyboard = new();
 
     private RunPlan(LaunchOptions options, Timeline? replay, IPreferenceStore store, FilePreferenceStore? progressFile, IPreferenceStore? windowSettings)
     {
@@ -59,13 +60,13 @@ public sealed class RunPlan : IDisposable
     {
         IFrameSource source = _replay is not null ? new TimelineFrames(_replay)
             : _options.Headless ? new HeadlessFrames()
-            : new RaylibInput();
+            : new RaylibInput(_keyboard);
         return _options.Autoplay ? new AutoplayFrames(source, game) : source;
     }
 
     public int RunLoop(GameBuild game, FrameFeeder frames, QuitSignals quit, TextWriter output, TextWriter errors) =>
         WindowSettings is { } settings
-            ? WindowLoop.Run(game, frames, ProgressFile, settings, _options, quit, errors)
+            ? WindowLoop.Run(game, frames, _keyboard, ProgressFile, settings, _options, quit, errors)
             : HeadlessLoop.Run(game.Game, frames, ProgressFile, _options.Seconds, quit, output);
 
     /// <summary>One line for each file the run could not save, retried all run long; false if there is one.</summary>

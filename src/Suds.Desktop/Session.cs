@@ -35,7 +35,7 @@ public static class Session
         var windowCheck = options.Headless ? null : Task.Run(WindowProblem);
         // A timeline is read whole first, so a damaged one stops the run before anything starts.
         Timeline? replay = null;
-        if (options.ReplayPath is { } replayPath && !TryReadTimeline(replayPath, errors, out replay)) return ExitCodes.Usage;
+        if (options.ReplayPath is { } replayPath && !TryReadTimeline(replayPath, errors, out replay)) return Stopped(windowCheck, ExitCodes.Usage);
 
         SettingsInstaller settings;
         try
@@ -45,7 +45,7 @@ public static class Session
         catch (SettingsException e)
         {
             errors.WriteLine(e.Message);
-            return ExitCodes.Failure;
+            return Stopped(windowCheck, ExitCodes.Failure);
         }
 
         if (windowCheck?.GetAwaiter().GetResult() is { } noWindow)
@@ -68,7 +68,9 @@ public static class Session
             using (recording)
             {
                 var feed = new InputFeed(new VirtualInputBackend());
-                using var game = new GameBuild(() => SudsGame.Create(plan.Store, settings, plan.Seed, errors, new GameLog(errors), feed.Backend, options.Stations));
+                // Only a played window reads the wall clock: headless runs, replays and recordings must play the same again.
+                var clock = options.Headless || replay is not null || recording is not null || options.Stations is not null ? null : TimeProvider.System;
+                using var game = new GameBuild(() => SudsGame.Create(plan.Store, settings, plan.Seed, errors, new GameLog(errors), feed.Backend, options.Stations, clock, options.Away));
                 var frames = new FrameFeeder(plan.Frames(game), feed, recording, logEconomy: options.EconomyPath is not null);
                 exitCode = plan.RunLoop(game, frames, quit, output, errors);
                 if (options.DumpPath is { } dumpPath) kept &= TryWriteFile(dumpPath, "dump", stream => StateDump.Write(stream, game.Game), errors);
@@ -80,6 +82,13 @@ public static class Session
 
         kept &= plan.ReportUnsaved(errors);
         return exitCode == ExitCodes.Success && !kept ? ExitCodes.Failure : exitCode;
+    }
+
+    // The check talks to the display and the driver on a worker: a process that ends under it can crash.
+    private static int Stopped(Task<string?>? windowCheck, int exitCode)
+    {
+        windowCheck?.Wait();
+        return exitCode;
     }
 
     // raylib would crash, or die in a stack trace, on each of these.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Suds.Engine;
+using Suds.Game.Player;
 using Suds.Game.Wallets;
 
 namespace Suds.Game.Scenes;
@@ -17,6 +18,7 @@ public static class Hud
     {
         var canvas = scene.CreateObject("UI");
         canvas.AddComponent(new UiRect { Stretch = true });
+        Joystick(scene, canvas.Transform);
 
         var counter = scene.CreateObject("Balance", canvas.Transform);
         var counterRect = counter.AddComponent(new UiRect { Anchor = new Vector2(0.5f, 0f), Pivot = new Vector2(0.5f, 0f), AnchoredPosition = new Vector2(0, 16), Size = new Vector2(220, 60) });
@@ -44,5 +46,22 @@ public static class Hud
             bill.SetActive(false);
         }
         return canvas;
+    }
+
+    // Made first, so it is drawn under everything else on the screen and a drag never hides a price.
+    private static void Joystick(Scene scene, Transform canvas)
+    {
+        var stick = scene.CreateObject("Joystick", canvas);
+        var view = stick.AddComponent<JoystickView>();
+        view._ring = Disc(scene, stick.Transform, "Ring", new Rgba(255, 255, 255, 150), "ring");
+        view._knob = Disc(scene, stick.Transform, "Knob", new Rgba(255, 255, 255, 170), null);
+    }
+
+    private static UiRect Disc(Scene scene, Transform parent, string name, Rgba color, string? sprite)
+    {
+        var disc = scene.CreateObject(name, parent);
+        var rect = disc.AddComponent(new UiRect());
+        disc.AddComponent(new UiImage { Color = color, Roundness = 1f, Sprite = sprite });
+        return rect;
     }
 }
