@@ -68,7 +68,9 @@ public static class Session
             using (recording)
             {
                 var feed = new InputFeed(new VirtualInputBackend());
-                using var game = new GameBuild(() => SudsGame.Create(plan.Store, settings, plan.Seed, errors, new GameLog(errors), feed.Backend, options.Stations));
+                // Only a played window reads the wall clock: headless runs, replays and recordings must play the same again.
+                var clock = options.Headless || replay is not null || recording is not null || options.Stations is not null ? null : TimeProvider.System;
+                using var game = new GameBuild(() => SudsGame.Create(plan.Store, settings, plan.Seed, errors, new GameLog(errors), feed.Backend, options.Stations, clock, options.Away));
                 var frames = new FrameFeeder(plan.Frames(game), feed, recording, logEconomy: options.EconomyPath is not null);
                 exitCode = plan.RunLoop(game, frames, quit, output, errors);
                 if (options.DumpPath is { } dumpPath) kept &= TryWriteFile(dumpPath, "dump", stream => StateDump.Write(stream, game.Game), errors);

@@ -13,7 +13,7 @@ namespace Suds.Desktop.Input;
 /// </summary>
 public sealed class RaylibInput(KeyboardReader keyboard) : IFrameSource
 {
-    // The keys the game reads: steering and the shop's. Esc, P, M, F3 and F11 are the window's own.
+    // The keys the game reads: steering, the shop's and the away panel's. Esc, P, M, F3 and F11 are the window's own.
     private static readonly (KeyboardKey Raylib, InputKey Key)[] Keys =
     [
         (KeyboardKey.W, InputKey.W),
@@ -28,6 +28,7 @@ public sealed class RaylibInput(KeyboardReader keyboard) : IFrameSource
         (KeyboardKey.One, InputKey.Digit1),
         (KeyboardKey.Two, InputKey.Digit2),
         (KeyboardKey.Three, InputKey.Digit3),
+        (KeyboardKey.Enter, InputKey.Enter),
     ];
 
     private readonly List<InputEvent> _events = new(2 * Keys.Length + 2);
