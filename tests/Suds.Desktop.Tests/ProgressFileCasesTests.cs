@@ -277,7 +277,7 @@ public sealed class ProgressFileCasesTests
         return folder.File("sub", "linked", name);
     }
 
-    private static string MakeFifo(string path)
+    internal static string MakeFifo(string path)
     {
         using var mkfifo = Process.Start("mkfifo", [path]);
         mkfifo.WaitForExit();
