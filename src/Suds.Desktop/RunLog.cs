@@ -25,16 +25,14 @@ public sealed class RunLog : IDisposable
     /// <summary>Where the lines go: standard error, and the log file when it could be opened.</summary>
     public TextWriter Errors { get; }
 
-    /// <summary>The log file's path, if it could be opened.</summary>
-    public string? Path => (_file?.BaseStream as FileStream)?.Name;
-
     /// <summary><c>prefs.log</c> beside <c>prefs.json</c>; never the progress file itself.</summary>
     public static string PathBeside(string progressPath)
     {
-        var full = System.IO.Path.GetFullPath(progressPath);
-        var name = System.IO.Path.GetFileNameWithoutExtension(full) + ".log";
-        var beside = System.IO.Path.Combine(System.IO.Path.GetDirectoryName(full) ?? ".", name);
-        return beside == full ? full + ".log" : beside;
+        var full = Path.GetFullPath(progressPath);
+        var name = Path.GetFileNameWithoutExtension(full) + ".log";
+        var beside = Path.Combine(Path.GetDirectoryName(full) ?? ".", name);
+        // Without regard to case, as Windows and macOS compare names.
+        return string.Equals(beside, full, StringComparison.OrdinalIgnoreCase) ? full + ".log" : beside;
     }
 
     /// <param name="path">The log file, emptied first; null for standard error alone.</param>
@@ -45,7 +43,7 @@ public sealed class RunLog : IDisposable
         {
             // Opening a FIFO to write waits for a reader that may never come, before the game starts.
             if (PathKind.Of(path) is FileKind.Fifo or FileKind.Socket) return new RunLog(null, errors);
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite);
             var file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
             var started = DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);

@@ -43,6 +43,7 @@ public sealed class RunLogTests
     [InlineData("prefs.json", "prefs.log")]
     [InlineData("save", "save.log")]
     [InlineData("game.log", "game.log.log")]
+    [InlineData("GAME.LOG", "GAME.LOG.log")]
     [InlineData("my.settings.json", "my.settings.log")]
     public void TheLogIsNamedAfterTheProgressFileAndIsNeverIt(string progress, string log)
     {
