@@ -192,7 +192,7 @@ public static class LaunchCommand
                 Autoplay: parsed.GetValue(autoplay),
                 EconomyPath: parsed.GetValue(economy),
                 Stations: parsed.GetResult(stations) is null ? null : parsed.GetValue(stations),
-                Edges: parsed.GetResult(edges) is null ? EdgeSmoothing.Pass : parsed.GetValue(edges),
+                Edges: parsed.GetResult(edges) is null ? null : parsed.GetValue(edges),
                 RedrawWhole: parsed.GetValue(redraw) == "whole",
                 Away: parsed.GetResult(away) is null ? null : parsed.GetValue(away)),
             output,

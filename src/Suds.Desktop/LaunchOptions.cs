@@ -28,6 +28,6 @@ public sealed record LaunchOptions(
     bool Autoplay = false,
     string? EconomyPath = null,
     int? Stations = null,
-    EdgeSmoothing Edges = EdgeSmoothing.Pass,
+    EdgeSmoothing? Edges = null,
     bool RedrawWhole = false,
     double? Away = null);

@@ -52,7 +52,7 @@ public sealed class WindowLoop
     private bool _wasFocused = true;
     private bool _worldShown;
 
-    private WindowLoop(SudsGame game, WorldRenderer world, Fonts fonts, RaylibAudio audio, WindowSettings window, KeyboardReader keyboard, bool autoPause)
+    private WindowLoop(SudsGame game, WorldRenderer world, Fonts fonts, RaylibAudio audio, WindowSettings window, KeyboardReader keyboard, bool autoPause, EdgeSmoothing edges)
     {
         _game = game;
         _world = world;
@@ -68,7 +68,7 @@ public sealed class WindowLoop
         _ui = new UiRenderer(fonts);
         _overlay = new DebugOverlay(fonts, Environment.GetEnvironmentVariable);
         _world.DebugView = _overlay.Visible;
-        _menu = new PauseMenu(window.Settings);
+        _menu = new PauseMenu(window.Settings, edges);
         _paused = new PausedScreen(_menu, fonts);
         // One delegate each for the whole run, not one per frame.
         _drawFrame = DrawFrame;
@@ -82,11 +82,14 @@ public sealed class WindowLoop
     public static int Run(GameBuild game, FrameFeeder frames, KeyboardReader keyboard, FilePreferenceStore? store, IPreferenceStore settingsStore, LaunchOptions options, QuitSignals quit, TextWriter errors)
     {
         var settings = DesktopSettings.Read(settingsStore);
+        // The command line's choice for this run, else the one kept from the menu.
+        var edges = options.Edges ?? settings.Edges;
+        UiScale.Preference = settings.UiScale / 100f;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        if (options.Edges == EdgeSmoothing.Multisample) flags |= ConfigFlags.Msaa4xHint;
+        if (edges == EdgeSmoothing.Multisample) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        if (options.Edges != EdgeSmoothing.Multisample) SoftwareRasterizer.LimitThreads();
+        if (edges != EdgeSmoothing.Multisample) SoftwareRasterizer.LimitThreads();
         var (openWidth, openHeight) = WindowSettings.OpeningSize(settings);
         Raylib.InitWindow(openWidth, openHeight, Title);
         if (!Raylib.IsWindowReady())
@@ -106,12 +109,12 @@ public sealed class WindowLoop
             using var audio = RaylibAudio.Open(errors);
             window.ApplyMix(audio);
             using var fonts = new Fonts(Fonts.DefaultFolder, errors);
-            using var world = new WorldRenderer(options.Edges) { RedrawsOnlyChanges = !options.RedrawWhole };
+            using var world = new WorldRenderer(edges) { RedrawsOnlyChanges = !options.RedrawWhole };
             // Scripted runs (a replay, a fixed length) have nobody to resume them.
             var autoPause = options.ReplayPath is null && options.Seconds is null;
             var built = game.Game;
             built.Scene.Audio = audio;
-            var loop = new WindowLoop(built, world, fonts, audio, window, keyboard, autoPause);
+            var loop = new WindowLoop(built, world, fonts, audio, window, keyboard, autoPause, edges);
             try
             {
                 return loop.RunFrames(frames, store, options, quit, errors);
@@ -209,8 +212,9 @@ public sealed class WindowLoop
                 _window.Settings.Muted = !_window.Settings.Muted;
                 return Apply(MenuCommand.MixChanged);
             case WindowKey.PauseOrResume:
-                if (_state == WindowState.Paused) Resume();
-                else Pause();
+                if (_state != WindowState.Paused) Pause();
+                else if (_menu.Back() == MenuCommand.Resume) Resume();
+                else _paused.Changed();
                 return MenuCommand.None;
             case WindowKey.MenuUp:
                 return Apply(_menu.Move(-1));
@@ -244,6 +248,13 @@ public sealed class WindowLoop
                 return command;
             case MenuCommand.MixChanged:
                 _window.ApplyMix(_audio);
+                _window.Changed();
+                break;
+            case MenuCommand.ScaleChanged:
+                UiScale.Preference = _window.Settings.UiScale / 100f;
+                _window.Changed();
+                break;
+            case MenuCommand.SettingsChanged:
                 _window.Changed();
                 break;
             case MenuCommand.ToggleFullscreen:

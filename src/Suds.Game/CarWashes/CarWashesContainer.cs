@@ -136,7 +136,14 @@ public sealed class CarWashesContainer : Component
 
     public void SetRandomId() => id = Scene.Random.Range(0, IdLimit);
 
-    public void OnCarWashed() => _moneyStack.AddMoney(_moneyPerWash);
+    /// <summary>Cars this station has been paid for since the game started.</summary>
+    public int CarsWashed { get; private set; }
+
+    public void OnCarWashed()
+    {
+        CarsWashed++;
+        _moneyStack.AddMoney(_moneyPerWash);
+    }
 
     public void OnUpgrade() => _moneyPerWash = (int)_revenue.Upgradeable.Value * fareFactor;
 

@@ -80,6 +80,7 @@ public static class SceneData
         var curtain = CurtainBuilder.Build(scene);
         var economy = scene.CreateObject("Economy").AddComponent<Diagnostics.EconomyTally>();
         economy.Watch(plots, stations, lots);
+        shop.statsContainer!.GetComponent<StatisticsView>()!._tally = economy;
         var away = scene.CreateObject("AwayCredit").AddComponent<Money.AwayCredit>();
         away._panel = AwayPanelBuilder.Build(scene, ui.Transform);
         away._lots = lots;
