@@ -36,9 +36,11 @@ runtime_notices() {
   cp "$pack/THIRD-PARTY-NOTICES.TXT" "$2/dotnet-THIRD-PARTY-NOTICES.TXT"
 }
 
+# The licences and a short word to the player, beside the game in every archive.
 licences() {
   cp "$repo/LICENSE" "$1/LICENSE.txt"
   cp "$repo/THIRD-PARTY-NOTICES" "$1/THIRD-PARTY-NOTICES.txt"
+  sed "s/@VERSION@/$version/g" "$repo/packaging/README.txt" > "$1/README.txt"
 }
 
 for rid in "${rids[@]}"; do

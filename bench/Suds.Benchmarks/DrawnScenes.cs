@@ -5,20 +5,23 @@ using Suds.Game.SoapLogistics;
 
 namespace Suds.Benchmarks;
 
-/// <summary>The two car parks the window is measured on: as a new player finds it, and at its busiest.</summary>
+/// <summary>The car parks the window is measured on: as a new player finds it, at its busiest, and walked through.</summary>
 public static class DrawnScenes
 {
     public const string Default = "default";
     public const string Busy = "busy";
+
+    /// <summary>The default car park, which the window bench walks the player round, the camera following.</summary>
+    public const string Walking = "walking";
 
     // Bills laid on each station's pad for the busy moment.
     private const int PileBills = 500;
 
     public static SudsGame Create(string name) => name switch
     {
-        Default => Settled(NewGame(), seconds: 2),
+        Default or Walking => Settled(NewGame(), seconds: 2),
         Busy => BusyMoment(),
-        _ => throw new ArgumentException($"no scene called '{name}'; try '{Default}' or '{Busy}'.", nameof(name)),
+        _ => throw new ArgumentException($"no scene called '{name}'; try '{Default}', '{Busy}' or '{Walking}'.", nameof(name)),
     };
 
     private static SudsGame NewGame(IPreferenceStore? store = null) =>

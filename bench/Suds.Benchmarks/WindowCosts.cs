@@ -25,14 +25,17 @@ public static class WindowCosts
         var (empty, grid) = MeasureFloor(output, WindowFloor.CarParkTriangles, screenshots);
         var label = redrawOnlyChanges ? smoothing.ToString() : "Whole";
         output.WriteLine("edges        scene     draw calls   FPS   p50 ms   p99 ms   cores   CPU ms a frame   redrawn   × empty   × floor");
-        foreach (var name in (ReadOnlySpan<string>)[DrawnScenes.Default, DrawnScenes.Busy])
+        foreach (var name in (ReadOnlySpan<string>)[DrawnScenes.Default, DrawnScenes.Busy, DrawnScenes.Walking])
         {
             using var game = DrawnScenes.Create(name);
+            var walk = name == DrawnScenes.Walking ? new WalkInCircles(game) : null;
             var redrawn = new List<double>(1024);
             var measuring = false;
             void Frame()
             {
-                window.Frame(game, Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f));
+                var deltaTime = Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
+                walk?.Step(deltaTime);
+                window.Frame(game, deltaTime);
                 if (measuring) redrawn.Add(window.RedrawnShare);
             }
 

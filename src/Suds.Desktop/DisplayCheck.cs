@@ -17,20 +17,25 @@ public static class DisplayCheck
         "turn on XWayland (the xwayland package), or run with --headless.";
 
     public const string NoX11LibraryMessage =
-        "suds: the X11 client library libX11.so.6 is missing: install it (the libx11-6 package), or run with --headless.";
+        "suds: the X11 client library libX11.so.6 is missing: install it (the libx11-6 package), " +
+        "or run with --headless.";
 
     public static string? Problem(Func<string, string?> getEnvironmentVariable) =>
         Problem(getEnvironmentVariable, OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD(), XServer.Answers);
 
     /// <param name="usesX11">Only X11 systems announce their display through the environment.</param>
-    /// <param name="serverAnswers">Whether an X server answers at the display named; null when the X11 library is missing.</param>
-    public static string? Problem(Func<string, string?> getEnvironmentVariable, bool usesX11, Func<string, bool?> serverAnswers)
+    /// <param name="serverAnswers">
+    /// Whether an X server answers at the display named; null when the X11 library is missing.
+    /// </param>
+    public static string? Problem(
+        Func<string, string?> getEnvironmentVariable, bool usesX11, Func<string, bool?> serverAnswers)
     {
         if (!usesX11) return null;
         var display = getEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
         {
-            return string.IsNullOrEmpty(getEnvironmentVariable("WAYLAND_DISPLAY")) ? MissingMessage : WaylandOnlyMessage;
+            var wayland = !string.IsNullOrEmpty(getEnvironmentVariable("WAYLAND_DISPLAY"));
+            return wayland ? WaylandOnlyMessage : MissingMessage;
         }
 
         return serverAnswers(display) switch

@@ -20,8 +20,10 @@ public static unsafe class GlContextCheck
     // GLX's names for what the window asks of its framebuffer and context.
     private const int None = 0, True = 1;
     private const int GlxDoublebuffer = 5, GlxRedSize = 8, GlxGreenSize = 9, GlxBlueSize = 10, GlxDepthSize = 12;
-    private const int GlxDrawableType = 0x8010, GlxRenderType = 0x8011, GlxXRenderable = 0x8012, GlxWindowBit = 1, GlxRgbaBit = 1;
-    private const int ContextMajorVersion = 0x2091, ContextMinorVersion = 0x2092, ContextProfileMask = 0x9126, CoreProfileBit = 1;
+    private const int GlxDrawableType = 0x8010, GlxRenderType = 0x8011, GlxXRenderable = 0x8012;
+    private const int GlxWindowBit = 1, GlxRgbaBit = 1;
+    private const int ContextMajorVersion = 0x2091, ContextMinorVersion = 0x2092;
+    private const int ContextProfileMask = 0x9126, CoreProfileBit = 1;
 
     [ThreadStatic] private static bool _refused;
 
@@ -45,10 +47,12 @@ public static unsafe class GlContextCheck
         var openDisplay = (delegate* unmanaged<nint, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
         var closeDisplay = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
         var defaultScreen = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XDefaultScreen");
-        var setErrorHandler = (delegate* unmanaged<delegate* unmanaged<nint, nint, int>, nint>)NativeLibrary.GetExport(x11, "XSetErrorHandler");
+        var setErrorHandler = (delegate* unmanaged<delegate* unmanaged<nint, nint, int>, nint>)
+            NativeLibrary.GetExport(x11, "XSetErrorHandler");
         var sync = (delegate* unmanaged<nint, int, int>)NativeLibrary.GetExport(x11, "XSync");
         var free = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XFree");
-        var chooseConfig = (delegate* unmanaged<nint, int, int*, int*, nint*>)NativeLibrary.GetExport(gl, "glXChooseFBConfig");
+        var chooseConfig = (delegate* unmanaged<nint, int, int*, int*, nint*>)
+            NativeLibrary.GetExport(gl, "glXChooseFBConfig");
         var getProcAddress = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(gl, "glXGetProcAddressARB");
         var destroyContext = (delegate* unmanaged<nint, nint, void>)NativeLibrary.GetExport(gl, "glXDestroyContext");
 
@@ -61,17 +65,24 @@ public static unsafe class GlContextCheck
         var previous = setErrorHandler(&NoteError);
         try
         {
-            var framebuffer = stackalloc int[] { GlxXRenderable, True, GlxDrawableType, GlxWindowBit, GlxRenderType, GlxRgbaBit, GlxDoublebuffer, True,
-                GlxRedSize, 8, GlxGreenSize, 8, GlxBlueSize, 8, GlxDepthSize, 24, None };
+            var framebuffer = stackalloc int[]
+            {
+                GlxXRenderable, True, GlxDrawableType, GlxWindowBit, GlxRenderType, GlxRgbaBit, GlxDoublebuffer, True,
+                GlxRedSize, 8, GlxGreenSize, 8, GlxBlueSize, 8, GlxDepthSize, 24, None,
+            };
             var count = 0;
             var configs = chooseConfig(connection, defaultScreen(connection), framebuffer, &count);
             if (configs == null || count == 0) return false;
             try
             {
-                delegate* unmanaged<nint, nint, nint, int, int*, nint> create;
-                fixed (byte* procedure = "glXCreateContextAttribsARB"u8) create = (delegate* unmanaged<nint, nint, nint, int, int*, nint>)getProcAddress(procedure);
-                if (create == null) return false;
-                var context = stackalloc int[] { ContextMajorVersion, 3, ContextMinorVersion, 3, ContextProfileMask, CoreProfileBit, None };
+                nint createAddress;
+                fixed (byte* procedure = "glXCreateContextAttribsARB"u8) createAddress = getProcAddress(procedure);
+                if (createAddress == 0) return false;
+                var create = (delegate* unmanaged<nint, nint, nint, int, int*, nint>)createAddress;
+                var context = stackalloc int[]
+                {
+                    ContextMajorVersion, 3, ContextMinorVersion, 3, ContextProfileMask, CoreProfileBit, None,
+                };
                 _refused = false;
                 var made = create(connection, configs[0], 0, True, context);
                 sync(connection, 0);

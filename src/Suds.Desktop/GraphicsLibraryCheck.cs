@@ -35,7 +35,8 @@ public static class GraphicsLibraryCheck
     public static string Unloadable(string path, string reason) =>
         reason.Contains("GLIBC_", StringComparison.Ordinal)
             ? $"suds: {path} needs a newer system than this one ({reason}): the game needs {MinimumLinux}."
-            : $"suds: the graphics library {path} cannot be loaded ({reason}): reinstall the game, or run with --headless.";
+            : $"suds: the graphics library {path} cannot be loaded ({reason}): " +
+                "reinstall the game, or run with --headless.";
 
     // The runtime's message ends with the loader's own words, "PATH: what went wrong".
     private static string Reason(string message, string path)

@@ -23,6 +23,12 @@ public static class LaunchCommand
             HelpName = "N",
             CustomParser = ParseSeconds,
         };
+        var away = new Option<double>("--away")
+        {
+            Description = "Start as if the game had been closed this many seconds: the bays are paid for it (up to 2 hours) and the away panel shows. Without it only a window run reads the clock.",
+            HelpName = "SECONDS",
+            CustomParser = ParseAway,
+        };
         var screenshot = new Option<string>("--screenshot")
         {
             Description = "Save the last frame as a PNG file before quitting (not with --headless).",
@@ -94,9 +100,14 @@ public static class LaunchCommand
             CustomParser = ParseStations,
         };
 
-        var root = new RootCommand("Suds: run a car wash.") { headless, seconds, screenshot, preferences, seed, record, replay, dump, edges, redraw, autoplay, economy, stations };
+        var root = new RootCommand("Suds: run a car wash.") { headless, seconds, away, screenshot, preferences, seed, record, replay, dump, edges, redraw, autoplay, economy, stations };
         root.Validators.Add(result =>
         {
+            if (result.GetResult(away) is not null && (result.GetResult(record) is not null || result.GetResult(replay) is not null))
+            {
+                result.AddError("--away cannot be combined with --record or --replay: a timeline holds no absence, so it would not play the same again.");
+            }
+
             if (result.GetValue(headless) && result.GetResult(screenshot) is not null)
             {
                 result.AddError("--screenshot needs a window, so it cannot be combined with --headless.");
@@ -181,8 +192,9 @@ public static class LaunchCommand
                 Autoplay: parsed.GetValue(autoplay),
                 EconomyPath: parsed.GetValue(economy),
                 Stations: parsed.GetResult(stations) is null ? null : parsed.GetValue(stations),
-                Edges: parsed.GetResult(edges) is null ? EdgeSmoothing.Pass : parsed.GetValue(edges),
-                RedrawWhole: parsed.GetValue(redraw) == "whole"),
+                Edges: parsed.GetResult(edges) is null ? null : parsed.GetValue(edges),
+                RedrawWhole: parsed.GetValue(redraw) == "whole",
+                Away: parsed.GetResult(away) is null ? null : parsed.GetValue(away)),
             output,
             errors));
 
@@ -202,6 +214,14 @@ public static class LaunchCommand
         result.GetResult(option) is { Tokens.Count: > 0 } given ? given.Tokens[^1].Value : null;
 
     // Own parsers, so a bad value gets a message in the player's words rather than a type name.
+    private static double ParseAway(ArgumentResult result)
+    {
+        var token = result.Tokens[0].Value;
+        if (double.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && double.IsFinite(value) && value >= 0) return value;
+        result.AddError($"--away must be a finite number of seconds, 0 or more, not '{token}'.");
+        return 0;
+    }
+
     private static double ParseSeconds(ArgumentResult result)
     {
         var token = result.Tokens[0].Value;

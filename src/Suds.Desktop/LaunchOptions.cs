@@ -14,6 +14,7 @@ namespace Suds.Desktop;
 /// <param name="EconomyPath">The run's economy, for the report tool, written at exit.</param>
 /// <param name="Stations">Plays the stress scene with this many stations, progress in memory only.</param>
 /// <param name="Edges">How the window smooths the world's edges.</param>
+/// <param name="Away">Seconds of absence to pay the bays for at start, in place of the wall clock's.</param>
 /// <param name="RedrawWhole">Every frame redraws the whole world, not just what changed: for finding a stale pixel.</param>
 public sealed record LaunchOptions(
     bool Headless,
@@ -27,5 +28,6 @@ public sealed record LaunchOptions(
     bool Autoplay = false,
     string? EconomyPath = null,
     int? Stations = null,
-    EdgeSmoothing Edges = EdgeSmoothing.Pass,
-    bool RedrawWhole = false);
+    EdgeSmoothing? Edges = null,
+    bool RedrawWhole = false,
+    double? Away = null);

@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text;
+using Suds.Engine;
 
 namespace Suds.Desktop;
 
@@ -23,15 +25,14 @@ public sealed class RunLog : IDisposable
     /// <summary>Where the lines go: standard error, and the log file when it could be opened.</summary>
     public TextWriter Errors { get; }
 
-    /// <summary>The log file's path, if it could be opened.</summary>
-    public string? Path => (_file?.BaseStream as FileStream)?.Name;
-
     /// <summary><c>prefs.log</c> beside <c>prefs.json</c>; never the progress file itself.</summary>
     public static string PathBeside(string progressPath)
     {
-        var full = System.IO.Path.GetFullPath(progressPath);
-        var beside = System.IO.Path.Combine(System.IO.Path.GetDirectoryName(full) ?? ".", System.IO.Path.GetFileNameWithoutExtension(full) + ".log");
-        return beside == full ? full + ".log" : beside;
+        var full = Path.GetFullPath(progressPath);
+        var name = Path.GetFileNameWithoutExtension(full) + ".log";
+        var beside = Path.Combine(Path.GetDirectoryName(full) ?? ".", name);
+        // Without regard to case, as Windows and macOS compare names.
+        return string.Equals(beside, full, StringComparison.OrdinalIgnoreCase) ? full + ".log" : beside;
     }
 
     /// <param name="path">The log file, emptied first; null for standard error alone.</param>
@@ -40,9 +41,13 @@ public sealed class RunLog : IDisposable
         if (path is null) return new RunLog(null, errors);
         try
         {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
-            var file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false)) { AutoFlush = true };
-            file.WriteLine($"suds {GameVersion.Text} on {RuntimeInformation.RuntimeIdentifier}, started {DateTime.UtcNow:yyyy-MM-dd HH:mm:ss} UTC");
+            // Opening a FIFO to write waits for a reader that may never come, before the game starts.
+            if (PathKind.Of(path) is FileKind.Fifo or FileKind.Socket) return new RunLog(null, errors);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite);
+            var file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+            var started = DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
+            file.WriteLine($"suds {GameVersion.Text} on {RuntimeInformation.RuntimeIdentifier}, started {started} UTC");
             return new RunLog(file, errors);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -1,15 +1,11 @@
 using Suds.Desktop.Frames;
-using Suds.Desktop.Input;
-using Suds.Desktop.Settings;
 using Suds.Engine;
 using Suds.Engine.Input;
 using Suds.Engine.Replays;
 using Suds.Game;
-using Suds.Game.Autoplay;
 using Suds.Game.Diagnostics;
 using Suds.Game.Installers;
 using Suds.Game.Player;
-using Suds.Game.Scenes;
 
 namespace Suds.Desktop;
 
@@ -39,7 +35,7 @@ public static class Session
         var windowCheck = options.Headless ? null : Task.Run(WindowProblem);
         // A timeline is read whole first, so a damaged one stops the run before anything starts.
         Timeline? replay = null;
-        if (options.ReplayPath is { } replayPath && !TryReadTimeline(replayPath, errors, out replay)) return ExitCodes.Usage;
+        if (options.ReplayPath is { } replayPath && !TryReadTimeline(replayPath, errors, out replay)) return Stopped(windowCheck, ExitCodes.Usage);
 
         SettingsInstaller settings;
         try
@@ -49,7 +45,7 @@ public static class Session
         catch (SettingsException e)
         {
             errors.WriteLine(e.Message);
-            return ExitCodes.Failure;
+            return Stopped(windowCheck, ExitCodes.Failure);
         }
 
         if (windowCheck?.GetAwaiter().GetResult() is { } noWindow)
@@ -58,119 +54,48 @@ public static class Session
             return ExitCodes.Failure;
         }
 
-        // A replay starts from the progress in its timeline and never touches the player's file.
-        // So does the stress scene, from its own.
-        FilePreferenceStore? file = null;
-        if (replay is null && options.Stations is null && OpenProgress(options, errors, out file) is { } refused) return refused;
-        using var quit = new QuitSignals();
-        var store = (IPreferenceStore?)file ?? new MemoryPreferenceStore(replay?.Preferences ?? StressScene.Progress(options.Stations!.Value));
-        var seed = replay?.Seed ?? options.Seed;
-        Recording? recording = null;
+        if (RunPlan.Choose(options, replay, errors, out var chosen) is { } refused) return refused;
+        var plan = chosen!;
         int exitCode;
-        try
+        // Everything the run should keep beyond its loop: a false here fails a run that would succeed.
+        var kept = true;
+        using (plan)
         {
-            if (options.RecordPath is { } recordPath)
+            using var quit = new QuitSignals();
+            // The snapshot is taken before the game starts, since starting it writes progress.
+            var recording = options.RecordPath is { } recordPath ? Recording.Start(recordPath, plan.Seed, plan.Store.Snapshot(), errors) : null;
+            if (options.RecordPath is not null && recording is null) return ExitCodes.Failure;
+            using (recording)
             {
-                // The snapshot is taken before the game starts, since starting it writes progress.
-                recording = Recording.Start(recordPath, seed, store.Snapshot(), errors);
-                if (recording is null) return ExitCodes.Failure;
+                var feed = new InputFeed(new VirtualInputBackend());
+                // Only a played window reads the wall clock: headless runs, replays and recordings must play the same again.
+                var clock = options.Headless || replay is not null || recording is not null || options.Stations is not null ? null : TimeProvider.System;
+                using var game = new GameBuild(() => SudsGame.Create(plan.Store, settings, plan.Seed, errors, new GameLog(errors), feed.Backend, options.Stations, clock, options.Away));
+                var frames = new FrameFeeder(plan.Frames(game), feed, recording, logEconomy: options.EconomyPath is not null);
+                exitCode = plan.RunLoop(game, frames, quit, output, errors);
+                if (options.DumpPath is { } dumpPath) kept &= TryWriteFile(dumpPath, "dump", stream => StateDump.Write(stream, game.Game), errors);
+                if (options.EconomyPath is { } economyPath) kept &= TryWriteFile(economyPath, "economy", stream => EconomyFile.Write(stream, frames.EconomyOf(game.Game).ToRecord()), errors);
             }
 
-            var feed = new InputFeed(new VirtualInputBackend());
-            // The game builds on a worker while the window opens and compiles its shaders, which
-            // take about as long; nothing else touches it until the loop takes it.
-            var building = Task.Run(() => SudsGame.Create(store, settings, seed, errors, new GameLog(errors), feed.Backend, options.Stations));
-            IFrameSource source = replay is not null ? new TimelineFrames(replay)
-                : options.Headless ? new HeadlessFrames()
-                : new RaylibInput();
-            if (options.Autoplay) source = new AutoplayFrames(source, building);
-            var frames = new FrameFeeder(source, feed, recording, logEconomy: options.EconomyPath is not null);
-            try
-            {
-                exitCode = options.Headless
-                    ? HeadlessLoop.Run(Built(building), frames, file, options.Seconds, quit, output)
-                    : RunWindow(building, frames, file, options, quit, errors);
-                if (options.DumpPath is { } dumpPath && !TryWriteFile(dumpPath, "dump", stream => StateDump.Write(stream, Built(building)), errors)) exitCode = FailedUnlessFailing(exitCode);
-                if (options.EconomyPath is { } economyPath && !TryWriteFile(economyPath, "economy", stream => EconomyFile.Write(stream, frames.EconomyOf(Built(building)).ToRecord()), errors)) exitCode = FailedUnlessFailing(exitCode);
-            }
-            finally
-            {
-                // The game may write progress as it shuts down; the store flushes it after.
-                Built(building).Dispose();
-            }
-
-            recording?.Dispose();
-            if (recording is { Failed: true }) exitCode = FailedUnlessFailing(exitCode);
-        }
-        finally
-        {
-            recording?.Dispose();
-            file?.Dispose();
+            kept &= recording is not { Failed: true };
         }
 
-        // Retried all run long; a quit that still leaves it unsaved must not look like success.
-        if (file is { IsSaved: false })
-        {
-            errors.WriteLine($"suds: the progress of this run could not be saved to {file.Path} ({file.SaveProblem}).");
-            exitCode = FailedUnlessFailing(exitCode);
-        }
+        kept &= plan.ReportUnsaved(errors);
+        return exitCode == ExitCodes.Success && !kept ? ExitCodes.Failure : exitCode;
+    }
 
+    // The check talks to the display and the driver on a worker: a process that ends under it can crash.
+    private static int Stopped(Task<string?>? windowCheck, int exitCode)
+    {
+        windowCheck?.Wait();
         return exitCode;
     }
 
-    /// <returns>Null when the file is open; else the exit code, after one line saying why.</returns>
     // raylib would crash, or die in a stack trace, on each of these.
     private static string? WindowProblem() =>
         GraphicsLibraryCheck.Problem()
         ?? DisplayCheck.Problem(Environment.GetEnvironmentVariable)
         ?? (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } display ? GlContextCheck.Problem(display) : null);
-
-    private static int? OpenProgress(LaunchOptions options, TextWriter errors, out FilePreferenceStore? file)
-    {
-        file = null;
-        try
-        {
-            file = new FilePreferenceStore(options.PreferencesPath ?? PreferenceFileLocation.Default(), errors);
-            return null;
-        }
-        catch (PreferenceFileException e)
-        {
-            errors.WriteLine("suds: " + e.Message);
-            return options.PreferencesPath is null ? ExitCodes.Failure : ExitCodes.Usage;
-        }
-        catch (PreferenceFileInUseException e)
-        {
-            // Two games saving in turn would each undo the other's progress.
-            errors.WriteLine("suds: " + e.Message);
-            return ExitCodes.Failure;
-        }
-    }
-
-    private static int RunWindow(Task<SudsGame> game, FrameFeeder frames, FilePreferenceStore? file, LaunchOptions options, QuitSignals quit, TextWriter errors)
-    {
-        var settingsPath = SettingsFile.PathBeside(options.PreferencesPath ?? PreferenceFileLocation.Default());
-        var settings = SettingsFile.Open(settingsPath, readOnly: options.ReplayPath is not null, errors);
-        int exitCode;
-        try
-        {
-            exitCode = WindowLoop.Run(game, frames, file, settings, options, quit, errors);
-        }
-        finally
-        {
-            (settings as IDisposable)?.Dispose();
-        }
-
-        // Reported like the progress: settings the player changed and lost must not look like success.
-        if (settings is FilePreferenceStore { IsSaved: false } unsaved)
-        {
-            errors.WriteLine($"suds: the window's settings could not be saved to {unsaved.Path} ({unsaved.SaveProblem}).");
-            exitCode = FailedUnlessFailing(exitCode);
-        }
-
-        return exitCode;
-    }
-
-    private static int FailedUnlessFailing(int exitCode) => exitCode == ExitCodes.Success ? ExitCodes.Failure : exitCode;
 
     private static bool TryReadTimeline(string path, TextWriter errors, out Timeline? timeline)
     {
@@ -191,9 +116,6 @@ public static class Session
 
         return false;
     }
-
-    /// <summary>The built game, waiting for it if need be; a failure to build surfaces as itself.</summary>
-    public static SudsGame Built(Task<SudsGame> building) => building.GetAwaiter().GetResult();
 
     /// <summary>A file written at exit; a failure is one line and fails the run.</summary>
     private static bool TryWriteFile(string path, string what, Action<Stream> write, TextWriter errors)

@@ -7,7 +7,9 @@ public static class WindowIcon
 {
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "Assets", "Icon", "suds.png");
 
-    /// <summary>Call once the window is open; a missing or unreadable icon leaves the system's own, with one line.</summary>
+    /// <summary>
+    /// Call once the window is open; a missing or unreadable icon leaves the system's own, with one line.
+    /// </summary>
     public static void Apply(string path, TextWriter errors)
     {
         var icon = File.Exists(path) ? Raylib.LoadImage(path) : default;

@@ -46,33 +46,33 @@ public sealed class WindowLoop
     private readonly PauseMenuView _menuView;
     private readonly FrozenFrame _frozen = new();
     private readonly FramePacer _pacer = new(FramesPerSecond);
+    private readonly KeyboardReader _keyboard;
     private readonly bool _autoPause;
     private readonly Action _drawFrame;
+    private WindowState _state;
     private long _drawTicks;
-    private bool _worldHeldBack;
-    private bool _firstFrameReported;
-    private bool _worldDrawn;
     private bool _wasFocused = true;
-    private bool _menuDirty;
+    private bool _pausedFrameDue;
     private double _lastPausedDraw;
-    private RaylibInput? _raylibInput;
+    private bool _worldShown;
 
-    private WindowLoop(SudsGame game, WorldRenderer world, Fonts fonts, RaylibAudio audio, WindowSettings window, bool autoPause)
+    private WindowLoop(SudsGame game, WorldRenderer world, Fonts fonts, RaylibAudio audio, WindowSettings window, KeyboardReader keyboard, bool autoPause, EdgeSmoothing edges)
     {
         _game = game;
         _world = world;
         _audio = audio;
         _window = window;
+        _keyboard = keyboard;
         _autoPause = autoPause;
         // A player's window shows its first frame before the world's shaders are compiled for
         // it, which software GL does at their first draw: that frame is the closed curtain,
         // whose first 0.1 s also hide the next frame, when the compiling happens. Scripted runs
         // draw everything from the start, so a picture taken of any frame is whole.
-        _worldHeldBack = autoPause;
+        _state = autoPause ? WindowState.Starting : WindowState.Running;
         _ui = new UiRenderer(fonts);
         _overlay = new DebugOverlay(fonts, Environment.GetEnvironmentVariable);
         _world.DebugView = _overlay.Visible;
-        _menu = new PauseMenu(window.Settings);
+        _menu = new PauseMenu(window.Settings, edges);
         _menuView = new PauseMenuView(fonts);
         _drawFrame = DrawFrame; // one delegate for the whole run, not one per frame
     }
@@ -80,14 +80,18 @@ public sealed class WindowLoop
     /// <param name="game">The game, still being built while the window opens.</param>
     /// <param name="store">Null for a replay, which keeps progress in memory.</param>
     /// <param name="settingsStore">Where the window's own settings are kept.</param>
-    public static int Run(Task<SudsGame> game, FrameFeeder frames, FilePreferenceStore? store, IPreferenceStore settingsStore, LaunchOptions options, QuitSignals quit, TextWriter errors)
+    /// <param name="keyboard">The keyboard's one reader, shared with the game's frames.</param>
+    public static int Run(GameBuild game, FrameFeeder frames, KeyboardReader keyboard, FilePreferenceStore? store, IPreferenceStore settingsStore, LaunchOptions options, QuitSignals quit, TextWriter errors)
     {
         var settings = DesktopSettings.Read(settingsStore);
+        // The command line's choice for this run, else the one kept from the menu.
+        var edges = options.Edges ?? settings.Edges;
+        UiScale.Preference = settings.UiScale / 100f;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        if (options.Edges == EdgeSmoothing.Multisample) flags |= ConfigFlags.Msaa4xHint;
+        if (edges == EdgeSmoothing.Multisample) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        if (options.Edges != EdgeSmoothing.Multisample) SoftwareRasterizer.LimitThreads();
+        if (edges != EdgeSmoothing.Multisample) SoftwareRasterizer.LimitThreads();
         var (openWidth, openHeight) = WindowSettings.OpeningSize(settings);
         Raylib.InitWindow(openWidth, openHeight, Title);
         if (!Raylib.IsWindowReady())
@@ -107,12 +111,12 @@ public sealed class WindowLoop
             using var audio = RaylibAudio.Open(errors);
             window.ApplyMix(audio);
             using var fonts = new Fonts(Fonts.DefaultFolder, errors);
-            using var world = new WorldRenderer(options.Edges) { RedrawsOnlyChanges = !options.RedrawWhole };
+            using var world = new WorldRenderer(edges) { RedrawsOnlyChanges = !options.RedrawWhole };
             // Scripted runs (a replay, a fixed length) have nobody to resume them.
             var autoPause = options.ReplayPath is null && options.Seconds is null;
-            var built = Session.Built(game);
+            var built = game.Game;
             built.Scene.Audio = audio;
-            var loop = new WindowLoop(built, world, fonts, audio, window, autoPause);
+            var loop = new WindowLoop(built, world, fonts, audio, window, keyboard, autoPause, edges);
             try
             {
                 return loop.RunFrames(frames, store, options, quit, errors);
@@ -133,32 +137,22 @@ public sealed class WindowLoop
     private int RunFrames(FrameFeeder frames, FilePreferenceStore? store, LaunchOptions options, QuitSignals quit, TextWriter errors)
     {
         var clock = _game.Scene.Clock;
-        var reportStartup = Environment.GetEnvironmentVariable(StartupTimeVariable) == "1";
+        var startup = Environment.GetEnvironmentVariable(StartupTimeVariable) == "1" ? new StartupReport(errors) : null;
         var pointer = _game.Scene.Input.Pointer;
-        _raylibInput = frames.Source as RaylibInput;
         while (true)
         {
             // Buttons are hit where this frame draws them.
             pointer.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            _keyboard.Poll();
             // A close request (window button, menu, signal) still gets one last frame, so the
             // screenshot shows what was on screen when the player left.
             var quitting = Raylib.WindowShouldClose() || quit.Requested;
-            quitting |= HandleKeys() == MenuCommand.Quit;
+            quitting |= TakeWindowKeys() == MenuCommand.Quit;
+            if (_state == WindowState.Paused) quitting |= TakeMenuPointer() == MenuCommand.Quit;
             PauseOnFocusLoss();
 
-            bool drawing;
-            if (_menu.IsOpen)
-            {
-                drawing = quitting || PausedFrameDue();
-                if (drawing) DrawPausedFrame();
-            }
-            else
-            {
-                // A timeline with no frames at all still shows the scene once.
-                if (!RunTimedFrame(frames)) _drawFrame();
-                drawing = true;
-                quitting |= frames.Ended || GameTime.IsUp(clock, options.Seconds);
-            }
+            var drawing = _state == WindowState.Paused ? DrawPausedFrameIfDue(quitting) : RunShownFrame(frames);
+            if (_state != WindowState.Paused) quitting |= frames.Ended || GameTime.IsUp(clock, options.Seconds);
 
             _audio.SetListener(_world.Camera.Target, _world.Camera.Right);
             _audio.Update();
@@ -170,7 +164,7 @@ public sealed class WindowLoop
                 if (quitting && options.ScreenshotPath is { } path) saved = SaveScreenshot(path, errors);
                 Raylib.EndDrawing();
                 _pacer.Wait();
-                if (reportStartup) reportStartup = ReportStartup(errors);
+                if (startup is { Done: false }) startup.FrameShown(_worldShown);
             }
             else
             {
@@ -185,70 +179,67 @@ public sealed class WindowLoop
         }
     }
 
-    // The first shown frame, and the first with the world when that came later; false once both are told.
-    private bool ReportStartup(TextWriter errors)
+    // A running turn always draws: the game's frame, or the scene once for a timeline with no frames.
+    private bool RunShownFrame(FrameFeeder frames)
     {
-        var since = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-        if (!_firstFrameReported) errors.WriteLine($"suds: first frame shown {since:F0} ms after start.");
-        else if (_worldDrawn) errors.WriteLine($"suds: first frame with the world shown {since:F0} ms after start.");
-        var more = !_worldDrawn;
-        _firstFrameReported = true;
-        return more;
+        if (!RunTimedFrame(frames)) _drawFrame();
+        return true;
     }
 
-    // Keys that belong to the window rather than the game: they work paused or not. Read from
-    // raylib's queue of presses, which keeps a tap even when its release came in the same poll.
-    private MenuCommand HandleKeys()
+    // The window's keys work in every state; the game reads its own from the same reader.
+    private MenuCommand TakeWindowKeys()
     {
         var command = MenuCommand.None;
-        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        var pressed = _keyboard.Pressed;
+        for (var i = 0; i < pressed.Count; i++)
         {
-            if (!_menu.IsOpen) _raylibInput?.Tapped((KeyboardKey)key);
-            var taken = HandleKey((KeyboardKey)key);
+            var taken = Take(WindowKeys.For(pressed[i], _state == WindowState.Paused));
             if (taken != MenuCommand.None) command = taken;
         }
-        if (!_menu.IsOpen) return command;
 
-        var screen = ScreenSize();
-        var mouse = Raylib.GetMousePosition();
-        if (_menu.Hover(mouse, screen)) _menuDirty = true;
-        // On release, so a click on Resume does not hand the game a button still held down.
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
-        {
-            var clicked = Apply(_menu.Click(mouse, screen));
-            if (clicked != MenuCommand.None) command = clicked;
-        }
         return command;
     }
 
-    private MenuCommand HandleKey(KeyboardKey key)
+    private MenuCommand Take(WindowKey key)
     {
         switch (key)
         {
-            case KeyboardKey.F11:
+            case WindowKey.ToggleFullscreen:
                 ToggleFullscreen();
                 return MenuCommand.None;
-            case KeyboardKey.F3:
+            case WindowKey.ToggleDebug:
                 ToggleDebug();
                 return MenuCommand.None;
-            case KeyboardKey.M:
+            case WindowKey.ToggleMute:
                 _window.Settings.Muted = !_window.Settings.Muted;
                 return Apply(MenuCommand.MixChanged);
-            case KeyboardKey.Escape or KeyboardKey.P:
-                if (_menu.IsOpen) Resume();
-                else Pause();
+            case WindowKey.PauseOrResume:
+                if (_state != WindowState.Paused) Pause();
+                else if (_menu.Back() == MenuCommand.Resume) Resume();
+                else _pausedFrameDue = true;
+                return MenuCommand.None;
+            case WindowKey.MenuUp:
+                return Apply(_menu.Move(-1));
+            case WindowKey.MenuDown:
+                return Apply(_menu.Move(+1));
+            case WindowKey.MenuLess:
+                return Apply(_menu.Adjust(-1));
+            case WindowKey.MenuMore:
+                return Apply(_menu.Adjust(+1));
+            case WindowKey.MenuActivate:
+                return Apply(_menu.Activate());
+            default:
                 return MenuCommand.None;
         }
-        if (!_menu.IsOpen) return MenuCommand.None;
-        return Apply(key switch
-        {
-            KeyboardKey.Up => _menu.Move(-1),
-            KeyboardKey.Down => _menu.Move(+1),
-            KeyboardKey.Left => _menu.Adjust(-1),
-            KeyboardKey.Right => _menu.Adjust(+1),
-            KeyboardKey.Enter or KeyboardKey.KpEnter => _menu.Activate(),
-            _ => MenuCommand.None,
-        });
+    }
+
+    private MenuCommand TakeMenuPointer()
+    {
+        var screen = ScreenSize();
+        var mouse = Raylib.GetMousePosition();
+        if (_menu.Hover(mouse, screen)) _pausedFrameDue = true;
+        // On release, so a click on Resume does not hand the game a button still held down.
+        return Raylib.IsMouseButtonReleased(MouseButton.Left) ? Apply(_menu.Click(mouse, screen)) : MenuCommand.None;
     }
 
     private MenuCommand Apply(MenuCommand command)
@@ -261,6 +252,13 @@ public sealed class WindowLoop
                 _window.ApplyMix(_audio);
                 _window.Changed();
                 break;
+            case MenuCommand.ScaleChanged:
+                UiScale.Preference = _window.Settings.UiScale / 100f;
+                _window.Changed();
+                break;
+            case MenuCommand.SettingsChanged:
+                _window.Changed();
+                break;
             case MenuCommand.ToggleFullscreen:
                 ToggleFullscreen();
                 break;
@@ -269,20 +267,22 @@ public sealed class WindowLoop
                 break;
         }
         if (command != MenuCommand.Quit && command != MenuCommand.Resume) _audio.Play(Engine.UiSounds.Click);
-        _menuDirty = true;
+        _pausedFrameDue = true;
         return command;
     }
 
     private void Pause()
     {
-        if (_menu.IsOpen) return;
+        if (_state == WindowState.Paused) return;
+        _state = WindowState.Paused;
         _menu.Open(Raylib.GetMousePosition());
         _audio.SetPaused(true);
-        _menuDirty = true;
+        _pausedFrameDue = true;
     }
 
     private void Resume()
     {
+        _state = WindowState.Running;
         _menu.Close();
         _frozen.Dispose();
         _audio.SetPaused(false);
@@ -296,12 +296,12 @@ public sealed class WindowLoop
         _wasFocused = focused;
     }
 
-    private bool PausedFrameDue() =>
-        _menuDirty || Raylib.IsWindowResized() || Raylib.GetTime() - _lastPausedDraw >= PausedRedrawSeconds;
-
-    // The scene as it stood when the game paused (nothing has moved since), dimmed, with the menu.
-    private void DrawPausedFrame()
+    // The scene as it stood when the game paused (nothing has moved since), dimmed, with the menu;
+    // drawn only when something changed, or now and then, or for the last frame.
+    private bool DrawPausedFrameIfDue(bool quitting)
     {
+        var due = quitting || _pausedFrameDue || Raylib.IsWindowResized() || Raylib.GetTime() - _lastPausedDraw >= PausedRedrawSeconds;
+        if (!due) return false;
         Raylib.BeginDrawing();
         var screen = ScreenSize();
         if (_frozen.Holds(screen))
@@ -314,14 +314,15 @@ public sealed class WindowLoop
             _frozen.Capture(screen);
         }
         _menuView.Draw(_menu, screen);
-        _menuDirty = false;
+        _pausedFrameDue = false;
         _lastPausedDraw = Raylib.GetTime();
+        return true;
     }
 
     private void DrawScene(Vector2 screen)
     {
         _world.Draw(_game.Scene, screen);
-        _worldDrawn = true;
+        _worldShown = true;
         _ui.Draw(_game.Scene, screen, _world.Camera, _world.Focus);
     }
 
@@ -330,7 +331,7 @@ public sealed class WindowLoop
     private void ToggleFullscreen()
     {
         _window.ToggleFullscreen();
-        _menuDirty = true;
+        _pausedFrameDue = true;
     }
 
     // Runs inside the scene's frame at its drawing slot; the loop ends the drawing afterwards.
@@ -339,9 +340,9 @@ public sealed class WindowLoop
         var started = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         var screen = ScreenSize();
-        if (_worldHeldBack)
+        if (_state == WindowState.Starting)
         {
-            _worldHeldBack = false;
+            _state = WindowState.Running;
             Raylib.ClearBackground(Color.Black);
             _ui.Draw(_game.Scene, screen, _world.Camera, _world.Focus);
         }
@@ -369,7 +370,7 @@ public sealed class WindowLoop
     {
         _overlay.Visible = !_overlay.Visible;
         _world.DebugView = _overlay.Visible;
-        _menuDirty = true;
+        _pausedFrameDue = true;
     }
 
     private static bool SaveScreenshot(string path, TextWriter errors)

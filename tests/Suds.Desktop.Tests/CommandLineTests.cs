@@ -44,6 +44,10 @@ public sealed class CommandLineTests
     [InlineData("--stations", "--headless", "--stations", "two")]
     [InlineData("--stations", "--headless", "--stations", "3", "--autoplay")]
     [InlineData("--stations", "--headless", "--stations", "3", "--record", "run.txt")]
+    [InlineData("--away", "--headless", "--away", "-5")]
+    [InlineData("--away", "--headless", "--away", "NaN")]
+    [InlineData("--away", "--headless", "--away", "60", "--replay", Timeline)]
+    [InlineData("--away", "--headless", "--away", "60", "--record", "run.txt")]
     public void ABadOptionExitsWithCode2AndOneLineNamingIt(string named, params string[] args)
     {
         using var folder = new TempFolder();

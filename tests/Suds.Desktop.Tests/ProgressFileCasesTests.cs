@@ -24,10 +24,10 @@ public sealed class ProgressFileCasesTests
 
     private static readonly Dictionary<string, Case> Cases = new()
     {
-        ["speed level past the table"] = Stored("""{"Money":900,"SpeedLevel":999}""", "SpeedLevel (999)", ("SpeedLevel", 5), ("Money", 900)),
+        ["speed level past the table"] = Stored("""{"Money":900,"SpeedLevel":999}""", "SpeedLevel (999)", ("SpeedLevel", 15), ("Money", 900)),
         ["speed level 0"] = Stored("""{"Money":900,"SpeedLevel":0}""", "SpeedLevel (0)", ("SpeedLevel", 1), ("Money", 900)),
         ["stack size level -5"] = Stored("""{"Money":900,"StackSizeLevel":-5}""", "StackSizeLevel (-5)", ("StackSizeLevel", 1), ("Money", 900)),
-        ["income level 6"] = Stored("""{"Money":900,"RevenueLevel":6}""", "RevenueLevel (6)", ("RevenueLevel", 5), ("Money", 900)),
+        ["income level 16"] = Stored("""{"Money":900,"RevenueLevel":16}""", "RevenueLevel (16)", ("RevenueLevel", 15), ("Money", 900)),
         ["station past its last bay"] = Stored("""{"Money":900,"carWash101":7}""", "carWash101 (7)", ("carWash101", 2), ("Money", 900)),
         ["station below its first bay"] = Stored("""{"Money":900,"carWash101":-1}""", "carWash101 (-1)", ("carWash101", 0), ("Money", 900)),
         ["a byte order mark"] = ReadAsItStands("\uFEFF{\"Money\":900,\"SpeedLevel\":3,\"IsFirstTime\":0}", 900, 3),
@@ -277,7 +277,7 @@ public sealed class ProgressFileCasesTests
         return folder.File("sub", "linked", name);
     }
 
-    private static string MakeFifo(string path)
+    internal static string MakeFifo(string path)
     {
         using var mkfifo = Process.Start("mkfifo", [path]);
         mkfifo.WaitForExit();

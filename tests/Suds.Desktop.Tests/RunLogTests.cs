@@ -22,11 +22,15 @@ public sealed class RunLogTests
         Assert.Single(File.ReadAllLines(folder.File("prefs.log")));
     }
 
-    [Fact]
-    public void ALogThatCannotBeWrittenLeavesTheRunAsItWas()
+    [Theory]
+    [InlineData("a folder")]
+    [InlineData("a FIFO")]
+    public void ALogThatCannotBeWrittenLeavesTheRunAsItWas(string kind)
     {
         using var folder = new TempFolder();
-        Directory.CreateDirectory(folder.File("save.log"));
+        // A FIFO nobody reads would hold the run at its start, waiting for a reader.
+        if (kind == "a FIFO") ProgressFileCasesTests.MakeFifo(folder.File("save.log"));
+        else Directory.CreateDirectory(folder.File("save.log"));
 
         var run = SudsProcess.Run(["--headless", "--seconds", "1", "--prefs", folder.File("save.json")]);
 
@@ -39,6 +43,7 @@ public sealed class RunLogTests
     [InlineData("prefs.json", "prefs.log")]
     [InlineData("save", "save.log")]
     [InlineData("game.log", "game.log.log")]
+    [InlineData("GAME.LOG", "GAME.LOG.log")]
     [InlineData("my.settings.json", "my.settings.log")]
     public void TheLogIsNamedAfterTheProgressFileAndIsNeverIt(string progress, string log)
     {

@@ -11,13 +11,16 @@ public static class ReportCommand
     {
         if (args.Length != 2)
         {
-            errors.WriteLine($"suds-report: needs two files, the economy a run wrote with --economy and the picture to draw. {Usage}");
+            errors.WriteLine(
+                "suds-report: needs two files, the economy a run wrote with --economy and the picture to draw. " + Usage);
             return 2;
         }
 
         var (input, output) = (args[0], args[1]);
         var extension = Path.GetExtension(output);
-        if (!extension.Equals(".png", StringComparison.OrdinalIgnoreCase) && !extension.Equals(".svg", StringComparison.OrdinalIgnoreCase))
+        var drawable = extension.Equals(".png", StringComparison.OrdinalIgnoreCase)
+            || extension.Equals(".svg", StringComparison.OrdinalIgnoreCase);
+        if (!drawable)
         {
             errors.WriteLine($"suds-report: draws PNG or SVG only, so '{output}' must end in .png or .svg.");
             return 2;

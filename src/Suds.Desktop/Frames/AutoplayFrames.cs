@@ -1,5 +1,4 @@
 using Suds.Engine.Input;
-using Suds.Game;
 using Suds.Game.Autoplay;
 
 namespace Suds.Desktop.Frames;
@@ -9,7 +8,7 @@ namespace Suds.Desktop.Frames;
 /// window's clock on screen) with the player's input in place of a person's. The player sits
 /// down at the first frame, when the game (built on a worker) is there.
 /// </summary>
-public sealed class AutoplayFrames(IFrameSource timing, Task<SudsGame> game) : IFrameSource
+public sealed class AutoplayFrames(IFrameSource timing, GameBuild game) : IFrameSource
 {
     private readonly List<InputEvent> _events = new(8);
     private AutoPlayer? _player;
@@ -21,7 +20,7 @@ public sealed class AutoplayFrames(IFrameSource timing, Task<SudsGame> game) : I
         _events.Clear();
         events = _events;
         if (!timing.TryNext(out frameTime, out _)) return false;
-        _player ??= new AutoPlayer(Session.Built(game));
+        _player ??= new AutoPlayer(game.Game);
         _player.Plan(_events);
         return true;
     }

@@ -18,9 +18,6 @@ public sealed class FrameFeeder(IFrameSource source, InputFeed feed, Recording? 
     /// <summary>True once the source has no more frames (a timeline played to its end).</summary>
     public bool Ended => source.Ended;
 
-    /// <summary>Where the frames come from: the window hands raylib's own a tap it took from the key queue.</summary>
-    public IFrameSource Source => source;
-
     /// <summary>The economy log of the frames run so far; an empty one if none has run.</summary>
     public EconomyLog EconomyOf(SudsGame game) => _economy ??= new EconomyLog(game);
 

@@ -11,9 +11,9 @@ namespace Suds.Desktop.Input;
 /// Linux desktop a touch screen arrives as the mouse's left button. Call only on the window's
 /// thread, once the window is open.
 /// </summary>
-public sealed class RaylibInput : IFrameSource
+public sealed class RaylibInput(KeyboardReader keyboard) : IFrameSource
 {
-    // The keys the game reads: steering and the shop's. Esc, P, M, F3 and F11 are the window's own.
+    // The keys the game reads: steering, the shop's and the away panel's. Esc, P, M, F3 and F11 are the window's own.
     private static readonly (KeyboardKey Raylib, InputKey Key)[] Keys =
     [
         (KeyboardKey.W, InputKey.W),
@@ -28,11 +28,11 @@ public sealed class RaylibInput : IFrameSource
         (KeyboardKey.One, InputKey.Digit1),
         (KeyboardKey.Two, InputKey.Digit2),
         (KeyboardKey.Three, InputKey.Digit3),
+        (KeyboardKey.Enter, InputKey.Enter),
     ];
 
     private readonly List<InputEvent> _events = new(2 * Keys.Length + 2);
     private readonly bool[] _keyDown = new bool[Keys.Length];
-    private readonly bool[] _tapped = new bool[Keys.Length];
     private bool _mouseDown;
     private Vector2? _mousePosition;
 
@@ -70,26 +70,13 @@ public sealed class RaylibInput : IFrameSource
         _mousePosition = position;
     }
 
-    /// <summary>
-    /// A press of <paramref name="key"/> from raylib's key queue, which keeps a press released
-    /// in the same poll: the key's level alone would never show it.
-    /// </summary>
-    public void Tapped(KeyboardKey key)
-    {
-        for (var i = 0; i < Keys.Length; i++)
-        {
-            if (Keys[i].Raylib == key) _tapped[i] = true;
-        }
-    }
-
     private void ReadKeys()
     {
         for (var i = 0; i < Keys.Length; i++)
         {
-            var down = Raylib.IsKeyDown(Keys[i].Raylib);
-            var tappedUnseen = _tapped[i] && !down && !_keyDown[i];
-            _tapped[i] = false;
-            if (tappedUnseen)
+            var down = KeyboardReader.IsDown(Keys[i].Raylib);
+            // A press released within one poll: its level alone would never show it.
+            if (!down && !_keyDown[i] && keyboard.WasPressed(Keys[i].Raylib))
             {
                 _events.Add(InputEvent.KeyDown(Keys[i].Key));
                 _events.Add(InputEvent.KeyUp(Keys[i].Key));

@@ -14,7 +14,9 @@ namespace Suds.Desktop.Rendering;
 /// Both textures keep their pixels from frame to frame, so a frame where little moved redraws
 /// and smooths only the pixels that changed, keeps the smoothed picture in a second texture,
 /// and copies that to the screen whole. A frame where most of the screen changed smooths
-/// straight onto the screen instead, sparing that copy.
+/// straight onto the screen instead, sparing that copy. While the camera moves, every pixel
+/// moves, and one cheaper pass smooths straight onto the screen; the first frame at rest
+/// smooths the whole picture in full.
 /// </para>
 /// </summary>
 public sealed class EdgePass : IDisposable
@@ -39,6 +41,7 @@ public sealed class EdgePass : IDisposable
 
     private readonly Shader _mark;
     private readonly Shader _blend;
+    private readonly Shader _quick;
     private RenderTexture2D _scene;
     private RenderTexture2D _smoothed;
     private int _width;
@@ -51,6 +54,7 @@ public sealed class EdgePass : IDisposable
     {
         _mark = Shaders.LoadEdgeMark();
         _blend = Shaders.LoadEdgeBlend();
+        _quick = Shaders.LoadEdgeQuick();
     }
 
     /// <summary>Sends what follows into the texture, all of it redrawn.</summary>
@@ -75,6 +79,9 @@ public sealed class EdgePass : IDisposable
 
             _scene = Raylib.LoadRenderTexture(width, height);
             Raylib.SetTextureFilter(_scene.Texture, TextureFilter.Bilinear);
+            // A blend at the screen's rim reads past it: repeating would fetch the far side,
+            // which a change there alters without the rim being redrawn.
+            Raylib.SetTextureWrap(_scene.Texture, TextureWrap.Clamp);
             _smoothed = Raylib.LoadRenderTexture(width, height);
             (_width, _height) = (width, height);
             _smoothedIsCurrent = false;
@@ -90,7 +97,11 @@ public sealed class EdgePass : IDisposable
     }
 
     /// <summary>Shows the frame on the screen, smoothed; returns the draw calls made.</summary>
-    public int End()
+    /// <param name="moving">
+    /// The camera moved since the last frame: every pixel moves with it, so the cheaper one-pass
+    /// smoothing serves, and the first frame at rest smooths the whole picture in full again.
+    /// </param>
+    public int End(bool moving = false)
     {
         if (_drawing)
         {
@@ -101,11 +112,14 @@ public sealed class EdgePass : IDisposable
 
         var whole = PixelBounds.Whole(_width, _height);
         var calls = 0;
-        if (_changed.Area > StraightShare * whole.Area)
+        if (moving || _changed.Area > StraightShare * whole.Area)
         {
-            Smooth();
             _smoothedIsCurrent = false;
-            return 2;
+            if (!moving) return Smooth();
+            Rlgl.DisableColorBlend();
+            DrawWith(_quick);
+            Rlgl.EnableColorBlend();
+            return 1;
         }
 
         Raylib.BeginTextureMode(_smoothed);
@@ -113,9 +127,8 @@ public sealed class EdgePass : IDisposable
         if (!smooth.IsEmpty)
         {
             Clip(smooth);
-            Smooth();
+            calls = Smooth();
             Rlgl.DisableScissorTest();
-            calls = 2;
         }
 
         Raylib.EndTextureMode();
@@ -134,6 +147,7 @@ public sealed class EdgePass : IDisposable
 
         Raylib.UnloadShader(_mark);
         Raylib.UnloadShader(_blend);
+        Raylib.UnloadShader(_quick);
     }
 
     private static void Clip(PixelBounds bounds)
@@ -142,8 +156,8 @@ public sealed class EdgePass : IDisposable
         Rlgl.Scissor(bounds.MinX, bounds.MinY, bounds.Width, bounds.Height);
     }
 
-    // Into whatever is bound, within the scissor if one is set.
-    private void Smooth()
+    // Into whatever is bound, within the scissor if one is set; returns the draw calls made.
+    private int Smooth()
     {
         // Every pixel is replaced: blending would only cost a read of each.
         Rlgl.DisableColorBlend();
@@ -156,6 +170,7 @@ public sealed class EdgePass : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
         Rlgl.EnableColorBlend();
+        return 2;
     }
 
     // A framebuffer blit: a plain copy, which software GL runs nearly twice as fast as a

@@ -12,6 +12,11 @@ public sealed class SceneCamera
 {
     private const int FramesBetweenSearches = 30;
 
+    // Closer than this (world units, a small part of a pixel) the camera stands on its goal: an
+    // easing left to itself creeps on for seconds in steps no one sees, and every step redraws
+    // the whole world.
+    private const float SettleDistance = 0.002f;
+
     // Framing for a scene without a target: the engine's defaults, around the origin.
     private static readonly CameraTarget Defaults = new();
 
@@ -32,6 +37,7 @@ public sealed class SceneCamera
         var goal = target?.Transform.Position ?? Vector3.Zero;
         // The first frame starts on the target rather than flying in from the origin.
         _focus = _placed ? Follow(_focus, goal, settings.Sharpness, deltaSeconds) : goal;
+        if (Vector3.DistanceSquared(_focus, goal) < SettleDistance * SettleDistance) _focus = goal;
         _placed = true;
         var eye = _focus + settings.Offset;
         var look = _focus + settings.LookOffset;

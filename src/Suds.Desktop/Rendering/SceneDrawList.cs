@@ -47,6 +47,10 @@ public sealed class SceneDrawList
     private List<Transform> _sights = new(8);
     private List<Transform> _nextSights = new(8);
 
+    // A shown scale met on the way down, applied after each world matrix below it.
+    private Matrix4x4 _pop = Matrix4x4.Identity;
+    private float _popScale = 1f;
+
     /// <summary>What this list fills of them: solid and see-through meshes, shadows and strips.</summary>
     public FrameContents Contents { get; } = new();
 
@@ -101,9 +105,14 @@ public sealed class SceneDrawList
         if (gameObject.IsDestroyed) return;
         ObjectCount++;
 
+        var (outerPop, outerPopScale) = (_pop, _popScale);
         if (gameObject.ActiveInHierarchy)
         {
             var components = gameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is ShownScale { IsActiveAndEnabled: true } shown && shown.Scale != 1f) Pop(transform.Position, shown.Scale);
+            }
             for (var i = 0; i < components.Count; i++)
             {
                 var component = components[i];
@@ -138,6 +147,14 @@ public sealed class SceneDrawList
         // Inactive objects are still counted, so the walk goes on below them.
         var children = transform.Children;
         for (var i = 0; i < children.Count; i++) Visit(children[i]);
+        (_pop, _popScale) = (outerPop, outerPopScale);
+    }
+
+    private void Pop(Vector3 about, float scale)
+    {
+        var inner = Matrix4x4.CreateTranslation(-about) * Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(about);
+        _pop = inner * _pop;
+        _popScale *= scale;
     }
 
     private void AddRenderer(MeshRenderer renderer, Transform transform)
@@ -149,10 +166,10 @@ public sealed class SceneDrawList
         if (material.HasFloat(Material.AlphaProperty)) alpha *= Math.Clamp(material.GetFloat(Material.AlphaProperty), 0f, 1f);
         if (alpha < InvisibleAlpha) return;
 
-        var world = transform.LocalToWorld;
+        var world = _popScale == 1f ? transform.LocalToWorld : transform.LocalToWorld * _pop;
         var size = renderer.Size;
         var shape = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(renderer.Center) * world;
-        var scale = transform.LossyScale;
+        var scale = transform.LossyScale * _popScale;
         var worldSize = Vector3.Abs(size * scale);
         var radius = worldSize.Length() * 0.5f;
         if (radius < 1e-4f) return; // popping in from nothing

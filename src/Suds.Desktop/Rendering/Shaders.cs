@@ -127,7 +127,7 @@ public static class Shaders
         """;
 
     /// <summary>
-    /// What both edge passes read of a finished frame: a pixel and its four diagonal neighbours,
+    /// What the edge passes read of a finished frame: a pixel and its four diagonal neighbours,
     /// as exact pixels (software GL reads them far faster than filtered samples), and whether the
     /// light changes sharply enough there to call it an edge.
     /// </summary>
@@ -141,21 +141,25 @@ public static class Shaders
 
         ivec2 size;
         ivec2 p;
-        vec3 middle;
+        vec3 middle, cnw, cne, csw, cse;
         float nw, ne, sw, se, darkest, brightest;
 
-        float lumaAt(ivec2 offset) { return luma(texelFetch(texture0, clamp(p + offset, ivec2(0), size - 1), 0).rgb); }
+        vec3 at(ivec2 offset) { return texelFetch(texture0, clamp(p + offset, ivec2(0), size - 1), 0).rgb; }
 
         bool readEdge()
         {
             size = textureSize(texture0, 0);
             p = ivec2(fragTexCoord * vec2(size));
             middle = texelFetch(texture0, p, 0).rgb;
+            cnw = at(ivec2(-1, -1));
+            cne = at(ivec2(1, -1));
+            csw = at(ivec2(-1, 1));
+            cse = at(ivec2(1, 1));
             float lm = luma(middle);
-            nw = lumaAt(ivec2(-1, -1));
-            ne = lumaAt(ivec2(1, -1));
-            sw = lumaAt(ivec2(-1, 1));
-            se = lumaAt(ivec2(1, 1));
+            nw = luma(cnw);
+            ne = luma(cne);
+            sw = luma(csw);
+            se = luma(cse);
             darkest = min(lm, min(min(nw, ne), min(sw, se)));
             brightest = max(lm, max(max(nw, ne), max(sw, se)));
             return brightest - darkest >= max(0.04, brightest * 0.125);
@@ -201,6 +205,19 @@ public static class Shaders
         }
         """;
 
+    /// <summary>
+    /// The edge smoothing while the camera moves, in one pass: an edge pixel takes in its four
+    /// diagonal neighbours, already read to find it, so no filtered sample and no mark is paid
+    /// for. Softer than the two passes, and in motion the eye cannot tell.
+    /// </summary>
+    public const string EdgeQuickFragment = EdgeNeighbourhood + """
+        void main()
+        {
+            bool edge = readEdge();
+            finalColor = vec4(edge ? middle * 0.5 + (cnw + cne + csw + cse) * 0.125 : middle, 1.0);
+        }
+        """;
+
     public static Shader LoadLit() => Raylib.LoadShaderFromMemory(LitVertex, LitFragment);
 
     public static Shader LoadShadow() => Raylib.LoadShaderFromMemory(ShadowVertex, ShadowFragment);
@@ -209,5 +226,7 @@ public static class Shaders
     public static Shader LoadEdgeMark() => Raylib.LoadShaderFromMemory(null, EdgeMarkFragment);
 
     public static Shader LoadEdgeBlend() => Raylib.LoadShaderFromMemory(null, EdgeBlendFragment);
+
+    public static Shader LoadEdgeQuick() => Raylib.LoadShaderFromMemory(null, EdgeQuickFragment);
 
 }

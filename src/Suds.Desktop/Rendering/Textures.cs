@@ -45,9 +45,11 @@ public static unsafe class Textures
             }
         }
 
+        // Mipmaps made here on the image, not by GL: software GL builds a shader for that at
+        // its first use, which cost the first frame most of a tenth of a second.
+        Raylib.ImageMipmaps(&image);
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(&texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
         return texture;

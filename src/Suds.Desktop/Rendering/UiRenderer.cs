@@ -20,6 +20,9 @@ public sealed unsafe class UiRenderer
     /// <summary>No text is drawn smaller than this many pixels high, however small the window.</summary>
     public const float MinTextPixels = 12f;
 
+    // In reference pixels: the balance counter is 220 by 60.
+    private const float MinPanelArea = 5000f;
+
     // Depth of a clickable button's darker lower edge, in reference pixels.
     private const float ButtonEdge = 5f;
 
@@ -137,9 +140,11 @@ public sealed unsafe class UiRenderer
         for (var i = 0; i < children.Count; i++) DrawTree(children[i], parent, screenSize, scale, opacity, anchored, placing);
     }
 
-    // A panel of the screen's own: drawn at the top of the interface, not floating over the world.
+    // A panel of the screen's own: drawn at the top of the interface, not floating over the world,
+    // and larger than a passing piece such as a flying bill.
     private static bool IsPanel(UiRect rect, UiImage? image, UiButton? button, bool anchored, ScreenRect parent, Vector2 screenSize) =>
-        !anchored && !rect.Stretch && (image is not null || button is not null) && parent.Position == Vector2.Zero && parent.Size == screenSize;
+        !anchored && !rect.Stretch && (image is not null || button is not null) && rect.Size.X * rect.Size.Y >= MinPanelArea
+        && parent.Position == Vector2.Zero && parent.Size == screenSize;
 
     // A rounded face over a darker lip, so a clickable button looks raised; a disabled one lies flat.
     private static void DrawButton(UiButton button, ScreenRect rect, float scale, float opacity)

@@ -8,6 +8,7 @@ public static class UiSprites
 {
     public const string Cash = "cash";
     public const string Lock = "lock";
+    public const string Ring = "ring";
 
     /// <summary>Draws the sprite filling <paramref name="rect"/>; false when the name is unknown.</summary>
     public static bool TryDraw(string name, Rectangle rect, Color color, float roundness)
@@ -19,6 +20,11 @@ public static class UiSprites
                 return true;
             case Lock:
                 DrawPadlock(rect, color);
+                return true;
+            case Ring:
+                var centre = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
+                var outer = MathF.Min(rect.Width, rect.Height) / 2;
+                Raylib.DrawRing(centre, outer - MathF.Max(2f, outer * 0.08f), outer, 0f, 360f, 48, color);
                 return true;
             default:
                 return false;

@@ -29,6 +29,9 @@ public sealed class WorldChanges
     /// <param name="meshHalfSizes">Half the size of each unit mesh as drawn, by <see cref="UnitMesh"/>.</param>
     public WorldChanges(Vector3[] meshHalfSizes) => _meshHalfSizes = meshHalfSizes;
 
+    /// <summary>Whether the last frame found its look (the camera, above all) changed.</summary>
+    public bool LookChanged { get; private set; }
+
     /// <summary>Whether what has been covered so far takes in the whole screen.</summary>
     public bool CoversEverything => _wholeScreen;
 
@@ -41,6 +44,8 @@ public sealed class WorldChanges
     {
         var look = contents.Look.Items;
         if (look.Length != 1) throw new InvalidOperationException($"A frame is drawn with one look, not {look.Length}.");
+        // Found even when the whole screen is asked for, so a whole redraw smooths as a partial one would.
+        LookChanged = !contents.Look.IsAsKept;
         _wholeScreen = wholeScreen;
         _viewProjection = look[0].ViewProjection;
         _screenSize = look[0].ScreenSize;

@@ -129,7 +129,7 @@ public sealed class WorldRenderer : IDisposable
             End3D();
         }
 
-        if (_edges is not null) DrawCalls += _edges.End();
+        if (_edges is not null) DrawCalls += _edges.End(moving: _changes.LookChanged);
     }
 
     public void Dispose()

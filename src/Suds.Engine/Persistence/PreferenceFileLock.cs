@@ -27,9 +27,29 @@ internal sealed class PreferenceFileLock : IDisposable
     /// <summary>Where the lock for the file at <paramref name="path"/> (resolved through links) is kept.</summary>
     public static string PathFor(string path)
     {
-        var name = OperatingSystem.IsLinux() ? path : path.ToUpperInvariant();
-        var hash = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(name)))[..24];
+        var key = KeyOf(path);
+        if (!OperatingSystem.IsLinux()) key = key.ToUpperInvariant();
+        var hash = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(key)))[..24];
         return Path.Combine(Path.GetTempPath(), $"suds-{hash}.lock");
+    }
+
+    // The folder by its identity, so a path through a linked folder meets the same lock; not the
+    // file's own, which changes at every save as the file is replaced.
+    private static string KeyOf(string path)
+    {
+        try
+        {
+            if (Path.GetDirectoryName(path) is { } folder && FileSystemCalls.StatusOf(folder) is { HasIdentity: true } found)
+            {
+                return $"{found.Device}:{found.Inode}/{Path.GetFileName(path)}";
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The path itself still tells most games apart.
+        }
+
+        return path;
     }
 
     /// <summary>Takes the lock for the file at <paramref name="path"/>, already resolved through links.</summary>

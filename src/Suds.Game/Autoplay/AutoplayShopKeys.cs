@@ -27,12 +27,12 @@ internal sealed class AutoplayShopKeys
 
     /// <summary>
     /// A wrong tab, or a row pressed in vain because its button has not seen the money arrive:
-    /// the tab key shows the other tab, and a tab switch refreshes the buttons.
+    /// the tab key shows the next tab, and a tab switch refreshes the buttons.
     /// </summary>
-    public void Tap(AutoplayPurchase purchase, bool staffShown, double now, List<InputEvent> events)
+    public void Tap(AutoplayPurchase purchase, bool tabShown, double now, List<InputEvent> events)
     {
         if (now - _lastTapAt < RetrySeconds) return;
-        _lastWasRow = !_lastWasRow && staffShown == purchase.StaffTab;
+        _lastWasRow = !_lastWasRow && tabShown;
         var key = _lastWasRow ? InputKey.Digit1 + purchase.Row : InputKey.Tab;
         events.Add(InputEvent.KeyDown(key));
         _held = key;

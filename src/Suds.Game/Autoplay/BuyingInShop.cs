@@ -20,6 +20,7 @@ internal sealed class BuyingInShop(AutoPlayer player) : AutoplayPurchaseState(pl
     {
         Player.Stick.Release(events);
         var objects = Player.Objects;
-        if (objects.ShopPanel.ActiveSelf) Player.ShopKeys.Tap(Purchase, objects.Shop.staffContainer is { ActiveSelf: true }, Player.Now, events);
+        var tab = Purchase.StaffTab ? objects.Shop.staffContainer : objects.Shop.upgradesContainer;
+        if (objects.ShopPanel.ActiveSelf) Player.ShopKeys.Tap(Purchase, tab is { ActiveSelf: true }, Player.Now, events);
     }
 }

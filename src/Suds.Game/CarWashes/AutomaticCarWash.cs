@@ -20,6 +20,9 @@ public sealed class AutomaticCarWash : CarWashBay, ITriggerListener
 
     public override bool IsWashing => IsCarHere && IsCanWash;
 
+    /// <summary>Dirt washed off a second, on a car of toughness 1.</summary>
+    public float WashSpeed => _washSpeed;
+
     /// <summary>Washing is under way: a car drove in and is not clean yet.</summary>
     public bool IsWashingUnderWay => _isWashing;
 

@@ -23,6 +23,9 @@ public sealed class CarWashesContainer : Component
 
     /// <summary>A wash here pays the income upgrade's value this many times: the second lot's trucks pay more.</summary>
     public int fareFactor = 1;
+
+    /// <summary>How many times a plain car's washing this station's customers take (<see cref="Cars.DirtyCar.Toughness"/>).</summary>
+    public float customerToughness = 1f;
     private readonly List<ICarWash> _carWashes = new();
     internal PathComponent _inputCurve = null!;
     internal PathComponent _outputCurve = null!;
@@ -133,7 +136,14 @@ public sealed class CarWashesContainer : Component
 
     public void SetRandomId() => id = Scene.Random.Range(0, IdLimit);
 
-    public void OnCarWashed() => _moneyStack.AddMoney(_moneyPerWash);
+    /// <summary>Cars this station has been paid for since the game started.</summary>
+    public int CarsWashed { get; private set; }
+
+    public void OnCarWashed()
+    {
+        CarsWashed++;
+        _moneyStack.AddMoney(_moneyPerWash);
+    }
 
     public void OnUpgrade() => _moneyPerWash = (int)_revenue.Upgradeable.Value * fareFactor;
 

@@ -15,14 +15,20 @@ public static class EconomyFile
     public static void Write(Stream stream, EconomyRecord record) =>
         JsonSerializer.Serialize(stream, record, EconomyJson.Default.EconomyRecord);
 
-    /// <exception cref="EconomyFileException">The file is missing, too large, damaged or holds values no run makes.</exception>
+    /// <exception cref="EconomyFileException">
+    /// The file is missing, too large, damaged or holds values no run makes.
+    /// </exception>
     public static EconomyRecord ReadFile(string path)
     {
         byte[] bytes;
         try
         {
             using var stream = File.OpenRead(path);
-            if (stream.Length > MaxBytes) throw new EconomyFileException($"{path}: larger than {MaxBytes / (1024 * 1024)} MB, so not an economy file");
+            if (stream.Length > MaxBytes)
+            {
+                throw new EconomyFileException($"{path}: larger than {MaxBytes >> 20} MB, so not an economy file");
+            }
+
             bytes = new byte[stream.Length];
             stream.ReadExactly(bytes);
         }
@@ -33,7 +39,7 @@ public static class EconomyFile
         return Parse(bytes, path);
     }
 
-    /// <exception cref="EconomyFileException">The bytes are not an economy file the game could have written.</exception>
+    /// <exception cref="EconomyFileException">The bytes are not an economy file the game could write.</exception>
     public static EconomyRecord Parse(ReadOnlySpan<byte> json, string source)
     {
         EconomyRecord? record;
@@ -53,7 +59,8 @@ public static class EconomyFile
 
     private static void Check(EconomyRecord record, string source)
     {
-        if (!(record.SampleSeconds > 0) || !double.IsFinite(record.SampleSeconds)) throw Fault(source, "sampleSeconds", "must be a number above 0");
+        if (!(record.SampleSeconds > 0) || !double.IsFinite(record.SampleSeconds))
+            throw Fault(source, "sampleSeconds", "must be a number above 0");
         var before = 0.0;
         for (var i = 0; i < record.Samples.Count; i++)
         {
@@ -76,9 +83,11 @@ public static class EconomyFile
         for (var i = 0; i < record.Stations.Count; i++)
         {
             var times = record.Stations[i];
-            foreach (var seconds in (ReadOnlySpan<double>)[times.Idle, times.WaitingForSoap, times.WaitingForHands, times.Washing])
+            foreach (var activity in Enum.GetValues<StationActivity>())
             {
-                if (!double.IsFinite(seconds) || seconds < 0) throw Fault(source, $"stations[{i}]", "holds a time that is not a number of seconds from 0 up");
+                var seconds = times.SecondsOf(activity);
+                if (!double.IsFinite(seconds) || seconds < 0)
+                    throw Fault(source, $"stations[{i}]", "holds a time that is not a number of seconds from 0 up");
             }
         }
     }
@@ -86,8 +95,10 @@ public static class EconomyFile
     // Times run forward from the start, as the game writes them.
     private static void CheckTime(double time, double before, string source, string field)
     {
-        if (!double.IsFinite(time) || time < before) throw Fault(source, field, "must be a number of seconds no earlier than the one before");
+        if (!double.IsFinite(time) || time < before)
+            throw Fault(source, field, "must be a number of seconds no earlier than the one before");
     }
 
-    private static EconomyFileException Fault(string source, string field, string problem) => new($"{source}: not an economy file at {field}: {problem}");
+    private static EconomyFileException Fault(string source, string field, string problem) =>
+        new($"{source}: not an economy file at {field}: {problem}");
 }

@@ -18,5 +18,6 @@ namespace Suds.Game.Diagnostics;
 internal sealed partial class EconomyJson : JsonSerializerContext
 {
     /// <summary>Purchases by name, as the dump's ledger spells them ("stackSize"); never by number.</summary>
-    public sealed class PurchaseNames() : JsonStringEnumConverter<Purchase>(JsonNamingPolicy.CamelCase, allowIntegerValues: false);
+    public sealed class PurchaseNames()
+        : JsonStringEnumConverter<Purchase>(JsonNamingPolicy.CamelCase, allowIntegerValues: false);
 }

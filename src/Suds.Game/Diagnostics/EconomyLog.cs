@@ -4,10 +4,10 @@ using Suds.Game.Wallets;
 namespace Suds.Game.Diagnostics;
 
 /// <summary>
-/// What the economy report draws (through <see cref="EconomyFile"/>), gathered as the game runs: the balance and the washes' pay
-/// every <see cref="SampleSeconds"/> of game time, every purchase as it happens, and the time
-/// each open station spends in each <see cref="StationActivity"/>. Reads the scene only, so a
-/// run plays the same with and without it.
+/// What the economy report draws (through <see cref="EconomyFile"/>), gathered as the game runs:
+/// the balance and the washes' pay every <see cref="SampleSeconds"/> of game time, every
+/// purchase as it happens, and the time each open station spends in each
+/// <see cref="StationActivity"/>. Reads the scene only, so a run plays the same with and without it.
 /// </summary>
 public sealed class EconomyLog
 {

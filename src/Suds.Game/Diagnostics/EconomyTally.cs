@@ -28,8 +28,25 @@ public sealed class EconomyTally : Component
     private bool[] _busyNow = [];
     private Wallet _wallet = null!;
     private long _spentBefore;
+    private long _paidAtMinute;
+    private double _minuteEnds = 60;
+    private long _bestMinute;
 
     public IReadOnlyList<EconomyPurchase> Purchases => _purchases;
+
+    /// <summary>The most the washes paid into the piles in one minute of game time, the minute under way included.</summary>
+    public long BestMinute => Math.Max(_bestMinute, _wallet.Ledger.PaidIntoPiles - _paidAtMinute);
+
+    /// <summary>Cars washed and paid for at every station.</summary>
+    public int CarsWashed
+    {
+        get
+        {
+            var cars = 0;
+            foreach (var station in _stations) cars += station.CarsWashed;
+            return cars;
+        }
+    }
 
     public int StationCount => _stations.Length;
 
@@ -71,6 +88,14 @@ public sealed class EconomyTally : Component
     protected override void OnLateUpdate()
     {
         var dt = Scene.Clock.DeltaTime;
+        if (Scene.Clock.Time >= _minuteEnds)
+        {
+            var paid = _wallet.Ledger.PaidIntoPiles;
+            _bestMinute = Math.Max(_bestMinute, paid - _paidAtMinute);
+            _paidAtMinute = paid;
+            _minuteEnds += 60;
+        }
+
         Array.Clear(_busyNow);
         foreach (var spawner in _spawners)
         {

@@ -54,6 +54,22 @@ public sealed partial class Joystick : ITickable, IDisposable
 
     public float NormalizedMagnitude => Magnitude / _settings.radius;
 
+    /// <summary>Farthest finger distance from the centre, in screen pixels.</summary>
+    public float Radius => _settings.radius;
+
+    /// <summary>Where the drag's centre is, in screen pixels from the bottom-left corner.</summary>
+    public Vector2 Centre => _startTouchPosition;
+
+    /// <summary>The finger's offset from the centre over the radius: no longer than one.</summary>
+    public Vector2 Push
+    {
+        get
+        {
+            var push = (_lastTouchPosition - _startTouchPosition) / _settings.radius;
+            return push.LengthSquared() > 1f ? Vector2.Normalize(push) : push;
+        }
+    }
+
     // A stick let go reads zero at once, as a lifted finger does.
     private bool Stick => !_inputFacade.IsTouching && _inputFacade.MoveDirection != Vector2.Zero;
 

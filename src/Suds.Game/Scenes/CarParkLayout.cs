@@ -74,6 +74,6 @@ public static class CarParkLayout
             WasherSoapPoints: [new(-6.6f, 0, z - 11.3f), new(-5.5f, 0, z - 11.3f), new(-4.4f, 0, z - 11.3f)],
             FirstWasher: 3, WasherPrices: ZonePrices.SecondLotWashers,
             Opening: new LotOpening(200, ZonePrices.SecondLot, new Vector3(GateX, 0, 11.5f)),
-            CarTemplates.Trucks, FareFactor: 2);
+            CarTemplates.Trucks, FareFactor: 2, CarToughness: CarTemplates.TruckToughness);
     }
 }

@@ -29,7 +29,7 @@ public static class CarTemplates
         Truck("Tipper", Palette.CarBlue, Palette.TruckLoad),
     ];
 
-    private const float TruckToughness = 2f;
+    public const float TruckToughness = 2f;
 
     private static Template Make(string name, Vector3 body, float cabinLength, Rgba paint, float speed) => new(name, root =>
     {

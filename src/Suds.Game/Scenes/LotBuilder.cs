@@ -41,6 +41,7 @@ internal static class LotBuilder
             plots[i] = PlotBuilder.Build(scene, plotsRoot.Transform, lot.Plots[i]);
             stations[i] = StationBuilder.Build(scene, plots[i], input, output);
             stations[i].fareFactor = lot.FareFactor;
+            stations[i].customerToughness = lot.CarToughness;
             upgradeZones.AddRange(ZoneBuilder.StationUpgrades(scene, stations[i], lot.UpgradePrices[i], lot.OffsetZ));
             if (lot.PlotPrices[i] is { } price) buyZones.Add(SceneData.BuyZone(scene, plotsRoot.Transform, plots[i], price));
         }

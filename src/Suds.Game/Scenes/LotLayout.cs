@@ -17,6 +17,7 @@ namespace Suds.Game.Scenes;
 /// <param name="Opening">The zone that opens the lot and where it stands; null for the first lot.</param>
 /// <param name="Cars">The customers sent to this lot.</param>
 /// <param name="FareFactor">What a wash here pays, in multiples of the income upgrade's value.</param>
+/// <param name="CarToughness">How many times a plain car's washing the lot's customers take.</param>
 public sealed record LotLayout(
     int Index,
     float OffsetZ,
@@ -31,7 +32,8 @@ public sealed record LotLayout(
     int[] WasherPrices,
     LotOpening? Opening,
     Template[] Cars,
-    int FareFactor)
+    int FareFactor,
+    float CarToughness = 1f)
 {
     /// <summary>Where the lot's roads start and end: beyond its ground, so cars come and go off it.</summary>
     public float RoadEndX => HalfWidth + 6f;

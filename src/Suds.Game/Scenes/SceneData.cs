@@ -80,6 +80,10 @@ public static class SceneData
         var curtain = CurtainBuilder.Build(scene);
         var economy = scene.CreateObject("Economy").AddComponent<Diagnostics.EconomyTally>();
         economy.Watch(plots, stations, lots);
+        shop.statsContainer!.GetComponent<StatisticsView>()!._tally = economy;
+        var away = scene.CreateObject("AwayCredit").AddComponent<Money.AwayCredit>();
+        away._panel = AwayPanelBuilder.Build(scene, ui.Transform);
+        away._lots = lots;
         return new SceneObjects
         {
             Ui = ui,
@@ -102,6 +106,7 @@ public static class SceneData
             Tutorial = tutorial,
             Curtain = curtain,
             Economy = economy,
+            Away = away,
         };
     }
 

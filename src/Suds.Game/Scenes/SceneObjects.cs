@@ -60,4 +60,7 @@ public sealed class SceneObjects
 
     /// <summary>The purchases and the stations' open and busy seconds, for the pacing.</summary>
     public required Diagnostics.EconomyTally Economy { get; init; }
+
+    /// <summary>The pay for the time the game was closed, and its panel.</summary>
+    public required Money.AwayCredit Away { get; init; }
 }

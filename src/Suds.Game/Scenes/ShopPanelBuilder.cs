@@ -17,7 +17,9 @@ internal static class ShopPanelBuilder
     private const float RowStep = 96f;
     private const float ButtonWidth = 130f;
     private static readonly Vector2 RowSize = new(488, 84);
-    private static readonly Vector2 TabSize = new(238, 54);
+    private static readonly Vector2 TabSize = new(156, 54);
+    private const int StatisticsLines = 5;
+    private const float LineStep = 52f;
 
     public static GameObject Build(Scene scene, Shop shop)
     {
@@ -32,14 +34,18 @@ internal static class ShopPanelBuilder
 
         shop.upgradesActiveButton = Tab(scene, panel.Transform, "UpgradesSelected", "Upgrades", -1, selected: true);
         shop.upgradesInactiveButton = Tab(scene, panel.Transform, "UpgradesTab", "Upgrades", -1, selected: false);
-        shop.staffActiveButton = Tab(scene, panel.Transform, "StaffSelected", "Staff", 1, selected: true);
-        shop.staffInactiveButton = Tab(scene, panel.Transform, "StaffTab", "Staff", 1, selected: false);
+        shop.staffActiveButton = Tab(scene, panel.Transform, "StaffSelected", "Staff", 0, selected: true);
+        shop.staffInactiveButton = Tab(scene, panel.Transform, "StaffTab", "Staff", 0, selected: false);
+        shop.statsActiveButton = Tab(scene, panel.Transform, "StatsSelected", "Stats", 1, selected: true);
+        shop.statsInactiveButton = Tab(scene, panel.Transform, "StatsTab", "Stats", 1, selected: false);
         shop.upgradesInactiveButton.GameObject.SetActive(false);
         shop.staffActiveButton.GameObject.SetActive(false);
+        shop.statsActiveButton.GameObject.SetActive(false);
 
         var upgrades = Container(scene, panel.Transform, "Upgrades");
         var staff = Container(scene, panel.Transform, "Staff");
         staff.SetActive(false);
+        shop.statsContainer = Statistics(scene, panel.Transform);
         shop.upgradesContainer = upgrades;
         shop.staffContainer = staff;
         shop.shopItems = new ShopItem[3];
@@ -49,7 +55,7 @@ internal static class ShopPanelBuilder
 
         var hint = scene.CreateObject("KeyHint", panel.Transform);
         hint.AddComponent(new UiRect { Anchor = new Vector2(0.5f, 1f), Pivot = new Vector2(0.5f, 1f), AnchoredPosition = new Vector2(0, -10), Size = new Vector2(RowSize.X, 28) });
-        hint.AddComponent(new UiText { Text = "Tab: other tab    1, 2, 3: buy", FontSize = 18, Color = Palette.HintText, Shadow = false });
+        hint.AddComponent(new UiText { Text = "Tab: next tab    1, 2, 3: buy", FontSize = 18, Color = Palette.HintText, Shadow = false });
 
         panel.SetActive(false);
         return panel;
@@ -59,10 +65,27 @@ internal static class ShopPanelBuilder
     private static UiButton Tab(Scene scene, Transform panel, string name, string label, int side, bool selected)
     {
         var tab = scene.CreateObject(name, panel);
-        tab.AddComponent(new UiRect { Anchor = new Vector2(0.5f, 0f), Pivot = new Vector2(0.5f, 0f), AnchoredPosition = new Vector2(side * (TabSize.X / 2 + 4), 16), Size = TabSize });
+        tab.AddComponent(new UiRect { Anchor = new Vector2(0.5f, 0f), Pivot = new Vector2(0.5f, 0f), AnchoredPosition = new Vector2(side * (TabSize.X + 6), 16), Size = TabSize });
         var button = tab.AddComponent(new UiButton { Color = Palette.TabOther, DisabledColor = Palette.TabSelected, Clickable = !selected });
         Text(scene, tab.Transform, label, 26, selected ? Rgba.White : Palette.HintText);
         return button;
+    }
+
+    // The statistics tab: a line a figure, filled in by its view while the tab is shown.
+    private static GameObject Statistics(Scene scene, Transform panel)
+    {
+        var stats = Container(scene, panel, "Stats");
+        var lines = new UiText[StatisticsLines];
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = scene.CreateObject("Line" + (i + 1), stats.Transform);
+            line.AddComponent(new UiRect { Anchor = new Vector2(0.5f, 0f), Pivot = new Vector2(0.5f, 0f), AnchoredPosition = new Vector2(0, RowTop + 8 + i * LineStep), Size = new Vector2(RowSize.X - 24, 40) });
+            lines[i] = line.AddComponent(new UiText { FontSize = 22, Align = TextAlign.Left, Color = Rgba.White });
+        }
+
+        stats.AddComponent<StatisticsView>()._lines = lines;
+        stats.SetActive(false);
+        return stats;
     }
 
     private static GameObject Container(Scene scene, Transform panel, string name)

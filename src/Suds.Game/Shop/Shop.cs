@@ -26,6 +26,9 @@ public sealed class Shop : Component
     public UiButton? upgradesInactiveButton;
     public UiButton? staffActiveButton;
     public UiButton? staffInactiveButton;
+    public GameObject? statsContainer;
+    public UiButton? statsActiveButton;
+    public UiButton? statsInactiveButton;
     private Wallet _wallet = null!;
     private Save _save = null!;
 
@@ -103,20 +106,27 @@ public sealed class Shop : Component
     {
         upgradesInactiveButton?.OnClick.Add(OpenUpgradesTab);
         staffInactiveButton?.OnClick.Add(OpenStaffTab);
+        statsInactiveButton?.OnClick.Add(OpenStatsTab);
     }
 
-    private void OpenUpgradesTab() => ShowTab(staff: false);
+    private void OpenUpgradesTab() => ShowTab(upgrades: true, staff: false);
 
-    private void OpenStaffTab() => ShowTab(staff: true);
+    private void OpenStaffTab() => ShowTab(upgrades: false, staff: true);
 
-    private void ShowTab(bool staff)
+    private void OpenStatsTab() => ShowTab(upgrades: false, staff: false);
+
+    private void ShowTab(bool upgrades, bool staff)
     {
-        upgradesContainer?.SetActive(!staff);
+        var stats = !upgrades && !staff;
+        upgradesContainer?.SetActive(upgrades);
         staffContainer?.SetActive(staff);
+        statsContainer?.SetActive(stats);
         staffActiveButton?.GameObject.SetActive(staff);
         staffInactiveButton?.GameObject.SetActive(!staff);
-        upgradesActiveButton?.GameObject.SetActive(!staff);
-        upgradesInactiveButton?.GameObject.SetActive(staff);
+        upgradesActiveButton?.GameObject.SetActive(upgrades);
+        upgradesInactiveButton?.GameObject.SetActive(!upgrades);
+        statsActiveButton?.GameObject.SetActive(stats);
+        statsInactiveButton?.GameObject.SetActive(!stats);
         OnChange.Raise();
     }
 

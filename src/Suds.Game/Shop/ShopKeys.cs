@@ -4,7 +4,7 @@ using Suds.Engine.Input;
 namespace Suds.Game.Shopping;
 
 /// <summary>
-/// Keys for the shop panel while it is shown: Tab opens the other tab, 1 to 3 press the buy
+/// Keys for the shop panel while it is shown: Tab opens the next tab, 1 to 3 press the buy
 /// buttons of the open tab's rows, as a click would.
 /// </summary>
 public sealed class ShopKeys : Component
@@ -55,10 +55,12 @@ public sealed class ShopKeys : Component
         _keys.Dispose();
     }
 
-    /// <summary>Only the header of the tab not shown is clickable, so one of the two clicks is taken.</summary>
+    /// <summary>The next tab round, upgrades, staff, statistics: only the headers of tabs not shown take a click.</summary>
     public void SwitchTab()
     {
-        if (_shop.upgradesInactiveButton?.Click() != true) _shop.staffInactiveButton?.Click();
+        if (_shop.upgradesContainer is { ActiveSelf: true }) _shop.staffInactiveButton?.Click();
+        else if (_shop.staffContainer is { ActiveSelf: true } && _shop.statsInactiveButton is { } stats) stats.Click();
+        else _shop.upgradesInactiveButton?.Click();
     }
 
     /// <summary>The buttons of hidden rows refuse the click, so only the open tab's row buys.</summary>

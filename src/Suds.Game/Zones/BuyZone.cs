@@ -61,6 +61,8 @@ public sealed class BuyZone : PurchaseZone
 
     protected override Purchase Kind => Purchase.Plot;
 
+    protected override GameObject? Bought => toBuy;
+
     protected override void Complete()
     {
         Scene.Preferences.SetInt(SaveKey, 1);

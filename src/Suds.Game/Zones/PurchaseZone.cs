@@ -3,6 +3,7 @@ using Suds.Engine;
 using Suds.Engine.Physics;
 using Suds.Game.Player;
 using Suds.Game.Shopping;
+using Suds.Game.UI;
 using Suds.Game.Wallets;
 
 namespace Suds.Game.Zones;
@@ -62,6 +63,9 @@ public abstract class PurchaseZone : Component, ITriggerListener
     /// <summary>What the money buys, once it has been taken.</summary>
     protected abstract void Complete();
 
+    /// <summary>What a purchase here has just shown, which pops in to celebrate it.</summary>
+    protected virtual GameObject? Bought => null;
+
     protected void ShowPrice() => text.Text = PriceText.Format(cost);
 
     // Zones shown as the scene is built are armed at once.
@@ -92,6 +96,7 @@ public abstract class PurchaseZone : Component, ITriggerListener
         }
         _wallet.Spend(cost, Kind);
         Complete();
+        Bought?.GetComponent<PopIn>()?.Play();
     }
 
     private void Shrink()

@@ -1,3 +1,4 @@
+using Suds.Engine;
 using Suds.Game.CarWashes;
 using Suds.Game.Wallets;
 
@@ -40,6 +41,9 @@ public sealed class UpgradeZone : PurchaseZone
     protected override bool IsOffered => toBuy.CanUpgrade;
 
     protected override Purchase Kind => Purchase.Bay;
+
+    // The whole plot, roof and all, so the new bay under it shows.
+    protected override GameObject? Bought => toBuy.Transform.Parent?.GameObject;
 
     protected override void Complete() => toBuy.Upgrade();
 }

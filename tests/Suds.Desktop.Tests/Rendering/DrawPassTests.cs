@@ -178,6 +178,9 @@ public sealed class DrawPassTests
                 return world.DrawCalls;
             }
 
+            // The very first frame is the camera's first look, smoothed as in motion: both counted
+            // frames come after it, at rest.
+            Frame();
             Shapes.Box(scene, "Bill", null, pad, new Vector3(0.4f, 0.05f, 0.2f), bill, shadow: true);
             var one = Frame();
             for (var i = 1; i < 500; i++)

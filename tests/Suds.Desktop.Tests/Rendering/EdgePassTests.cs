@@ -18,8 +18,12 @@ public sealed class EdgePassTests
     private static readonly Color Grey = new(100, 100, 100, 255);
     private static readonly Color NearGrey = new(105, 105, 105, 255);
 
-    [DisplayFact]
-    public void SmoothsAHardEdgeAndLeavesEveryOtherPixelExactlyAsDrawn()
+    // At rest the edge pass takes two passes (a mark, then a blend on it); while the camera
+    // moves, one cheaper pass.
+    [DisplayTheory]
+    [InlineData(false, 2)]
+    [InlineData(true, 1)]
+    public void SmoothsAHardEdgeAndLeavesEveryOtherPixelExactlyAsDrawn(bool moving, int passes)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
@@ -37,7 +41,7 @@ public sealed class EdgePassTests
                 Raylib.DrawTriangle(Apex, Right, Top, Color.White);
                 Raylib.DrawRectangle(180, 20, 30, 120, Grey);
                 Raylib.DrawRectangle(210, 20, 30, 120, NearGrey);
-                Assert.Equal(2, edges.End());
+                Assert.Equal(passes, edges.End(moving));
                 Rlgl.DrawRenderBatchActive();
                 if (frame == 1) shown = Raylib.LoadImageFromScreen();
                 Raylib.EndDrawing();

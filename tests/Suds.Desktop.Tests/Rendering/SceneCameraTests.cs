@@ -48,6 +48,26 @@ public sealed class SceneCameraTests
     }
 
     [Fact]
+    public void TheCameraComesToRestOnItsTargetWithinTwoSecondsOfItStopping()
+    {
+        var scene = new Scene();
+        var player = scene.CreateObject("player");
+        var target = player.AddComponent<CameraTarget>();
+        scene.Begin();
+        var camera = new SceneCamera();
+        camera.Update(scene, Screen, 1f / 60f);
+
+        player.Transform.Position = new Vector3(4f, 0f, 3f);
+        for (var frame = 0; frame < 120; frame++) camera.Update(scene, Screen, 1f / 60f);
+        var settled = camera.View.ViewProjection;
+        camera.Update(scene, Screen, 1f / 60f);
+
+        // Exactly there, and still: a still view is what lets a frame redraw only what changed.
+        Assert.Equal(player.Transform.Position + target.Offset, camera.View.Position);
+        Assert.Equal(settled, camera.View.ViewProjection);
+    }
+
+    [Fact]
     public void ADestroyedTargetGivesWayToTheNextOne()
     {
         var scene = new Scene();

@@ -199,6 +199,31 @@ public sealed class SceneDrawListTests
         Assert.True(RoofFaded());
     }
 
+    [Fact]
+    public void AShownScaleDrawsWhatIsBelowItSmallerAboutItsPlaceAndLeavesItsCollidersAlone()
+    {
+        var scene = new Scene();
+        var bay = scene.CreateObject("bay");
+        bay.Transform.Position = new Vector3(2, 0, 0);
+        var shown = bay.AddComponent<ShownScale>();
+        var wall = Shapes.Box(scene, "wall", bay.Transform, new Vector3(1, 1, 0), new Vector3(0.2f, 2f, 4f), Rgba.White);
+        var collider = wall.GameObject.AddComponent<Suds.Engine.Physics.BoxCollider>();
+        collider.Size = new Vector3(0.2f, 2f, 4f);
+        scene.Begin();
+        var list = new SceneDrawList();
+
+        shown.Scale = 0.5f;
+        list.Build(scene, Camera(), debugView: false);
+        var drawn = Assert.Single(list.Opaque);
+        Assert.Equal(new Vector3(2.5f, 0.5f, 0f), drawn.Model.Translation);
+        Assert.Equal(1f, new Vector3(drawn.Model.M21, drawn.Model.M22, drawn.Model.M23).Length(), 1e-4f);
+        Assert.Equal(new Vector3(3, 1, 0), wall.Transform.Position);
+
+        shown.Scale = 1f;
+        list.Build(scene, Camera(), debugView: false);
+        Assert.Equal(new Vector3(3f, 1f, 0f), Assert.Single(list.Opaque).Model.Translation);
+    }
+
     private static bool RunUntil(SudsGame game, Func<bool> condition)
     {
         for (var frame = 0; frame < 60 * 60 && !condition(); frame++) game.RunFrame(FrameClock.HeadlessFrameTime);

@@ -1,4 +1,5 @@
 using CsCheck;
+using Suds.Desktop.Rendering;
 using Suds.Desktop.Settings;
 using Suds.Engine;
 
@@ -51,6 +52,24 @@ public class DesktopSettingsTests
         Assert.Equal((fresh.SoundVolume, fresh.MusicVolume, fresh.WindowWidth, fresh.WindowHeight, fresh.Muted),
             (read.SoundVolume, read.MusicVolume, read.WindowWidth, read.WindowHeight, read.Muted));
         Assert.Null(read.WindowPosition);
+    }
+
+    // Kept and read back, or out of range and back to the default (100%, the edge pass).
+    [Theory]
+    [InlineData(120, 1, 120, EdgeSmoothing.Multisample)]
+    [InlineData(80, 2, 80, EdgeSmoothing.Off)]
+    [InlineData(79, 3, 100, EdgeSmoothing.Pass)]
+    [InlineData(151, -1, 100, EdgeSmoothing.Pass)]
+    public void TheTextSizeAndTheEdgesAreKeptWithTheOtherSettings(int storedScale, int storedEdges, int scale, EdgeSmoothing edges)
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt(DesktopSettings.UiScaleKey, storedScale);
+        store.SetInt(DesktopSettings.EdgesKey, storedEdges);
+
+        var read = DesktopSettings.Read(store);
+        Assert.Equal((scale, edges), (read.UiScale, read.Edges));
+        read.Write(store);
+        Assert.Equal((scale, (int)edges), (store.GetInt(DesktopSettings.UiScaleKey, 0), store.GetInt(DesktopSettings.EdgesKey, -9)));
     }
 
     [Fact]

@@ -27,6 +27,22 @@ public sealed class PreferenceFileLockTests : IDisposable
         Assert.Equal(["link.json", "prefs.json"], _folder.Entries());
     }
 
+    [Theory]
+    [InlineData("linked/prefs.json")]
+    [InlineData("linked/link.json")]
+    [InlineData("linked/linked/prefs.json")]
+    public void AStoreReachingTheFileThroughALinkedFolderHoldsItsLock(string route)
+    {
+        // "linked" leads back to the folder itself, "link.json" to the progress file.
+        Directory.CreateSymbolicLink(_folder.File("linked"), _folder.Path);
+        File.CreateSymbolicLink(_folder.File("link.json"), PrefsPath);
+        using var store = new FilePreferenceStore(_folder.File(route), _log);
+        store.SetInt("Money", 5);
+        store.Flush();
+
+        Assert.NotEqual(0, TryLock(PreferenceFileLock.PathFor(PrefsPath)));
+    }
+
     [Fact]
     public void AFileLockedByAnotherProcessIsRefusedInOneLineNamingIt()
     {

@@ -66,7 +66,8 @@ public class AutoplayRunTests
         var container = game.Container;
         // The first lot is whole within the hour; the second is what it plays for next.
         Assert.All(game.Objects.Lots[0].Stations, station => Assert.True(station.GameObject.ActiveInHierarchy && !station.CanUpgrade, $"station {station.id} not bought or still at bay {station.currentLevel}"));
-        Assert.True(container.Speed.Upgradeable.IsMaxLevel && container.StackSize.Upgradeable.IsMaxLevel && container.Revenue.Upgradeable.IsMaxLevel, "an upgrade is not at its top");
+        // The first lot's ladders are climbed; the rest of them, like the second lot, are for the hours after.
+        Assert.True(container.Speed.Upgradeable.Level >= 5 && container.StackSize.Upgradeable.Level >= 5 && container.Revenue.Upgradeable.Level >= 5, "an upgrade is below the first lot's top");
         Assert.All(Enumerable.Range(0, 3), i => Assert.True(container.Save.IsWasherBought(i), $"washer {i} not hired"));
         var ledger = container.Wallet.Ledger;
         Assert.True(ledger.PaidIntoPiles > 10000, $"the washes paid only {ledger.PaidIntoPiles}");
@@ -112,15 +113,17 @@ public class AutoplayRunTests
         Assert.Equal(Play(7), Play(7));
     }
 
+    private static readonly SettingsInstaller.UpgradeablesSettings Tables = SettingsAsset.LoadFile(SettingsAsset.DefaultPath).upgradeablesSettings;
+
     /// <summary>Every lot open, every plot bought, every bay turbo, every upgrade at its top and every washer hired.</summary>
     private static Dictionary<string, int> EverythingBought()
     {
         var progress = new Dictionary<string, int>
         {
             [ProgressKeys.IsFirstTime] = 0,
-            [ProgressKeys.SpeedLevel] = 5,
-            [ProgressKeys.StackSizeLevel] = 5,
-            [ProgressKeys.RevenueLevel] = 5,
+            [ProgressKeys.SpeedLevel] = Tables.speedSettings.maxLevel,
+            [ProgressKeys.StackSizeLevel] = Tables.stackSizeSettings.maxLevel,
+            [ProgressKeys.RevenueLevel] = Tables.revenueSettings.maxLevel,
         };
         foreach (var lot in CarParkLayout.Lots)
         {
@@ -168,6 +171,9 @@ public class AutoplayRunTests
         }
 
         Assert.Null(AutoplayShoppingList.Cheapest(run.Game));
-        Assert.All(run.Game.Objects.Plots, plot => Assert.True(plot.MoneyPile.MoneyCount < 100, $"seed {seed}: {plot.MoneyPile.MoneyCount} bills left lying"));
+        // About a dozen washes' pay at most: a truck at the top income brings 36 bills.
+        var stations = run.Game.Objects.Stations;
+        Assert.All(Enumerable.Range(0, stations.Count), i => Assert.True(run.Game.Objects.Plots[i].MoneyPile.MoneyCount < 12 * stations[i].MoneyPerWash,
+            $"seed {seed}: {run.Game.Objects.Plots[i].MoneyPile.MoneyCount} bills left lying at station {stations[i].id}"));
     }
 }

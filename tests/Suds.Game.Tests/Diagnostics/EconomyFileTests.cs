@@ -60,13 +60,25 @@ public sealed class EconomyFileTests
     }
 
     [Fact]
-    public void AMissingFileIsRefusedInOneLine()
+    public void AMissingOrOversizedFileIsRefusedInOneLineWithoutReadingIt()
     {
-        var missing = Path.Combine(Path.GetTempPath(), Guid.NewGuid().ToString("N"), "none.json");
+        var folder = Directory.CreateTempSubdirectory("suds-economy-").FullName;
+        try
+        {
+            var huge = Path.Combine(folder, "huge.json");
+            // Sparse: its size is all there is to it.
+            using (var stream = File.Create(huge)) stream.SetLength(EconomyFile.MaxBytes + 1L);
 
-        var error = Assert.Throws<EconomyFileException>(() => EconomyFile.ReadFile(missing));
+            var missing = Assert.Throws<EconomyFileException>(() => EconomyFile.ReadFile(Path.Combine(folder, "none.json")));
+            var tooLarge = Assert.Throws<EconomyFileException>(() => EconomyFile.ReadFile(huge));
 
-        Assert.Contains("cannot be read", error.Message);
+            Assert.Contains("cannot be read", missing.Message);
+            Assert.Contains("larger than 64 MB", tooLarge.Message);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]

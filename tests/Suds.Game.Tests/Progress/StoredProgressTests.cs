@@ -22,10 +22,10 @@ public class StoredProgressTests
     private static string[] Lines(StringWriter writer) => writer.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
 
     [Theory]
-    [InlineData("SpeedLevel", 999, 5)]
+    [InlineData("SpeedLevel", 999, 15)]
     [InlineData("SpeedLevel", 0, 1)]
     [InlineData("StackSizeLevel", -5, 1)]
-    [InlineData("RevenueLevel", 6, 5)]
+    [InlineData("RevenueLevel", 16, 15)]
     [InlineData("RevenueLevel", int.MinValue, 1)]
     [InlineData("carWash101", 7, 2)]
     [InlineData("carWash101", -1, 0)]
@@ -141,9 +141,9 @@ public class StoredProgressTests
             game.Objects.Shop.BuyUpgrade(game.Container.Speed.Upgradeable);
             station.Upgrade();
 
-            Assert.Equal(5, store.GetInt("SpeedLevel", 0));
+            Assert.Equal(15, store.GetInt("SpeedLevel", 0));
             Assert.Equal(2, store.GetInt("carWash101", 0));
-            Assert.Equal((5, 2, 0), (game.Container.Speed.Upgradeable.Level, station.currentLevel, upgraded));
+            Assert.Equal((15, 2, 0), (game.Container.Speed.Upgradeable.Level, station.currentLevel, upgraded));
             Assert.Equal(1_000_000, game.Container.Wallet.Balance);
         }
     }

@@ -24,13 +24,16 @@ public class ShopRowDetailTests
     [Fact]
     public void EachUpgradeRowTellsItsLevelAndWhatTheNextDoesAndOnlyItsValueAtTheTop()
     {
-        using var game = Open(5000);
+        using var game = Open(400_000);
         var rows = game.Objects.Shop.shopItems;
-        Assert.Equal(["Lv 1/5 \u00b7 5 \u2192 5.75 speed", "Lv 1/5 \u00b7 4 \u2192 6 soap", "Lv 1/5 \u00b7 $3 \u2192 $4 a car"], rows.Select(r => r.Detail));
+        Assert.Equal(["Lv 1/15 \u00b7 5 \u2192 5.75 speed", "Lv 1/15 \u00b7 4 \u2192 6 soap", "Lv 1/15 \u00b7 $3 \u2192 $4 a car"], rows.Select(r => r.Detail));
 
         for (var i = 0; i < 4; i++) Assert.True(rows[1].BuyButton.Click());
-        Assert.Equal(("MAX", "Lv 5/5 \u00b7 12 soap"), (rows[1].PriceLabel, rows[1].Detail));
-        Assert.Equal("Lv 1/5 \u00b7 5 \u2192 5.75 speed", rows[0].Detail);
+        // Where the first ladders stopped, the longer ones go on.
+        Assert.Equal("Lv 5/15 \u00b7 12 \u2192 14 soap", rows[1].Detail);
+        for (var i = 4; i < 14; i++) Assert.True(rows[1].BuyButton.Click());
+        Assert.Equal(("MAX", "Lv 15/15 \u00b7 32 soap"), (rows[1].PriceLabel, rows[1].Detail));
+        Assert.Equal("Lv 1/15 \u00b7 5 \u2192 5.75 speed", rows[0].Detail);
     }
 
     [Fact]
@@ -43,10 +46,10 @@ public class ShopRowDetailTests
         Assert.Equal((true, false), (speed.IsLocked, speed.BuyButton.Clickable));
         Assert.Equal((false, true), (stack.IsLocked, stack.BuyButton.Clickable));
 
-        game.Container.Wallet.Balance = 5000;
+        game.Container.Wallet.Balance = 500_000;
         shop.Open();
         Assert.False(speed.IsLocked);
-        for (var i = 0; i < 4; i++) speed.BuyButton.Click();
+        for (var i = 0; i < 14; i++) speed.BuyButton.Click();
         game.Container.Wallet.Balance = 0;
         shop.Open();
         Assert.Equal(("MAX", false), (speed.PriceLabel, speed.IsLocked)); // nothing left to pay for

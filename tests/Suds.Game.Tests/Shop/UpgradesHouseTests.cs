@@ -139,8 +139,15 @@ public class UpgradesHouseTests
         Taps.Key(game, input, InputKey.Digit2);
         Assert.Equal(1, staffBought);
 
+        // On to the statistics, where the number keys buy nothing, and round to the upgrades.
+        Taps.Key(game, input, InputKey.Tab);
+        Assert.True(shop.statsContainer!.ActiveSelf);
+        Assert.False(shop.staffContainer.ActiveSelf);
+        Taps.Key(game, input, InputKey.Digit1);
+        Assert.Equal(320, game.Container.Wallet.Balance);
         Taps.Key(game, input, InputKey.Tab);
         Assert.True(shop.upgradesContainer.ActiveSelf);
+        Assert.False(shop.statsContainer.ActiveSelf);
 
         // Keys do nothing once the panel is gone.
         Teleport(game, CarParkLayout.PlayerStart);

@@ -1,0 +1,21 @@
+using System.Diagnostics;
+
+namespace Suds.Desktop;
+
+/// <summary>Tells once when the first frame reached the screen and once when the first with the world did.</summary>
+internal sealed class StartupReport(TextWriter errors)
+{
+    private bool _firstTold;
+
+    /// <summary>True once both are told.</summary>
+    public bool Done { get; private set; }
+
+    public void FrameShown(bool withWorld)
+    {
+        var since = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        if (!_firstTold) errors.WriteLine($"suds: first frame shown {since:F0} ms after start.");
+        else if (withWorld) errors.WriteLine($"suds: first frame with the world shown {since:F0} ms after start.");
+        _firstTold = true;
+        Done = withWorld;
+    }
+}
