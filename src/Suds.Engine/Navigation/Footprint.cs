@@ -59,7 +59,17 @@ internal readonly struct Footprint
         return new(true, Flat(bounds.Min) + half, Vector2.UnitX, Vector2.UnitY, half, default, default, growBy);
     }
 
-    public bool Contains(Vector2 point) => DistanceOutside(point, out _) < 0;
+    public bool Contains(Vector2 point)
+    {
+        if (_isRectangle)
+        {
+            // Beyond the grown edge along one axis is outside, without the exact distance.
+            var d = point - _center;
+            var outside = Vector2.Abs(new Vector2(Vector2.Dot(d, _axisX), Vector2.Dot(d, _axisZ))) - _halfExtents;
+            if (outside.X > _radius || outside.Y > _radius) return false;
+        }
+        return DistanceOutside(point, out _) < 0;
+    }
 
     /// <summary>
     /// How far <paramref name="point"/> lies outside the grown footprint (negative inside), and

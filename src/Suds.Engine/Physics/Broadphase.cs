@@ -65,15 +65,18 @@ internal sealed class Broadphase
     }
 
     /// <summary>Appends each live collider whose bounds meet <paramref name="box"/>, once.</summary>
-    public void Collect(in Aabb box, List<Collider> results)
+    public void Collect(in Aabb box, List<Collider> results) => Collect(box, results, new Everything());
+
+    /// <summary>Appends each live collider the filter keeps whose bounds meet <paramref name="box"/>, once.</summary>
+    public void Collect<TFilter>(in Aabb box, List<Collider> results, TFilter filter) where TFilter : struct, IColliderFilter
     {
         var stamp = ++_stamp;
-        CollectFrom(_grid.Large, box, stamp, results);
+        CollectFrom(_grid.Large, box, stamp, results, filter);
         var cells = CellRange.Of(box, _grid.InverseCellSize);
         if (!box.IsFinite || cells.Count > _colliders.Count)
         {
             // Visiting that many cells costs more than looking at every collider.
-            CollectFrom(_colliders, box, stamp, results);
+            CollectFrom(_colliders, box, stamp, results, filter);
             return;
         }
         for (var x = cells.MinX; x <= cells.MaxX; x++)
@@ -87,7 +90,7 @@ internal sealed class Broadphase
                         var collider = _grid.ColliderAt(node);
                         if (collider.QueryStamp == stamp) continue;
                         collider.QueryStamp = stamp;
-                        if (collider.Bounds.Intersects(box)) results.Add(collider);
+                        if (filter.Keeps(collider) && collider.Bounds.Intersects(box)) results.Add(collider);
                     }
                 }
             }
@@ -129,14 +132,14 @@ internal sealed class Broadphase
         visitor.Visit(collider);
     }
 
-    private static void CollectFrom(List<Collider> colliders, in Aabb box, int stamp, List<Collider> results)
+    private static void CollectFrom<TFilter>(List<Collider> colliders, in Aabb box, int stamp, List<Collider> results, TFilter filter) where TFilter : struct, IColliderFilter
     {
         for (var i = 0; i < colliders.Count; i++)
         {
             var collider = colliders[i];
             if (collider.QueryStamp == stamp) continue;
             collider.QueryStamp = stamp;
-            if (collider.Bounds.Intersects(box)) results.Add(collider);
+            if (filter.Keeps(collider) && collider.Bounds.Intersects(box)) results.Add(collider);
         }
     }
 
@@ -165,5 +168,10 @@ internal sealed class Broadphase
             if (enter > leave) return false;
         }
         return true;
+    }
+
+    private readonly struct Everything : IColliderFilter
+    {
+        public bool Keeps(Collider collider) => true;
     }
 }
