@@ -194,6 +194,13 @@ public sealed class WindowLoop
             var taken = Take(WindowKeys.For(pressed[i], _state == WindowState.Paused));
             if (taken != MenuCommand.None) command = taken;
         }
+        if (!Raylib.IsGamepadAvailable(GamepadReader.Pad)) return command;
+        foreach (var button in WindowKeys.GamepadButtons)
+        {
+            if (!Raylib.IsGamepadButtonPressed(GamepadReader.Pad, button)) continue;
+            var taken = Take(WindowKeys.For(button, _state == WindowState.Paused));
+            if (taken != MenuCommand.None) command = taken;
+        }
 
         return command;
     }
