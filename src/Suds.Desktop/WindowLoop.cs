@@ -30,11 +30,9 @@ public sealed class WindowLoop
     /// <summary>Set to 1 to have the time from start to the first shown frame written to stderr.</summary>
     public const string StartupTimeVariable = "SUDS_STARTUP_TIME";
 
-    // While paused the window wakes this often to read keys and feed the music, and draws
-    // again only when something changed (or now and then, should the desktop have covered it).
+    // While paused the window wakes this often to read keys and feed the music.
     private const int PausedPollMilliseconds = 16;
     private const int FramesPerSecond = 60;
-    private const double PausedRedrawSeconds = 5.0;
 
     private readonly SudsGame _game;
     private readonly WorldRenderer _world;
@@ -43,17 +41,15 @@ public sealed class WindowLoop
     private readonly RaylibAudio _audio;
     private readonly WindowSettings _window;
     private readonly PauseMenu _menu;
-    private readonly PauseMenuView _menuView;
-    private readonly FrozenFrame _frozen = new();
+    private readonly PausedScreen _paused;
     private readonly FramePacer _pacer = new(FramesPerSecond);
     private readonly KeyboardReader _keyboard;
     private readonly bool _autoPause;
     private readonly Action _drawFrame;
+    private readonly Action<Vector2> _drawScene;
     private WindowState _state;
     private long _drawTicks;
     private bool _wasFocused = true;
-    private bool _pausedFrameDue;
-    private double _lastPausedDraw;
     private bool _worldShown;
 
     private WindowLoop(SudsGame game, WorldRenderer world, Fonts fonts, RaylibAudio audio, WindowSettings window, KeyboardReader keyboard, bool autoPause, EdgeSmoothing edges)
@@ -73,8 +69,10 @@ public sealed class WindowLoop
         _overlay = new DebugOverlay(fonts, Environment.GetEnvironmentVariable);
         _world.DebugView = _overlay.Visible;
         _menu = new PauseMenu(window.Settings, edges);
-        _menuView = new PauseMenuView(fonts);
-        _drawFrame = DrawFrame; // one delegate for the whole run, not one per frame
+        _paused = new PausedScreen(_menu, fonts);
+        // One delegate each for the whole run, not one per frame.
+        _drawFrame = DrawFrame;
+        _drawScene = DrawScene;
     }
 
     /// <param name="game">The game, still being built while the window opens.</param>
@@ -123,7 +121,7 @@ public sealed class WindowLoop
             }
             finally
             {
-                loop._frozen.Dispose();
+                loop._paused.Dispose();
                 built.Scene.Audio = SilentAudio.Instance;
                 window.Keep();
             }
@@ -161,7 +159,7 @@ public sealed class WindowLoop
             var saved = true;
             if (drawing)
             {
-                if (quitting && options.ScreenshotPath is { } path) saved = SaveScreenshot(path, errors);
+                if (quitting && options.ScreenshotPath is { } path) saved = Screenshot.Save(path, errors);
                 Raylib.EndDrawing();
                 _pacer.Wait();
                 if (startup is { Done: false }) startup.FrameShown(_worldShown);
@@ -196,6 +194,13 @@ public sealed class WindowLoop
             var taken = Take(WindowKeys.For(pressed[i], _state == WindowState.Paused));
             if (taken != MenuCommand.None) command = taken;
         }
+        if (!Raylib.IsGamepadAvailable(GamepadReader.Pad)) return command;
+        foreach (var button in WindowKeys.GamepadButtons)
+        {
+            if (!Raylib.IsGamepadButtonPressed(GamepadReader.Pad, button)) continue;
+            var taken = Take(WindowKeys.For(button, _state == WindowState.Paused));
+            if (taken != MenuCommand.None) command = taken;
+        }
 
         return command;
     }
@@ -216,7 +221,7 @@ public sealed class WindowLoop
             case WindowKey.PauseOrResume:
                 if (_state != WindowState.Paused) Pause();
                 else if (_menu.Back() == MenuCommand.Resume) Resume();
-                else _pausedFrameDue = true;
+                else _paused.Changed();
                 return MenuCommand.None;
             case WindowKey.MenuUp:
                 return Apply(_menu.Move(-1));
@@ -237,7 +242,7 @@ public sealed class WindowLoop
     {
         var screen = ScreenSize();
         var mouse = Raylib.GetMousePosition();
-        if (_menu.Hover(mouse, screen)) _pausedFrameDue = true;
+        if (_menu.Hover(mouse, screen)) _paused.Changed();
         // On release, so a click on Resume does not hand the game a button still held down.
         return Raylib.IsMouseButtonReleased(MouseButton.Left) ? Apply(_menu.Click(mouse, screen)) : MenuCommand.None;
     }
@@ -267,7 +272,7 @@ public sealed class WindowLoop
                 break;
         }
         if (command != MenuCommand.Quit && command != MenuCommand.Resume) _audio.Play(Engine.UiSounds.Click);
-        _pausedFrameDue = true;
+        _paused.Changed();
         return command;
     }
 
@@ -277,14 +282,14 @@ public sealed class WindowLoop
         _state = WindowState.Paused;
         _menu.Open(Raylib.GetMousePosition());
         _audio.SetPaused(true);
-        _pausedFrameDue = true;
+        _paused.Changed();
     }
 
     private void Resume()
     {
         _state = WindowState.Running;
         _menu.Close();
-        _frozen.Dispose();
+        _paused.Forget();
         _audio.SetPaused(false);
     }
 
@@ -296,26 +301,10 @@ public sealed class WindowLoop
         _wasFocused = focused;
     }
 
-    // The scene as it stood when the game paused (nothing has moved since), dimmed, with the menu;
-    // drawn only when something changed, or now and then, or for the last frame.
     private bool DrawPausedFrameIfDue(bool quitting)
     {
-        var due = quitting || _pausedFrameDue || Raylib.IsWindowResized() || Raylib.GetTime() - _lastPausedDraw >= PausedRedrawSeconds;
-        if (!due) return false;
-        Raylib.BeginDrawing();
-        var screen = ScreenSize();
-        if (_frozen.Holds(screen))
-        {
-            _frozen.Draw();
-        }
-        else
-        {
-            DrawScene(screen);
-            _frozen.Capture(screen);
-        }
-        _menuView.Draw(_menu, screen);
-        _pausedFrameDue = false;
-        _lastPausedDraw = Raylib.GetTime();
+        if (!quitting && !_paused.IsDue) return false;
+        _paused.Draw(ScreenSize(), _drawScene);
         return true;
     }
 
@@ -331,7 +320,7 @@ public sealed class WindowLoop
     private void ToggleFullscreen()
     {
         _window.ToggleFullscreen();
-        _pausedFrameDue = true;
+        _paused.Changed();
     }
 
     // Runs inside the scene's frame at its drawing slot; the loop ends the drawing afterwards.
@@ -370,23 +359,6 @@ public sealed class WindowLoop
     {
         _overlay.Visible = !_overlay.Visible;
         _world.DebugView = _overlay.Visible;
-        _pausedFrameDue = true;
-    }
-
-    private static bool SaveScreenshot(string path, TextWriter errors)
-    {
-        // Read the finished back buffer before it is swapped away.
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        try
-        {
-            if (Raylib.ExportImage(image, path)) return true;
-            errors.WriteLine($"suds: could not write the screenshot to {path}.");
-            return false;
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        _paused.Changed();
     }
 }

@@ -171,7 +171,8 @@ public sealed class ProgressFileCasesTests
         var run = SudsProcess.Run(["--headless", "--replay", timeline, "--dump", folder.File("end.json")]);
 
         Assert.True(run.ExitCode == 0, run.Stderr);
-        Assert.Empty(run.StderrLines);
+        // Said once, though the timeline keeps earning past the cap.
+        Assert.Equal(["The balance is full at $2147483647; earnings past it are lost until some is spent."], run.StderrLines);
         Assert.Equal(int.MaxValue, StateDumpFile.Read(folder.File("end.json")).Balance);
     }
 

@@ -19,9 +19,10 @@ public sealed class PauseMenu(DesktopSettings settings, EdgeSmoothing running = 
     public static readonly (string Keys, string Does)[] Controls =
     [
         ("Drag, WASD, arrows", "walk"),
-        ("Tab", "the shop's other tab"),
-        ("1, 2, 3", "buy in the shop"),
-        ("Esc or P", "pause and resume"),
+        ("Gamepad left stick", "walk"),
+        ("Tab / LB, RB", "the shop's next tab"),
+        ("1, 2, 3 / D-pad, A", "buy in the shop"),
+        ("Esc or P / Start", "pause and resume"),
         ("M", "mute and unmute"),
         ("F11", "fullscreen"),
         ("F3", "frame rate, debug view"),

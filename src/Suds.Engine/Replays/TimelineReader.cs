@@ -179,6 +179,10 @@ public static class TimelineReader
                 return InputEvent.KeyDown(ParseKey(key, lineNumber));
             case [TimelineFormat.Key, TimelineFormat.Up, var key]:
                 return InputEvent.KeyUp(ParseKey(key, lineNumber));
+            case [TimelineFormat.Stick, var x, var y]:
+                return InputEvent.StickMove(ParseStick(x, line, lineNumber), ParseStick(y, line, lineNumber));
+            case [TimelineFormat.Stick, ..]:
+                throw Expected(lineNumber, line, "stick X Y");
             case [TimelineFormat.Down, ..]:
                 throw Expected(lineNumber, line, "down X Y");
             case [TimelineFormat.Move, ..]:
@@ -190,6 +194,13 @@ public static class TimelineReader
             default:
                 throw new TimelineFormatException(lineNumber, $"unknown line {Quote(line)}");
         }
+    }
+
+    // A stick reads from -1 to 1 on each axis.
+    private static float ParseStick(string text, string line, int lineNumber)
+    {
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && value is >= -1f and <= 1f) return value;
+        throw new TimelineFormatException(lineNumber, $"{Quote(text)} in {Quote(line)} is not a stick value from -1 to 1");
     }
 
     private static float ParsePosition(string text, string line, int lineNumber)

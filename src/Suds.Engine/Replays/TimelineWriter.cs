@@ -150,6 +150,9 @@ public sealed class TimelineWriter : IDisposable
             case InputEventKind.KeyUp:
                 WriteKey(TimelineFormat.Up, e.Key);
                 break;
+            case InputEventKind.StickMove:
+                WritePointer(TimelineFormat.Stick, e);
+                break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(e), e.Kind, "Unknown input event kind.");
         }

@@ -21,7 +21,7 @@ public sealed class GameInstaller
         container.Bind(_save);
         var stored = _save.Money;
         if (stored < 0) _warnings.WriteLine($"The stored balance ({stored}) is negative; the wallet starts from 0.");
-        container.Bind(new Wallet(_save));
+        container.Bind(new Wallet(_save, _warnings.WriteLine));
         _save.CheckWasherFlags(_warnings.WriteLine);
         container.BindSingle<InputFacade>();
         container.BindSingle<Joystick>();

@@ -30,7 +30,10 @@ internal static class ShopPanelBuilder
             Portrait = new UiPlacement(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -16)),
         });
         panel.AddComponent(new UiImage { Color = Palette.PanelBack, Roundness = 0.12f });
-        panel.AddComponent<ShopKeys>()._shop = shop;
+        var keys = panel.AddComponent<ShopKeys>();
+        keys._shop = shop;
+        keys._rowBack = Palette.RowBack;
+        keys._rowSelected = Palette.RowSelected;
 
         shop.upgradesActiveButton = Tab(scene, panel.Transform, "UpgradesSelected", "Upgrades", -1, selected: true);
         shop.upgradesInactiveButton = Tab(scene, panel.Transform, "UpgradesTab", "Upgrades", -1, selected: false);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Suds.Engine;
 using Suds.Game.Progress;
 
@@ -7,12 +8,16 @@ namespace Suds.Game.Wallets;
 public sealed class Wallet
 {
     private readonly Save _save;
+    private readonly Action<string> _warn;
     private int _balance;
+    private bool _saidFull;
 
     /// <summary>Loads the stored balance; a negative one (never written by the game) starts from 0.</summary>
-    public Wallet(Save save)
+    /// <param name="warn">Told once, each time the balance is full, that earnings past it are lost.</param>
+    public Wallet(Save save, Action<string>? warn = null)
     {
         _save = save;
+        _warn = warn ?? (_ => { });
         Assign(Math.Max(0, save.Money));
         Ledger.Open(_balance);
     }
@@ -38,8 +43,14 @@ public sealed class Wallet
     {
         ArgumentOutOfRangeException.ThrowIfNegative(amount);
         var next = (int)Math.Min((long)_balance + amount, int.MaxValue);
-        Ledger.Collect(amount, (long)next - _balance);
+        var refused = (long)_balance + amount - next;
+        Ledger.Collect(amount, amount - refused);
         Assign(next);
+        if (refused > 0 && !_saidFull)
+        {
+            _saidFull = true;
+            _warn(string.Create(CultureInfo.InvariantCulture, $"The balance is full at ${int.MaxValue}; earnings past it are lost until some is spent."));
+        }
     }
 
     /// <summary>Takes a price the caller has checked against the balance.</summary>
@@ -60,6 +71,7 @@ public sealed class Wallet
 
     private void Assign(int value)
     {
+        if (value < int.MaxValue) _saidFull = false;
         _balance = value;
         _save.Money = value;
         OnChangeBalance.Raise();

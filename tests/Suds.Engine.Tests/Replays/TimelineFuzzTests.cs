@@ -14,7 +14,8 @@ public class TimelineFuzzTests
         Gen.Select(Gen.Float[-1e6f, 1e6f], Gen.Float[-1e6f, 1e6f], InputEvent.PointerMove),
         Gen.Const(InputEvent.PointerUp()),
         Gen.Enum<InputKey>().Select(InputEvent.KeyDown),
-        Gen.Enum<InputKey>().Select(InputEvent.KeyUp));
+        Gen.Enum<InputKey>().Select(InputEvent.KeyUp),
+        Gen.Select(Gen.Float[-1f, 1f], Gen.Float[-1f, 1f], InputEvent.StickMove));
 
     // Few distinct times and many empty frames, so runs of equal frames are common.
     private static readonly Gen<TimelineFrame> Frames = Gen.Select(

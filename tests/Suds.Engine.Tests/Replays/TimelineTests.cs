@@ -30,6 +30,7 @@ public class TimelineTests
             new(0.1f, []),
             new(float.Epsilon, [InputEvent.KeyDown(InputKey.W), InputEvent.KeyUp(InputKey.Left), InputEvent.PointerUp()]),
             new(0f, [InputEvent.PointerMove(float.MaxValue, float.MinValue)]),
+            new(1f / 60f, [InputEvent.StickMove(-1f, 0.337f), InputEvent.KeyDown(InputKey.GamepadSouth), InputEvent.StickMove(0f, 0f)]),
         ];
 
         var text = new StringWriter();
@@ -155,6 +156,9 @@ public class TimelineTests
     [InlineData("timeline 1\nseed 1\nframe 0.1\nkey down Banana", 4, "unknown key 'Banana'")]
     [InlineData("timeline 1\nseed 1\nframe 0.1\nkey down 3", 4, "unknown key '3'")]
     [InlineData("timeline 1\nseed 1\nframe 0.1\nkey press W", 4, "'key down KEY' or 'key up KEY'")]
+    [InlineData("timeline 2\nseed 1\nframe 0.1\nstick 0.5", 4, "'stick X Y'")]
+    [InlineData("timeline 2\nseed 1\nframe 0.1\nstick 1.5 0", 4, "'1.5' in 'stick 1.5 0' is not a stick value")]
+    [InlineData("timeline 2\nseed 1\nframe 0.1\nstick 0 NaN", 4, "'NaN'")]
     [InlineData("\0\0\0", 1, "the line is longer than", 5000)] // what /dev/zero gives
     [InlineData("timeline 2\nseed 1\npref \"", 3, "the line is longer than", 5000)]
     public void ADamagedTimelineIsRefusedAtItsLine(string text, int line, string problem, int repeatLast = 0)
