@@ -113,7 +113,7 @@ public sealed class MoneyStack : Component, ITriggerListener
     private void Credit(int items)
     {
         _moneyInFlight = Math.Max(0, _moneyInFlight - items);
-        _wallet.Earn((int)Math.Clamp((long)items * oneMoneyValue, 0, int.MaxValue));
+        _wallet.Earn((long)items * oneMoneyValue);
         StoreCount();
     }
 

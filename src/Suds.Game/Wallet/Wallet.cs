@@ -39,11 +39,11 @@ public sealed class Wallet
     }
 
     /// <summary>Adds earnings; the balance stops at the largest int rather than wrapping round to a negative one.</summary>
-    public void Earn(int amount)
+    public void Earn(long amount)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(amount);
-        var next = (int)Math.Min((long)_balance + amount, int.MaxValue);
-        var refused = (long)_balance + amount - next;
+        var next = (int)Math.Min(_balance + amount, int.MaxValue);
+        var refused = _balance + amount - next;
         Ledger.Collect(amount, amount - refused);
         Assign(next);
         if (refused > 0 && !_saidFull)
