@@ -12,10 +12,12 @@ namespace Suds.Benchmarks;
 internal static class BenchGames
 {
     public static SudsGame CarPark(IInputBackend? input = null) =>
-        SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 1, input: input);
+        SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 1,
+            input: input);
 
     public static SudsGame Stress(int stations) =>
-        SudsGame.Create(new MemoryPreferenceStore(StressScene.Progress(stations)), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 1, stressStations: stations);
+        SudsGame.Create(new MemoryPreferenceStore(StressScene.Progress(stations)),
+            SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 1, stressStations: stations);
 
     public static void Run(SudsGame game, double seconds)
     {
