@@ -4,6 +4,7 @@ using Suds.Game;
 using Suds.Game.Autoplay;
 using Suds.Game.Installers;
 using Suds.Game.Player;
+using Suds.Game.Progress;
 using Suds.Game.Scenes;
 
 namespace Suds.Benchmarks;
@@ -12,29 +13,31 @@ namespace Suds.Benchmarks;
 internal static class BenchGames
 {
     public static SudsGame CarPark(IInputBackend? input = null, IReadOnlyDictionary<string, int>? progress = null) =>
-        SudsGame.Create(progress is null ? new MemoryPreferenceStore() : new MemoryPreferenceStore(progress), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 1, input: input);
+        SudsGame.Create(progress is null ? new MemoryPreferenceStore() : new MemoryPreferenceStore(progress),
+            SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 1, input: input);
 
-    /// <summary>Both lots bought, every station turbo and every washer hired: everything the game has, running at once.</summary>
+    /// <summary>Both lots bought, every station turbo and every washer hired: all the game has, running at once.</summary>
     public static Dictionary<string, int> EverythingBought()
     {
         var progress = new Dictionary<string, int> { ["IsFirstTime"] = 0, ["Money"] = 1_000_000 };
         foreach (var lot in CarParkLayout.Lots)
         {
-            if (lot.Opening is { } opening) progress[Suds.Game.Progress.ProgressKeys.BuyZone(opening.Id)] = 1;
+            if (lot.Opening is { } opening) progress[ProgressKeys.BuyZone(opening.Id)] = 1;
             foreach (var plot in lot.Plots)
             {
-                progress[Suds.Game.Progress.ProgressKeys.BuyZone(plot.Id)] = 1;
-                progress[Suds.Game.Progress.ProgressKeys.CarWash(plot.Id)] = 2;
+                progress[ProgressKeys.BuyZone(plot.Id)] = 1;
+                progress[ProgressKeys.CarWash(plot.Id)] = 2;
             }
 
-            for (var i = 0; i < lot.WasherHomes.Length; i++) progress[Suds.Game.Progress.ProgressKeys.Washer(lot.FirstWasher + i)] = 1;
+            for (var i = 0; i < lot.WasherHomes.Length; i++) progress[ProgressKeys.Washer(lot.FirstWasher + i)] = 1;
         }
 
         return progress;
     }
 
     public static SudsGame Stress(int stations) =>
-        SudsGame.Create(new MemoryPreferenceStore(StressScene.Progress(stations)), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 1, stressStations: stations);
+        SudsGame.Create(new MemoryPreferenceStore(StressScene.Progress(stations)),
+            SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 1, stressStations: stations);
 
     public static void Run(SudsGame game, double seconds)
     {

@@ -5,7 +5,8 @@ using Suds.Game.SoapLogistics;
 
 namespace Suds.Benchmarks;
 
-/// <summary>The car parks the window is measured on: as a new player finds it, at its busiest, and walked through.</summary>
+/// <summary>The car parks the window is measured on: as a new player finds it, at its busiest, and walked
+/// through.</summary>
 public static class DrawnScenes
 {
     public const string Default = "default";
@@ -25,11 +26,13 @@ public static class DrawnScenes
         Default or Walking => Settled(NewGame(), seconds: 2),
         Busy => BusyMoment(),
         BothLots => BothLotsMoment(),
-        _ => throw new ArgumentException($"no scene called '{name}'; try '{Default}', '{Busy}', '{BothLots}' or '{Walking}'.", nameof(name)),
+        _ => throw new ArgumentException($"no scene called '{name}'; try '{Default}', '{Busy}', '{BothLots}' or '{Walking}'.",
+            nameof(name)),
     };
 
     private static SudsGame NewGame(IPreferenceStore? store = null) =>
-        SudsGame.Create(store ?? new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 1);
+        SudsGame.Create(store ?? new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath),
+            seed: 1);
 
     // Every plot bought, three automatic bays washing with full soap stacks, water running, and a
     // 500-bill pile on every pad.

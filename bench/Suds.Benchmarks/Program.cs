@@ -4,9 +4,16 @@ using Suds.Benchmarks;
 using Suds.Desktop.Rendering;
 
 // dotnet run -c Release --project bench/Suds.Benchmarks -- --filter '*' [--job short]
-// dotnet run -c Release --project bench/Suds.Benchmarks -- window [pass|whole|off|msaa] [SCREENSHOT_FOLDER]   (under xvfb-run)
-// dotnet run -c Release --project bench/Suds.Benchmarks -- window floor [TRIANGLES] [SCREENSHOT_FOLDER]   (under xvfb-run)
-if (args is ["window", "floor", ..])
+// dotnet run -c Release --project bench/Suds.Benchmarks -- window [pass|whole|off|msaa] [SCREENSHOT_FOLDER]   (under
+// xvfb-run)
+// dotnet run -c Release --project bench/Suds.Benchmarks -- window floor [TRIANGLES] [SCREENSHOT_FOLDER]   (under
+// xvfb-run)
+// dotnet run -c Release --project bench/Suds.Benchmarks -- window first   (under xvfb-run: a bare window's first frame)
+if (args is ["window", "first"])
+{
+    BareFirstFrame.Run(Console.Out);
+}
+else if (args is ["window", "floor", ..])
 {
     var triangles = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : WindowFloor.CarParkTriangles;
     WindowCosts.RunFloor(Console.Out, triangles, args.Length > 3 ? args[3] : null);

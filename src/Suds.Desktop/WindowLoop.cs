@@ -30,11 +30,9 @@ public sealed class WindowLoop
     /// <summary>Set to 1 to have the time from start to the first shown frame written to stderr.</summary>
     public const string StartupTimeVariable = "SUDS_STARTUP_TIME";
 
-    // While paused the window wakes this often to read keys and feed the music, and draws
-    // again only when something changed (or now and then, should the desktop have covered it).
+    // While paused the window wakes this often to read keys and feed the music.
     private const int PausedPollMilliseconds = 16;
     private const int FramesPerSecond = 60;
-    private const double PausedRedrawSeconds = 5.0;
 
     private readonly SudsGame _game;
     private readonly WorldRenderer _world;
@@ -43,20 +41,19 @@ public sealed class WindowLoop
     private readonly RaylibAudio _audio;
     private readonly WindowSettings _window;
     private readonly PauseMenu _menu;
-    private readonly PauseMenuView _menuView;
-    private readonly FrozenFrame _frozen = new();
+    private readonly PausedScreen _paused;
     private readonly FramePacer _pacer = new(FramesPerSecond);
     private readonly KeyboardReader _keyboard;
     private readonly bool _autoPause;
     private readonly Action _drawFrame;
+    private readonly Action<Vector2> _drawScene;
     private WindowState _state;
     private long _drawTicks;
     private bool _wasFocused = true;
-    private bool _pausedFrameDue;
-    private double _lastPausedDraw;
     private bool _worldShown;
 
-    private WindowLoop(SudsGame game, WorldRenderer world, Fonts fonts, RaylibAudio audio, WindowSettings window, KeyboardReader keyboard, bool autoPause)
+    private WindowLoop(SudsGame game, WorldRenderer world, Fonts fonts, RaylibAudio audio, WindowSettings window,
+        KeyboardReader keyboard, bool autoPause, EdgeSmoothing edges)
     {
         _game = game;
         _world = world;
@@ -72,28 +69,35 @@ public sealed class WindowLoop
         _ui = new UiRenderer(fonts);
         _overlay = new DebugOverlay(fonts, Environment.GetEnvironmentVariable);
         _world.DebugView = _overlay.Visible;
-        _menu = new PauseMenu(window.Settings);
-        _menuView = new PauseMenuView(fonts);
-        _drawFrame = DrawFrame; // one delegate for the whole run, not one per frame
+        _menu = new PauseMenu(window.Settings, edges);
+        _paused = new PausedScreen(_menu, fonts);
+        // One delegate each for the whole run, not one per frame.
+        _drawFrame = DrawFrame;
+        _drawScene = DrawScene;
     }
 
     /// <param name="game">The game, still being built while the window opens.</param>
     /// <param name="store">Null for a replay, which keeps progress in memory.</param>
     /// <param name="settingsStore">Where the window's own settings are kept.</param>
     /// <param name="keyboard">The keyboard's one reader, shared with the game's frames.</param>
-    public static int Run(GameBuild game, FrameFeeder frames, KeyboardReader keyboard, FilePreferenceStore? store, IPreferenceStore settingsStore, LaunchOptions options, QuitSignals quit, TextWriter errors)
+    public static int Run(GameBuild game, FrameFeeder frames, KeyboardReader keyboard, FilePreferenceStore? store,
+        IPreferenceStore settingsStore, LaunchOptions options, QuitSignals quit, TextWriter errors)
     {
         var settings = DesktopSettings.Read(settingsStore);
+        // The command line's choice for this run, else the one kept from the menu.
+        var edges = options.Edges ?? settings.Edges;
+        UiScale.Preference = settings.UiScale / 100f;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        if (options.Edges == EdgeSmoothing.Multisample) flags |= ConfigFlags.Msaa4xHint;
+        if (edges == EdgeSmoothing.Multisample) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        if (options.Edges != EdgeSmoothing.Multisample) SoftwareRasterizer.LimitThreads();
+        if (edges != EdgeSmoothing.Multisample) SoftwareRasterizer.LimitThreads();
         var (openWidth, openHeight) = WindowSettings.OpeningSize(settings);
         Raylib.InitWindow(openWidth, openHeight, Title);
         if (!Raylib.IsWindowReady())
         {
-            errors.WriteLine("suds: could not open a window. Run with --headless, or under xvfb-run for a virtual screen.");
+            errors.WriteLine("suds: could not open a window. Run with --headless, or under xvfb-run for a virtual " +
+                "screen.");
             return ExitCodes.Failure;
         }
 
@@ -108,19 +112,19 @@ public sealed class WindowLoop
             using var audio = RaylibAudio.Open(errors);
             window.ApplyMix(audio);
             using var fonts = new Fonts(Fonts.DefaultFolder, errors);
-            using var world = new WorldRenderer(options.Edges) { RedrawsOnlyChanges = !options.RedrawWhole };
+            using var world = new WorldRenderer(edges) { RedrawsOnlyChanges = !options.RedrawWhole };
             // Scripted runs (a replay, a fixed length) have nobody to resume them.
             var autoPause = options.ReplayPath is null && options.Seconds is null;
             var built = game.Game;
             built.Scene.Audio = audio;
-            var loop = new WindowLoop(built, world, fonts, audio, window, keyboard, autoPause);
+            var loop = new WindowLoop(built, world, fonts, audio, window, keyboard, autoPause, edges);
             try
             {
                 return loop.RunFrames(frames, store, options, quit, errors);
             }
             finally
             {
-                loop._frozen.Dispose();
+                loop._paused.Dispose();
                 built.Scene.Audio = SilentAudio.Instance;
                 window.Keep();
             }
@@ -131,7 +135,8 @@ public sealed class WindowLoop
         }
     }
 
-    private int RunFrames(FrameFeeder frames, FilePreferenceStore? store, LaunchOptions options, QuitSignals quit, TextWriter errors)
+    private int RunFrames(FrameFeeder frames, FilePreferenceStore? store, LaunchOptions options, QuitSignals quit,
+        TextWriter errors)
     {
         var clock = _game.Scene.Clock;
         var startup = Environment.GetEnvironmentVariable(StartupTimeVariable) == "1" ? new StartupReport(errors) : null;
@@ -158,7 +163,7 @@ public sealed class WindowLoop
             var saved = true;
             if (drawing)
             {
-                if (quitting && options.ScreenshotPath is { } path) saved = SaveScreenshot(path, errors);
+                if (quitting && options.ScreenshotPath is { } path) saved = Screenshot.Save(path, errors);
                 Raylib.EndDrawing();
                 _pacer.Wait();
                 if (startup is { Done: false }) startup.FrameShown(_worldShown);
@@ -193,6 +198,13 @@ public sealed class WindowLoop
             var taken = Take(WindowKeys.For(pressed[i], _state == WindowState.Paused));
             if (taken != MenuCommand.None) command = taken;
         }
+        if (!Raylib.IsGamepadAvailable(GamepadReader.Pad)) return command;
+        foreach (var button in WindowKeys.GamepadButtons)
+        {
+            if (!Raylib.IsGamepadButtonPressed(GamepadReader.Pad, button)) continue;
+            var taken = Take(WindowKeys.For(button, _state == WindowState.Paused));
+            if (taken != MenuCommand.None) command = taken;
+        }
 
         return command;
     }
@@ -211,8 +223,9 @@ public sealed class WindowLoop
                 _window.Settings.Muted = !_window.Settings.Muted;
                 return Apply(MenuCommand.MixChanged);
             case WindowKey.PauseOrResume:
-                if (_state == WindowState.Paused) Resume();
-                else Pause();
+                if (_state != WindowState.Paused) Pause();
+                else if (_menu.Back() == MenuCommand.Resume) Resume();
+                else _paused.Changed();
                 return MenuCommand.None;
             case WindowKey.MenuUp:
                 return Apply(_menu.Move(-1));
@@ -233,7 +246,7 @@ public sealed class WindowLoop
     {
         var screen = ScreenSize();
         var mouse = Raylib.GetMousePosition();
-        if (_menu.Hover(mouse, screen)) _pausedFrameDue = true;
+        if (_menu.Hover(mouse, screen)) _paused.Changed();
         // On release, so a click on Resume does not hand the game a button still held down.
         return Raylib.IsMouseButtonReleased(MouseButton.Left) ? Apply(_menu.Click(mouse, screen)) : MenuCommand.None;
     }
@@ -248,6 +261,13 @@ public sealed class WindowLoop
                 _window.ApplyMix(_audio);
                 _window.Changed();
                 break;
+            case MenuCommand.ScaleChanged:
+                UiScale.Preference = _window.Settings.UiScale / 100f;
+                _window.Changed();
+                break;
+            case MenuCommand.SettingsChanged:
+                _window.Changed();
+                break;
             case MenuCommand.ToggleFullscreen:
                 ToggleFullscreen();
                 break;
@@ -256,7 +276,7 @@ public sealed class WindowLoop
                 break;
         }
         if (command != MenuCommand.Quit && command != MenuCommand.Resume) _audio.Play(Engine.UiSounds.Click);
-        _pausedFrameDue = true;
+        _paused.Changed();
         return command;
     }
 
@@ -266,14 +286,14 @@ public sealed class WindowLoop
         _state = WindowState.Paused;
         _menu.Open(Raylib.GetMousePosition());
         _audio.SetPaused(true);
-        _pausedFrameDue = true;
+        _paused.Changed();
     }
 
     private void Resume()
     {
         _state = WindowState.Running;
         _menu.Close();
-        _frozen.Dispose();
+        _paused.Forget();
         _audio.SetPaused(false);
     }
 
@@ -285,26 +305,10 @@ public sealed class WindowLoop
         _wasFocused = focused;
     }
 
-    // The scene as it stood when the game paused (nothing has moved since), dimmed, with the menu;
-    // drawn only when something changed, or now and then, or for the last frame.
     private bool DrawPausedFrameIfDue(bool quitting)
     {
-        var due = quitting || _pausedFrameDue || Raylib.IsWindowResized() || Raylib.GetTime() - _lastPausedDraw >= PausedRedrawSeconds;
-        if (!due) return false;
-        Raylib.BeginDrawing();
-        var screen = ScreenSize();
-        if (_frozen.Holds(screen))
-        {
-            _frozen.Draw();
-        }
-        else
-        {
-            DrawScene(screen);
-            _frozen.Capture(screen);
-        }
-        _menuView.Draw(_menu, screen);
-        _pausedFrameDue = false;
-        _lastPausedDraw = Raylib.GetTime();
+        if (!quitting && !_paused.IsDue) return false;
+        _paused.Draw(ScreenSize(), _drawScene);
         return true;
     }
 
@@ -320,7 +324,7 @@ public sealed class WindowLoop
     private void ToggleFullscreen()
     {
         _window.ToggleFullscreen();
-        _pausedFrameDue = true;
+        _paused.Changed();
     }
 
     // Runs inside the scene's frame at its drawing slot; the loop ends the drawing afterwards.
@@ -359,23 +363,6 @@ public sealed class WindowLoop
     {
         _overlay.Visible = !_overlay.Visible;
         _world.DebugView = _overlay.Visible;
-        _pausedFrameDue = true;
-    }
-
-    private static bool SaveScreenshot(string path, TextWriter errors)
-    {
-        // Read the finished back buffer before it is swapped away.
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        try
-        {
-            if (Raylib.ExportImage(image, path)) return true;
-            errors.WriteLine($"suds: could not write the screenshot to {path}.");
-            return false;
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        _paused.Changed();
     }
 }

@@ -31,7 +31,8 @@ public sealed class RaylibInput(KeyboardReader keyboard) : IFrameSource
         (KeyboardKey.Enter, InputKey.Enter),
     ];
 
-    private readonly List<InputEvent> _events = new(2 * Keys.Length + 2);
+    private readonly List<InputEvent> _events = new(2 * Keys.Length + GamepadReader.ButtonCount + 3);
+    private readonly GamepadReader _gamepad = new();
     private readonly bool[] _keyDown = new bool[Keys.Length];
     private bool _mouseDown;
     private Vector2? _mousePosition;
@@ -44,6 +45,7 @@ public sealed class RaylibInput(KeyboardReader keyboard) : IFrameSource
         _events.Clear();
         ReadMouse();
         ReadKeys();
+        _gamepad.Read(_events);
         events = _events;
         return true;
     }

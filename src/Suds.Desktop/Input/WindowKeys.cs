@@ -22,4 +22,30 @@ public static class WindowKeys
         KeyboardKey.Enter or KeyboardKey.KpEnter => WindowKey.MenuActivate,
         _ => WindowKey.None,
     };
+
+    /// <summary>The gamepad buttons the window reads: Start pauses; in the menu the D-pad moves, A acts and B goes
+    /// back.</summary>
+    public static readonly GamepadButton[] GamepadButtons =
+    [
+        GamepadButton.MiddleRight,
+        GamepadButton.LeftFaceUp,
+        GamepadButton.LeftFaceDown,
+        GamepadButton.LeftFaceLeft,
+        GamepadButton.LeftFaceRight,
+        GamepadButton.RightFaceDown,
+        GamepadButton.RightFaceRight,
+    ];
+
+    public static WindowKey For(GamepadButton button, bool menuOpen) => button switch
+    {
+        GamepadButton.MiddleRight => WindowKey.PauseOrResume,
+        _ when !menuOpen => WindowKey.None,
+        GamepadButton.LeftFaceUp => WindowKey.MenuUp,
+        GamepadButton.LeftFaceDown => WindowKey.MenuDown,
+        GamepadButton.LeftFaceLeft => WindowKey.MenuLess,
+        GamepadButton.LeftFaceRight => WindowKey.MenuMore,
+        GamepadButton.RightFaceDown => WindowKey.MenuActivate,
+        GamepadButton.RightFaceRight => WindowKey.PauseOrResume,
+        _ => WindowKey.None,
+    };
 }

@@ -11,6 +11,12 @@ public enum MenuCommand
     /// <summary>A volume or mute changed: apply the mix and keep the settings.</summary>
     MixChanged,
 
+    /// <summary>The text size changed: scale the interface and keep the settings.</summary>
+    ScaleChanged,
+
+    /// <summary>A setting for the next start changed: keep the settings.</summary>
+    SettingsChanged,
+
     ToggleFullscreen,
     Resume,
     Quit,

@@ -6,6 +6,9 @@ public enum MenuItem
     Resume,
     Sound,
     Music,
+    TextSize,
+    Edges,
     Fullscreen,
+    Controls,
     Quit,
 }

@@ -6,22 +6,28 @@ namespace Suds.Desktop.Menu;
 public static class MenuLayout
 {
     private const float ReferenceHeight = 720f;
-    private const float RowHeight = 54f;
-    private const float RowGap = 10f;
+    private const float RowHeight = 50f;
+    private const float RowGap = 8f;
     private const float TitleHeight = 70f;
     private const float Padding = 24f;
     private const float PanelWidth = 420f;
 
+    // A line of hints at the panel's foot, inside it, so it never lands on the game's own text.
+    private const float HintHeight = 30f;
+
     /// <summary>The share of a volume row's width given to each of its − and + buttons.</summary>
     public const float ButtonShare = 0.16f;
 
-    public static float Scale(Vector2 screen) => MathF.Max(0.5f, MathF.Min(screen.Y / ReferenceHeight, screen.X / (PanelWidth + 2 * Padding + 40f)));
+    public static float Scale(Vector2 screen) =>
+        MathF.Max(0.5f, MathF.Min(screen.Y / ReferenceHeight, screen.X / (PanelWidth + 2 * Padding + 40f)));
 
     /// <summary>The panel: position of its top-left corner and its size.</summary>
     public static (Vector2 Position, Vector2 Size) Panel(Vector2 screen)
     {
         var scale = Scale(screen);
-        var size = new Vector2(PanelWidth + 2 * Padding, TitleHeight + PauseMenu.Items.Length * (RowHeight + RowGap) - RowGap + 2 * Padding) * scale;
+        var size =
+            new Vector2(PanelWidth + 2 * Padding,
+            TitleHeight + PauseMenu.Items.Length * (RowHeight + RowGap) - RowGap + 2 * Padding + HintHeight) * scale;
         return ((screen - size) / 2f, size);
     }
 
@@ -33,7 +39,14 @@ public static class MenuLayout
         return (position, new Vector2(PanelWidth, RowHeight) * scale);
     }
 
-    public static bool HasButtons(MenuItem item) => item is MenuItem.Sound or MenuItem.Music;
+    /// <summary>The middle of the hint line at the panel's foot.</summary>
+    public static Vector2 Hint(Vector2 screen)
+    {
+        var (panel, size) = Panel(screen);
+        return new Vector2(panel.X + size.X / 2f, panel.Y + size.Y - (Padding + HintHeight) / 2f * Scale(screen));
+    }
+
+    public static bool HasButtons(MenuItem item) => item is MenuItem.Sound or MenuItem.Music or MenuItem.TextSize;
 
     public static bool TryHit(Vector2 point, Vector2 screen, out MenuItem item, out MenuPart part)
     {

@@ -4,7 +4,8 @@ using Suds.Desktop.Rendering;
 
 namespace Suds.Desktop.Menu;
 
-/// <summary>Draws the pause menu over the frozen scene. Drawn only when something changed, so it need not be cheap.</summary>
+/// <summary>Draws the pause menu over the frozen scene. Drawn only when something changed, so it need not be
+/// cheap.</summary>
 public sealed class PauseMenuView(Fonts fonts)
 {
     private static readonly Color Dim = new(10, 14, 24, 150);
@@ -19,6 +20,11 @@ public sealed class PauseMenuView(Fonts fonts)
     {
         var scale = MenuLayout.Scale(screen);
         Raylib.DrawRectangle(0, 0, (int)screen.X, (int)screen.Y, Dim);
+        if (menu.ShowsControls)
+        {
+            DrawControls(screen, scale);
+            return;
+        }
         var (panel, panelSize) = MenuLayout.Panel(screen);
         Raylib.DrawRectangleRounded(new Rectangle(panel, panelSize), 0.06f, 8, PanelColor);
 
@@ -37,14 +43,44 @@ public sealed class PauseMenuView(Fonts fonts)
             if (!MenuLayout.HasButtons(item)) continue;
             var button = new Vector2(size.X * MenuLayout.ButtonShare, size.Y);
             Raylib.DrawRectangleRounded(new Rectangle(position, button), 0.25f, 6, ButtonColor);
-            Raylib.DrawRectangleRounded(new Rectangle(position + new Vector2(size.X - button.X, 0), button), 0.25f, 6, ButtonColor);
+            Raylib.DrawRectangleRounded(new Rectangle(position + new Vector2(size.X - button.X, 0), button), 0.25f, 6,
+                ButtonColor);
             Centred(font, "-", position + button / 2f, 28f * scale, Text);
             Centred(font, "+", position + new Vector2(size.X - button.X / 2f, button.Y / 2f), 28f * scale, Text);
         }
 
         var hint = fonts.Regular(MathF.Max(16f * scale, UiRenderer.MinTextPixels));
-        Centred(hint, "Arrows and Enter, or the mouse. Esc or P resumes, M mutes.",
-            new Vector2(screen.X / 2f, panel.Y + panelSize.Y + 22f * scale), 16f * scale, Hint);
+        Centred(hint, "Esc or P resumes, M mutes",
+            MenuLayout.Hint(screen), 16f * scale, Hint);
+    }
+
+    // Every key and what it does, in two columns on a panel as wide as the screen allows.
+    private void DrawControls(Vector2 screen, float scale)
+    {
+        var (menuPanel, menuSize) = MenuLayout.Panel(screen);
+        var width = MathF.Min(screen.X - 20f, MathF.Max(menuSize.X, 700f * scale));
+        var panel = new Rectangle(new Vector2((screen.X - width) / 2f, menuPanel.Y), new Vector2(width, menuSize.Y));
+        Raylib.DrawRectangleRounded(panel, 0.06f, 8, PanelColor);
+        var title = fonts.Bold(MathF.Max(36f * scale, UiRenderer.MinTextPixels));
+        Centred(title, "Controls", new Vector2(screen.X / 2f, panel.Y + 50f * scale), 36f * scale, Text);
+
+        var size = MathF.Max(18f * scale, UiRenderer.MinTextPixels);
+        var font = fonts.Regular(size);
+        var split = panel.X + panel.Width * 0.48f;
+        for (var i = 0; i < PauseMenu.Controls.Length; i++)
+        {
+            var (keys, does) = PauseMenu.Controls[i];
+            var (row, rowSize) = MenuLayout.Row(i, screen);
+            var y = row.Y + (rowSize.Y - size) / 2f;
+            var measured = Raylib.MeasureTextEx(font, keys, size, 0f);
+            Raylib.DrawTextEx(font, keys, new Vector2(MathF.Round(split - 12f * scale - measured.X), MathF.Round(y)),
+                size, 0f, Text);
+            Raylib.DrawTextEx(font, does, new Vector2(MathF.Round(split + 12f * scale), MathF.Round(y)), size, 0f,
+                Hint);
+        }
+
+        var hint = fonts.Regular(MathF.Max(16f * scale, UiRenderer.MinTextPixels));
+        Centred(hint, "Esc, Enter or a click goes back.", MenuLayout.Hint(screen), 16f * scale, Hint);
     }
 
     private static void Centred(Font font, string text, Vector2 centre, float size, Color color)

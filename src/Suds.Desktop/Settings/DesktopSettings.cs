@@ -1,3 +1,4 @@
+using Suds.Desktop.Rendering;
 using Suds.Engine;
 
 namespace Suds.Desktop.Settings;
@@ -13,6 +14,10 @@ public sealed class DesktopSettings
     public const int DefaultSoundVolume = 80;
     public const int DefaultMusicVolume = 50;
     public const int MaxWindowSide = 16384;
+    public const int DefaultUiScale = 100;
+    public const int MinUiScale = 80;
+    public const int MaxUiScale = 150;
+    public const int UiScaleStep = 10;
 
     public const string SoundVolumeKey = "SoundVolume";
     public const string MusicVolumeKey = "MusicVolume";
@@ -22,6 +27,8 @@ public sealed class DesktopSettings
     public const string WindowYKey = "WindowY";
     public const string WindowWidthKey = "WindowWidth";
     public const string WindowHeightKey = "WindowHeight";
+    public const string UiScaleKey = "UiScale";
+    public const string EdgesKey = "Edges";
 
     public int SoundVolume { get; set; } = DefaultSoundVolume;
 
@@ -30,6 +37,12 @@ public sealed class DesktopSettings
     public bool Muted { get; set; }
 
     public bool Fullscreen { get; set; }
+
+    /// <summary>The interface's size in percent of the size fitted to the window.</summary>
+    public int UiScale { get; set; } = DefaultUiScale;
+
+    /// <summary>How the window smooths edges when the command line does not say.</summary>
+    public EdgeSmoothing Edges { get; set; } = EdgeSmoothing.Pass;
 
     public int WindowWidth { get; set; } = WindowLoop.StartWidth;
 
@@ -46,6 +59,8 @@ public sealed class DesktopSettings
             MusicVolume = Volume(store, MusicVolumeKey, DefaultMusicVolume),
             Muted = Flag(store, MutedKey),
             Fullscreen = Flag(store, FullscreenKey),
+            UiScale = Scale(store),
+            Edges = EdgesOf(store),
             WindowWidth = Side(store, WindowWidthKey, WindowLoop.MinWidth, WindowLoop.StartWidth),
             WindowHeight = Side(store, WindowHeightKey, WindowLoop.MinHeight, WindowLoop.StartHeight),
         };
@@ -62,6 +77,8 @@ public sealed class DesktopSettings
         store.SetInt(MusicVolumeKey, MusicVolume);
         store.SetInt(MutedKey, Muted ? 1 : 0);
         store.SetInt(FullscreenKey, Fullscreen ? 1 : 0);
+        store.SetInt(UiScaleKey, UiScale);
+        store.SetInt(EdgesKey, (int)Edges);
         store.SetInt(WindowWidthKey, WindowWidth);
         store.SetInt(WindowHeightKey, WindowHeight);
         if (WindowPosition is not { } position) return;
@@ -78,7 +95,24 @@ public sealed class DesktopSettings
         return value is >= 0 and <= 100 ? value : fallback;
     }
 
+    /// <summary>Steps the text size by <paramref name="steps"/> of <see cref="UiScaleStep"/>, kept within its
+    /// range.</summary>
+    public static int SteppedScale(int percent, int steps) =>
+        Math.Clamp((percent / UiScaleStep + steps) * UiScaleStep, MinUiScale, MaxUiScale);
+
     private static bool Flag(IPreferenceStore store, string key) => store.GetInt(key, 0) == 1;
+
+    private static int Scale(IPreferenceStore store)
+    {
+        var value = store.GetInt(UiScaleKey, DefaultUiScale);
+        return value is >= MinUiScale and <= MaxUiScale ? value : DefaultUiScale;
+    }
+
+    private static EdgeSmoothing EdgesOf(IPreferenceStore store)
+    {
+        var value = store.GetInt(EdgesKey, (int)EdgeSmoothing.Pass);
+        return Enum.IsDefined((EdgeSmoothing)value) ? (EdgeSmoothing)value : EdgeSmoothing.Pass;
+    }
 
     private static int Side(IPreferenceStore store, string key, int min, int fallback)
     {

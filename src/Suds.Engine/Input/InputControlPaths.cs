@@ -18,7 +18,10 @@ public static class InputControlPaths
 
     private static readonly Dictionary<string, InputControlType> KnownControls = MakeKnownControls();
 
-    /// <summary>The key's button, "&lt;Keyboard&gt;/" and its name with a small first letter ("&lt;Keyboard&gt;/tab").</summary>
+    /// <summary>
+    /// The key's button, "&lt;Keyboard&gt;/" and its name with a small first letter ("&lt;Keyboard&gt;/tab");
+    /// a gamepad's, "&lt;Gamepad&gt;/" and the rest of its name ("&lt;Gamepad&gt;/south").
+    /// </summary>
     public static string Key(InputKey key) => KeyPaths[(int)key];
 
     public static bool TryGetControlType(string path, out InputControlType controlType) =>
@@ -30,7 +33,13 @@ public static class InputControlPaths
         for (var i = 0; i < paths.Length; i++)
         {
             var name = InputKeys.Name((InputKey)i);
-            paths[i] = "<Keyboard>/" + char.ToLowerInvariant(name[0]) + name[1..];
+            var device = "<Keyboard>/";
+            if (InputKeys.IsGamepad((InputKey)i))
+            {
+                device = "<Gamepad>/";
+                name = name["Gamepad".Length..];
+            }
+            paths[i] = device + char.ToLowerInvariant(name[0]) + name[1..];
         }
         return paths;
     }

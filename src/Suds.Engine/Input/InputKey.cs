@@ -1,8 +1,8 @@
 namespace Suds.Engine.Input;
 
 /// <summary>
-/// The keyboard keys the engine passes on. Their names are stable: timelines store them, so a key
-/// may be added but never renamed or removed.
+/// The keyboard keys, and a gamepad's buttons, the engine passes on. Their names are stable:
+/// timelines store them, so a key may be added but never renamed or removed.
 /// </summary>
 public enum InputKey
 {
@@ -23,6 +23,13 @@ public enum InputKey
     Digit1,
     Digit2,
     Digit3,
+    GamepadSouth,
+    GamepadDpadUp,
+    GamepadDpadDown,
+    GamepadDpadLeft,
+    GamepadDpadRight,
+    GamepadLeftShoulder,
+    GamepadRightShoulder,
 }
 
 public static class InputKeys
@@ -33,6 +40,9 @@ public static class InputKeys
 
     /// <summary>The key's stable name, without allocating.</summary>
     public static string Name(InputKey key) => Names[(int)key];
+
+    /// <summary>True for a gamepad's buttons, which sit under the gamepad's control paths.</summary>
+    public static bool IsGamepad(InputKey key) => key >= InputKey.GamepadSouth;
 
     /// <summary>Exact, case-sensitive names only: numbers and other spellings are refused.</summary>
     public static bool TryParse(string name, out InputKey key)

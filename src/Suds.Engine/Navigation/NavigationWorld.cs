@@ -38,6 +38,7 @@ public sealed class NavigationWorld : IFrameSystem
     private readonly PathFinder _finder = new();
     private readonly List<NavigationAgent> _agents = new();
     private readonly List<NavigationObstacle> _obstacles = new();
+    private ObstacleNow[] _obstaclesNow = new ObstacleNow[16];
     private readonly List<Collider> _solids = new();
     private readonly List<Vector2> _corners = new();
     private NavigationSurface? _surface;
@@ -56,7 +57,8 @@ public sealed class NavigationWorld : IFrameSystem
         return _grid.IsFree(Footprint.Flat(point));
     }
 
-    /// <summary>The walkable point nearest to <paramref name="point"/>, as (x, z); null with no surface or nowhere walkable.</summary>
+    /// <summary>The walkable point nearest to <paramref name="point"/>, as (x, z); null with no surface or nowhere
+    /// walkable.</summary>
     public Vector2? NearestWalkable(Vector3 point) =>
         EnsureBaked() && _grid.TryNearestWalkable(Footprint.Flat(point), out var nearest) ? nearest : null;
 
@@ -89,12 +91,30 @@ public sealed class NavigationWorld : IFrameSystem
                 if (_agents[i].HasPath) FindPath(_agents[i]);
             }
         }
+        if (_agents.Count == 0) return;
+        TakeObstaclesNow();
         for (var i = 0; i < _agents.Count; i++) Steer(_agents[i], stepSeconds);
+    }
+
+    // Only agents move while they steer, so where the obstacles stand is read once a step, into
+    // one array, rather than from each obstacle's transform for every agent.
+    private void TakeObstaclesNow()
+    {
+        if (_obstaclesNow.Length < _obstacles.Count) _obstaclesNow = new ObstacleNow[_obstacles.Count * 2];
+        for (var i = 0; i < _obstacles.Count; i++)
+        {
+            var obstacle = _obstacles[i];
+            _obstaclesNow[i] = new ObstacleNow(obstacle.Transform.Position, obstacle.Radius, obstacle.GameObject);
+        }
     }
 
     internal void AddSurface(NavigationSurface surface)
     {
-        if (_surface is not null && _surface != surface) throw new InvalidOperationException($"'{surface.GameObject.Name}' is a second navigation surface; a scene has one.");
+        if (_surface is not null && _surface != surface)
+        {
+            throw new InvalidOperationException($"'{surface.GameObject.Name}' is a second navigation surface; a " +
+                "scene has one.");
+        }
         _surface = surface;
         _isStale = true;
     }
@@ -151,7 +171,10 @@ public sealed class NavigationWorld : IFrameSystem
         var components = gameObject.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Collider { IsTrigger: false, IsActiveAndEnabled: true } collider) _solids.Add(collider);
+            if (components[i] is Collider { IsTrigger: false, IsActiveAndEnabled: true } collider)
+            {
+                _solids.Add(collider);
+            }
         }
     }
 
@@ -215,11 +238,20 @@ public sealed class NavigationWorld : IFrameSystem
         for (var i = 0; i < _agents.Count; i++)
         {
             var other = _agents[i];
-            if (other != agent) push += Away(position, other.Transform.Position + other.Velocity * Lookahead, agent.Radius + other.Radius);
+            if (other != agent)
+            {
+                push += Away(position, other.Transform.Position + other.Velocity * Lookahead,
+                    agent.Radius + other.Radius);
+            }
         }
-        for (var i = 0; i < _obstacles.Count; i++)
+        var obstacles = _obstaclesNow.AsSpan(0, _obstacles.Count);
+        for (var i = 0; i < obstacles.Length; i++)
         {
-            if (_obstacles[i].GameObject != agent.GameObject) push += Away(position, _obstacles[i].Transform.Position, agent.Radius + _obstacles[i].Radius);
+            ref readonly var obstacle = ref obstacles[i];
+            if (obstacle.Owner != agent.GameObject)
+            {
+                push += Away(position, obstacle.Position, agent.Radius + obstacle.Radius);
+            }
         }
         return push * (agent.Speed * SeparationStrength);
     }
@@ -227,8 +259,10 @@ public sealed class NavigationWorld : IFrameSystem
     private static Vector3 Away(Vector3 position, Vector3 other, float touching)
     {
         var offset = NavigationAgent.Flat(position - other);
-        var distance = offset.Length();
         var reach = touching + SeparationMargin;
+        // Far enough apart, the square shows it without the root: most others are.
+        if (offset.LengthSquared() > reach * reach * 1.0001f) return Vector3.Zero;
+        var distance = offset.Length();
         if (distance >= reach || distance <= 0) return Vector3.Zero;
         // Away, and as much sideways: two walkers meeting head on both sidestep the same way round.
         var away = offset / distance;
@@ -245,4 +279,6 @@ public sealed class NavigationWorld : IFrameSystem
         var step = agent.AngularSpeed * seconds;
         transform.Rotation = angle <= step ? target : Quaternion.Slerp(transform.Rotation, target, step / angle);
     }
+
+    private readonly record struct ObstacleNow(Vector3 Position, float Radius, GameObject Owner);
 }

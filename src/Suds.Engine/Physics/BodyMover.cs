@@ -62,7 +62,8 @@ internal sealed class BodyMover
         {
             if (colliders[i].IsSolid) thinnest = MathF.Min(thinnest, colliders[i].Shape.Thickness);
         }
-        return float.IsPositiveInfinity(thinnest) ? float.PositiveInfinity : MathF.Max(thinnest * SubStepShare, MinSubStepLength);
+        return float.IsPositiveInfinity(thinnest) ? float.PositiveInfinity
+            : MathF.Max(thinnest * SubStepShare, MinSubStepLength);
     }
 
     /// <summary>Refreshes the body's shapes and pushes it out of static geometry, deepest contact first.</summary>
@@ -95,11 +96,10 @@ internal sealed class BodyMover
             var own = colliders[i];
             if (!own.IsSolid) continue;
             _nearby.Clear();
-            _broadphase.Collect(own.Bounds, _nearby);
+            _broadphase.Collect(own.Bounds, _nearby, new StaticSolids());
             for (var j = 0; j < _nearby.Count; j++)
             {
                 var other = _nearby[j];
-                if (other.AttachedRigidbody is not null || !other.IsSolid) continue;
                 if (!ShapeContact.Penetration(own.Shape, other.Shape, out var n, out var d)) continue;
                 if (body.IsGroundBound && !AlongTheGround(ref n, ref d)) continue;
                 if (d > depth)
@@ -124,5 +124,11 @@ internal sealed class BodyMover
         normal = flat / lean;
         depth /= lean;
         return true;
+    }
+
+    // Bodies push only against static geometry; the rest is not worth a bounds test.
+    private readonly struct StaticSolids : IColliderFilter
+    {
+        public bool Keeps(Collider collider) => collider.AttachedRigidbody is null && collider.IsSolid;
     }
 }

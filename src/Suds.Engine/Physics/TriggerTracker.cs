@@ -59,13 +59,11 @@ internal sealed class TriggerTracker
     private void FindPairsOf(Collider own)
     {
         _nearby.Clear();
-        _broadphase.Collect(own.Bounds, _nearby);
+        // Most colliders near a body are static solids, which no trigger pair holds.
+        _broadphase.Collect(own.Bounds, _nearby, new PairsWith(own));
         for (var i = 0; i < _nearby.Count; i++)
         {
             var other = _nearby[i];
-            if (!IsTriggerPair(own, other)) continue;
-            // Two bodies find each other from both sides; keep the pair once.
-            if (other.AttachedRigidbody is not null && other.Id < own.Id) continue;
             if (ShapeContact.Overlaps(own.Shape, other.Shape)) AddCurrent(new TriggerPair(own, other));
         }
     }
@@ -75,6 +73,13 @@ internal sealed class TriggerTracker
     {
         if (other == own || other.AttachedRigidbody == own.AttachedRigidbody) return false;
         return other.IsTrigger || (own.IsTrigger && other.AttachedRigidbody is not null);
+    }
+
+    private readonly struct PairsWith(Collider own) : IColliderFilter
+    {
+        // Two bodies find each other from both sides; the pair is kept once.
+        public bool Keeps(Collider other) =>
+            IsTriggerPair(own, other) && !(other.AttachedRigidbody is not null && other.Id < own.Id);
     }
 
     private void CollectEvents()
@@ -87,8 +92,10 @@ internal sealed class TriggerTracker
         for (var i = 0; i < _currentCount; i++) AddEvent(_current[i], TriggerPhase.Stay);
     }
 
-    /// <summary>Adds an event for every pair of sorted list <paramref name="from"/> missing from sorted list <paramref name="other"/>.</summary>
-    private void AddDifference(TriggerPair[] from, int fromCount, TriggerPair[] other, int otherCount, TriggerPhase phase)
+    /// <summary>Adds an event for every pair of sorted list <paramref name="from"/> missing from sorted list
+    /// <paramref name="other"/>.</summary>
+    private void AddDifference(TriggerPair[] from, int fromCount, TriggerPair[] other, int otherCount,
+        TriggerPhase phase)
     {
         var j = 0;
         for (var i = 0; i < fromCount; i++)
@@ -100,7 +107,8 @@ internal sealed class TriggerTracker
         }
     }
 
-    /// <summary>Listeners may switch colliders off meanwhile; that only touches the pair lists, not these events.</summary>
+    /// <summary>Listeners may switch colliders off meanwhile; that only touches the pair lists, not these
+    /// events.</summary>
     private void Deliver()
     {
         for (var i = 0; i < _eventCount; i++)

@@ -12,6 +12,7 @@ namespace Suds.Engine.Replays;
 /// up
 /// key down W
 /// key up W
+/// stick 0.5 -1             (a gamepad's left stick, y up; 0 0 when let go)
 /// frames 600 0.016666668  (600 frames of that time in a row, none with input; version 2 on)
 /// </code>
 /// Blank lines are ignored. Version 1, without "frames", is still read.
@@ -35,4 +36,5 @@ public static class TimelineFormat
     internal const string Move = "move";
     internal const string Up = "up";
     internal const string Key = "key";
+    internal const string Stick = "stick";
 }

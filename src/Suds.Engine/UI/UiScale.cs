@@ -15,11 +15,17 @@ public static class UiScale
     public static bool IsPortrait(Vector2 screenSize) => screenSize.Y > screenSize.X * PortraitShape;
 
     /// <summary>
+    /// The player's own size for the interface, a factor on the fitted one; the window sets it
+    /// from its settings, and it is the same for every screen of the process.
+    /// </summary>
+    public static float Preference { get; set; } = 1f;
+
+    /// <summary>
     /// Scales with the height, unless the screen is narrower than the reference shape: then with
     /// the width, so a panel at one edge never reaches across to the middle. A portrait screen
     /// is measured against the reference turned on its side.
     /// </summary>
-    public static float For(Vector2 screenSize) => IsPortrait(screenSize)
+    public static float For(Vector2 screenSize) => Preference * (IsPortrait(screenSize)
         ? MathF.Min(screenSize.X / ReferenceHeight, screenSize.Y / ReferenceWidth)
-        : MathF.Min(screenSize.Y / ReferenceHeight, screenSize.X / ReferenceWidth);
+        : MathF.Min(screenSize.Y / ReferenceHeight, screenSize.X / ReferenceWidth));
 }

@@ -2,6 +2,7 @@ using Suds.Engine;
 using Suds.Engine.Physics;
 using Suds.Game.Player;
 using Suds.Game.Progress;
+using Suds.Game.Shopping;
 using Suds.Game.Wallets;
 
 namespace Suds.Game.Money;
@@ -19,6 +20,7 @@ public sealed class MoneyStack : Component, ITriggerListener
     private int _moneyCount;
     private int _moneyInFlight; // taken by the player, not yet credited
     private string? _countKey;
+    private bool _saidFull;
     private Wallet _wallet = null!;
 
     public Signal<int> OnMoneyAdded { get; } = new();
@@ -48,9 +50,18 @@ public sealed class MoneyStack : Component, ITriggerListener
 
     private void Pile(int amount, bool carriedOver)
     {
-        var before = _moneyCount;
-        _moneyCount = (int)Math.Min((long)_moneyCount + amount, int.MaxValue);
-        _wallet.Ledger.Pile(((long)_moneyCount - before) * oneMoneyValue, carriedOver);
+        var piled = (int)Math.Min(amount, (long)int.MaxValue - _moneyCount);
+        _moneyCount += piled;
+        // What a full pile cannot hold is lost, but counted, and said once until the pile is taken.
+        var refused = (long)(amount - piled) * oneMoneyValue;
+        _wallet.Ledger.Pile((long)amount * oneMoneyValue, carriedOver, refused);
+        if (refused > 0 && !_saidFull)
+        {
+            _saidFull = true;
+            Scene.Log.Write($"A money pile is full at {PriceText.Format((long)_moneyCount * oneMoneyValue)}; pay " +
+                "past it is lost until it is taken.");
+        }
+
         StoreCount();
         OnMoneyAdded.Raise(amount);
     }
@@ -60,6 +71,7 @@ public sealed class MoneyStack : Component, ITriggerListener
         if (_moneyCount < 1) return;
         StartRoutine(AddingMoneyToWallet(_moneyCount));
         _moneyCount = 0;
+        _saidFull = false;
         StoreCount();
         OnPlayerTakeMoney.Raise(playerTransform);
     }
@@ -102,12 +114,15 @@ public sealed class MoneyStack : Component, ITriggerListener
     private void Credit(int items)
     {
         _moneyInFlight = Math.Max(0, _moneyInFlight - items);
-        _wallet.Earn((int)Math.Clamp((long)items * oneMoneyValue, 0, int.MaxValue));
+        _wallet.Earn((long)items * oneMoneyValue);
         StoreCount();
     }
 
     private void StoreCount()
     {
-        if (_countKey is not null) Scene.Preferences.SetInt(_countKey, (int)Math.Min((long)_moneyCount + _moneyInFlight, int.MaxValue));
+        if (_countKey is not null)
+        {
+            Scene.Preferences.SetInt(_countKey, (int)Math.Min((long)_moneyCount + _moneyInFlight, int.MaxValue));
+        }
     }
 }

@@ -68,6 +68,9 @@ public sealed class InputFeed
                 if (_downThisFrame[(int)e.Key]) _upNextFrame[(int)e.Key] = true;
                 else Release(e.Key);
                 break;
+            case InputEventKind.StickMove:
+                Backend.SetVector(InputControlPaths.GamepadLeftStick, e.Position);
+                break;
         }
     }
 

@@ -58,6 +58,7 @@ public static class Palette
     public static readonly Rgba LockedFence = new(236, 170, 40);
     public static readonly Rgba PanelBack = new(22, 30, 46, 245);
     public static readonly Rgba RowBack = new(255, 255, 255, 22);
+    public static readonly Rgba RowSelected = new(66, 150, 220, 120);
     public static readonly Rgba TabSelected = new(56, 132, 220);
     public static readonly Rgba TabOther = new(70, 82, 106);
     public static readonly Rgba HintText = new(190, 200, 215);

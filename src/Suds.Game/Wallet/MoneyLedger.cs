@@ -4,7 +4,7 @@ namespace Suds.Game.Wallets;
 /// Every dollar that enters or leaves the game, by cause. Whatever came in (the opening balance,
 /// piles brought back from progress, washes paid into piles, direct changes of the balance) is
 /// always the balance plus what was spent, what lies in piles, what is flying to the wallet and
-/// what the balance's cap refused: <see cref="Discrepancy"/> says by how much it is not.
+/// what the caps of the balance and the piles refused: <see cref="Discrepancy"/> says by how much it is not.
 /// </summary>
 public sealed class MoneyLedger
 {
@@ -27,7 +27,7 @@ public sealed class MoneyLedger
     /// <summary>Bills that reached the wallet from the piles.</summary>
     public long Collected { get; private set; }
 
-    /// <summary>Earnings the balance's upper limit refused.</summary>
+    /// <summary>Earnings the balance's upper limit refused, and pay that full piles could not hold.</summary>
     public long LostAtCap { get; private set; }
 
     /// <summary>The net of direct assignments of the balance (a test, a timeline's start money).</summary>
@@ -65,9 +65,11 @@ public sealed class MoneyLedger
     internal void Spend(long amount, Purchase kind) => _spent[(int)kind] += amount;
 
     /// <summary>Money put into a pile: a wash's pay, or what the pile held when progress was saved.</summary>
-    public void Pile(long amount, bool carriedOver)
+    /// <param name="refused">The part of it a full pile could not hold.</param>
+    public void Pile(long amount, bool carriedOver, long refused = 0)
     {
         if (carriedOver) CarriedOver += amount;
         else PaidIntoPiles += amount;
+        LostAtCap += refused;
     }
 }

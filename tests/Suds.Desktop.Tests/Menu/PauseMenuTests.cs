@@ -1,5 +1,6 @@
 using System.Numerics;
 using Suds.Desktop.Menu;
+using Suds.Desktop.Rendering;
 using Suds.Desktop.Settings;
 
 namespace Suds.Desktop.Tests.Menu;
@@ -126,8 +127,67 @@ public class PauseMenuTests
         var screen = new Vector2(width, height);
         var (panel, size) = MenuLayout.Panel(screen);
 
-        Assert.True(panel.X >= 0 && panel.Y >= 0 && panel.X + size.X <= width && panel.Y + size.Y <= height, $"panel {panel} {size}");
+        Assert.True(panel.X >= 0 && panel.Y >= 0 && panel.X + size.X <= width && panel.Y + size.Y <= height,
+            $"panel {panel} {size}");
         var (last, lastSize) = MenuLayout.Row(PauseMenu.Items.Length - 1, screen);
         Assert.True(last.Y + lastSize.Y <= panel.Y + size.Y);
+    }
+
+    [Fact]
+    public void TheControlsPageListsEveryKeyAndEscOrEnterLeadsBackToTheRowsNotTheGame()
+    {
+        var menu = Opened();
+        menu.Move(MenuItem.Controls - MenuItem.Resume);
+        Assert.Equal(MenuCommand.Moved, menu.Activate());
+        Assert.True(menu.ShowsControls);
+        var keys = string.Join(" | ", PauseMenu.Controls.Select(c => c.Keys));
+        foreach (var key in new[] { "F3", "F11", "M", "Esc or P", "Tab", "1, 2, 3", "WASD" })
+        {
+            Assert.Contains(key, keys);
+        }
+        Assert.Equal(MenuCommand.None, menu.Move(1)); // the page has no rows to walk
+
+        Assert.Equal(MenuCommand.Moved, menu.Back());
+        Assert.Equal((true, false, MenuItem.Controls), (menu.IsOpen, menu.ShowsControls, menu.Selected));
+        menu.Activate();
+        menu.Activate();
+        Assert.False(menu.ShowsControls);
+        Assert.Equal(MenuCommand.Resume, menu.Back());
+        Assert.False(menu.IsOpen);
+    }
+
+    [Fact]
+    public void TextSizeStepsByTenWithinItsRangeAndEnterWrapsAround()
+    {
+        var settings = new DesktopSettings { UiScale = 140 };
+        var menu = Opened(settings);
+        menu.Move(MenuItem.TextSize - MenuItem.Resume);
+
+        Assert.Equal(MenuCommand.ScaleChanged, menu.Adjust(+1));
+        Assert.Equal(MenuCommand.ScaleChanged, menu.Adjust(+1));
+        Assert.Equal(("Text size: 150%", 150), (menu.Label(MenuItem.TextSize), settings.UiScale));
+        menu.Activate();
+        Assert.Equal(DesktopSettings.MinUiScale, settings.UiScale);
+        menu.Adjust(-1);
+        Assert.Equal(DesktopSettings.MinUiScale, settings.UiScale);
+    }
+
+    [Fact]
+    public void EdgesCycleThroughTheCommandLinesChoicesAndSayWhenTheyWaitForTheNextStart()
+    {
+        var settings = new DesktopSettings();
+        var menu = new PauseMenu(settings, EdgeSmoothing.Pass);
+        menu.Open();
+        menu.Move(MenuItem.Edges - MenuItem.Resume);
+        Assert.Equal("Edges: pass", menu.Label(MenuItem.Edges));
+
+        Assert.Equal(MenuCommand.SettingsChanged, menu.Activate());
+        Assert.Equal((EdgeSmoothing.Multisample, "Edges: msaa (on restart)"),
+            (settings.Edges, menu.Label(MenuItem.Edges)));
+        menu.Adjust(+1);
+        menu.Adjust(+1);
+        Assert.Equal((EdgeSmoothing.Pass, "Edges: pass"), (settings.Edges, menu.Label(MenuItem.Edges)));
+        menu.Adjust(-1);
+        Assert.Equal(EdgeSmoothing.Off, settings.Edges);
     }
 }

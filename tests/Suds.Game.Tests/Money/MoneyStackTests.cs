@@ -93,6 +93,45 @@ public class MoneyStackTests
     }
 
     [Fact]
+    public void PayAFullPileCannotHoldIsBookedAsLostAndSaidOnceUntilThePileIsTaken()
+    {
+        using var world = Build(out var pile, out var player);
+        var wallet = world.Container.Wallet;
+        const string Full = "A money pile is full at $21474836470; pay past it is lost until it is taken.";
+        pile.AddMoney(int.MaxValue - 5);
+        pile.AddMoney(8);
+        pile.AddMoney(8);
+
+        Assert.Equal(int.MaxValue, pile.MoneyCount);
+        Assert.Equal((int.MaxValue + 11L) * 10, wallet.Ledger.PaidIntoPiles);
+        Assert.Equal(11 * 10, wallet.Ledger.LostAtCap);
+        Assert.Equal([Full], world.Scene.Log.Lines.Where(line => line.StartsWith("A money pile")));
+
+        WalkIn(world, player);
+        pile.AddMoney(int.MaxValue);
+        pile.AddMoney(1);
+        Assert.Equal([Full, Full], world.Scene.Log.Lines.Where(line => line.StartsWith("A money pile")));
+        Assert.Equal(0, wallet.Ledger.Discrepancy(wallet.Balance, pile.MoneyCount * 10L, pile.MoneyInFlight * 10L));
+    }
+
+    [Fact]
+    public void APileWorthMoreThanABalanceCutShortByItsEndIsBookedWhole()
+    {
+        using var world = Build(out var pile, out var player);
+        var wallet = world.Container.Wallet;
+        pile.AddMoney(300_000_000); // $3,000,000,000
+
+        WalkIn(world, player);
+        // Hidden (or the game ending) a moment after, the rest is credited at once.
+        pile.GameObject.SetActive(false);
+
+        Assert.Equal(int.MaxValue, wallet.Balance);
+        Assert.Equal(0, pile.MoneyInFlight);
+        Assert.Equal(3_000_000_000L - int.MaxValue, wallet.Ledger.LostAtCap);
+        Assert.Equal(0, wallet.Ledger.Discrepancy(wallet.Balance, 0, 0));
+    }
+
+    [Fact]
     public void AnEmptyPileDoesNothing()
     {
         using var world = Build(out var pile, out var player);

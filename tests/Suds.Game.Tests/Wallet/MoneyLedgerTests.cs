@@ -7,11 +7,11 @@ namespace Suds.Game.Tests.Wallets;
 /// <summary>The wallet's books: every change of the balance is counted under its cause.</summary>
 public class MoneyLedgerTests
 {
-    private static Wallet WalletWith(int money)
+    private static Wallet WalletWith(int money, Action<string>? warn = null)
     {
         var store = new MemoryPreferenceStore();
         store.SetInt(ProgressKeys.Money, money);
-        return new Wallet(new Save(store, 50));
+        return new Wallet(new Save(store, 50), warn);
     }
 
     [Fact]
@@ -56,5 +56,25 @@ public class MoneyLedgerTests
         Assert.Equal(10L - int.MaxValue, wallet.Ledger.Adjusted);
         Assert.Equal(0, wallet.Ledger.Discrepancy(wallet.Balance, 0, 0));
         Assert.Equal(-7, wallet.Ledger.Discrepancy(wallet.Balance + 7, 0, 0));
+    }
+
+    [Fact]
+    public void AFullBalanceSaysSoOnceAndAgainOnlyWhenFullOnceMore()
+    {
+        var lines = new List<string>();
+        var wallet = WalletWith(int.MaxValue - 5, lines.Add);
+        wallet.Earn(5);
+        Assert.Empty(lines);
+
+        wallet.Earn(20);
+        wallet.Earn(20);
+        wallet.Spend(100, Purchase.Bay);
+        wallet.Earn(50);
+        Assert.Single(lines);
+
+        wallet.Earn(60);
+        Assert.Equal(2, lines.Count);
+        Assert.Equal("The balance is full at $2147483647; earnings past it are lost until some is spent.", lines[0]);
+        Assert.Equal(20 + 20 + 10, wallet.Ledger.LostAtCap);
     }
 }
