@@ -11,7 +11,8 @@ internal static class PlayerBuilder
 {
     public static (PlayerMovement Movement, SoapStack Stack) Build(Scene scene, Vector3 position)
     {
-        var (player, ik, stack) = CharacterBuilder.Build(scene, "Player", position, Palette.PlayerShirt, Palette.PlayerTrousers);
+        var (player, ik, stack) =
+            CharacterBuilder.Build(scene, "Player", position, Palette.PlayerShirt, Palette.PlayerTrousers);
         var movement = player.AddComponent<PlayerMovement>();
         ik.isPlayer = true;
         player.AddComponent<PlayerAnimator>();

@@ -13,7 +13,8 @@ public sealed class PreferenceFileFuzzTests
     private const string Seed = "0000hnVBklH1";
     private static readonly DateTime OpenedAt = new(2026, 12, 24, 4, 0, 0);
 
-    private static readonly string[] Odd = ["true", "null", "[]", "{\"a\":[1,{\"b\":2}]}", "1e400", "-1e-400", "2147483648"];
+    private static readonly string[] Odd =
+        ["true", "null", "[]", "{\"a\":[1,{\"b\":2}]}", "1e400", "-1e-400", "2147483648"];
 
     private static readonly Gen<string> Keys = Gen.String[Gen.Char.AlphaNumeric, 1, 10];
 
@@ -35,7 +36,8 @@ public sealed class PreferenceFileFuzzTests
         {
             using var folder = new TempFolder();
             var path = folder.File("prefs.json");
-            File.WriteAllText(path, "{" + string.Join(",", pairs.Select(p => $"{JsonSerializer.Serialize(p.Key)}:{p.Value}")) + "}");
+            File.WriteAllText(path,
+                "{" + string.Join(",", pairs.Select(p => $"{JsonSerializer.Serialize(p.Key)}:{p.Value}")) + "}");
             using var log = new StoreLog();
 
             using (var store = new FilePreferenceStore(path, log))
@@ -63,14 +65,16 @@ public sealed class PreferenceFileFuzzTests
         var damage = Gen.Select(Gen.Int.Positive, Gen.Int[0, 2], Gen.Byte.Array[0, 6]);
         Gen.Select(Files, damage.Array[1, 3]).Sample((pairs, cuts) =>
         {
-            var bytes = Encoding.UTF8.GetBytes("{" + string.Join(",", pairs.Select(p => $"\"{p.Key}\":{p.Value}")) + "}");
+            var bytes =
+                Encoding.UTF8.GetBytes("{" + string.Join(",", pairs.Select(p => $"\"{p.Key}\":{p.Value}")) + "}");
             foreach (var (at, kind, piece) in cuts) bytes = Damage(bytes, at % (bytes.Length + 1), kind, piece);
             using var folder = new TempFolder();
             var path = folder.File("prefs.json");
             File.WriteAllBytes(path, bytes);
             using var log = new StoreLog();
 
-            using (var store = new FilePreferenceStore(path, log, (file, content) => AtomicFile.Write(file, content), () => OpenedAt))
+            using (var store = new FilePreferenceStore(path, log, (file, content) => AtomicFile.Write(file, content),
+                () => OpenedAt))
             {
                 store.SetInt("Written", 1);
             }

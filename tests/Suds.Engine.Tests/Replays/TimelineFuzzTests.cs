@@ -4,7 +4,8 @@ using Suds.Engine.Replays;
 
 namespace Suds.Engine.Tests.Replays;
 
-/// <summary>Generated timelines, whole and damaged: written ones read back exactly, damaged ones give one clear line.</summary>
+/// <summary>Generated timelines, whole and damaged: written ones read back exactly, damaged ones give one clear
+/// line.</summary>
 public class TimelineFuzzTests
 {
     private const string Seed = "0000hnVBklH1";
@@ -28,7 +29,8 @@ public class TimelineFuzzTests
     [Fact]
     public void GeneratedRunsReadBackFrameForFrame()
     {
-        Gen.Select(Gen.Int, Gen.Dictionary(Keys, Gen.Int)[0, 5], Frames.Array[0, 200]).Sample((seed, preferences, frames) =>
+        Gen.Select(Gen.Int, Gen.Dictionary(Keys, Gen.Int)[0, 5],
+            Frames.Array[0, 200]).Sample((seed, preferences, frames) =>
         {
             var text = Write(seed, preferences, frames);
 
@@ -40,7 +42,8 @@ public class TimelineFuzzTests
             Assert.Equal(frames.Length, timeline.Frames.Count);
             for (var i = 0; i < frames.Length; i++)
             {
-                Assert.Equal(BitConverter.SingleToInt32Bits(frames[i].FrameTime), BitConverter.SingleToInt32Bits(timeline.Frames[i].FrameTime));
+                Assert.Equal(BitConverter.SingleToInt32Bits(frames[i].FrameTime),
+                    BitConverter.SingleToInt32Bits(timeline.Frames[i].FrameTime));
                 Assert.Equal(frames[i].Events, timeline.Frames[i].Events);
             }
         }, seed: Seed, iter: 300, threads: 1);
@@ -72,7 +75,8 @@ public class TimelineFuzzTests
     public void LinesSplitAsReadLineSplitsThemHoweverTheTextArrives()
     {
         // Line breaks of every kind made likely, and a reader that hands over a few characters at a time.
-        var character = Gen.Frequency((6, Gen.Char['a', 'z']), (1, Gen.Const('\n')), (1, Gen.Const('\r')), (1, Gen.Const(' ')));
+        var character =
+            Gen.Frequency((6, Gen.Char['a', 'z']), (1, Gen.Const('\n')), (1, Gen.Const('\r')), (1, Gen.Const(' ')));
         Gen.Select(character.Array[0, 60].Select(chars => new string(chars)), Gen.Int[1, 5]).Sample((text, piece) =>
         {
             var expected = new List<string>();
