@@ -116,7 +116,7 @@ public sealed class EconomyFileTests
                 return whole[..end].Concat(whole[at..]).ToArray();
             }));
 
-        damaged.Sample(bytes =>
+        SeededCases.Each(damaged, 2000, bytes =>
         {
             try
             {
@@ -129,6 +129,6 @@ public sealed class EconomyFileTests
             {
                 Assert.DoesNotContain('\n', e.Message);
             }
-        }, seed: "0000hnVBklH1", iter: 2000, threads: 1);
+        });
     }
 }
