@@ -59,6 +59,9 @@ public sealed class EconomyFileTests
         "\"waitingForSoap\": 0, \"waitingForHands\": 0, \"washing\": 0}]}", "stations[0]")]
     [InlineData("{\"sampleSeconds\": 5, \"samples\": [], \"purchases\": [], \"stations\": [{\"idle\": 1, " +
         "\"waitingForSoap\": 0, \"washing\": 0}]}", "waitingForHands")]
+    // A key the file spells with an escaped line break, which the error names.
+    [InlineData("{\"sampleSeconds\": 5, \"samples\": [], \"purchases\": [], \"stations\": [], \"paid\\ntoPiles\": 1}",
+        "paid toPiles")]
     public void AFileTheGameCouldNotHaveWrittenIsRefusedInOneLineNamingTheFault(string json, string named)
     {
         var error =
