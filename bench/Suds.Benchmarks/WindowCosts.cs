@@ -27,7 +27,7 @@ public static class WindowCosts
         var label = redrawOnlyChanges ? smoothing.ToString() : "Whole";
         output.WriteLine("edges        scene     draw calls   FPS   p50 ms   p99 ms   cores   CPU ms a frame   " +
             "redrawn   × empty   × floor");
-        foreach (var name in (ReadOnlySpan<string>)[DrawnScenes.Default, DrawnScenes.Busy, DrawnScenes.Walking])
+        foreach (var name in (ReadOnlySpan<string>)[DrawnScenes.Default, DrawnScenes.Busy, DrawnScenes.BothLots, DrawnScenes.Walking])
         {
             using var game = DrawnScenes.Create(name);
             var walk = name == DrawnScenes.Walking ? new WalkInCircles(game) : null;

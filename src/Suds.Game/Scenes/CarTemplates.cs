@@ -44,22 +44,24 @@ public static class CarTemplates
         Finish(root, body, speed, toughness: 1f, barHeight: body.Y + 1.9f);
     });
 
-    // A low chassis, a cab up front and a tall load behind it, all under one coat of mud.
+    // A low chassis, a cab up front and a tall load behind it, all under one coat of mud. Short
+    // enough that one waiting behind the bay keeps its back off the road's middle, where a passing
+    // car would see it and stop.
     private static Template Truck(string name, Rgba cab, Rgba load) => new(name, root =>
     {
-        var bounds = new Vector3(1.95f, 1.75f, 4.3f);
+        var bounds = new Vector3(1.95f, 1.75f, 3.8f);
         const float chassis = 0.4f, top = 0.35f + chassis;
         Frame(root, bounds, new Vector3(bounds.X, chassis, bounds.Z), Palette.Tyre);
         var scene = root.Scene;
         var cabin =
-            Shapes.Box(scene, "Cab", root.Transform, new Vector3(0, top + 0.625f, -0.65f),
-            new Vector3(bounds.X, 1.25f, 1.3f), cab, shadow: true);
+            Shapes.Box(scene, "Cab", root.Transform, new Vector3(0, top + 0.625f, -0.6f),
+            new Vector3(bounds.X, 1.25f, 1.2f), cab, shadow: true);
         cabin.SetSharedMaterials(new Material("paint", cab), new Material("trim", Palette.Tyre));
         Shapes.Box(scene, "Windscreen", root.Transform, new Vector3(0, top + 0.8f, 0f),
             new Vector3(bounds.X * 0.82f, 0.45f, 0.06f), Palette.Glass);
         var loadHeight = bounds.Y - chassis;
-        Shapes.Box(scene, "Load", root.Transform, new Vector3(0, top + loadHeight / 2, -2.85f),
-            new Vector3(bounds.X, loadHeight, 2.9f), load, shadow: true);
+        Shapes.Box(scene, "Load", root.Transform, new Vector3(0, top + loadHeight / 2, -2.55f),
+            new Vector3(bounds.X, loadHeight, 2.5f), load, shadow: true);
         Finish(root, bounds, speed: 4.5f, TruckToughness, barHeight: 0.35f + bounds.Y + 0.9f);
     });
 

@@ -48,6 +48,33 @@ public class AutoplayRunTests
         public void Dispose() => Game.Dispose();
     }
 
+    // The pacing of a fresh install, its first half hour: the first purchase within two minutes,
+    // never six minutes without one, and the stations kept busy. The four-hour runs of five seeds
+    // are in bench/README.md; a station's busy share there is short of its 60 % goal on the first
+    // lot, so this holds the share it reaches now rather than the goal.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void TheFirstHalfHourBuysWithinTwoMinutesAndNeverWaitsSixForTheNextPurchase(int seed)
+    {
+        using var run = new Run(seed);
+        for (var frame = 0; frame < 60 * 60 * 30; frame++) run.Step();
+
+        var tally = run.Game.Objects.Economy;
+        var times = tally.Purchases.Select(p => p.Time).ToList();
+        Assert.True(times.Count >= 15, $"seed {seed}: only {times.Count} purchases in half an hour");
+        Assert.True(times[0] <= 120, $"seed {seed}: the first purchase came at {times[0]:F0} s");
+        var gaps = times.Zip(times.Skip(1), (a, b) => b - a).Append(30 * 60 - times[^1]).ToList();
+        Assert.True(gaps.Max() <= 360, $"seed {seed}: {gaps.Max():F0} s without a purchase");
+        Assert.Equal(run.Game.Container.Wallet.Ledger.TotalSpent, tally.Purchases.Sum(p => p.Price));
+        for (var i = 0; i < tally.StationCount; i++)
+        {
+            if (tally.SettledOpenSeconds(i) < 60) continue;
+            var share = tally.SettledBusySeconds(i) / tally.SettledOpenSeconds(i);
+            Assert.True(share >= 0.35, $"seed {seed}: station {tally.Station(i).id} busy {share:P0} of its settled time");
+        }
+    }
+
     [Fact]
     public void AGameHourBuysTheFirstLotWholeWithTheBooksBalancedAtEveryFrameThePlayerOnTheGroundAndTheSceneBounded()
     {
