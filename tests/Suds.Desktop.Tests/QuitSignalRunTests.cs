@@ -23,8 +23,11 @@ public sealed class QuitSignalRunTests
         watcher.Created += (_, _) => recording.Set();
         watcher.EnableRaisingEvents = true;
 
-        var start = new ProcessStartInfo(SudsProcess.DotnetHost()) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in (string[])[SudsProcess.AssemblyPath, "--headless", "--seconds", "100000", "--seed", "5", "--prefs", prefs, "--record", timeline, "--dump", dump])
+        var start =
+            new ProcessStartInfo(SudsProcess.DotnetHost()) { RedirectStandardOutput = true,
+            RedirectStandardError = true, UseShellExecute = false };
+        foreach (var arg in (string[])[SudsProcess.AssemblyPath, "--headless", "--seconds", "100000", "--seed", "5",
+            "--prefs", prefs, "--record", timeline, "--dump", dump])
         {
             start.ArgumentList.Add(arg);
         }
@@ -34,7 +37,8 @@ public sealed class QuitSignalRunTests
         var stdout = game.StandardOutput.ReadToEndAsync();
         try
         {
-            Assert.True(recording.Wait(SudsProcess.Timeout) || File.Exists(timeline), "the run never started recording");
+            Assert.True(recording.Wait(SudsProcess.Timeout) || File.Exists(timeline),
+                "the run never started recording");
             using (var kill = Process.Start("kill", [$"-{signal}", game.Id.ToString(CultureInfo.InvariantCulture)]))
             {
                 kill.WaitForExit();

@@ -18,7 +18,10 @@ public sealed class PolylinePath
         ArgumentNullException.ThrowIfNull(points);
         _points = DistinctRuns(points);
         _distances = new float[_points.Length];
-        for (var i = 1; i < _points.Length; i++) _distances[i] = _distances[i - 1] + Vector3.Distance(_points[i - 1], _points[i]);
+        for (var i = 1; i < _points.Length; i++)
+        {
+            _distances[i] = _distances[i - 1] + Vector3.Distance(_points[i - 1], _points[i]);
+        }
         _rotations = SegmentRotations.For(_points);
         Points = Array.AsReadOnly(_points);
     }
@@ -53,12 +56,17 @@ public sealed class PolylinePath
         return nearest;
     }
 
-    /// <summary>Draws the first <paramref name="fraction"/> of the path as <paramref name="segments"/> straight lines between points equally far apart along it.</summary>
+    /// <summary>Draws the first <paramref name="fraction"/> of the path as <paramref name="segments"/> straight lines
+    /// between points equally far apart along it.</summary>
     public void DrawDebug(DebugLines lines, Rgba color, float seconds, int segments = 19, float fraction = 0.95f)
     {
         ArgumentNullException.ThrowIfNull(lines);
         ArgumentOutOfRangeException.ThrowIfLessThan(segments, 1);
-        if (!(fraction > 0 && fraction <= 1)) throw new ArgumentOutOfRangeException(nameof(fraction), fraction, "The fraction of the path to draw must be in (0, 1].");
+        if (!(fraction > 0 && fraction <= 1))
+        {
+            throw new ArgumentOutOfRangeException(nameof(fraction), fraction,
+                "The fraction of the path to draw must be in (0, 1].");
+        }
         var step = Length * fraction / segments;
         var from = _points[0];
         for (var i = 1; i <= segments; i++)
@@ -82,13 +90,20 @@ public sealed class PolylinePath
             kept.Add(point);
         }
         if (kept.Count < 2)
-            throw new ArgumentException($"A path needs at least two distinct points; got {kept.Count} out of {points.Count}.", nameof(points));
+        {
+            throw new ArgumentException($"A path needs at least two distinct points; got {kept.Count} out of " +
+                $"{points.Count}.", nameof(points));
+        }
         return kept.ToArray();
     }
 
     private float Wrap(float distance)
     {
-        if (!float.IsFinite(distance)) throw new ArgumentOutOfRangeException(nameof(distance), distance, "A distance along a path must be finite.");
+        if (!float.IsFinite(distance))
+        {
+            throw new ArgumentOutOfRangeException(nameof(distance), distance,
+                "A distance along a path must be finite.");
+        }
         var wrapped = distance % Length;
         return wrapped < 0 ? wrapped + Length : wrapped;
     }

@@ -26,7 +26,10 @@ public static class SmoothCurve
     public static PolylinePath Build(IReadOnlyList<Vector3> anchors, float spacing = DefaultSpacing)
     {
         ArgumentNullException.ThrowIfNull(anchors);
-        if (!(spacing > 0) || !float.IsFinite(spacing)) throw new ArgumentOutOfRangeException(nameof(spacing), spacing, "The spacing must be positive and finite.");
+        if (!(spacing > 0) || !float.IsFinite(spacing))
+        {
+            throw new ArgumentOutOfRangeException(nameof(spacing), spacing, "The spacing must be positive and finite.");
+        }
         // The anchors' own polyline checks them and drops repeats.
         var distinct = new PolylinePath(anchors).Points;
         var vertices = new List<Vector3> { distinct[0] };

@@ -55,7 +55,8 @@ internal static class AtomicFile
 
     /// <summary>The file a path leads to through links; the path itself when it is no link.</summary>
     public static string FinalTarget(string path) =>
-        new FileInfo(path).LinkTarget is null ? path : File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path;
+        new FileInfo(path).LinkTarget is null ? path : File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName
+            ?? path;
 
     // A leftover temp file is harmless (the next write replaces it); the original error matters more.
     private static void DeleteQuietly(string path)

@@ -74,7 +74,8 @@ public sealed class AutomaticCarWash : CarWashBay, ITriggerListener
                 foreach (var brush in _brushes)
                 {
                     var t = brush.Transform;
-                    t.LocalRotation *= System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, Rotations.Radians(_brushSpeed * dt));
+                    t.LocalRotation *= System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY,
+                        Rotations.Radians(_brushSpeed * dt));
                 }
                 car.Scrub(_washSpeed * dt);
                 ConsumeSoap();

@@ -12,7 +12,8 @@ namespace Suds.Game.Cars;
 /// </summary>
 public sealed class CarQueue : Component
 {
-    /// <summary>A queued car starts only once the last car made is this far down the road, so two never stand in one place.</summary>
+    /// <summary>A queued car starts only once the last car made is this far down the road, so two never stand in one
+    /// place.</summary>
     public const float ClearOfSpawn = 7f;
 
     private CarSpawner _spawner = null!;
@@ -25,7 +26,8 @@ public sealed class CarQueue : Component
 
     protected override void OnCreate()
     {
-        _spawner = GetComponent<CarSpawner>() ?? throw new InvalidOperationException($"'{GameObject.Name}' needs a CarSpawner beside its CarQueue.");
+        _spawner = GetComponent<CarSpawner>()
+            ?? throw new InvalidOperationException($"'{GameObject.Name}' needs a CarSpawner beside its CarQueue.");
         _router = GetComponent<CarsRouter>()!;
         _waiting = new Car?[_router._carWashesContainers.Length];
     }

@@ -83,7 +83,8 @@ public sealed class ShopKeys : Component
         _keys.Dispose();
     }
 
-    /// <summary>The next tab round, upgrades, staff, statistics: only the headers of tabs not shown take a click.</summary>
+    /// <summary>The next tab round, upgrades, staff, statistics: only the headers of tabs not shown take a
+    /// click.</summary>
     public void SwitchTab()
     {
         if (_shop.upgradesContainer is { ActiveSelf: true }) _shop.staffInactiveButton?.Click();

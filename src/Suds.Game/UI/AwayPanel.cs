@@ -5,7 +5,8 @@ using Suds.Game.Money;
 
 namespace Suds.Game.UI;
 
-/// <summary>"While you were away": how long the game was closed and what the bays earned meanwhile, closed by its button or Enter.</summary>
+/// <summary>"While you were away": how long the game was closed and what the bays earned meanwhile, closed by its
+/// button or Enter.</summary>
 public sealed class AwayPanel : Component
 {
     public const string Json = """
@@ -52,8 +53,10 @@ public sealed class AwayPanel : Component
     public void Show(double awaySeconds, long dollars)
     {
         _lines[0].Text = "You were gone " + Duration(awaySeconds) + ".";
-        _lines[1].Text = string.Create(CultureInfo.InvariantCulture, $"Your bays earned ${dollars}: it waits on the cash pads.");
-        _lines[2].Text = awaySeconds > AwayEarnings.CapSeconds ? "A break pays for its first " + Duration(AwayEarnings.CapSeconds) + "." : "";
+        _lines[1].Text =
+            string.Create(CultureInfo.InvariantCulture, $"Your bays earned ${dollars}: it waits on the cash pads.");
+        _lines[2].Text = awaySeconds > AwayEarnings.CapSeconds
+            ? "A break pays for its first " + Duration(AwayEarnings.CapSeconds) + "." : "";
         GameObject.SetActive(true);
     }
 
