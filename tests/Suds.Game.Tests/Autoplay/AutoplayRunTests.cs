@@ -51,7 +51,7 @@ public class AutoplayRunTests
     // The pacing of a fresh install, its first half hour: the first purchase within two minutes,
     // never six minutes without one, and the stations kept busy. The four-hour runs of five seeds
     // are in bench/README.md; a station's busy share there is short of its 60 % goal on the first
-    // lot, so this holds the share it reaches now rather than the goal.
+    // lot's farthest station, so this holds a floor under it rather than the goal.
     [Theory]
     [InlineData(1)]
     [InlineData(4)]
