@@ -38,6 +38,7 @@ public sealed unsafe class UiRenderer
     private readonly LabelClearance _clearance = new();
     private CameraView? _camera;
     private ScreenRect? _focus;
+    private Transform? _player;
 
     public UiRenderer(Fonts fonts) => _fonts = fonts;
 
@@ -47,6 +48,7 @@ public sealed unsafe class UiRenderer
     {
         _camera = camera;
         _focus = camera is not null && player is { GameObject.IsDestroyed: false } ? FocusRect(player, camera) : null;
+        _player = _focus is null ? null : player;
         var scale = UiScale.For(screenSize);
         var screen = new ScreenRect(Vector2.Zero, screenSize);
         var roots = scene.Roots;
@@ -123,7 +125,8 @@ public sealed unsafe class UiRenderer
         {
             if (_camera is null || AnchorRect(anchor, _camera) is not { } point) return;
             parent = point;
-            anchored = true;
+            // The player's own labels (what he carries) float over him on purpose: never faint.
+            anchored = _player is null || !anchor.Transform.IsChildOf(_player);
             placing = true;
         }
 

@@ -24,7 +24,7 @@ internal static class PlayerBuilder
         // Over his head, above the box the interface keeps clear for him.
         var count = player.AddComponent<StackCount>();
         count._stack = stack;
-        count._text = Shapes.Label(scene, player.Transform, "00/00", new Vector3(0, 2.9f, 0), Palette.LabelDark);
+        count._text = Shapes.Label(scene, player.Transform, "00/00", new Vector3(0, 3.4f, 0), Palette.LabelDark);
         count._text.Transform.Parent!.GameObject.SetActive(false);
         return (movement, stack);
     }
