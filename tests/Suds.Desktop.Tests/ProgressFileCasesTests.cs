@@ -59,6 +59,21 @@ public sealed class ProgressFileCasesTests
             MakeFifo(Path.Combine(folder.Path, "suds", Prefs));
             return [];
         }, 1, "it is a FIFO", DefaultPathInFolder: true),
+        ["a FIFO left at the name a save is written to first"] = new(folder =>
+        {
+            MakeFifo(folder.File(Prefs + ".tmp"));
+            return Write(folder, """{"Money":900}""");
+        }, 0, null, SavedAsAFile(900)),
+        ["a link left at the name a save is written to first"] = new(folder =>
+        {
+            File.WriteAllText(folder.File("other.txt"), "keep me");
+            File.CreateSymbolicLink(folder.File(Prefs + ".tmp"), folder.File("other.txt"));
+            return Write(folder, """{"Money":900}""");
+        }, 0, null, folder =>
+        {
+            SavedAsAFile(900)(folder);
+            Assert.Equal("keep me", File.ReadAllText(folder.File("other.txt")));
+        }),
         ["a link to /dev/zero"] = new(folder =>
         {
             File.CreateSymbolicLink(folder.File(Prefs), "/dev/zero");
@@ -274,6 +289,13 @@ public sealed class ProgressFileCasesTests
     private static Action<TempFolder> Holds(params (string Key, int Value)[] expected) => folder =>
     {
         foreach (var (key, value) in expected) Assert.Equal(value, Read(folder, key));
+    };
+
+    private static Action<TempFolder> SavedAsAFile(int money) => folder =>
+    {
+        Assert.Null(new FileInfo(folder.File(Prefs)).LinkTarget);
+        Assert.Equal(money, Read(folder, "Money"));
+        Assert.False(Path.Exists(folder.File(Prefs + ".tmp")));
     };
 
     private static string[] Write(TempFolder folder, string content)

@@ -80,7 +80,7 @@ public class DesktopSettingsTests
     {
         // Each key present or not, with any number at all, unusual ones made likely.
         var value = Gen.Frequency((3, Gen.Int), (1, Gen.Int[-10, 110]), (1, Gen.Int[300, 700]));
-        Gen.Select(Gen.Bool.Array[Keys.Length], value.Array[Keys.Length]).Sample((present, numbers) =>
+        SeededCases.Each(Gen.Select(Gen.Bool.Array[Keys.Length], value.Array[Keys.Length]), 100, (present, numbers) =>
         {
             var values = new Dictionary<string, int>();
             for (var i = 0; i < Keys.Length; i++)
@@ -94,7 +94,7 @@ public class DesktopSettingsTests
             Assert.InRange(read.WindowHeight, WindowLoop.MinHeight, DesktopSettings.MaxWindowSide);
             Assert.Equal(values.ContainsKey(DesktopSettings.WindowXKey)
                 && values.ContainsKey(DesktopSettings.WindowYKey), read.WindowPosition is not null);
-        }, seed: "0000hnVBklH1", threads: 1);
+        });
     }
 
     [Theory]

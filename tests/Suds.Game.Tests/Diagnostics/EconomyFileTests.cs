@@ -59,6 +59,9 @@ public sealed class EconomyFileTests
         "\"waitingForSoap\": 0, \"waitingForHands\": 0, \"washing\": 0}]}", "stations[0]")]
     [InlineData("{\"sampleSeconds\": 5, \"samples\": [], \"purchases\": [], \"stations\": [{\"idle\": 1, " +
         "\"waitingForSoap\": 0, \"washing\": 0}]}", "waitingForHands")]
+    // A key the file spells with an escaped line break, which the error names.
+    [InlineData("{\"sampleSeconds\": 5, \"samples\": [], \"purchases\": [], \"stations\": [], \"paid\\ntoPiles\": 1}",
+        "paid toPiles")]
     public void AFileTheGameCouldNotHaveWrittenIsRefusedInOneLineNamingTheFault(string json, string named)
     {
         var error =
@@ -116,7 +119,7 @@ public sealed class EconomyFileTests
                 return whole[..end].Concat(whole[at..]).ToArray();
             }));
 
-        damaged.Sample(bytes =>
+        SeededCases.Each(damaged, 2000, bytes =>
         {
             try
             {
@@ -129,6 +132,6 @@ public sealed class EconomyFileTests
             {
                 Assert.DoesNotContain('\n', e.Message);
             }
-        }, seed: "0000hnVBklH1", iter: 2000, threads: 1);
+        });
     }
 }

@@ -120,7 +120,7 @@ public class SettingsAssetTests
         var stray =
             Gen.Select(Gen.Int[0, Valid.Length], Gen.Char["{}[],:\"-.e0\\x"]).Select(t =>
             Valid.Insert(t.Item1, t.Item2.ToString()));
-        Gen.OneOf(swap, cut, stray).Array[400].Sample(texts => Assert.All(texts, text =>
+        SeededCases.Each(Gen.OneOf(swap, cut, stray), 400, text =>
         {
             SettingsInstaller settings;
             try
@@ -141,7 +141,7 @@ public class SettingsAssetTests
             AssertTable(upgrades.speedSettings, SettingsLimits.WalkSpeed);
             AssertTable(upgrades.stackSizeSettings, SettingsLimits.StackSize);
             AssertTable(upgrades.revenueSettings, SettingsLimits.BillsPerWash);
-        }), iter: 1, seed: "0000hnVBklH1", threads: 1);
+        });
     }
 
     private static string SwapNumber(int from, string replacement)

@@ -103,8 +103,7 @@ public class StoredProgressTests
             "carWash101", "carWash102", "carWash103", "carWashMoney101", "carWashMoney102", "carWashMoney103",
         ];
         var value = Gen.Frequency((2, Gen.Int), (2, Gen.Int[-3, 8]), (1, Gen.Int[int.MaxValue - 3, int.MaxValue]));
-        Gen.Select(Gen.Bool.Array[keys.Length], value.Array[keys.Length]).Array[40].Sample(cases =>
-            Assert.All(cases, one =>
+        SeededCases.Each(Gen.Select(Gen.Bool.Array[keys.Length], value.Array[keys.Length]), 40, one =>
         {
             var stored = new Dictionary<string, int>();
             for (var i = 0; i < keys.Length; i++)
@@ -134,7 +133,7 @@ public class StoredProgressTests
 
                 Assert.Equal(0, game.LedgerDiscrepancy());
             }
-        }), iter: 1, seed: "0000hnVBklH1", threads: 1);
+        });
     }
 
     [Fact]
