@@ -26,7 +26,8 @@ public static class BareFirstFrame
             Raylib.ClearBackground(Color.SkyBlue);
             Raylib.EndDrawing();
             var since = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare window: first frame shown {since:F0} ms after start."));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"bare window: first frame shown {since:F0} ms after start."));
         }
         finally
         {

@@ -4,6 +4,7 @@ using Suds.Game;
 using Suds.Game.Autoplay;
 using Suds.Game.Installers;
 using Suds.Game.Player;
+using Suds.Game.Progress;
 using Suds.Game.Scenes;
 
 namespace Suds.Benchmarks;
@@ -11,11 +12,32 @@ namespace Suds.Benchmarks;
 /// <summary>Games for the frame benchmarks, built and warmed the way a headless run is.</summary>
 internal static class BenchGames
 {
-    public static SudsGame CarPark(IInputBackend? input = null) =>
-        SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 1, input: input);
+    public static SudsGame CarPark(IInputBackend? input = null, IReadOnlyDictionary<string, int>? progress = null) =>
+        SudsGame.Create(progress is null ? new MemoryPreferenceStore() : new MemoryPreferenceStore(progress),
+            SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 1, input: input);
+
+    /// <summary>Both lots bought, every station turbo and every washer hired: all the game has, running at once.</summary>
+    public static Dictionary<string, int> EverythingBought()
+    {
+        var progress = new Dictionary<string, int> { ["IsFirstTime"] = 0, ["Money"] = 1_000_000 };
+        foreach (var lot in CarParkLayout.Lots)
+        {
+            if (lot.Opening is { } opening) progress[ProgressKeys.BuyZone(opening.Id)] = 1;
+            foreach (var plot in lot.Plots)
+            {
+                progress[ProgressKeys.BuyZone(plot.Id)] = 1;
+                progress[ProgressKeys.CarWash(plot.Id)] = 2;
+            }
+
+            for (var i = 0; i < lot.WasherHomes.Length; i++) progress[ProgressKeys.Washer(lot.FirstWasher + i)] = 1;
+        }
+
+        return progress;
+    }
 
     public static SudsGame Stress(int stations) =>
-        SudsGame.Create(new MemoryPreferenceStore(StressScene.Progress(stations)), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 1, stressStations: stations);
+        SudsGame.Create(new MemoryPreferenceStore(StressScene.Progress(stations)),
+            SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 1, stressStations: stations);
 
     public static void Run(SudsGame game, double seconds)
     {
@@ -23,17 +45,17 @@ internal static class BenchGames
     }
 }
 
-/// <summary>The car park with the scripted player, one frame at a time through the input feed.</summary>
+/// <summary>The car park with the scripted player, one frame at a time through the input feed, from a fresh install or the progress given.</summary>
 internal sealed class AutoplayedGame : IDisposable
 {
     private readonly InputFeed _feed;
     private readonly AutoPlayer _player;
     private readonly List<InputEvent> _events = new(8);
 
-    public AutoplayedGame()
+    public AutoplayedGame(IReadOnlyDictionary<string, int>? progress = null)
     {
         var input = new VirtualInputBackend();
-        Game = BenchGames.CarPark(input);
+        Game = BenchGames.CarPark(input, progress);
         _feed = new InputFeed(input);
         _player = new AutoPlayer(Game);
     }

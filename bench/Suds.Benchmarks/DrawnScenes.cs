@@ -5,11 +5,15 @@ using Suds.Game.SoapLogistics;
 
 namespace Suds.Benchmarks;
 
-/// <summary>The car parks the window is measured on: as a new player finds it, at its busiest, and walked through.</summary>
+/// <summary>The car parks the window is measured on: as a new player finds it, at its busiest, and walked
+/// through.</summary>
 public static class DrawnScenes
 {
     public const string Default = "default";
     public const string Busy = "busy";
+
+    /// <summary>Both lots bought, every bay turbo, every washer hired and every soap pad full, 40 s on, seen from the gate between them.</summary>
+    public const string BothLots = "bothLots";
 
     /// <summary>The default car park, which the window bench walks the player round, the camera following.</summary>
     public const string Walking = "walking";
@@ -21,11 +25,14 @@ public static class DrawnScenes
     {
         Default or Walking => Settled(NewGame(), seconds: 2),
         Busy => BusyMoment(),
-        _ => throw new ArgumentException($"no scene called '{name}'; try '{Default}', '{Busy}' or '{Walking}'.", nameof(name)),
+        BothLots => BothLotsMoment(),
+        _ => throw new ArgumentException($"no scene called '{name}'; try '{Default}', '{Busy}', '{BothLots}' or '{Walking}'.",
+            nameof(name)),
     };
 
     private static SudsGame NewGame(IPreferenceStore? store = null) =>
-        SudsGame.Create(store ?? new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 1);
+        SudsGame.Create(store ?? new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath),
+            seed: 1);
 
     // Every plot bought, three automatic bays washing with full soap stacks, water running, and a
     // 500-bill pile on every pad.
@@ -50,6 +57,20 @@ public static class DrawnScenes
         }
 
         foreach (var plot in game.Objects.Lots[0].Plots)
+        {
+            var stack = plot.SoapDrop.GetComponent<SoapStack>()!;
+            while (!stack.IsFull) stack.AddSoap();
+        }
+
+        return Settled(game, seconds: 40);
+    }
+
+    private static SudsGame BothLotsMoment()
+    {
+        var game = NewGame(new MemoryPreferenceStore(BenchGames.EverythingBought()));
+        game.RunFrame(FrameClock.HeadlessFrameTime);
+        game.Objects.Player.Transform.Position = new System.Numerics.Vector3(Suds.Game.Scenes.CarParkLayout.GateX, 0, 12f);
+        foreach (var plot in game.Objects.Plots)
         {
             var stack = plot.SoapDrop.GetComponent<SoapStack>()!;
             while (!stack.IsFull) stack.AddSoap();

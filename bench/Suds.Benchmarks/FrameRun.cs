@@ -28,7 +28,8 @@ public static class FrameRun
 
         var wall = Stopwatch.GetElapsedTime(started).TotalSeconds;
         frames.Sort();
-        return new FrameFigures(frames.Count, wall, Percentile(frames, 0.5), Percentile(frames, 0.99), (ProcessCpuSeconds() - cpuBefore) / wall);
+        return new FrameFigures(frames.Count, wall, Percentile(frames, 0.5), Percentile(frames, 0.99),
+            (ProcessCpuSeconds() - cpuBefore) / wall);
     }
 
     private static double Percentile(List<double> sorted, double fraction) =>
@@ -40,7 +41,8 @@ public static class FrameRun
         var stat = File.ReadAllText("/proc/self/stat");
         var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
         // Fields 14 and 15 of the line; the split starts at field 3.
-        var ticks = long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture);
+        var ticks =
+            long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture);
         return ticks / 100.0;
     }
 }

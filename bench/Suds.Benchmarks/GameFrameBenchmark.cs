@@ -8,13 +8,15 @@ namespace Suds.Benchmarks;
 /// One headless frame of the car park, logic only: the idle park after a minute (cars parked,
 /// nobody washing) against the scripted player at work, five game minutes in, fetching, washing,
 /// collecting and buying; it keeps playing through the run, so the frames measured come from the
-/// first hours of a game.
+/// first hours of a game. Both lots bought, every bay turbo and every washer hired, with the
+/// scripted player keeping them in soap, is everything the game has running at once.
 /// </summary>
 [MemoryDiagnoser]
 public class GameFrameBenchmark
 {
     private SudsGame _idle = null!;
     private AutoplayedGame _autoplay = null!;
+    private AutoplayedGame _bothLots = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -23,6 +25,8 @@ public class GameFrameBenchmark
         BenchGames.Run(_idle, 60);
         _autoplay = new AutoplayedGame();
         for (var i = 0; i < 5 * 60 * 60; i++) _autoplay.Frame();
+        _bothLots = new AutoplayedGame(BenchGames.EverythingBought());
+        for (var i = 0; i < 5 * 60 * 60; i++) _bothLots.Frame();
     }
 
     [GlobalCleanup]
@@ -30,6 +34,7 @@ public class GameFrameBenchmark
     {
         _idle.Dispose();
         _autoplay.Dispose();
+        _bothLots.Dispose();
     }
 
     [Benchmark(Baseline = true)]
@@ -37,4 +42,7 @@ public class GameFrameBenchmark
 
     [Benchmark]
     public void Autoplay() => _autoplay.Frame();
+
+    [Benchmark]
+    public void BothLotsBusy() => _bothLots.Frame();
 }

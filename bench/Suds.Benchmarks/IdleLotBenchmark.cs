@@ -30,9 +30,11 @@ public class IdleLotBenchmark
             progress[ProgressKeys.Washer(id - 101)] = 1;
         }
 
-        _game = SudsGame.Create(new MemoryPreferenceStore(progress), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 1);
+        _game = SudsGame.Create(new MemoryPreferenceStore(progress), SettingsAsset.LoadFile(SettingsAsset.DefaultPath),
+            seed: 1);
         BenchGames.Run(_game, IdleMinutes * 60);
-        Console.WriteLine($"// idle {IdleMinutes} min: {_game.Scene.AllObjects().Count} objects, ${_game.MoneyInPiles()} in piles");
+        Console.WriteLine($"// idle {IdleMinutes} min: {_game.Scene.AllObjects().Count} objects, " +
+            $"${_game.MoneyInPiles()} in piles");
     }
 
     [GlobalCleanup]

@@ -66,7 +66,8 @@ public class NavigationBenchmark
         return _corners.Count;
     }
 
-    /// <summary>The upgrades house (its posts and back wall) shown or hidden, and the walkable area baked again for the next query.</summary>
+    /// <summary>The upgrades house (its posts and back wall) shown or hidden, and the walkable area baked again for the
+    /// next query.</summary>
     [Benchmark]
     public bool BakeAfterWallsChange()
     {

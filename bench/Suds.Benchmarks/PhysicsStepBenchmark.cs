@@ -44,7 +44,8 @@ public class PhysicsStepBenchmark
         for (var i = 0; i < Triggers / VolumesPerBody; i++)
         {
             var walker = _scene.CreateObject("walker");
-            walker.Transform.Position = new Vector3(_scene.Random.Range(0f, extent), 0.9f, _scene.Random.Range(0f, extent));
+            walker.Transform.Position =
+                new Vector3(_scene.Random.Range(0f, extent), 0.9f, _scene.Random.Range(0f, extent));
             var capsule = walker.AddComponent<CapsuleCollider>();
             capsule.Radius = 0.3f;
             capsule.Height = 1.8f;

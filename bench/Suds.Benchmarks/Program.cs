@@ -4,8 +4,10 @@ using Suds.Benchmarks;
 using Suds.Desktop.Rendering;
 
 // dotnet run -c Release --project bench/Suds.Benchmarks -- --filter '*' [--job short]
-// dotnet run -c Release --project bench/Suds.Benchmarks -- window [pass|whole|off|msaa] [SCREENSHOT_FOLDER]   (under xvfb-run)
-// dotnet run -c Release --project bench/Suds.Benchmarks -- window floor [TRIANGLES] [SCREENSHOT_FOLDER]   (under xvfb-run)
+// dotnet run -c Release --project bench/Suds.Benchmarks -- window [pass|whole|off|msaa] [SCREENSHOT_FOLDER]   (under
+// xvfb-run)
+// dotnet run -c Release --project bench/Suds.Benchmarks -- window floor [TRIANGLES] [SCREENSHOT_FOLDER]   (under
+// xvfb-run)
 // dotnet run -c Release --project bench/Suds.Benchmarks -- window first   (under xvfb-run: a bare window's first frame)
 if (args is ["window", "first"])
 {

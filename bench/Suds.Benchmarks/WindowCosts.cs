@@ -15,7 +15,8 @@ namespace Suds.Benchmarks;
 public static class WindowCosts
 {
     private const int TargetFps = 60;
-    private const string FloorHeader = "floor                      triangles   FPS   p50 ms   p99 ms   cores   CPU ms a frame";
+    private const string FloorHeader =
+        "floor                      triangles   FPS   p50 ms   p99 ms   cores   CPU ms a frame";
 
     /// <summary>One window per run: a virtual X server may reset when its last window closes.</summary>
     /// <param name="screenshots">Folder that gets each scene's last measured frame as a PNG, or null.</param>
@@ -24,8 +25,9 @@ public static class WindowCosts
         using var window = new WindowHarness(TargetFps, smoothing) { RedrawsOnlyChanges = redrawOnlyChanges };
         var (empty, grid) = MeasureFloor(output, WindowFloor.CarParkTriangles, screenshots);
         var label = redrawOnlyChanges ? smoothing.ToString() : "Whole";
-        output.WriteLine("edges        scene     draw calls   FPS   p50 ms   p99 ms   cores   CPU ms a frame   redrawn   × empty   × floor");
-        foreach (var name in (ReadOnlySpan<string>)[DrawnScenes.Default, DrawnScenes.Busy, DrawnScenes.Walking])
+        output.WriteLine("edges        scene     draw calls   FPS   p50 ms   p99 ms   cores   CPU ms a frame   " +
+            "redrawn   × empty   × floor");
+        foreach (var name in (ReadOnlySpan<string>)[DrawnScenes.Default, DrawnScenes.Busy, DrawnScenes.BothLots, DrawnScenes.Walking])
         {
             using var game = DrawnScenes.Create(name);
             var walk = name == DrawnScenes.Walking ? new WalkInCircles(game) : null;
@@ -49,7 +51,8 @@ public static class WindowCosts
             }
 
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{label,-12} {name,-9} {window.DrawCalls,10} {figures} {redrawn.Average(),9:P0} {figures.Against(empty),9:F2} {figures.Against(grid),9:F2}"));
+                $"{label,-12} {name,-9} {window.DrawCalls,10} {figures} {redrawn.Average(),9:P0} " +
+                    $"{figures.Against(empty),9:F2} {figures.Against(grid),9:F2}"));
         }
     }
 
@@ -72,7 +75,8 @@ public static class WindowCosts
     }
 
     // The empty frame, then the grid, each warmed up first, in the window already open.
-    private static (FrameFigures Empty, FrameFigures Grid) MeasureFloor(TextWriter output, int triangles, string? screenshots)
+    private static (FrameFigures Empty, FrameFigures Grid) MeasureFloor(TextWriter output, int triangles,
+        string? screenshots)
     {
         using var floor = new WindowFloor(triangles);
         var pacer = new FramePacer(TargetFps);
@@ -83,7 +87,8 @@ public static class WindowCosts
         void Grid() => floor.Grid(Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f));
         FrameRun.Measure(Grid, pacer, FrameRun.WarmSeconds);
         var grid = FrameRun.Measure(Grid, pacer, FrameRun.MeasuredSeconds);
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{"grid, moving camera",-26} {floor.Triangles,9} {grid}"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{"grid, moving camera",-26} {floor.Triangles,9} {grid}"));
         if (screenshots is not null) floor.Grid(Raylib.GetFrameTime(), Path.Combine(screenshots, "floor.png"));
 
         return (empty, grid);

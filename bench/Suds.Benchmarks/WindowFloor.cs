@@ -74,7 +74,8 @@ public sealed class WindowFloor : IDisposable
         _time += deltaTime;
         var angle = MathF.Tau * _time / CircleSeconds;
         var eye = new Vector3(CircleRadius * MathF.Cos(angle), 14f, CircleRadius * MathF.Sin(angle) + 10f);
-        var camera = new Camera3D(eye, eye with { Y = 0f, Z = eye.Z - 10f }, Vector3.UnitY, 55f, CameraProjection.Perspective);
+        var camera =
+            new Camera3D(eye, eye with { Y = 0f, Z = eye.Z - 10f }, Vector3.UnitY, 55f, CameraProjection.Perspective);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.SkyBlue);
         Raylib.BeginMode3D(camera);

@@ -13,7 +13,7 @@ public class WindowFrameBenchmark
     private SudsGame _game = null!;
     private WindowHarness _window = null!;
 
-    [Params(DrawnScenes.Default, DrawnScenes.Busy)]
+    [Params(DrawnScenes.Default, DrawnScenes.Busy, DrawnScenes.BothLots)]
     public string Scene { get; set; } = DrawnScenes.Default;
 
     [GlobalSetup]

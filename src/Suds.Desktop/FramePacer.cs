@@ -48,7 +48,10 @@ public sealed partial class FramePacer
 
     private static long MonotonicNanoseconds()
     {
-        if (!OperatingSystem.IsLinux()) return (long)(Stopwatch.GetTimestamp() * (NanosecondsPerSecond / (double)Stopwatch.Frequency));
+        if (!OperatingSystem.IsLinux())
+        {
+            return (long)(Stopwatch.GetTimestamp() * (NanosecondsPerSecond / (double)Stopwatch.Frequency));
+        }
         ClockGetTime(MonotonicClock, out var time);
         return time.Seconds * NanosecondsPerSecond + time.Nanoseconds;
     }
@@ -62,7 +65,8 @@ public sealed partial class FramePacer
             return;
         }
 
-        var time = new TimeSpec { Seconds = deadline / NanosecondsPerSecond, Nanoseconds = deadline % NanosecondsPerSecond };
+        var time =
+            new TimeSpec { Seconds = deadline / NanosecondsPerSecond, Nanoseconds = deadline % NanosecondsPerSecond };
         // A signal may cut the sleep short; the deadline stays the same.
         while (ClockNanosleep(MonotonicClock, AbsoluteTime, in time, IntPtr.Zero) == Interrupted)
         {

@@ -25,7 +25,8 @@ public static class LaunchCommand
         };
         var away = new Option<double>("--away")
         {
-            Description = "Start as if the game had been closed this many seconds: the bays are paid for it (up to 2 hours) and the away panel shows. Without it only a window run reads the clock.",
+            Description = "Start as if the game had been closed this many seconds: the bays are paid for it (up to 2 " +
+                "hours) and the away panel shows. Without it only a window run reads the clock.",
             HelpName = "SECONDS",
             CustomParser = ParseAway,
         };
@@ -50,13 +51,15 @@ public static class LaunchCommand
 
         var record = new Option<string>("--record")
         {
-            Description = "Write a timeline of the run to FILE as it goes: the seed, the starting progress and every frame's time and input.",
+            Description = "Write a timeline of the run to FILE as it goes: the seed, the starting progress and every " +
+                "frame's time and input.",
             HelpName = "FILE",
         };
         record.Validators.Add(result => CheckOutputPath(result, extension: null));
         var replay = new Option<string>("--replay")
         {
-            Description = "Play a timeline written by --record: its seed, its starting progress (kept in memory only) and its input. Ends with the timeline.",
+            Description = "Play a timeline written by --record: its seed, its starting progress (kept in memory " +
+                "only) and its input. Ends with the timeline.",
             HelpName = "FILE",
         };
         replay.Validators.Add(CheckInputPath);
@@ -69,26 +72,30 @@ public static class LaunchCommand
 
         var edges = new Option<EdgeSmoothing>("--edges")
         {
-            Description = "How edges are smoothed: 'pass' (default, cheapest without a graphics card), 'msaa' (4x multisampling, best on a graphics card) or 'off'.",
+            Description = "How edges are smoothed: 'pass' (default, cheapest without a graphics card), 'msaa' (4x " +
+                "multisampling, best on a graphics card) or 'off'.",
             HelpName = "pass|msaa|off",
             CustomParser = ParseEdges,
         };
 
         var redraw = new Option<string>("--redraw")
         {
-            Description = "What each frame redraws of the world: 'changes' (default, what may have changed since the last one) or 'whole' (all of it, to tell a pixel wrongly kept from a fault of the drawing).",
+            Description = "What each frame redraws of the world: 'changes' (default, what may have changed since the " +
+                "last one) or 'whole' (all of it, to tell a pixel wrongly kept from a fault of the drawing).",
             HelpName = "changes|whole",
         };
         redraw.Validators.Add(CheckRedraw);
 
         var autoplay = new Option<bool>("--autoplay")
         {
-            Description = "The game plays itself through the same input a person gives: soap, washing, cash and purchases. Headless or in the window.",
+            Description = "The game plays itself through the same input a person gives: soap, washing, cash and " +
+                "purchases. Headless or in the window.",
         };
 
         var economy = new Option<string>("--economy")
         {
-            Description = "At exit, write the run's economy to FILE as JSON (the balance over time, each purchase, what each station spent its time on), for the report tool to draw.",
+            Description = "At exit, write the run's economy to FILE as JSON (the balance over time, each purchase, " +
+                "what each station spent its time on), for the report tool to draw.",
             HelpName = "FILE",
         };
         economy.Validators.Add(result => CheckOutputPath(result, extension: null));
@@ -100,12 +107,16 @@ public static class LaunchCommand
             CustomParser = ParseStations,
         };
 
-        var root = new RootCommand("Suds: run a car wash.") { headless, seconds, away, screenshot, preferences, seed, record, replay, dump, edges, redraw, autoplay, economy, stations };
+        var root =
+            new RootCommand("Suds: run a car wash.") { headless, seconds, away, screenshot, preferences, seed, record,
+            replay, dump, edges, redraw, autoplay, economy, stations };
         root.Validators.Add(result =>
         {
-            if (result.GetResult(away) is not null && (result.GetResult(record) is not null || result.GetResult(replay) is not null))
+            if (result.GetResult(away) is not null
+                && (result.GetResult(record) is not null || result.GetResult(replay) is not null))
             {
-                result.AddError("--away cannot be combined with --record or --replay: a timeline holds no absence, so it would not play the same again.");
+                result.AddError("--away cannot be combined with --record or --replay: a timeline holds no absence, " +
+                    "so it would not play the same again.");
             }
 
             if (result.GetValue(headless) && result.GetResult(screenshot) is not null)
@@ -118,14 +129,22 @@ public static class LaunchCommand
                 // The stress scene is built from its own progress, which no file or timeline holds.
                 foreach (var other in (ReadOnlySpan<Option>)[preferences, record, replay, autoplay])
                 {
-                    if (result.GetResult(other) is not null) result.AddError($"{other.Name} cannot be combined with --stations: the stress scene starts from its own progress, kept in memory.");
+                    if (result.GetResult(other) is not null)
+                    {
+                        result.AddError($"{other.Name} cannot be combined with --stations: the stress scene starts " +
+                            "from its own progress, kept in memory.");
+                    }
                 }
             }
 
             // Two options writing one file would leave it holding neither's content.
             var written = new List<(string Name, string Path)>();
             var progress = ValueOf(result, preferences) ?? PreferenceFileLocation.Default();
-            if (result.GetResult(replay) is null && result.GetResult(stations) is null && FullPath(progress) is not null) written.Add((preferences.Name, progress));
+            if (result.GetResult(replay) is null && result.GetResult(stations) is null
+                && FullPath(progress) is not null)
+            {
+                written.Add((preferences.Name, progress));
+            }
             // The window keeps its settings beside the progress file; a replay only reads them.
             if (!result.GetValue(headless) && result.GetResult(replay) is null && FullPath(progress) is not null)
             {
@@ -133,7 +152,8 @@ public static class LaunchCommand
             }
 
             // So does the run's log, where a progress file is used.
-            if (result.GetResult(replay) is null && result.GetResult(stations) is null && FullPath(progress) is not null)
+            if (result.GetResult(replay) is null && result.GetResult(stations) is null
+                && FullPath(progress) is not null)
             {
                 written.Add(("the log file", RunLog.PathBeside(progress)));
             }
@@ -149,7 +169,8 @@ public static class LaunchCommand
                 {
                     if (FileIdentity.Same(written[i].Path, written[j].Path))
                     {
-                        result.AddError($"{written[j].Name} would write the same file as {written[i].Name}: '{written[j].Path}'.");
+                        result.AddError($"{written[j].Name} would write the same file as {written[i].Name}: " +
+                            $"'{written[j].Path}'.");
                     }
                 }
             }
@@ -157,7 +178,8 @@ public static class LaunchCommand
             if (result.GetResult(replay) is null) return;
             if (result.GetResult(preferences) is not null)
             {
-                result.AddError("--prefs cannot be combined with --replay: a replay starts from the progress in its timeline and never touches a progress file.");
+                result.AddError("--prefs cannot be combined with --replay: a replay starts from the progress in its " +
+                    "timeline and never touches a progress file.");
             }
 
             if (result.GetValue(autoplay))
@@ -172,7 +194,8 @@ public static class LaunchCommand
 
             foreach (var output in (ReadOnlySpan<Option<string>>)[record, dump, screenshot, economy])
             {
-                if (ValueOf(result, output) is { } path && FullPath(path) is not null && ValueOf(result, replay) is { } timeline
+                if (ValueOf(result, output) is { } path && FullPath(path) is not null
+                    && ValueOf(result, replay) is { } timeline
                     && FullPath(timeline) is not null && FileIdentity.Same(path, timeline))
                 {
                     result.AddError($"{output.Name} would write over the timeline that --replay reads.");
@@ -217,7 +240,11 @@ public static class LaunchCommand
     private static double ParseAway(ArgumentResult result)
     {
         var token = result.Tokens[0].Value;
-        if (double.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && double.IsFinite(value) && value >= 0) return value;
+        if (double.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
+            && double.IsFinite(value) && value >= 0)
+        {
+            return value;
+        }
         result.AddError($"--away must be a finite number of seconds, 0 or more, not '{token}'.");
         return 0;
     }
@@ -238,7 +265,11 @@ public static class LaunchCommand
     private static int ParseStations(ArgumentResult result)
     {
         var token = result.Tokens[0].Value;
-        if (int.TryParse(token, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) && value >= 1 && value <= StressScene.MaxStations) return value;
+        if (int.TryParse(token, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) && value >= 1
+            && value <= StressScene.MaxStations)
+        {
+            return value;
+        }
         result.AddError($"--stations must be a whole number from 1 to {StressScene.MaxStations}, not '{token}'.");
         return 0;
     }
@@ -282,9 +313,11 @@ public static class LaunchCommand
             return;
         }
 
-        if (extension is not null && !string.Equals(Path.GetExtension(path), extension, StringComparison.OrdinalIgnoreCase))
+        if (extension is not null
+            && !string.Equals(Path.GetExtension(path), extension, StringComparison.OrdinalIgnoreCase))
         {
-            result.AddError($"{name} writes {extension[1..].ToUpperInvariant()} only, so '{path}' must end in {extension}.");
+            result.AddError($"{name} writes {extension[1..].ToUpperInvariant()} only, so '{path}' must end in " +
+                $"{extension}.");
             return;
         }
 
@@ -312,7 +345,8 @@ public static class LaunchCommand
         try
         {
             var kind = PathKind.Of(full);
-            return kind is FileKind.Folder or FileKind.Fifo or FileKind.Socket ? $"it is {PathKind.Describe(kind)}, not a file" : null;
+            return kind is FileKind.Folder or FileKind.Fifo or FileKind.Socket
+                ? $"it is {PathKind.Describe(kind)}, not a file" : null;
         }
         catch (IOException e)
         {

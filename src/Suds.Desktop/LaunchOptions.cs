@@ -15,7 +15,8 @@ namespace Suds.Desktop;
 /// <param name="Stations">Plays the stress scene with this many stations, progress in memory only.</param>
 /// <param name="Edges">How the window smooths the world's edges.</param>
 /// <param name="Away">Seconds of absence to pay the bays for at start, in place of the wall clock's.</param>
-/// <param name="RedrawWhole">Every frame redraws the whole world, not just what changed: for finding a stale pixel.</param>
+/// <param name="RedrawWhole">Every frame redraws the whole world, not just what changed: for finding a stale
+/// pixel.</param>
 public sealed record LaunchOptions(
     bool Headless,
     double? Seconds,

@@ -3,7 +3,8 @@ using System.Runtime.InteropServices;
 namespace Suds.Desktop;
 
 /// <summary>
-/// Turns SIGTERM and Ctrl+C into a request the frame loop reads, so it can save before leaving.
+/// Turns SIGTERM, Ctrl+C and SIGHUP (the terminal that started the game closed) into a request
+/// the frame loop reads, so it can save and write its files before leaving.
 /// A second signal is left to end the process at once, in case the loop is stuck.
 /// </summary>
 public sealed class QuitSignals : IDisposable
@@ -17,6 +18,7 @@ public sealed class QuitSignals : IDisposable
         [
             PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal),
             PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal),
+            PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnSignal),
         ];
     }
 

@@ -17,7 +17,8 @@ public sealed class RunPlan : IDisposable
     private readonly Timeline? _replay;
     private readonly KeyboardReader _keyboard = new();
 
-    private RunPlan(LaunchOptions options, Timeline? replay, IPreferenceStore store, FilePreferenceStore? progressFile, IPreferenceStore? windowSettings)
+    private RunPlan(LaunchOptions options, Timeline? replay, IPreferenceStore store, FilePreferenceStore? progressFile,
+        IPreferenceStore? windowSettings)
     {
         _options = options;
         _replay = replay;
@@ -28,7 +29,8 @@ public sealed class RunPlan : IDisposable
 
     public IPreferenceStore Store { get; }
 
-    /// <summary>The player's progress file; null for a replay and the stress scene, which keep progress in memory.</summary>
+    /// <summary>The player's progress file; null for a replay and the stress scene, which keep progress in
+    /// memory.</summary>
     public FilePreferenceStore? ProgressFile { get; }
 
     /// <summary>The window's own settings; null for a run without a window.</summary>
@@ -51,7 +53,8 @@ public sealed class RunPlan : IDisposable
 
         // A replay reads the player's window settings but writes none.
         var settings = options.Headless ? null
-            : SettingsFile.Open(SettingsFile.PathBeside(options.PreferencesPath ?? PreferenceFileLocation.Default()), readOnly: replay is not null, errors);
+            : SettingsFile.Open(SettingsFile.PathBeside(options.PreferencesPath ?? PreferenceFileLocation.Default()),
+                readOnly: replay is not null, errors);
         plan = new RunPlan(options, replay, store, file, settings);
         return null;
     }
@@ -75,14 +78,16 @@ public sealed class RunPlan : IDisposable
         var saved = true;
         if (ProgressFile is { IsSaved: false } progress)
         {
-            errors.WriteLine($"suds: the progress of this run could not be saved to {progress.Path} ({progress.SaveProblem}).");
+            errors.WriteLine($"suds: the progress of this run could not be saved to {progress.Path} " +
+                $"({progress.SaveProblem}).");
             saved = false;
         }
 
         // Settings the player changed and lost are reported like the progress.
         if (WindowSettings is FilePreferenceStore { IsSaved: false } settings)
         {
-            errors.WriteLine($"suds: the window's settings could not be saved to {settings.Path} ({settings.SaveProblem}).");
+            errors.WriteLine($"suds: the window's settings could not be saved to {settings.Path} " +
+                $"({settings.SaveProblem}).");
             saved = false;
         }
 

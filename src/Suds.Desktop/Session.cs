@@ -18,7 +18,8 @@ public static class Session
         return Run(options, output, log);
     }
 
-    /// <summary>Beside the progress file the run uses; a replay or the stress scene uses none, so keeps no log.</summary>
+    /// <summary>Beside the progress file the run uses; a replay or the stress scene uses none, so keeps no
+    /// log.</summary>
     public static string? LogPath(LaunchOptions options)
     {
         if (options.ReplayPath is not null || options.Stations is not null) return null;
@@ -35,7 +36,10 @@ public static class Session
         var windowCheck = options.Headless ? null : Task.Run(WindowProblem);
         // A timeline is read whole first, so a damaged one stops the run before anything starts.
         Timeline? replay = null;
-        if (options.ReplayPath is { } replayPath && !TryReadTimeline(replayPath, errors, out replay)) return Stopped(windowCheck, ExitCodes.Usage);
+        if (options.ReplayPath is { } replayPath && !TryReadTimeline(replayPath, errors, out replay))
+        {
+            return Stopped(windowCheck, ExitCodes.Usage);
+        }
 
         SettingsInstaller settings;
         try
@@ -63,18 +67,32 @@ public static class Session
         {
             using var quit = new QuitSignals();
             // The snapshot is taken before the game starts, since starting it writes progress.
-            var recording = options.RecordPath is { } recordPath ? Recording.Start(recordPath, plan.Seed, plan.Store.Snapshot(), errors) : null;
+            var recording = options.RecordPath is { } recordPath
+                ? Recording.Start(recordPath, plan.Seed, plan.Store.Snapshot(), errors) : null;
             if (options.RecordPath is not null && recording is null) return ExitCodes.Failure;
             using (recording)
             {
                 var feed = new InputFeed(new VirtualInputBackend());
-                // Only a played window reads the wall clock: headless runs, replays and recordings must play the same again.
-                var clock = options.Headless || replay is not null || recording is not null || options.Stations is not null ? null : TimeProvider.System;
-                using var game = new GameBuild(() => SudsGame.Create(plan.Store, settings, plan.Seed, errors, new GameLog(errors), feed.Backend, options.Stations, clock, options.Away));
-                var frames = new FrameFeeder(plan.Frames(game), feed, recording, logEconomy: options.EconomyPath is not null);
+                // Only a played window reads the wall clock: headless runs, replays and recordings must play the same
+                // again.
+                var clock = options.Headless || replay is not null || recording is not null
+                    || options.Stations is not null ? null : TimeProvider.System;
+                using var game =
+                    new GameBuild(() =>
+                    SudsGame.Create(plan.Store, settings, plan.Seed, errors, new GameLog(errors), feed.Backend,
+                    options.Stations, clock, options.Away));
+                var frames =
+                    new FrameFeeder(plan.Frames(game), feed, recording, logEconomy: options.EconomyPath is not null);
                 exitCode = plan.RunLoop(game, frames, quit, output, errors);
-                if (options.DumpPath is { } dumpPath) kept &= TryWriteFile(dumpPath, "dump", stream => StateDump.Write(stream, game.Game), errors);
-                if (options.EconomyPath is { } economyPath) kept &= TryWriteFile(economyPath, "economy", stream => EconomyFile.Write(stream, frames.EconomyOf(game.Game).ToRecord()), errors);
+                if (options.DumpPath is { } dumpPath)
+                {
+                    kept &= TryWriteFile(dumpPath, "dump", stream => StateDump.Write(stream, game.Game), errors);
+                }
+                if (options.EconomyPath is { } economyPath)
+                {
+                    kept &= TryWriteFile(economyPath, "economy", stream =>
+                        EconomyFile.Write(stream, frames.EconomyOf(game.Game).ToRecord()), errors);
+                }
             }
 
             kept &= recording is not { Failed: true };
@@ -95,7 +113,8 @@ public static class Session
     private static string? WindowProblem() =>
         GraphicsLibraryCheck.Problem()
         ?? DisplayCheck.Problem(Environment.GetEnvironmentVariable)
-        ?? (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } display ? GlContextCheck.Problem(display) : null);
+        ?? (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } display ? GlContextCheck.Problem(display)
+            : null);
 
     private static bool TryReadTimeline(string path, TextWriter errors, out Timeline? timeline)
     {

@@ -52,7 +52,8 @@ public sealed class WindowLoop
     private bool _wasFocused = true;
     private bool _worldShown;
 
-    private WindowLoop(SudsGame game, WorldRenderer world, Fonts fonts, RaylibAudio audio, WindowSettings window, KeyboardReader keyboard, bool autoPause, EdgeSmoothing edges)
+    private WindowLoop(SudsGame game, WorldRenderer world, Fonts fonts, RaylibAudio audio, WindowSettings window,
+        KeyboardReader keyboard, bool autoPause, EdgeSmoothing edges)
     {
         _game = game;
         _world = world;
@@ -79,7 +80,8 @@ public sealed class WindowLoop
     /// <param name="store">Null for a replay, which keeps progress in memory.</param>
     /// <param name="settingsStore">Where the window's own settings are kept.</param>
     /// <param name="keyboard">The keyboard's one reader, shared with the game's frames.</param>
-    public static int Run(GameBuild game, FrameFeeder frames, KeyboardReader keyboard, FilePreferenceStore? store, IPreferenceStore settingsStore, LaunchOptions options, QuitSignals quit, TextWriter errors)
+    public static int Run(GameBuild game, FrameFeeder frames, KeyboardReader keyboard, FilePreferenceStore? store,
+        IPreferenceStore settingsStore, LaunchOptions options, QuitSignals quit, TextWriter errors)
     {
         var settings = DesktopSettings.Read(settingsStore);
         // The command line's choice for this run, else the one kept from the menu.
@@ -94,7 +96,8 @@ public sealed class WindowLoop
         Raylib.InitWindow(openWidth, openHeight, Title);
         if (!Raylib.IsWindowReady())
         {
-            errors.WriteLine("suds: could not open a window. Run with --headless, or under xvfb-run for a virtual screen.");
+            errors.WriteLine("suds: could not open a window. Run with --headless, or under xvfb-run for a virtual " +
+                "screen.");
             return ExitCodes.Failure;
         }
 
@@ -132,7 +135,8 @@ public sealed class WindowLoop
         }
     }
 
-    private int RunFrames(FrameFeeder frames, FilePreferenceStore? store, LaunchOptions options, QuitSignals quit, TextWriter errors)
+    private int RunFrames(FrameFeeder frames, FilePreferenceStore? store, LaunchOptions options, QuitSignals quit,
+        TextWriter errors)
     {
         var clock = _game.Scene.Clock;
         var startup = Environment.GetEnvironmentVariable(StartupTimeVariable) == "1" ? new StartupReport(errors) : null;

@@ -9,6 +9,7 @@ public enum WindowState
     /// <summary>The game runs a frame each turn and every frame is drawn.</summary>
     Running,
 
-    /// <summary>The menu is open over the frozen scene; the game waits and the screen is drawn only when it changed.</summary>
+    /// <summary>The menu is open over the frozen scene; the game waits and the screen is drawn only when it
+    /// changed.</summary>
     Paused,
 }

@@ -29,8 +29,10 @@ public sealed class SudsGame : IDisposable
     public SceneObjects Objects { get; }
 
     /// <param name="input">Where the game reads the pointer; a virtual one when none is given.</param>
-    /// <param name="stressStations">Builds the <see cref="StressScene"/> with this many stations instead of the car park.</param>
-    /// <param name="clock">The wall clock, for the pay of the time the game was closed; none in headless runs, replays and most tests.</param>
+    /// <param name="stressStations">Builds the <see cref="StressScene"/> with this many stations instead of the car
+    /// park.</param>
+    /// <param name="clock">The wall clock, for the pay of the time the game was closed; none in headless runs, replays
+    /// and most tests.</param>
     /// <param name="away">Seconds of absence to pay for in place of the stored last-seen time.</param>
     public static SudsGame Create(IPreferenceStore preferences, SettingsInstaller settings, int seed = 0,
         TextWriter? warnings = null, GameLog? log = null, IInputBackend? input = null, int? stressStations = null,

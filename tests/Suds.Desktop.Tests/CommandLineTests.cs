@@ -63,7 +63,9 @@ public sealed class CommandLineTests
             .Replace("prefs.log", folder.File("prefs.log"))));
 
         // Without a display, a wrongly accepted window run ends at once instead of playing.
-        var run = SudsProcess.Run(resolved, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        var run =
+            SudsProcess.Run(resolved, new Dictionary<string,
+            string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
 
         Assert.Equal(2, run.ExitCode);
         var line = Assert.Single(run.StderrLines);

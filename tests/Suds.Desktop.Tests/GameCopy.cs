@@ -23,7 +23,8 @@ public static class GameCopy
         return to;
     }
 
-    public static string SettingsAsset(string install) => Path.Combine(install, "Assets", Suds.Game.Installers.SettingsAsset.FileName);
+    public static string SettingsAsset(string install) =>
+        Path.Combine(install, "Assets", Suds.Game.Installers.SettingsAsset.FileName);
 
     public static string Assembly(string install) => Path.Combine(install, Path.GetFileName(SudsProcess.AssemblyPath));
 }

@@ -4,7 +4,8 @@ using Suds.Desktop.Input;
 
 namespace Suds.Desktop.Tests;
 
-/// <summary>The gamepad as the window reads it: its stick's value for the game, and its buttons for the pause menu.</summary>
+/// <summary>The gamepad as the window reads it: its stick's value for the game, and its buttons for the pause
+/// menu.</summary>
 public class GamepadReaderTests
 {
     // raylib's y points down; the game's up.
@@ -33,6 +34,7 @@ public class GamepadReaderTests
     [InlineData(GamepadButton.LeftFaceRight, true, WindowKey.MenuMore)]
     [InlineData(GamepadButton.RightFaceDown, true, WindowKey.MenuActivate)]
     [InlineData(GamepadButton.RightFaceRight, true, WindowKey.PauseOrResume)]
-    public void StartPausesAndTheDpadAAndBDriveTheMenuOnlyWhileItIsOpen(GamepadButton button, bool menuOpen, WindowKey expected) =>
+    public void StartPausesAndTheDpadAAndBDriveTheMenuOnlyWhileItIsOpen(GamepadButton button, bool menuOpen,
+        WindowKey expected) =>
         Assert.Equal(expected, WindowKeys.For(button, menuOpen));
 }

@@ -28,8 +28,10 @@ public sealed class HeadlessRunTests
         using var folder = new TempFolder();
         var prefs = folder.File("prefs.json");
 
-        var first = SudsProcess.Run(["--headless", "--seconds", "2", "--prefs", prefs, "--dump", folder.File("first.json")]);
-        var second = SudsProcess.Run(["--headless", "--seconds", "2", "--prefs", prefs, "--dump", folder.File("second.json")]);
+        var first =
+            SudsProcess.Run(["--headless", "--seconds", "2", "--prefs", prefs, "--dump", folder.File("first.json")]);
+        var second =
+            SudsProcess.Run(["--headless", "--seconds", "2", "--prefs", prefs, "--dump", folder.File("second.json")]);
 
         Assert.True(first.ExitCode == 0 && second.ExitCode == 0, first.Stderr + second.Stderr);
         Assert.True(StateDumpFile.Read(folder.File("first.json")).IsActive("GuideLine"));
@@ -43,9 +45,13 @@ public sealed class HeadlessRunTests
     {
         using var folder = new TempFolder();
 
-        var first = SudsProcess.Run(["--headless", "--seconds", "20", "--prefs", folder.File("first.json"), "--dump", folder.File("first-dump.json")]);
+        var first =
+            SudsProcess.Run(["--headless", "--seconds", "20", "--prefs", folder.File("first.json"), "--dump",
+            folder.File("first-dump.json")]);
         var seed = Regex.Match(Assert.Single(first.StdoutLines), @", seed (-?\d+)$").Groups[1].Value;
-        var again = SudsProcess.Run(["--headless", "--seconds", "20", "--seed", seed, "--prefs", folder.File("again.json"), "--dump", folder.File("again-dump.json")]);
+        var again =
+            SudsProcess.Run(["--headless", "--seconds", "20", "--seed", seed, "--prefs", folder.File("again.json"),
+            "--dump", folder.File("again-dump.json")]);
 
         Assert.Equal(0, again.ExitCode);
         Assert.EndsWith($", seed {seed}", Assert.Single(again.StdoutLines));

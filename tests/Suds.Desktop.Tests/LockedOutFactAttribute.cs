@@ -14,9 +14,18 @@ public sealed class LockedOutFactAttribute : FactAttribute
 
     public LockedOutFactAttribute()
     {
-        if (OperatingSystem.IsWindows()) Skip = "Needs Unix file permissions.";
-        else if (Environment.IsPrivilegedProcess && !File.Exists(SetPriv)) Skip = "As root, needs setpriv to run the game as another user.";
-        else if (Environment.IsPrivilegedProcess && !OpenToOthers(SudsProcess.DotnetHost())) Skip = "The dotnet host lies where another user cannot run it.";
+        if (OperatingSystem.IsWindows())
+        {
+            Skip = "Needs Unix file permissions.";
+        }
+        else if (Environment.IsPrivilegedProcess && !File.Exists(SetPriv))
+        {
+            Skip = "As root, needs setpriv to run the game as another user.";
+        }
+        else if (Environment.IsPrivilegedProcess && !OpenToOthers(SudsProcess.DotnetHost()))
+        {
+            Skip = "The dotnet host lies where another user cannot run it.";
+        }
     }
 
     // Every folder on the way, and the host itself, must let another user through.
@@ -34,5 +43,6 @@ public sealed class LockedOutFactAttribute : FactAttribute
 
     /// <summary>What starts the game as a user the folder is closed to; null when this user already is one.</summary>
     public static IReadOnlyList<string>? Launcher =>
-        Environment.IsPrivilegedProcess ? [SetPriv, $"--reuid={Nobody}", $"--regid={Nobody}", "--clear-groups", "--"] : null;
+        Environment.IsPrivilegedProcess ? [SetPriv, $"--reuid={Nobody}", $"--regid={Nobody}", "--clear-groups", "--"]
+            : null;
 }

@@ -18,9 +18,14 @@ public sealed class PauseMenuRunTests
     {
         using var folder = new TempFolder();
         var prefs = folder.File("prefs.json");
-        var start = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet") { RedirectStandardError = true, UseShellExecute = false };
+        var start =
+            new ProcessStartInfo(Environment.ProcessPath ?? "dotnet") { RedirectStandardError = true,
+            UseShellExecute = false };
         start.ArgumentList.Add(SudsProcess.AssemblyPath);
-        foreach (var arg in new[] { "--prefs", prefs, "--screenshot", folder.File("menu.png") }) start.ArgumentList.Add(arg);
+        foreach (var arg in new[] { "--prefs", prefs, "--screenshot", folder.File("menu.png") })
+        {
+            start.ArgumentList.Add(arg);
+        }
         // The game says when its first frame with the world is on the screen: keys typed from
         // then on reach a running game.
         start.Environment[WindowLoop.StartupTimeVariable] = "1";
@@ -31,13 +36,18 @@ public sealed class PauseMenuRunTests
         {
             if (line.Data is null) return;
             lock (stderr) stderr.AppendLine(line.Data);
-            if (line.Data.Contains("first frame with the world shown", StringComparison.Ordinal)) worldShown.TrySetResult();
+            if (line.Data.Contains("first frame with the world shown", StringComparison.Ordinal))
+            {
+                worldShown.TrySetResult();
+            }
         };
         game.BeginErrorReadLine();
         try
         {
             Assert.True(worldShown.Task.Wait(SudsProcess.Timeout), "The game's world was never shown.");
-            var window = Xdotool("search", "--pid", game.Id.ToString(CultureInfo.InvariantCulture), "--name", "^Suds$").Trim().Split('\n')[0];
+            var window =
+                Xdotool("search", "--pid", game.Id.ToString(CultureInfo.InvariantCulture), "--name",
+                "^Suds$").Trim().Split('\n')[0];
             Xdotool("windowfocus", "--sync", window);
             Xdotool("key", "Escape");
             Assert.False(game.WaitForExit(1500), "Esc quit the game");
@@ -53,7 +63,8 @@ public sealed class PauseMenuRunTests
         game.WaitForExit(); // lets the reader reach the end
         Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}; stderr: {stderr}");
         Assert.Equal(SudsGame.StartMoney, StoredPreferences.ReadInt(prefs, ProgressKeys.Money));
-        Assert.Equal(DesktopSettings.DefaultSoundVolume, StoredPreferences.ReadInt(SettingsFile.PathBeside(prefs), DesktopSettings.SoundVolumeKey));
+        Assert.Equal(DesktopSettings.DefaultSoundVolume,
+            StoredPreferences.ReadInt(SettingsFile.PathBeside(prefs), DesktopSettings.SoundVolumeKey));
         // The last frame is the paused one: the menu's dark blue panel beside its rows.
         var shot = PngImage.Read(folder.File("menu.png"));
         var (panel, size) = MenuLayout.Panel(new Vector2(shot.Width, shot.Height));

@@ -48,7 +48,10 @@ public sealed class PngImage
     public static PngImage Read(string path)
     {
         var bytes = File.ReadAllBytes(path);
-        if (!bytes.AsSpan(0, Signature.Length).SequenceEqual(Signature)) throw new InvalidDataException("not a PNG file");
+        if (!bytes.AsSpan(0, Signature.Length).SequenceEqual(Signature))
+        {
+            throw new InvalidDataException("not a PNG file");
+        }
 
         int width = 0, height = 0, channels = 0;
         using var compressed = new MemoryStream();
@@ -63,7 +66,10 @@ public sealed class PngImage
                 width = BinaryPrimitives.ReadInt32BigEndian(data);
                 height = BinaryPrimitives.ReadInt32BigEndian(data[4..]);
                 var (bitDepth, colorType, interlace) = (data[8], data[9], data[12]);
-                if (bitDepth != 8 || interlace != 0) throw new InvalidDataException($"unsupported bit depth {bitDepth} or interlace {interlace}");
+                if (bitDepth != 8 || interlace != 0)
+                {
+                    throw new InvalidDataException($"unsupported bit depth {bitDepth} or interlace {interlace}");
+                }
                 channels = colorType switch
                 {
                     2 => 3,

@@ -24,12 +24,19 @@ public sealed class ProgressFileCasesTests
 
     private static readonly Dictionary<string, Case> Cases = new()
     {
-        ["speed level past the table"] = Stored("""{"Money":900,"SpeedLevel":999}""", "SpeedLevel (999)", ("SpeedLevel", 15), ("Money", 900)),
-        ["speed level 0"] = Stored("""{"Money":900,"SpeedLevel":0}""", "SpeedLevel (0)", ("SpeedLevel", 1), ("Money", 900)),
-        ["stack size level -5"] = Stored("""{"Money":900,"StackSizeLevel":-5}""", "StackSizeLevel (-5)", ("StackSizeLevel", 1), ("Money", 900)),
-        ["income level 16"] = Stored("""{"Money":900,"RevenueLevel":16}""", "RevenueLevel (16)", ("RevenueLevel", 15), ("Money", 900)),
-        ["station past its last bay"] = Stored("""{"Money":900,"carWash101":7}""", "carWash101 (7)", ("carWash101", 2), ("Money", 900)),
-        ["station below its first bay"] = Stored("""{"Money":900,"carWash101":-1}""", "carWash101 (-1)", ("carWash101", 0), ("Money", 900)),
+        ["speed level past the table"] =
+            Stored("""{"Money":900,"SpeedLevel":999}""", "SpeedLevel (999)", ("SpeedLevel", 15), ("Money", 900)),
+        ["speed level 0"] =
+            Stored("""{"Money":900,"SpeedLevel":0}""", "SpeedLevel (0)", ("SpeedLevel", 1), ("Money", 900)),
+        ["stack size level -5"] =
+            Stored("""{"Money":900,"StackSizeLevel":-5}""", "StackSizeLevel (-5)", ("StackSizeLevel", 1),
+            ("Money", 900)),
+        ["income level 16"] =
+            Stored("""{"Money":900,"RevenueLevel":16}""", "RevenueLevel (16)", ("RevenueLevel", 15), ("Money", 900)),
+        ["station past its last bay"] =
+            Stored("""{"Money":900,"carWash101":7}""", "carWash101 (7)", ("carWash101", 2), ("Money", 900)),
+        ["station below its first bay"] =
+            Stored("""{"Money":900,"carWash101":-1}""", "carWash101 (-1)", ("carWash101", 0), ("Money", 900)),
         ["a byte order mark"] = ReadAsItStands("\uFEFF{\"Money\":900,\"SpeedLevel\":3,\"IsFirstTime\":0}", 900, 3),
         ["a number written 1e2"] = ReadAsItStands("""{"Money":1e2,"SpeedLevel":2.0,"IsFirstTime":0}""", 100, 2),
         ["a key that is not a number"] = new(
@@ -40,9 +47,11 @@ public sealed class ProgressFileCasesTests
                 Assert.Equal(1, Read(folder, "BuyZone705"));
                 Assert.Equal("\"x\"", RawValue(folder, "Name"));
             }),
-        ["money lying in a pile"] = Stored("""{"Money":900,"carWashMoney101":5}""", null, ("carWashMoney101", 5), ("Money", 900)),
+        ["money lying in a pile"] =
+            Stored("""{"Money":900,"carWashMoney101":5}""", null, ("carWashMoney101", 5), ("Money", 900)),
         ["a folder"] = new(folder => ["--prefs", MakeFolder(folder)], 2, "it is a folder", KeepsTheFolder),
-        ["the folder ."] = new(folder => ["--prefs", Path.Combine(MakeFolder(folder), ".")], 2, "it is a folder", KeepsTheFolder),
+        ["the folder ."] =
+            new(folder => ["--prefs", Path.Combine(MakeFolder(folder), ".")], 2, "it is a folder", KeepsTheFolder),
         ["a FIFO"] = new(folder => ["--prefs", MakeFifo(folder.File(Prefs))], 2, "it is a FIFO", StillAFifo),
         ["a FIFO at the usual place"] = new(folder =>
         {
@@ -50,23 +59,54 @@ public sealed class ProgressFileCasesTests
             MakeFifo(Path.Combine(folder.Path, "suds", Prefs));
             return [];
         }, 1, "it is a FIFO", DefaultPathInFolder: true),
+        ["a FIFO left at the name a save is written to first"] = new(folder =>
+        {
+            MakeFifo(folder.File(Prefs + ".tmp"));
+            return Write(folder, """{"Money":900}""");
+        }, 0, null, SavedAsAFile(900)),
+        ["a link left at the name a save is written to first"] = new(folder =>
+        {
+            File.WriteAllText(folder.File("other.txt"), "keep me");
+            File.CreateSymbolicLink(folder.File(Prefs + ".tmp"), folder.File("other.txt"));
+            return Write(folder, """{"Money":900}""");
+        }, 0, null, folder =>
+        {
+            SavedAsAFile(900)(folder);
+            Assert.Equal("keep me", File.ReadAllText(folder.File("other.txt")));
+        }),
         ["a link to /dev/zero"] = new(folder =>
         {
             File.CreateSymbolicLink(folder.File(Prefs), "/dev/zero");
             return ["--prefs", folder.File(Prefs)];
         }, 2, "it is a device"),
         ["an empty name"] = new(_ => ["--prefs", ""], 2, "--prefs needs a file name"),
-        ["--dump onto the progress file"] = new(folder => [.. Write(folder, """{"Money":900}"""), "--dump", folder.File(Prefs)], 2, "--dump would write the same file as --prefs", Holds(("Money", 900))),
-        ["--record onto the progress file"] = new(folder => [.. Write(folder, """{"Money":900}"""), "--record", folder.File(Prefs)], 2, "--record would write the same file as --prefs", Holds(("Money", 900))),
-        ["--dump onto the recording"] = new(folder => [.. Write(folder, """{"Money":900}"""), "--record", folder.File("run.txt"), "--dump", folder.File("run.txt")], 2, "--dump would write the same file as --record"),
-        ["--dump onto a hard link of the progress file"] = new(folder => [.. Write(folder, """{"Money":900}"""), "--dump", HardLink(folder, "h.json")], 2, "--dump would write the same file as --prefs", Holds(("Money", 900))),
-        ["--record onto a hard link of the progress file"] = new(folder => [.. Write(folder, """{"Money":900}"""), "--record", HardLink(folder, "h.json")], 2, "--record would write the same file as --prefs", Holds(("Money", 900))),
-        ["--dump through a linked folder onto the progress file"] = new(folder => [.. Write(folder, """{"Money":900}"""), "--dump", LinkedFolder(folder, Prefs)], 2, "--dump would write the same file as --prefs", Holds(("Money", 900))),
-        ["--dump through a linked folder onto a progress file not made yet"] = new(folder => ["--prefs", folder.File(Prefs), "--dump", LinkedFolder(folder, Prefs)], 2, "--dump would write the same file as --prefs"),
+        ["--dump onto the progress file"] =
+            new(folder => [.. Write(folder, """{"Money":900}"""), "--dump", folder.File(Prefs)], 2,
+            "--dump would write the same file as --prefs", Holds(("Money", 900))),
+        ["--record onto the progress file"] =
+            new(folder => [.. Write(folder, """{"Money":900}"""), "--record", folder.File(Prefs)], 2,
+            "--record would write the same file as --prefs", Holds(("Money", 900))),
+        ["--dump onto the recording"] =
+            new(folder =>
+            [.. Write(folder, """{"Money":900}"""), "--record", folder.File("run.txt"), "--dump",
+            folder.File("run.txt")], 2, "--dump would write the same file as --record"),
+        ["--dump onto a hard link of the progress file"] =
+            new(folder => [.. Write(folder, """{"Money":900}"""), "--dump", HardLink(folder, "h.json")], 2,
+            "--dump would write the same file as --prefs", Holds(("Money", 900))),
+        ["--record onto a hard link of the progress file"] =
+            new(folder => [.. Write(folder, """{"Money":900}"""), "--record", HardLink(folder, "h.json")], 2,
+            "--record would write the same file as --prefs", Holds(("Money", 900))),
+        ["--dump through a linked folder onto the progress file"] =
+            new(folder => [.. Write(folder, """{"Money":900}"""), "--dump", LinkedFolder(folder, Prefs)], 2,
+            "--dump would write the same file as --prefs", Holds(("Money", 900))),
+        ["--dump through a linked folder onto a progress file not made yet"] =
+            new(folder => ["--prefs", folder.File(Prefs), "--dump", LinkedFolder(folder, Prefs)], 2,
+            "--dump would write the same file as --prefs"),
         ["--record onto a hard link of the recording's own dump"] = new(folder =>
         {
             File.WriteAllText(folder.File("run.txt"), "");
-            return ["--prefs", folder.File(Prefs), "--record", folder.File("run.txt"), "--dump", HardLink(folder, "run.txt", "dump.json")];
+            return ["--prefs", folder.File(Prefs), "--record", folder.File("run.txt"), "--dump",
+                HardLink(folder, "run.txt", "dump.json")];
         }, 2, "--dump would write the same file as --record"),
         ["--replay from a FIFO"] = new(folder => ["--replay", MakeFifo(folder.File("run.txt"))], 2, "it is a FIFO"),
         ["--replay from /dev/zero"] = new(_ => ["--replay", "/dev/zero"], 2, "it is a device"),
@@ -80,9 +120,15 @@ public sealed class ProgressFileCasesTests
 
             return ["--replay", folder.File("run.txt")];
         }, 2, "the timeline is longer than 256 MB"),
-        ["--record into a FIFO"] = new(folder => ["--prefs", folder.File(Prefs), "--record", MakeFifo(folder.File("run.txt"))], 2, "it is a FIFO"),
-        ["--dump into a FIFO"] = new(folder => ["--prefs", folder.File(Prefs), "--dump", MakeFifo(folder.File("dump.json"))], 2, "it is a FIFO"),
-        ["a timeline saved over the progress file"] = Damaged(new TimelineText(seed: 3).Pref("Money", 2147483600).Hold(64).ToString(), "it begins 'timeline 1\\nseed 3\\npref"),
+        ["--record into a FIFO"] =
+            new(folder => ["--prefs", folder.File(Prefs), "--record", MakeFifo(folder.File("run.txt"))], 2,
+            "it is a FIFO"),
+        ["--dump into a FIFO"] =
+            new(folder => ["--prefs", folder.File(Prefs), "--dump", MakeFifo(folder.File("dump.json"))], 2,
+            "it is a FIFO"),
+        ["a timeline saved over the progress file"] =
+            Damaged(new TimelineText(seed: 3).Pref("Money", 2147483600).Hold(64).ToString(),
+            "it begins 'timeline 1\\nseed 3\\npref"),
         ["a file over 1 MB"] = Damaged("{\"Name\":\"" + new string('x', 1 << 20) + "\"}", "larger than 1 MB"),
         ["a file cut short"] = Damaged("{\"Money\": 900, \"Speed", "not a valid JSON object at line 1"),
         ["an array"] = Damaged("[900, 2]", "not an object"),
@@ -102,7 +148,8 @@ public sealed class ProgressFileCasesTests
         var @case = Cases[name];
         using var folder = new TempFolder();
         string[] args = ["--headless", "--seconds", "1", .. @case.Arrange(folder)];
-        var environment = @case.DefaultPathInFolder ? new Dictionary<string, string?> { ["XDG_DATA_HOME"] = folder.Path } : null;
+        var environment = @case.DefaultPathInFolder
+            ? new Dictionary<string, string?> { ["XDG_DATA_HOME"] = folder.Path } : null;
 
         var run = SudsProcess.Run(args, environment);
 
@@ -132,16 +179,22 @@ public sealed class ProgressFileCasesTests
         File.SetUnixFileMode(folder.Path, (UnixFileMode)0b111_101_101);
         foreach (var entry in Directory.EnumerateFileSystemEntries(folder.Path, "*", SearchOption.AllDirectories))
         {
-            File.SetUnixFileMode(entry, Directory.Exists(entry) ? (UnixFileMode)0b111_101_101 : (UnixFileMode)0b110_100_100);
+            File.SetUnixFileMode(entry, Directory.Exists(entry) ? (UnixFileMode)0b111_101_101
+                : (UnixFileMode)0b110_100_100);
         }
 
         Directory.CreateDirectory(folder.File("closed"));
-        File.SetUnixFileMode(folder.File("closed"), LockedOutFactAttribute.Launcher is null ? UnixFileMode.None : UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        File.SetUnixFileMode(folder.File("closed"), LockedOutFactAttribute.Launcher is null ? UnixFileMode.None
+            : UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
 
-        var run = SudsProcess.Run(game, ["--headless", "--seconds", "1", "--prefs", folder.File("closed", Prefs), "--record", folder.File("run.txt")],
+        var run =
+            SudsProcess.Run(game,
+            ["--headless", "--seconds", "1", "--prefs", folder.File("closed", Prefs), "--record",
+            folder.File("run.txt")],
             new Dictionary<string, string?> { ["HOME"] = folder.Path }, LockedOutFactAttribute.Launcher);
 
-        File.SetUnixFileMode(folder.File("closed"), UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        File.SetUnixFileMode(folder.File("closed"), UnixFileMode.UserRead | UnixFileMode.UserWrite
+            | UnixFileMode.UserExecute);
         Assert.True(run.ExitCode == 2, $"exit {run.ExitCode}: {run.Stderr}");
         Assert.Contains("--prefs", Assert.Single(run.StderrLines));
         Assert.Contains("Permission denied", run.Stderr);
@@ -172,7 +225,8 @@ public sealed class ProgressFileCasesTests
 
         Assert.True(run.ExitCode == 0, run.Stderr);
         // Said once, though the timeline keeps earning past the cap.
-        Assert.Equal(["The balance is full at $2147483647; earnings past it are lost until some is spent."], run.StderrLines);
+        Assert.Equal(["The balance is full at $2147483647; earnings past it are lost until some is spent."],
+            run.StderrLines);
         Assert.Equal(int.MaxValue, StateDumpFile.Read(folder.File("end.json")).Balance);
     }
 
@@ -182,7 +236,8 @@ public sealed class ProgressFileCasesTests
         using var folder = new TempFolder();
         var record = SudsProcess.Run(["--headless", "--seconds", "30", "--seed", "4", "--prefs", folder.File(Prefs),
             "--record", folder.File("run.txt"), "--dump", folder.File("live.json")]);
-        var replay = SudsProcess.Run(["--headless", "--replay", folder.File("run.txt"), "--dump", folder.File("replayed.json")]);
+        var replay =
+            SudsProcess.Run(["--headless", "--replay", folder.File("run.txt"), "--dump", folder.File("replayed.json")]);
 
         Assert.True(record.ExitCode == 0, record.Stderr);
         Assert.True(replay.ExitCode == 0, replay.Stderr);
@@ -198,7 +253,8 @@ public sealed class ProgressFileCasesTests
     [InlineData("\"values\": [4, 6, 8", "\"values\": [-4, 6, 8", "stackSizeSettings.values[0] must not be negative")]
     [InlineData("\"values\": [3, 4, 5", "\"values\": [-12, 4, 5", "revenueSettings.values[0] must not be negative")]
     [InlineData("{", "", "not valid settings (line 1)")]
-    public void ASettingsAssetThatWouldBreakPlayStopsTheGameWithOneLineNamingTheField(string find, string replace, string says)
+    public void ASettingsAssetThatWouldBreakPlayStopsTheGameWithOneLineNamingTheField(string find, string replace,
+        string says)
     {
         using var folder = new TempFolder();
         var install = GameCopy.Make(folder);
@@ -208,7 +264,9 @@ public sealed class ProgressFileCasesTests
         Assert.NotEqual(text, broken);
         File.WriteAllText(asset, broken);
 
-        var run = SudsProcess.Run(GameCopy.Assembly(install), ["--headless", "--seconds", "1", "--prefs", folder.File(Prefs)]);
+        var run =
+            SudsProcess.Run(GameCopy.Assembly(install),
+            ["--headless", "--seconds", "1", "--prefs", folder.File(Prefs)]);
 
         Assert.Equal(1, run.ExitCode);
         Assert.Contains(says, Assert.Single(run.StderrLines));
@@ -218,7 +276,8 @@ public sealed class ProgressFileCasesTests
     private static Case Stored(string content, string? says, params (string Key, int Value)[] after) =>
         new(folder => Write(folder, content), 0, says, Holds(after));
 
-    // Nothing changes (the tutorial was shown before), so the file is not even written: the game's state shows what it read.
+    // Nothing changes (the tutorial was shown before), so the file is not even written: the game's state shows what it
+    // read.
     private static Case ReadAsItStands(string content, int money, int speedLevel) =>
         new(folder => [.. Write(folder, content), "--dump", folder.File("state.json")], 0, null, folder =>
         {
@@ -230,6 +289,13 @@ public sealed class ProgressFileCasesTests
     private static Action<TempFolder> Holds(params (string Key, int Value)[] expected) => folder =>
     {
         foreach (var (key, value) in expected) Assert.Equal(value, Read(folder, key));
+    };
+
+    private static Action<TempFolder> SavedAsAFile(int money) => folder =>
+    {
+        Assert.Null(new FileInfo(folder.File(Prefs)).LinkTarget);
+        Assert.Equal(money, Read(folder, "Money"));
+        Assert.False(Path.Exists(folder.File(Prefs + ".tmp")));
     };
 
     private static string[] Write(TempFolder folder, string content)

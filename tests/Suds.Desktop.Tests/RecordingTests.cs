@@ -30,7 +30,8 @@ public sealed class RecordingTests
         using var folder = new TempFolder();
         var path = folder.File("run.txt");
         var clock = new HandClock();
-        using var recording = Recording.Start(path, 9, new Dictionary<string, int> { ["Money"] = 50 }, TextWriter.Null, clock)!;
+        using var recording =
+            Recording.Start(path, 9, new Dictionary<string, int> { ["Money"] = 50 }, TextWriter.Null, clock)!;
 
         for (var i = 0; i < 20; i++) recording.WriteFrame(1f / 60f, []);
         clock.Advance(0.49);
@@ -39,7 +40,8 @@ public sealed class RecordingTests
 
         clock.Advance(0.01);
         recording.WriteFrame(0.02f, [InputEvent.KeyDown(InputKey.W)]);
-        Assert.Equal("timeline 2\nseed 9\npref \"Money\" 50\nframes 21 0.016666668\nframe 0.02\nkey down W\n", OnDisk(path));
+        Assert.Equal("timeline 2\nseed 9\npref \"Money\" 50\nframes 21 0.016666668\nframe 0.02\nkey down W\n",
+            OnDisk(path));
 
         recording.WriteFrame(0.02f, []);
         clock.Advance(0.5);

@@ -16,8 +16,12 @@ public sealed class ReplayTests
             .Frame("key up Up").Hold(10)
             .Save(folder.File("script.txt"));
 
-        var recorded = SudsProcess.Run(["--headless", "--replay", script, "--record", folder.File("walk.txt"), "--dump", folder.File("recorded.json")]);
-        var replayed = SudsProcess.Run(["--headless", "--replay", folder.File("walk.txt"), "--dump", folder.File("replayed.json")]);
+        var recorded =
+            SudsProcess.Run(["--headless", "--replay", script, "--record", folder.File("walk.txt"), "--dump",
+            folder.File("recorded.json")]);
+        var replayed =
+            SudsProcess.Run(["--headless", "--replay", folder.File("walk.txt"), "--dump",
+            folder.File("replayed.json")]);
 
         Assert.True(recorded.ExitCode == 0, recorded.Stderr);
         Assert.True(replayed.ExitCode == 0, replayed.Stderr);
@@ -48,9 +52,12 @@ public sealed class ReplayTests
         var prefs = folder.File("prefs.json");
         File.WriteAllText(prefs, """{ "Money": 1234, "StackSizeLevel": 3 }""");
 
-        var live = SudsProcess.Run(["--headless", "--seconds", "2", "--seed", "77", "--prefs", prefs, "--record", folder.File("run.txt"), "--dump", folder.File("live.json")]);
+        var live =
+            SudsProcess.Run(["--headless", "--seconds", "2", "--seed", "77", "--prefs", prefs, "--record",
+            folder.File("run.txt"), "--dump", folder.File("live.json")]);
         var kept = File.ReadAllBytes(prefs);
-        var replayed = SudsProcess.Run(["--headless", "--replay", folder.File("run.txt"), "--dump", folder.File("replayed.json")]);
+        var replayed =
+            SudsProcess.Run(["--headless", "--replay", folder.File("run.txt"), "--dump", folder.File("replayed.json")]);
 
         Assert.True(live.ExitCode == 0, live.Stderr);
         Assert.True(replayed.ExitCode == 0, replayed.Stderr);
@@ -67,8 +74,12 @@ public sealed class ReplayTests
         using var folder = new TempFolder();
         var timeline = new TimelineText(seed: 1).Hold(90).Save(folder.File("t.txt"));
 
-        var whole = SudsProcess.Run(["--headless", "--replay", timeline, "--seconds", "60", "--dump", folder.File("whole.json")]);
-        var cut = SudsProcess.Run(["--headless", "--replay", timeline, "--seconds", "0.5", "--dump", folder.File("cut.json")]);
+        var whole =
+            SudsProcess.Run(["--headless", "--replay", timeline, "--seconds", "60", "--dump",
+            folder.File("whole.json")]);
+        var cut =
+            SudsProcess.Run(["--headless", "--replay", timeline, "--seconds", "0.5", "--dump",
+            folder.File("cut.json")]);
 
         Assert.Equal((0, 0), (whole.ExitCode, cut.ExitCode));
         Assert.Equal(90, StateDumpFile.Read(folder.File("whole.json")).Frame);
@@ -82,7 +93,9 @@ public sealed class ReplayTests
         using var folder = new TempFolder();
         var prefs = folder.File("prefs.json");
 
-        var run = SudsProcess.Run(["--headless", "--seconds", "30", "--prefs", prefs, "--record", FullDeviceFactAttribute.Path]);
+        var run =
+            SudsProcess.Run(["--headless", "--seconds", "30", "--prefs", prefs, "--record",
+            FullDeviceFactAttribute.Path]);
 
         Assert.Equal(1, run.ExitCode);
         Assert.Contains(FullDeviceFactAttribute.Path, Assert.Single(run.StderrLines));
@@ -103,7 +116,9 @@ public sealed class ReplayTests
         var timeline = folder.File("damaged.txt");
         File.WriteAllText(timeline, text);
 
-        var run = SudsProcess.Run(["--headless", "--replay", timeline, "--record", folder.File("out.txt"), "--dump", folder.File("dump.json")]);
+        var run =
+            SudsProcess.Run(["--headless", "--replay", timeline, "--record", folder.File("out.txt"), "--dump",
+            folder.File("dump.json")]);
 
         Assert.Equal(2, run.ExitCode);
         var error = Assert.Single(run.StderrLines);

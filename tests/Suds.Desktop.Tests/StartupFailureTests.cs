@@ -22,7 +22,8 @@ public sealed class StartupFailureTests
     [InlineData(null, "wayland-7", Break.Nothing, "only Wayland is running")]
     [InlineData(NoServer, null, Break.RemoveGraphicsLibrary, "libraylib.so is missing from")]
     [InlineData(NoServer, null, Break.DamageGraphicsLibrary, "libraylib.so cannot be loaded (")]
-    public void AWindowThatCannotOpenEndsWithOneLineNamingTheCause(string? display, string? wayland, Break broken, string named)
+    public void AWindowThatCannotOpenEndsWithOneLineNamingTheCause(string? display, string? wayland, Break broken,
+        string named)
     {
         if (!OperatingSystem.IsLinux()) return;
         using var folder = new TempFolder();
@@ -55,7 +56,8 @@ public sealed class StartupFailureTests
 
         // Mesa then offers OpenGL 2.1 only: raylib, asking for 3.3, crashed here (exit 139).
         var run = SudsProcess.Run(["--seconds", "1", "--prefs", prefs],
-            new Dictionary<string, string?> { ["MESA_GL_VERSION_OVERRIDE"] = "2.1", ["MESA_GLSL_VERSION_OVERRIDE"] = "120" });
+            new Dictionary<string, string?> { ["MESA_GL_VERSION_OVERRIDE"] = "2.1",
+                ["MESA_GLSL_VERSION_OVERRIDE"] = "120" });
 
         Assert.Equal(1, run.ExitCode);
         Assert.Contains("refused the OpenGL 3.3 context", Assert.Single(run.StderrLines));
@@ -63,8 +65,10 @@ public sealed class StartupFailureTests
     }
 
     [Theory]
-    [InlineData("/lib/x86_64-linux-gnu/libc.so.6: version `GLIBC_2.38' not found (required by libraylib.so)", "needs a newer system than this one", "glibc 2.35 or newer")]
-    [InlineData("libm.so.6: cannot open shared object file: No such file or directory", "cannot be loaded (libm.so.6: cannot open", "reinstall the game")]
+    [InlineData("/lib/x86_64-linux-gnu/libc.so.6: version `GLIBC_2.38' not found (required by libraylib.so)",
+        "needs a newer system than this one", "glibc 2.35 or newer")]
+    [InlineData("libm.so.6: cannot open shared object file: No such file or directory",
+        "cannot be loaded (libm.so.6: cannot open", "reinstall the game")]
     public void ALibraryTheSystemCannotLoadIsNamedWithTheLoadersReason(string reason, string says, string advice)
     {
         var line = GraphicsLibraryCheck.Unloadable("/games/suds/libraylib.so", reason);
@@ -81,7 +85,8 @@ public sealed class StartupFailureTests
     [InlineData(":0", "wayland-0", true, null)]
     [InlineData(null, "wayland-0", true, "only Wayland is running")]
     [InlineData("", "", true, "no display found")]
-    public void TheDisplayIsCheckedAsTheWindowWillUseIt(string? display, string? wayland, bool? serverAnswers, string? named)
+    public void TheDisplayIsCheckedAsTheWindowWillUseIt(string? display, string? wayland, bool? serverAnswers,
+        string? named)
     {
         var environment = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
         var asked = new List<string>();

@@ -40,7 +40,8 @@ public sealed class StateDumpFile
     public Vector3 Player { get; }
 
     /// <summary>Whether the object at that path was active in the hierarchy; an unknown path fails the test.</summary>
-    public bool IsActive(string path) => _active.TryGetValue(path, out var active) ? active : throw new KeyNotFoundException($"no object '{path}' in the dump");
+    public bool IsActive(string path) => _active.TryGetValue(path, out var active) ? active
+        : throw new KeyNotFoundException($"no object '{path}' in the dump");
 
     public static StateDumpFile Read(string path) => new(File.ReadAllText(path));
 }

@@ -10,7 +10,8 @@ public sealed record SudsRun(int ExitCode, string Stdout, string Stderr)
 
     public string[] StderrLines => Lines(Stderr);
 
-    private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+    private static string[] Lines(string text) =>
+        text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 }
 
 /// <summary>Starts the built game executable as a child process and collects what it printed.</summary>
@@ -29,8 +30,10 @@ public static class SudsProcess
     public static SudsRun Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null) =>
         Run(AssemblyPath, args, environment);
 
-    /// <param name="launcher">A program and its arguments that start the game's host, such as setpriv to run it as another user.</param>
-    public static SudsRun Run(string assemblyPath, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null,
+    /// <param name="launcher">A program and its arguments that start the game's host, such as setpriv to run it as
+    /// another user.</param>
+    public static SudsRun Run(string assemblyPath, IEnumerable<string> args, IReadOnlyDictionary<string,
+        string?>? environment = null,
         IReadOnlyList<string>? launcher = null)
     {
         var start = new ProcessStartInfo(launcher is [var program, ..] ? program : DotnetHost())
@@ -54,7 +57,8 @@ public static class SudsProcess
             else start.Environment[name] = value;
         }
 
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start " + start.FileName);
+        using var process = Process.Start(start)
+            ?? throw new InvalidOperationException("Could not start " + start.FileName);
         process.StandardInput.Close();
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
@@ -62,7 +66,8 @@ public static class SudsProcess
         {
             process.Kill(entireProcessTree: true);
             process.WaitForExit();
-            throw new TimeoutException($"suds {string.Join(' ', args)} did not finish within {Timeout}; stderr: {stderr.Result}");
+            throw new TimeoutException($"suds {string.Join(' ', args)} did not finish within {Timeout}; stderr: " +
+                $"{stderr.Result}");
         }
 
         process.WaitForExit(); // lets the output readers reach the end

@@ -21,6 +21,7 @@ public class WindowKeysTests
     [InlineData(KeyboardKey.Enter, false, WindowKey.None)]
     [InlineData(KeyboardKey.W, true, WindowKey.None)]
     [InlineData(KeyboardKey.One, false, WindowKey.None)]
-    public void EachKeyAsksTheWindowForOneThingOrLeavesItToTheGame(KeyboardKey key, bool menuOpen, WindowKey expected) =>
+    public void EachKeyAsksTheWindowForOneThingOrLeavesItToTheGame(KeyboardKey key, bool menuOpen,
+        WindowKey expected) =>
         Assert.Equal(expected, WindowKeys.For(key, menuOpen));
 }

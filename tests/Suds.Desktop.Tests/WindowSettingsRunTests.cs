@@ -26,9 +26,11 @@ public sealed class WindowSettingsRunTests
         using var folder = new TempFolder();
         var prefs = folder.File("prefs.json");
         var settings = SettingsFile.PathBeside(prefs);
-        File.WriteAllText(settings, """{ "SoundVolume": 30, "MusicVolume": 0, "Muted": 1, "WindowWidth": 800, "WindowHeight": 500 }""");
+        File.WriteAllText(settings,
+            """{ "SoundVolume": 30, "MusicVolume": 0, "Muted": 1, "WindowWidth": 800, "WindowHeight": 500 }""");
 
-        var run = RunWith(folder, NullSink, "--seconds", "1", "--prefs", prefs, "--screenshot", folder.File("shot.png"));
+        var run =
+            RunWith(folder, NullSink, "--seconds", "1", "--prefs", prefs, "--screenshot", folder.File("shot.png"));
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}; stderr: {run.Stderr}");
         var shot = PngImage.Read(folder.File("shot.png"));
@@ -52,7 +54,8 @@ public sealed class WindowSettingsRunTests
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}; stderr: {run.Stderr}");
         Assert.Single(run.StderrLines, line => line.Contains(settings));
         Assert.Single(Directory.GetFiles(folder.Path, Path.GetFileName(settings) + ".broken-*"));
-        Assert.Equal(DesktopSettings.DefaultSoundVolume, StoredPreferences.ReadInt(settings, DesktopSettings.SoundVolumeKey));
+        Assert.Equal(DesktopSettings.DefaultSoundVolume,
+            StoredPreferences.ReadInt(settings, DesktopSettings.SoundVolumeKey));
     }
 
     [DisplayFact]
@@ -79,9 +82,11 @@ public sealed class WindowSettingsRunTests
         using var folder = new TempFolder();
         var prefs = folder.File("prefs.json");
         var settings = SettingsFile.PathBeside(prefs);
-        File.WriteAllText(settings, """{ "WindowWidth": 16384, "WindowHeight": 16384, "WindowX": 9000, "WindowY": -9000 }""");
+        File.WriteAllText(settings,
+            """{ "WindowWidth": 16384, "WindowHeight": 16384, "WindowX": 9000, "WindowY": -9000 }""");
 
-        var run = RunWith(folder, NullSink, "--seconds", "0.5", "--prefs", prefs, "--screenshot", folder.File("shot.png"));
+        var run =
+            RunWith(folder, NullSink, "--seconds", "0.5", "--prefs", prefs, "--screenshot", folder.File("shot.png"));
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}; stderr: {run.Stderr}");
         // The virtual screen the tests run on is 1280 by 720.

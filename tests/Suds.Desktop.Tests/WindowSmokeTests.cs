@@ -82,7 +82,8 @@ public sealed class WindowSmokeTests
             .Frame("key up D")
             .Hold(60);
         // The Speed row's buy button on the 1280×720 window; the timeline counts y from the bottom.
-        var click = IntoTheHouse().Frame("move 1153 418", "down 1153 418").Frame("up").Hold(10).Save(folder.File("click.txt"));
+        var click =
+            IntoTheHouse().Frame("move 1153 418", "down 1153 418").Frame("up").Hold(10).Save(folder.File("click.txt"));
         var stay = IntoTheHouse().Hold(12).Save(folder.File("stay.txt"));
 
         var clicked = SudsProcess.Run(["--replay", click, "--dump", folder.File("clicked.json")]);
@@ -104,8 +105,11 @@ public sealed class WindowSmokeTests
     {
         using var folder = new TempFolder();
 
-        var live = SudsProcess.Run(["--seconds", "1", "--prefs", folder.File("prefs.json"), "--record", folder.File("run.txt"), "--dump", folder.File("window.json")]);
-        var replayed = SudsProcess.Run(["--headless", "--replay", folder.File("run.txt"), "--dump", folder.File("replayed.json")]);
+        var live =
+            SudsProcess.Run(["--seconds", "1", "--prefs", folder.File("prefs.json"), "--record", folder.File("run.txt"),
+            "--dump", folder.File("window.json")]);
+        var replayed =
+            SudsProcess.Run(["--headless", "--replay", folder.File("run.txt"), "--dump", folder.File("replayed.json")]);
 
         Assert.True(live.ExitCode == 0, $"exit {live.ExitCode}; stderr: {live.Stderr}");
         Assert.True(replayed.ExitCode == 0, replayed.Stderr);

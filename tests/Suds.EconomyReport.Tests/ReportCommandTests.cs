@@ -59,7 +59,8 @@ public sealed class ReportCommandTests
         var empty = new EconomyRecord(5, [], [], [new(0, 0, 0, 0)]);
 
         Assert.Equal(0, ReportCommand.Run([EconomyFileIn(folder, empty), folder.File("report.svg")], TextWriter.Null));
-        Assert.Contains("Balance over game time (0 purchases marked, $0 spent)", File.ReadAllText(folder.File("report.svg")));
+        Assert.Contains("Balance over game time (0 purchases marked, $0 spent)",
+            File.ReadAllText(folder.File("report.svg")));
     }
 
     [Theory]

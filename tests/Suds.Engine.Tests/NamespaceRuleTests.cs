@@ -10,9 +10,11 @@ namespace Suds.Engine.Tests;
 public class NamespaceRuleTests
 {
     private static readonly string[] CoreFolders =
-        ["Animation", "Diagnostics", "Events", "Mathematics", "Persistence", "Randomness", "Rendering", "Routines", "Scenes", "Timing", "Tweens", "UI"];
+        ["Animation", "Diagnostics", "Events", "Mathematics", "Persistence", "Randomness", "Rendering", "Routines",
+            "Scenes", "Timing", "Tweens", "UI"];
 
-    private static readonly string[] OwnNamespaceFolders = ["Audio", "Input", "Navigation", "Particles", "Paths", "Physics", "Replays"];
+    private static readonly string[] OwnNamespaceFolders =
+        ["Audio", "Input", "Navigation", "Particles", "Paths", "Physics", "Replays"];
 
     [Fact]
     public void EveryEngineFileSitsInTheNamespaceItsFolderCallsFor()
@@ -20,15 +22,21 @@ public class NamespaceRuleTests
         var engine = Path.Combine(RepositoryRoot(), "src", "Suds.Engine");
         var wrong = new List<string>();
         var files = Directory.GetFiles(engine, "*.cs", SearchOption.AllDirectories)
-            .Where(file => !file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}") && !file.Contains($"{Path.DirectorySeparatorChar}bin{Path.DirectorySeparatorChar}"));
+            .Where(file => !file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}")
+                && !file.Contains($"{Path.DirectorySeparatorChar}bin{Path.DirectorySeparatorChar}"));
         foreach (var file in files)
         {
             var folder = Path.GetRelativePath(engine, Path.GetDirectoryName(file)!);
             var expected = CoreFolders.Contains(folder) ? "Suds.Engine"
                 : OwnNamespaceFolders.Contains(folder) ? "Suds.Engine." + folder
                 : null;
-            var actual = Regex.Match(File.ReadAllText(file), @"^namespace ([\w.]+);", RegexOptions.Multiline).Groups[1].Value;
-            if (actual != expected) wrong.Add($"{Path.GetRelativePath(engine, file)}: {actual}, expected {expected ?? "a place in the rule"}");
+            var actual =
+                Regex.Match(File.ReadAllText(file), @"^namespace ([\w.]+);", RegexOptions.Multiline).Groups[1].Value;
+            if (actual != expected)
+            {
+                wrong.Add($"{Path.GetRelativePath(engine, file)}: {actual}, expected " +
+                    $"{expected ?? "a place in the rule"}");
+            }
         }
 
         Assert.Empty(wrong);

@@ -20,7 +20,8 @@ public sealed class IconFilesTests
     {
         var (decodedSize, rgba) = PngFile.Decode(png);
         Assert.Equal(size, decodedSize);
-        Assert.True(IconPicture.Draw(size).AsSpan().SequenceEqual(rgba), $"the {size} px picture is not what the drawing makes");
+        Assert.True(IconPicture.Draw(size).AsSpan().SequenceEqual(rgba),
+            $"the {size} px picture is not what the drawing makes");
     }
 
     [Fact]
@@ -34,7 +35,8 @@ public sealed class IconFilesTests
     {
         var ico = File.ReadAllBytes(InRepository(IconFiles.WindowsIco));
         var count = BinaryPrimitives.ReadUInt16LittleEndian(ico.AsSpan(4));
-        Assert.Equal((0, 1), (BinaryPrimitives.ReadUInt16LittleEndian(ico), BinaryPrimitives.ReadUInt16LittleEndian(ico.AsSpan(2))));
+        Assert.Equal((0, 1),
+            (BinaryPrimitives.ReadUInt16LittleEndian(ico), BinaryPrimitives.ReadUInt16LittleEndian(ico.AsSpan(2))));
         var sizes = new List<int>();
         for (var i = 0; i < count; i++)
         {
@@ -55,7 +57,9 @@ public sealed class IconFilesTests
         var icns = File.ReadAllBytes(InRepository(IconFiles.MacIcns));
         Assert.Equal("icns", Encoding.ASCII.GetString(icns, 0, 4));
         Assert.Equal(icns.Length, BinaryPrimitives.ReadInt32BigEndian(icns.AsSpan(4)));
-        var types = new Dictionary<string, int> { ["icp4"] = 16, ["icp5"] = 32, ["icp6"] = 64, ["ic07"] = 128, ["ic08"] = 256, ["ic09"] = 512 };
+        var types =
+            new Dictionary<string, int> { ["icp4"] = 16, ["icp5"] = 32, ["icp6"] = 64, ["ic07"] = 128, ["ic08"] = 256,
+            ["ic09"] = 512 };
         var seen = new List<string>();
         for (var at = 8; at < icns.Length;)
         {

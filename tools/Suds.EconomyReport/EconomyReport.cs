@@ -29,8 +29,14 @@ public static class EconomyReport
         Balance(multiplot.GetPlot(0), log);
         EarningsPerMinute(multiplot.GetPlot(1), log);
         StationShares(multiplot.GetPlot(2), log);
-        if (string.Equals(Path.GetExtension(path), ".svg", StringComparison.OrdinalIgnoreCase)) File.WriteAllText(path, Svg(multiplot));
-        else multiplot.SavePng(path, Width, Height);
+        if (string.Equals(Path.GetExtension(path), ".svg", StringComparison.OrdinalIgnoreCase))
+        {
+            File.WriteAllText(path, Svg(multiplot));
+        }
+        else
+        {
+            multiplot.SavePng(path, Width, Height);
+        }
     }
 
     // The multiplot draws to pictures only: its plots, each an SVG of its own, are stacked in one.
@@ -38,12 +44,14 @@ public static class EconomyReport
     {
         var height = Height / 3;
         var svg = new System.Text.StringBuilder();
-        svg.Append(System.FormattableString.Invariant($"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{Width}\" height=\"{Height}\">"));
+        svg.Append(System.FormattableString.Invariant(
+            $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{Width}\" height=\"{Height}\">"));
         for (var i = 0; i < 3; i++)
         {
             var part = multiplot.GetPlot(i).GetSvgXml(Width, height);
             var start = part.IndexOf("<svg", StringComparison.Ordinal);
-            svg.Append(System.FormattableString.Invariant($"<svg y=\"{i * height}\"")).Append(part, start + 4, part.Length - start - 4);
+            svg.Append(System.FormattableString.Invariant($"<svg y=\"{i * height}\"")).Append(part, start + 4,
+                part.Length - start - 4);
         }
 
         return svg.Append("</svg>").ToString();
@@ -95,7 +103,8 @@ public static class EconomyReport
         for (var minute = 0; minute < minuteCount; minute++)
         {
             var paid = Math.Max(paidAtMinute[minute], before);
-            bars.Add(new Bar { Position = minute + 0.5, Value = paid - before, Size = 0.9, FillColor = Colors.SeaGreen });
+            bars.Add(new Bar { Position = minute + 0.5, Value = paid - before, Size = 0.9,
+                FillColor = Colors.SeaGreen });
             before = paid;
         }
 
@@ -119,7 +128,8 @@ public static class EconomyReport
             foreach (var (activity, _, color) in Activities)
             {
                 var share = 100 * log.Stations[station].SecondsOf(activity) / open;
-                bars.Add(new Bar { Position = station, ValueBase = from, Value = from + share, FillColor = color, Size = 0.6 });
+                bars.Add(new Bar { Position = station, ValueBase = from, Value = from + share, FillColor = color,
+                    Size = 0.6 });
                 from += share;
             }
         }

@@ -19,7 +19,8 @@ public static class IconFiles
     {
         yield return (WindowPng, Png(WindowSize));
         yield return (WindowsIco, Ico([16, 24, 32, 48, 64, 256]));
-        yield return (MacIcns, Icns([("icp4", 16), ("icp5", 32), ("icp6", 64), ("ic07", 128), ("ic08", 256), ("ic09", 512)]));
+        yield return (MacIcns,
+            Icns([("icp4", 16), ("icp5", 32), ("icp6", 64), ("ic07", 128), ("ic08", 256), ("ic09", 512)]));
     }
 
     public static byte[] Png(int size) => PngFile.Encode(size, IconPicture.Draw(size));

@@ -70,7 +70,8 @@ public static class IconPicture
         }
 
         // The suds over it, each with a rim and a glint.
-        foreach (var (centre, radius) in (ReadOnlySpan<(Vector2, float)>)[(new(0.3f, 0.3f), 0.13f), (new(0.55f, 0.22f), 0.1f), (new(0.74f, 0.38f), 0.12f)])
+        foreach (var (centre, radius) in (ReadOnlySpan<(Vector2, float)>)[(new(0.3f, 0.3f), 0.13f),
+            (new(0.55f, 0.22f), 0.1f), (new(0.74f, 0.38f), 0.12f)])
         {
             var distance = Vector2.Distance(p, centre);
             if (distance <= radius) colour = distance > radius * 0.82f ? FoamEdge : Foam;

@@ -45,7 +45,11 @@ public static class PngFile
         {
             var length = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(at));
             var type = Encoding.ASCII.GetString(png, at + 4, 4);
-            if (Crc(png.AsSpan(at + 4, 4 + length)) != BinaryPrimitives.ReadUInt32BigEndian(png.AsSpan(at + 8 + length))) throw new InvalidDataException($"{type}: bad CRC");
+            if (Crc(png.AsSpan(at + 4,
+                4 + length)) != BinaryPrimitives.ReadUInt32BigEndian(png.AsSpan(at + 8 + length)))
+            {
+                throw new InvalidDataException($"{type}: bad CRC");
+            }
             if (type == "IDAT") compressed.Write(png, at + 8, length);
             at += 12 + length;
         }

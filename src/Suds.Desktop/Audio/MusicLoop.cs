@@ -34,23 +34,27 @@ public static class MusicLoop
             foreach (var step in triad)
             {
                 var hz = Tone.Pitch(root + step);
-                Tone.Note(s, start, 4 * BeatSeconds, hz, hz, 0.10f, Waveform.Triangle, attackSeconds: 0.25f, decayPerSecond: 0.4f, wrap: true);
+                Tone.Note(s, start, 4 * BeatSeconds, hz, hz, 0.10f, Waveform.Triangle, attackSeconds: 0.25f,
+                    decayPerSecond: 0.4f, wrap: true);
             }
             for (var beat = 0; beat < 4; beat += 2)
             {
                 var hz = Tone.Pitch(root - 12);
-                Tone.Note(s, start + Tone.Samples(beat * BeatSeconds), 0.55f, hz, hz, 0.35f, attackSeconds: 0.01f, decayPerSecond: 4f, wrap: true);
+                Tone.Note(s, start + Tone.Samples(beat * BeatSeconds), 0.55f, hz, hz, 0.35f, attackSeconds: 0.01f,
+                    decayPerSecond: 4f, wrap: true);
             }
         }
 
         for (var i = 0; i < Melody.Length; i++)
         {
             var start = Tone.Samples(i * eighth);
-            Tone.Noise(s, start + Tone.Samples(eighth / 2), 0.04f, 0.04f, smoothing: 0.1f, decayPerSecond: 90f, seed: i);
+            Tone.Noise(s, start + Tone.Samples(eighth / 2), 0.04f, 0.04f, smoothing: 0.1f, decayPerSecond: 90f,
+                seed: i);
             if (Melody[i] == Rest) continue;
             var hz = Tone.Pitch(Melody[i]);
             Tone.Note(s, start, 0.5f, hz, hz, 0.16f, attackSeconds: 0.004f, decayPerSecond: 6f, wrap: true);
-            Tone.Note(s, start, 0.3f, hz * 2, hz * 2, 0.04f, Waveform.Triangle, attackSeconds: 0.004f, decayPerSecond: 10f, wrap: true);
+            Tone.Note(s, start, 0.3f, hz * 2, hz * 2, 0.04f, Waveform.Triangle, attackSeconds: 0.004f,
+                decayPerSecond: 10f, wrap: true);
         }
         return s;
     }

@@ -54,7 +54,8 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     /// <summary>False when there is no audio device: then nothing is ever played.</summary>
     public bool IsReady { get; }
 
-    /// <summary>Opens the device and loads the sounds; without a device, one line on <paramref name="log"/> and silence.</summary>
+    /// <summary>Opens the device and loads the sounds; without a device, one line on <paramref name="log"/> and
+    /// silence.</summary>
     public static RaylibAudio Open(TextWriter log)
     {
         AlsaMessages.Quieten();
@@ -113,7 +114,8 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 
     public void Play(string sound, float pitch = 1f) => Start(sound, SoundPlacement.Centre, pitch);
 
-    public void PlayAt(string sound, Vector3 position, float pitch = 1f) => Start(sound, SoundPlacement.Of(_focus, _right, position), pitch);
+    public void PlayAt(string sound, Vector3 position, float pitch = 1f) =>
+        Start(sound, SoundPlacement.Of(_focus, _right, position), pitch);
 
     public int StartLoop(string sound, Vector3 position)
     {

@@ -57,8 +57,10 @@ public static class SoundBank
     private static float[] Engine(float fromHz, float toHz, float seconds, bool fadeIn)
     {
         var s = new float[Tone.Samples(seconds)];
-        Tone.Note(s, 0, seconds, fromHz, toHz, 0.8f, Waveform.Square, attackSeconds: fadeIn ? 0.3f : 0.02f, decayPerSecond: fadeIn ? 1.5f : 3f);
-        Tone.Note(s, 0, seconds, fromHz * 1.5f, toHz * 1.5f, 0.25f, Waveform.Triangle, attackSeconds: 0.1f, decayPerSecond: 3f);
+        Tone.Note(s, 0, seconds, fromHz, toHz, 0.8f, Waveform.Square, attackSeconds: fadeIn ? 0.3f : 0.02f,
+            decayPerSecond: fadeIn ? 1.5f : 3f);
+        Tone.Note(s, 0, seconds, fromHz * 1.5f, toHz * 1.5f, 0.25f, Waveform.Triangle, attackSeconds: 0.1f,
+            decayPerSecond: 3f);
         Tone.Noise(s, 0, seconds, 0.25f, smoothing: 0.8f, decayPerSecond: 3f, seed: 3);
         return s;
     }
@@ -106,7 +108,8 @@ public static class SoundBank
     {
         var s = new float[Tone.Samples(0.5f)];
         Tone.Note(s, 0, 0.18f, Tone.Pitch(12), Tone.Pitch(12), 0.5f, Waveform.Square, decayPerSecond: 3f);
-        Tone.Note(s, Tone.Samples(0.22f), 0.25f, Tone.Pitch(7), Tone.Pitch(7), 0.5f, Waveform.Square, decayPerSecond: 5f);
+        Tone.Note(s, Tone.Samples(0.22f), 0.25f, Tone.Pitch(7), Tone.Pitch(7), 0.5f, Waveform.Square,
+            decayPerSecond: 5f);
         return s;
     }
 

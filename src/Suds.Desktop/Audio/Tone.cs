@@ -46,7 +46,8 @@ public static class Tone
     }
 
     /// <summary>Adds low-passed noise: <paramref name="smoothing"/> near 1 is a dull rush, near 0 a hiss.</summary>
-    public static void Noise(float[] into, int start, float seconds, float gain, float smoothing, float decayPerSecond, int seed)
+    public static void Noise(float[] into, int start, float seconds, float gain, float smoothing, float decayPerSecond,
+        int seed)
     {
         var random = new Random(seed);
         var count = Math.Min(Samples(seconds), into.Length - start);
@@ -55,7 +56,9 @@ public static class Tone
         for (var i = 0; i < count; i++)
         {
             level = level * smoothing + (random.NextSingle() * 2f - 1f) * (1f - smoothing);
-            var envelope = MathF.Min(1f, (float)i / attack) * MathF.Exp(-decayPerSecond * i / SampleRate) * MathF.Min(1f, (count - i) / (float)attack);
+            var envelope =
+                MathF.Min(1f, (float)i / attack) * MathF.Exp(-decayPerSecond * i / SampleRate) * MathF.Min(1f,
+                (count - i) / (float)attack);
             into[start + i] += gain * envelope * level;
         }
     }
@@ -81,7 +84,10 @@ public static class Tone
         foreach (var s in samples) max = MathF.Max(max, MathF.Abs(s));
         var scale = peak / max * short.MaxValue;
         var pcm = new short[samples.Length];
-        for (var i = 0; i < samples.Length; i++) pcm[i] = (short)Math.Clamp(samples[i] * scale, short.MinValue, short.MaxValue);
+        for (var i = 0; i < samples.Length; i++)
+        {
+            pcm[i] = (short)Math.Clamp(samples[i] * scale, short.MinValue, short.MaxValue);
+        }
         return pcm;
     }
 
@@ -94,7 +100,8 @@ public static class Tone
         {
             Waveform.Triangle => 4f * MathF.Abs(p - 0.5f) - 1f,
             // Soft square: a few odd harmonics rather than a hard edge.
-            Waveform.Square => MathF.Sin(MathF.Tau * p) + MathF.Sin(3 * MathF.Tau * p) / 3f + MathF.Sin(5 * MathF.Tau * p) / 5f,
+            Waveform.Square =>
+                MathF.Sin(MathF.Tau * p) + MathF.Sin(3 * MathF.Tau * p) / 3f + MathF.Sin(5 * MathF.Tau * p) / 5f,
             _ => MathF.Sin(MathF.Tau * p),
         };
     }

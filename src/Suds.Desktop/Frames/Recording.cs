@@ -31,13 +31,16 @@ public sealed class Recording : IDisposable
     /// <summary>True once a write has failed and the recording stopped.</summary>
     public bool Failed { get; private set; }
 
-    /// <summary>Starts the file with its header; null, after one line on <paramref name="errors"/>, when it cannot be created.</summary>
+    /// <summary>Starts the file with its header; null, after one line on <paramref name="errors"/>, when it cannot be
+    /// created.</summary>
     /// <param name="time">The real clock that paces flushes; the system's when null.</param>
-    public static Recording? Start(string path, int seed, IReadOnlyDictionary<string, int> preferences, TextWriter errors, TimeProvider? time = null)
+    public static Recording? Start(string path, int seed, IReadOnlyDictionary<string, int> preferences,
+        TextWriter errors, TimeProvider? time = null)
     {
         try
         {
-            return new Recording(path, TimelineWriter.Create(path, seed, preferences), errors, time ?? TimeProvider.System);
+            return new Recording(path, TimelineWriter.Create(path, seed, preferences), errors, time
+                ?? TimeProvider.System);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -39,7 +39,9 @@ public sealed class GamepadReader
     public void Read(List<InputEvent> events)
     {
         var available = Raylib.IsGamepadAvailable(Pad);
-        var stick = available ? Stick(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY)) : Vector2.Zero;
+        var stick = available
+            ? Stick(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX),
+            Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY)) : Vector2.Zero;
         if (stick != _stick)
         {
             _stick = stick;
@@ -64,6 +66,7 @@ public sealed class GamepadReader
         var length = value.Length();
         if (!(length > DeadZone)) return Vector2.Zero;
         if (length > 1f) value /= length;
-        return Vector2.Clamp(new Vector2(MathF.Round(value.X / Step) * Step, MathF.Round(value.Y / Step) * Step), -Vector2.One, Vector2.One);
+        return Vector2.Clamp(new Vector2(MathF.Round(value.X / Step) * Step, MathF.Round(value.Y / Step) * Step),
+            -Vector2.One, Vector2.One);
     }
 }

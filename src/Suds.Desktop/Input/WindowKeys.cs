@@ -23,7 +23,8 @@ public static class WindowKeys
         _ => WindowKey.None,
     };
 
-    /// <summary>The gamepad buttons the window reads: Start pauses; in the menu the D-pad moves, A acts and B goes back.</summary>
+    /// <summary>The gamepad buttons the window reads: Start pauses; in the menu the D-pad moves, A acts and B goes
+    /// back.</summary>
     public static readonly GamepadButton[] GamepadButtons =
     [
         GamepadButton.MiddleRight,

@@ -18,13 +18,16 @@ public static class MenuLayout
     /// <summary>The share of a volume row's width given to each of its − and + buttons.</summary>
     public const float ButtonShare = 0.16f;
 
-    public static float Scale(Vector2 screen) => MathF.Max(0.5f, MathF.Min(screen.Y / ReferenceHeight, screen.X / (PanelWidth + 2 * Padding + 40f)));
+    public static float Scale(Vector2 screen) =>
+        MathF.Max(0.5f, MathF.Min(screen.Y / ReferenceHeight, screen.X / (PanelWidth + 2 * Padding + 40f)));
 
     /// <summary>The panel: position of its top-left corner and its size.</summary>
     public static (Vector2 Position, Vector2 Size) Panel(Vector2 screen)
     {
         var scale = Scale(screen);
-        var size = new Vector2(PanelWidth + 2 * Padding, TitleHeight + PauseMenu.Items.Length * (RowHeight + RowGap) - RowGap + 2 * Padding + HintHeight) * scale;
+        var size =
+            new Vector2(PanelWidth + 2 * Padding,
+            TitleHeight + PauseMenu.Items.Length * (RowHeight + RowGap) - RowGap + 2 * Padding + HintHeight) * scale;
         return ((screen - size) / 2f, size);
     }
 

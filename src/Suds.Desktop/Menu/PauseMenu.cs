@@ -116,7 +116,8 @@ public sealed class PauseMenu(DesktopSettings settings, EdgeSmoothing running = 
                 ToggleMusic();
                 return MenuCommand.MixChanged;
             case MenuItem.TextSize:
-                settings.UiScale = settings.UiScale >= DesktopSettings.MaxUiScale ? DesktopSettings.MinUiScale : DesktopSettings.SteppedScale(settings.UiScale, 1);
+                settings.UiScale = settings.UiScale >= DesktopSettings.MaxUiScale ? DesktopSettings.MinUiScale
+                    : DesktopSettings.SteppedScale(settings.UiScale, 1);
                 return MenuCommand.ScaleChanged;
             case MenuItem.Edges:
                 return NextEdges(1);
@@ -160,7 +161,8 @@ public sealed class PauseMenu(DesktopSettings settings, EdgeSmoothing running = 
         MenuItem.Sound => settings.Muted ? "Sound: muted" : $"Sound: {settings.SoundVolume}%",
         MenuItem.Music => settings.MusicVolume == 0 ? "Music: off" : $"Music: {settings.MusicVolume}%",
         MenuItem.TextSize => $"Text size: {settings.UiScale}%",
-        MenuItem.Edges => settings.Edges == running ? $"Edges: {EdgeName(settings.Edges)}" : $"Edges: {EdgeName(settings.Edges)} (on restart)",
+        MenuItem.Edges => settings.Edges == running ? $"Edges: {EdgeName(settings.Edges)}"
+            : $"Edges: {EdgeName(settings.Edges)} (on restart)",
         MenuItem.Fullscreen => settings.Fullscreen ? "Fullscreen: on" : "Fullscreen: off",
         MenuItem.Controls => "Controls",
         _ => "Quit",

@@ -4,7 +4,8 @@ using Suds.Desktop.Rendering;
 
 namespace Suds.Desktop.Menu;
 
-/// <summary>Draws the pause menu over the frozen scene. Drawn only when something changed, so it need not be cheap.</summary>
+/// <summary>Draws the pause menu over the frozen scene. Drawn only when something changed, so it need not be
+/// cheap.</summary>
 public sealed class PauseMenuView(Fonts fonts)
 {
     private static readonly Color Dim = new(10, 14, 24, 150);
@@ -42,7 +43,8 @@ public sealed class PauseMenuView(Fonts fonts)
             if (!MenuLayout.HasButtons(item)) continue;
             var button = new Vector2(size.X * MenuLayout.ButtonShare, size.Y);
             Raylib.DrawRectangleRounded(new Rectangle(position, button), 0.25f, 6, ButtonColor);
-            Raylib.DrawRectangleRounded(new Rectangle(position + new Vector2(size.X - button.X, 0), button), 0.25f, 6, ButtonColor);
+            Raylib.DrawRectangleRounded(new Rectangle(position + new Vector2(size.X - button.X, 0), button), 0.25f, 6,
+                ButtonColor);
             Centred(font, "-", position + button / 2f, 28f * scale, Text);
             Centred(font, "+", position + new Vector2(size.X - button.X / 2f, button.Y / 2f), 28f * scale, Text);
         }
@@ -71,8 +73,10 @@ public sealed class PauseMenuView(Fonts fonts)
             var (row, rowSize) = MenuLayout.Row(i, screen);
             var y = row.Y + (rowSize.Y - size) / 2f;
             var measured = Raylib.MeasureTextEx(font, keys, size, 0f);
-            Raylib.DrawTextEx(font, keys, new Vector2(MathF.Round(split - 12f * scale - measured.X), MathF.Round(y)), size, 0f, Text);
-            Raylib.DrawTextEx(font, does, new Vector2(MathF.Round(split + 12f * scale), MathF.Round(y)), size, 0f, Hint);
+            Raylib.DrawTextEx(font, keys, new Vector2(MathF.Round(split - 12f * scale - measured.X), MathF.Round(y)),
+                size, 0f, Text);
+            Raylib.DrawTextEx(font, does, new Vector2(MathF.Round(split + 12f * scale), MathF.Round(y)), size, 0f,
+                Hint);
         }
 
         var hint = fonts.Regular(MathF.Max(16f * scale, UiRenderer.MinTextPixels));

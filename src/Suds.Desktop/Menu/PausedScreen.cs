@@ -24,7 +24,8 @@ public sealed class PausedScreen(PauseMenu menu, Fonts fonts) : IDisposable
 
     public bool IsDue => _changed || Raylib.IsWindowResized() || Raylib.GetTime() - _lastDrawn >= RedrawSeconds;
 
-    /// <summary>Begins the frame and draws it; <paramref name="drawScene"/> draws the scene when no picture of it fits the screen.</summary>
+    /// <summary>Begins the frame and draws it; <paramref name="drawScene"/> draws the scene when no picture of it fits
+    /// the screen.</summary>
     public void Draw(Vector2 screen, Action<Vector2> drawScene)
     {
         Raylib.BeginDrawing();

@@ -16,7 +16,8 @@ public static class CameraFraming
     /// <param name="target">The centre of the ground to keep in view.</param>
     /// <param name="halfSide">How far that ground reaches each way; zero or less keeps the camera where it is.</param>
     /// <returns>1 or more: the factor for the eye's distance from <paramref name="look"/>.</returns>
-    public static float DistanceScale(Vector3 eye, Vector3 look, Vector3 target, float halfSide, float fieldOfViewDegrees, Vector2 screen)
+    public static float DistanceScale(Vector3 eye, Vector3 look, Vector3 target, float halfSide,
+        float fieldOfViewDegrees, Vector2 screen)
     {
         var toLook = look - eye;
         var distance = toLook.Length();
@@ -43,7 +44,8 @@ public static class CameraFraming
 
     // Pulled back by k, a point sits at depth z0 + k·distance with its sideways and upward
     // offsets unchanged: it is inside when each offset is within depth × tan(half angle).
-    private static float Needed(Vector3 point, Vector3 look, (Vector3 Forward, Vector3 Right, Vector3 Up) view, float distance, float tanX, float tanY)
+    private static float Needed(Vector3 point, Vector3 look, (Vector3 Forward, Vector3 Right, Vector3 Up) view,
+        float distance, float tanX, float tanY)
     {
         var offset = point - look;
         var z0 = Vector3.Dot(offset, view.Forward);

@@ -79,7 +79,8 @@ public sealed class CameraView
 
     public static float ClampedFieldOfView(float degrees) => Math.Clamp(degrees, 1f, 170f);
 
-    /// <summary>The unit directions of a camera at <paramref name="position"/> looking at <paramref name="target"/>.</summary>
+    /// <summary>The unit directions of a camera at <paramref name="position"/> looking at
+    /// <paramref name="target"/>.</summary>
     public static (Vector3 Forward, Vector3 Right, Vector3 Up) Basis(Vector3 position, Vector3 target)
     {
         var toTarget = target - position;

@@ -7,7 +7,8 @@ namespace Suds.Desktop.Rendering;
 
 /// <summary>
 /// The F3 panel: frames per second, logic and drawing milliseconds per frame, live objects,
-/// draw calls, the run's seed and the game's version. Text is formatted into one reused byte buffer, so it allocates nothing.
+/// draw calls, the run's seed and the game's version. Text is formatted into one reused byte buffer, so it allocates
+/// nothing.
 /// </summary>
 public sealed unsafe class DebugOverlay
 {
@@ -91,7 +92,8 @@ public sealed unsafe class DebugOverlay
         terminated[text.Length] = 0;
         fixed (byte* utf8 = terminated)
         {
-            Raylib.DrawTextEx(font, (sbyte*)utf8, new Vector2(MathF.Round(position.X), MathF.Round(position.Y)), size, 0f, color);
+            Raylib.DrawTextEx(font, (sbyte*)utf8, new Vector2(MathF.Round(position.X), MathF.Round(position.Y)), size,
+                0f, color);
         }
     }
 

@@ -40,14 +40,20 @@ public sealed class DebugWorldView
         var guideLines = _guideCanvas.Lines;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
-        for (var i = 0; i < guideLines.Length; i++) Raylib.DrawLine3D(guideLines[i].From, guideLines[i].To, RaylibColors.From(guideLines[i].Color));
+        for (var i = 0; i < guideLines.Length; i++)
+        {
+            Raylib.DrawLine3D(guideLines[i].From, guideLines[i].To, RaylibColors.From(guideLines[i].Color));
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
 
         var colliders = list.Colliders;
         for (var i = 0; i < colliders.Count; i++) DrawCollider(colliders[i]);
         var lines = debugLines.Lines;
-        for (var i = 0; i < lines.Length; i++) Raylib.DrawLine3D(lines[i].From, lines[i].To, RaylibColors.From(lines[i].Color));
+        for (var i = 0; i < lines.Length; i++)
+        {
+            Raylib.DrawLine3D(lines[i].From, lines[i].To, RaylibColors.From(lines[i].Color));
+        }
 
         Rlgl.DrawRenderBatchActive();
         return calls + 1;
@@ -60,11 +66,14 @@ public sealed class DebugWorldView
         var point = transform.TransformPoint(guide.Offset);
         var radius = MathF.Max(guide.Radius, 0.02f);
         var draw = new MeshDraw { Color = guide.Color, Grain = 0f, Mesh = UnitMesh.Sphere };
-        draw.Model = Matrix4x4.CreateScale(radius * 2f) * Matrix4x4.CreateTranslation(point + new Vector3(0f, radius, 0f));
+        draw.Model =
+            Matrix4x4.CreateScale(radius * 2f) * Matrix4x4.CreateTranslation(point + new Vector3(0f, radius, 0f));
         _draws.Add(draw);
         draw.Mesh = UnitMesh.Cylinder;
         draw.Color = guide.Color.WithAlpha(255);
-        draw.Model = Matrix4x4.CreateScale(radius * 2.4f, 0.02f, radius * 2.4f) * Matrix4x4.CreateTranslation(point.X, 0.05f, point.Z);
+        draw.Model =
+            Matrix4x4.CreateScale(radius * 2.4f, 0.02f, radius * 2.4f) * Matrix4x4.CreateTranslation(point.X, 0.05f,
+            point.Z);
         _draws.Add(draw);
         if (!guide.ShowForward) return;
 
@@ -122,13 +131,22 @@ public sealed class DebugWorldView
         var z = Vector3.Transform(new Vector3(0f, 0f, half.Z), rotation);
         for (var sy = -1; sy <= 1; sy += 2)
         {
-            for (var sz = -1; sz <= 1; sz += 2) Raylib.DrawLine3D(center - x + y * sy + z * sz, center + x + y * sy + z * sz, color);
-            for (var sx = -1; sx <= 1; sx += 2) Raylib.DrawLine3D(center + x * sx + y * sy - z, center + x * sx + y * sy + z, color);
+            for (var sz = -1; sz <= 1; sz += 2)
+            {
+                Raylib.DrawLine3D(center - x + y * sy + z * sz, center + x + y * sy + z * sz, color);
+            }
+            for (var sx = -1; sx <= 1; sx += 2)
+            {
+                Raylib.DrawLine3D(center + x * sx + y * sy - z, center + x * sx + y * sy + z, color);
+            }
         }
 
         for (var sx = -1; sx <= 1; sx += 2)
         {
-            for (var sz = -1; sz <= 1; sz += 2) Raylib.DrawLine3D(center + x * sx - y + z * sz, center + x * sx + y + z * sz, color);
+            for (var sz = -1; sz <= 1; sz += 2)
+            {
+                Raylib.DrawLine3D(center + x * sx - y + z * sz, center + x * sx + y + z * sz, color);
+            }
         }
     }
 

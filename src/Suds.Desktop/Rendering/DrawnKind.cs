@@ -39,7 +39,8 @@ public sealed class DrawnKind<T> : IDrawnKind, IReadOnlyList<T> where T : unmana
     public T this[int index] => _items[index];
 
     /// <summary>Whether this frame's items are, bit for bit, the ones kept last frame.</summary>
-    public bool IsAsKept => MemoryMarshal.AsBytes(Items).SequenceEqual(MemoryMarshal.AsBytes(CollectionsMarshal.AsSpan(_kept)));
+    public bool IsAsKept =>
+        MemoryMarshal.AsBytes(Items).SequenceEqual(MemoryMarshal.AsBytes(CollectionsMarshal.AsSpan(_kept)));
 
     public void Add(in T item)
     {

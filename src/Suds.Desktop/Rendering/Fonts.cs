@@ -61,7 +61,10 @@ public sealed class Fonts : IDisposable
         {
             if (!File.Exists(path))
             {
-                if (!_missingReported) warnings.WriteLine($"Font {path} is missing; drawing text with raylib's built-in font.");
+                if (!_missingReported)
+                {
+                    warnings.WriteLine($"Font {path} is missing; drawing text with raylib's built-in font.");
+                }
                 _missingReported = true;
                 _font = Raylib.GetFontDefault();
                 _size = MaxSize; // never retry

@@ -6,6 +6,7 @@ namespace Suds.Desktop.Rendering;
 /// </summary>
 public interface IDrawnItem
 {
-    /// <summary>Covers every pixel that drawing this may touch, through the <paramref name="changes"/> in hand.</summary>
+    /// <summary>Covers every pixel that drawing this may touch, through the <paramref name="changes"/> in
+    /// hand.</summary>
     void Cover(WorldChanges changes);
 }

@@ -38,7 +38,8 @@ public sealed unsafe class InstanceBatch : IDisposable
         instance.Grain = grain;
     }
 
-    /// <summary>Draws the gathered copies in the order they came and empties the batch; returns the draw calls made.</summary>
+    /// <summary>Draws the gathered copies in the order they came and empties the batch; returns the draw calls
+    /// made.</summary>
     public int Draw()
     {
         if (Count == 0) return 0;

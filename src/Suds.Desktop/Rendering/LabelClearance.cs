@@ -26,7 +26,8 @@ public sealed class LabelClearance
         _moved.Clear();
     }
 
-    /// <summary>Where a label wanting <paramref name="label"/> is drawn on a screen of <paramref name="screen"/>.</summary>
+    /// <summary>Where a label wanting <paramref name="label"/> is drawn on a screen of
+    /// <paramref name="screen"/>.</summary>
     public ScreenRect Place(ScreenRect label, Vector2 screen)
     {
         var placed = Clear(label, _panels, screen);
@@ -60,7 +61,8 @@ public sealed class LabelClearance
         foreach (var way in ways)
         {
             var moved = label.Position + way;
-            var onScreen = moved.X >= 0 && moved.Y >= 0 && moved.X + label.Size.X <= screen.X && moved.Y + label.Size.Y <= screen.Y;
+            var onScreen = moved.X >= 0 && moved.Y >= 0 && moved.X + label.Size.X <= screen.X
+                && moved.Y + label.Size.Y <= screen.Y;
             var length = way.LengthSquared();
             if (!onScreen || length >= bestLength) continue;
             best = way;

@@ -37,5 +37,6 @@ public struct MeshDraw : IDrawnItem
     }
 
     private static int CompareBits(in MeshDraw a, in MeshDraw b) =>
-        MemoryMarshal.AsBytes(new ReadOnlySpan<MeshDraw>(in a)).SequenceCompareTo(MemoryMarshal.AsBytes(new ReadOnlySpan<MeshDraw>(in b)));
+        MemoryMarshal.AsBytes(new ReadOnlySpan<MeshDraw>(in a))
+            .SequenceCompareTo(MemoryMarshal.AsBytes(new ReadOnlySpan<MeshDraw>(in b)));
 }

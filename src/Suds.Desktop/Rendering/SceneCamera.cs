@@ -25,7 +25,8 @@ public sealed class SceneCamera
     private bool _placed;
     private Vector3 _focus;
 
-    public CameraView View { get; } = new(Defaults.Offset, Defaults.LookOffset, Defaults.FieldOfView, new Vector2(16, 9));
+    public CameraView View { get; } =
+        new(Defaults.Offset, Defaults.LookOffset, Defaults.FieldOfView, new Vector2(16, 9));
 
     /// <summary>The target followed now, if any.</summary>
     public CameraTarget? Target => _target;
@@ -41,7 +42,8 @@ public sealed class SceneCamera
         _placed = true;
         var eye = _focus + settings.Offset;
         var look = _focus + settings.LookOffset;
-        var scale = CameraFraming.DistanceScale(eye, look, _focus, settings.KeepInView, settings.FieldOfView, screenSize);
+        var scale =
+            CameraFraming.DistanceScale(eye, look, _focus, settings.KeepInView, settings.FieldOfView, screenSize);
         View.Set(look + (eye - look) * scale, look, settings.FieldOfView, screenSize);
     }
 

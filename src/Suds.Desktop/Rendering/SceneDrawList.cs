@@ -76,7 +76,8 @@ public sealed class SceneDrawList
     /// <summary>Objects in the scene that are not destroyed, active or not.</summary>
     public int ObjectCount { get; private set; }
 
-    /// <param name="focus">What the camera follows: whatever stands between it and the camera is drawn see-through.</param>
+    /// <param name="focus">What the camera follows: whatever stands between it and the camera is drawn
+    /// see-through.</param>
     public void Build(Scene scene, CameraView camera, bool debugView, Transform? focus = null)
     {
         _camera = camera;
@@ -111,7 +112,10 @@ public sealed class SceneDrawList
             var components = gameObject.Components;
             for (var i = 0; i < components.Count; i++)
             {
-                if (components[i] is ShownScale { IsActiveAndEnabled: true } shown && shown.Scale != 1f) Pop(transform.Position, shown.Scale);
+                if (components[i] is ShownScale { IsActiveAndEnabled: true } shown && shown.Scale != 1f)
+                {
+                    Pop(transform.Position, shown.Scale);
+                }
             }
             for (var i = 0; i < components.Count; i++)
             {
@@ -152,7 +156,8 @@ public sealed class SceneDrawList
 
     private void Pop(Vector3 about, float scale)
     {
-        var inner = Matrix4x4.CreateTranslation(-about) * Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(about);
+        var inner =
+            Matrix4x4.CreateTranslation(-about) * Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(about);
         _pop = inner * _pop;
         _popScale *= scale;
     }
@@ -163,7 +168,10 @@ public sealed class SceneDrawList
         if (materials.Count == 0) return;
         var material = materials[0];
         var alpha = material.Color.A / 255f;
-        if (material.HasFloat(Material.AlphaProperty)) alpha *= Math.Clamp(material.GetFloat(Material.AlphaProperty), 0f, 1f);
+        if (material.HasFloat(Material.AlphaProperty))
+        {
+            alpha *= Math.Clamp(material.GetFloat(Material.AlphaProperty), 0f, 1f);
+        }
         if (alpha < InvisibleAlpha) return;
 
         var world = _popScale == 1f ? transform.LocalToWorld : transform.LocalToWorld * _pop;
@@ -183,7 +191,8 @@ public sealed class SceneDrawList
         var grain = worldSize.X > 3f && worldSize.Z > 3f && worldSize.Y < 1.5f ? BroadGrain : FineGrain;
         var seeThrough = alpha < OpaqueAlpha;
         // Solid things sort by their far side, so broad slabs, which lie under everything, come last.
-        var draw = new MeshDraw { Color = color, Grain = grain, Depth = _camera.DepthOf(center) + (seeThrough ? 0f : radius) };
+        var draw =
+            new MeshDraw { Color = color, Grain = grain, Depth = _camera.DepthOf(center) + (seeThrough ? 0f : radius) };
         var list = seeThrough ? Transparent : Opaque;
         switch (renderer.Shape)
         {
@@ -211,7 +220,10 @@ public sealed class SceneDrawList
         if (core > 1e-4f) Add(list, draw, UnitMesh.Tube, Matrix4x4.CreateScale(size.X, core, size.Z) * centerToWorld);
 
         Add(list, draw, UnitMesh.Sphere, cap * Matrix4x4.CreateTranslation(0f, core / 2f, 0f) * centerToWorld);
-        if (core > 1e-4f) Add(list, draw, UnitMesh.Sphere, cap * Matrix4x4.CreateTranslation(0f, -core / 2f, 0f) * centerToWorld);
+        if (core > 1e-4f)
+        {
+            Add(list, draw, UnitMesh.Sphere, cap * Matrix4x4.CreateTranslation(0f, -core / 2f, 0f) * centerToWorld);
+        }
     }
 
     private void AddStrip(LineRenderer line)
@@ -257,7 +269,8 @@ public sealed class SceneDrawList
         Add(Opaque, arm, UnitMesh.Sphere, Matrix4x4.CreateScale(thickness) * Matrix4x4.CreateTranslation(shoulder));
         Add(Opaque, arm, UnitMesh.Sphere, Matrix4x4.CreateScale(thickness) * Matrix4x4.CreateTranslation(elbow));
         var palm = arm with { Color = limb.HandColor };
-        Add(Opaque, palm, UnitMesh.Sphere, Matrix4x4.CreateScale(thickness * 1.45f) * Matrix4x4.CreateTranslation(hand));
+        Add(Opaque, palm, UnitMesh.Sphere,
+            Matrix4x4.CreateScale(thickness * 1.45f) * Matrix4x4.CreateTranslation(hand));
     }
 
     // A soft disc under the shape's footprint, lighter the higher the shape floats.
@@ -291,15 +304,20 @@ public sealed class SceneDrawList
         {
             var sight = _sights[i];
             if (sight.GameObject.IsDestroyed) continue;
-            if (Hides(sight.Position + new Vector3(0f, FocusHeight, 0f), sight, shape, center, radius, transform)) return true;
+            if (Hides(sight.Position + new Vector3(0f, FocusHeight, 0f), sight, shape, center, radius, transform))
+            {
+                return true;
+            }
         }
         return false;
     }
 
-    private bool Hides(Vector3 sightTo, Transform seen, Matrix4x4 shape, Vector3 center, float radius, Transform transform)
+    private bool Hides(Vector3 sightTo, Transform seen, Matrix4x4 shape, Vector3 center, float radius,
+        Transform transform)
     {
         var sight = sightTo - _sightFrom;
-        var along = Math.Clamp(Vector3.Dot(center - _sightFrom, sight) / MathF.Max(sight.LengthSquared(), 1e-6f), 0f, 1f);
+        var along =
+            Math.Clamp(Vector3.Dot(center - _sightFrom, sight) / MathF.Max(sight.LengthSquared(), 1e-6f), 0f, 1f);
         var reach = radius + SightMargin;
         if (Vector3.DistanceSquared(center, _sightFrom + sight * along) > reach * reach) return false;
         // Someone's own parts (a cap, what he carries) never hide him.
@@ -353,7 +371,8 @@ public sealed class SceneDrawList
         list.Add(draw);
     }
 
-    /// <summary>The unit cylinder stretched from <paramref name="from"/> to <paramref name="to"/>, or null when they meet.</summary>
+    /// <summary>The unit cylinder stretched from <paramref name="from"/> to <paramref name="to"/>, or null when they
+    /// meet.</summary>
     public static Matrix4x4? Segment(Vector3 from, Vector3 to, float thickness)
     {
         var along = to - from;

@@ -167,7 +167,8 @@ public static class Shaders
 
         """;
 
-    /// <summary>The first edge pass: copies the pixel and writes depth 1 where it lies on an edge, 0 elsewhere.</summary>
+    /// <summary>The first edge pass: copies the pixel and writes depth 1 where it lies on an edge, 0
+    /// elsewhere.</summary>
     public const string EdgeMarkFragment = EdgeNeighbourhood + """
         void main()
         {

@@ -38,6 +38,7 @@ public sealed unsafe class UiRenderer
     private readonly LabelClearance _clearance = new();
     private CameraView? _camera;
     private ScreenRect? _focus;
+    private Transform? _player;
 
     public UiRenderer(Fonts fonts) => _fonts = fonts;
 
@@ -47,6 +48,7 @@ public sealed unsafe class UiRenderer
     {
         _camera = camera;
         _focus = camera is not null && player is { GameObject.IsDestroyed: false } ? FocusRect(player, camera) : null;
+        _player = _focus is null ? null : player;
         var scale = UiScale.For(screenSize);
         var screen = new ScreenRect(Vector2.Zero, screenSize);
         var roots = scene.Roots;
@@ -55,7 +57,8 @@ public sealed unsafe class UiRenderer
         _clearance.EndFrame();
     }
 
-    /// <summary>Where someone standing at <paramref name="player"/> shows on the screen, or null when none of him does.</summary>
+    /// <summary>Where someone standing at <paramref name="player"/> shows on the screen, or null when none of him
+    /// does.</summary>
     public static ScreenRect? FocusRect(Transform player, CameraView camera)
     {
         var min = new Vector2(float.MaxValue);
@@ -65,7 +68,9 @@ public sealed unsafe class UiRenderer
         var side = camera.Right * FocusHalfWidth;
         for (var corner = 0; corner < 4; corner++)
         {
-            var point = feet + (corner % 2 == 0 ? -side : side) + (corner < 2 ? Vector3.Zero : new Vector3(0f, FocusHeight, 0f));
+            var point =
+                feet + (corner % 2 == 0 ? -side : side) + (corner < 2 ? Vector3.Zero
+                : new Vector3(0f, FocusHeight, 0f));
             if (!camera.TryWorldToScreen(point, out var screen)) continue;
             min = Vector2.Min(min, screen);
             max = Vector2.Max(max, screen);
@@ -75,6 +80,9 @@ public sealed unsafe class UiRenderer
     }
 
     /// <summary>How opaque a world-anchored rect is drawn: faint where it would cover the player.</summary>
+    /// <summary>False for the player's own labels (what he carries), which float over him on purpose.</summary>
+    public static bool FadesOverPlayer(WorldAnchor anchor, Transform? player) => player is null || !anchor.Transform.IsChildOf(player);
+
     public static float AnchoredOpacity(ScreenRect rect, ScreenRect? player) =>
         player is { } focus && rect.Overlaps(focus) ? OverPlayerOpacity : 1f;
 
@@ -92,7 +100,8 @@ public sealed unsafe class UiRenderer
 
     // The parent rect is passed down, so each rect is placed once rather than re-resolved up the tree.
     // The first rect below an anchor is where its label sits: that one is kept clear of the panels.
-    private void DrawTree(Transform transform, ScreenRect parent, Vector2 screenSize, float scale, float opacity, bool anchored, bool placing)
+    private void DrawTree(Transform transform, ScreenRect parent, Vector2 screenSize, float scale, float opacity,
+        bool anchored, bool placing)
     {
         var gameObject = transform.GameObject;
         if (!gameObject.ActiveInHierarchy || gameObject.IsDestroyed) return;
@@ -119,7 +128,7 @@ public sealed unsafe class UiRenderer
         {
             if (_camera is null || AnchorRect(anchor, _camera) is not { } point) return;
             parent = point;
-            anchored = true;
+            anchored = FadesOverPlayer(anchor, _player);
             placing = true;
         }
 
@@ -137,13 +146,18 @@ public sealed unsafe class UiRenderer
         }
 
         var children = transform.Children;
-        for (var i = 0; i < children.Count; i++) DrawTree(children[i], parent, screenSize, scale, opacity, anchored, placing);
+        for (var i = 0; i < children.Count; i++)
+        {
+            DrawTree(children[i], parent, screenSize, scale, opacity, anchored, placing);
+        }
     }
 
     // A panel of the screen's own: drawn at the top of the interface, not floating over the world,
     // and larger than a passing piece such as a flying bill.
-    private static bool IsPanel(UiRect rect, UiImage? image, UiButton? button, bool anchored, ScreenRect parent, Vector2 screenSize) =>
-        !anchored && !rect.Stretch && (image is not null || button is not null) && rect.Size.X * rect.Size.Y >= MinPanelArea
+    private static bool IsPanel(UiRect rect, UiImage? image, UiButton? button, bool anchored, ScreenRect parent,
+        Vector2 screenSize) =>
+        !anchored && !rect.Stretch && (image is not null || button is not null)
+            && rect.Size.X * rect.Size.Y >= MinPanelArea
         && parent.Position == Vector2.Zero && parent.Size == screenSize;
 
     // A rounded face over a darker lip, so a clickable button looks raised; a disabled one lies flat.
@@ -163,11 +177,14 @@ public sealed unsafe class UiRenderer
         Raylib.DrawRectangleRounded(area, roundness, 6, RaylibColors.Shade(color, 0.68f));
         var face = new Rectangle(area.X, area.Y, area.Width, area.Height - edge);
         Raylib.DrawRectangleRounded(face, roundness, 6, color);
-        var shine = new Rectangle(face.X + face.Height * 0.25f, face.Y + 2f * scale, face.Width - face.Height * 0.5f, face.Height * 0.3f);
+        var shine =
+            new Rectangle(face.X + face.Height * 0.25f, face.Y + 2f * scale, face.Width - face.Height * 0.5f,
+            face.Height * 0.3f);
         Raylib.DrawRectangleRounded(shine, 1f, 6, RaylibColors.WithAlpha(Color.White, 0.12f * opacity));
     }
 
-    private static Color Faded(Rgba color, float opacity) => RaylibColors.WithAlpha(RaylibColors.From(color), color.A / 255f * opacity);
+    private static Color Faded(Rgba color, float opacity) =>
+        RaylibColors.WithAlpha(RaylibColors.From(color), color.A / 255f * opacity);
 
     private static void DrawImage(UiImage image, ScreenRect rect, float opacity)
     {
@@ -224,7 +241,8 @@ public sealed unsafe class UiRenderer
         }
     }
 
-    /// <summary>How high text of <paramref name="fontSize"/> reference pixels is drawn at <paramref name="scale"/>.</summary>
+    /// <summary>How high text of <paramref name="fontSize"/> reference pixels is drawn at
+    /// <paramref name="scale"/>.</summary>
     public static float TextPixels(float fontSize, float scale) => MathF.Max(fontSize * scale, MinTextPixels);
 
     // A few faint offset copies add up to a blurred drop shadow.

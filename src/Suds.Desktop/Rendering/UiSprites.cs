@@ -39,8 +39,10 @@ public static class UiSprites
         var outer = rect.Width * 0.38f;
         var thickness = MathF.Max(1.5f, rect.Width * 0.16f);
         Raylib.DrawRing(shackle, outer - thickness, outer, 180f, 360f, 12, color);
-        Raylib.DrawRectangleRec(new Rectangle(shackle.X - outer, shackle.Y - 0.5f, thickness, rect.Height * 0.06f + 1f), color);
-        Raylib.DrawRectangleRec(new Rectangle(shackle.X + outer - thickness, shackle.Y - 0.5f, thickness, rect.Height * 0.06f + 1f), color);
+        Raylib.DrawRectangleRec(new Rectangle(shackle.X - outer, shackle.Y - 0.5f, thickness, rect.Height * 0.06f + 1f),
+            color);
+        Raylib.DrawRectangleRec(new Rectangle(shackle.X + outer - thickness, shackle.Y - 0.5f, thickness,
+            rect.Height * 0.06f + 1f), color);
         Raylib.DrawRectangleRounded(body, 0.25f, 4, color);
         var hole = new Vector2(body.X + body.Width / 2, body.Y + body.Height * 0.42f);
         Raylib.DrawCircleV(hole, MathF.Max(1f, rect.Width * 0.11f), RaylibColors.Shade(color, 0.35f));

@@ -43,7 +43,10 @@ public sealed class WorldChanges
     public PixelBounds Find(FrameContents contents, bool wholeScreen)
     {
         var look = contents.Look.Items;
-        if (look.Length != 1) throw new InvalidOperationException($"A frame is drawn with one look, not {look.Length}.");
+        if (look.Length != 1)
+        {
+            throw new InvalidOperationException($"A frame is drawn with one look, not {look.Length}.");
+        }
         // Found even when the whole screen is asked for, so a whole redraw smooths as a partial one would.
         LookChanged = !contents.Look.IsAsKept;
         _wholeScreen = wholeScreen;
@@ -67,7 +70,8 @@ public sealed class WorldChanges
     /// place by place; otherwise what both share at their start and end is the same, and all
     /// between is changed, which is how one item coming or going shifts the rest.
     /// </summary>
-    public static void FindChanged<T>(ReadOnlySpan<T> before, ReadOnlySpan<T> now, List<int> changedBefore, List<int> changedNow)
+    public static void FindChanged<T>(ReadOnlySpan<T> before, ReadOnlySpan<T> now, List<int> changedBefore,
+        List<int> changedNow)
         where T : unmanaged
     {
         changedBefore.Clear();
@@ -101,7 +105,9 @@ public sealed class WorldChanges
         var half = _meshHalfSizes[(int)mesh];
         for (var corner = 0; corner < 8; corner++)
         {
-            var local = new Vector3((corner & 1) == 0 ? -half.X : half.X, (corner & 2) == 0 ? -half.Y : half.Y, (corner & 4) == 0 ? -half.Z : half.Z);
+            var local =
+                new Vector3((corner & 1) == 0 ? -half.X : half.X, (corner & 2) == 0 ? -half.Y : half.Y,
+                (corner & 4) == 0 ? -half.Z : half.Z);
             Cover(Vector3.Transform(local, model));
         }
     }
@@ -133,7 +139,8 @@ public sealed class WorldChanges
 
     // Bit for bit: stricter than float equality, which can only call more things changed.
     private static bool Same<T>(in T a, in T b) where T : unmanaged =>
-        MemoryMarshal.AsBytes(new ReadOnlySpan<T>(in a)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<T>(in b)));
+        MemoryMarshal.AsBytes(new ReadOnlySpan<T>(in a))
+            .SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<T>(in b)));
 
     private PixelBounds Bounds(int width, int height)
     {

@@ -46,7 +46,8 @@ public sealed class WorldRenderer : IDisposable
     {
         // Every shader compiles here, before the first frame is shown.
         _shadow = Shaders.LoadShadow();
-        Raylib.SetShaderValue(_shadow, Raylib.GetShaderLocation(_shadow, "lift"), ShadowLift, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shadow, Raylib.GetShaderLocation(_shadow, "lift"), ShadowLift,
+            ShaderUniformDataType.Float);
         _shadowViewLocation = Raylib.GetShaderLocation(_shadow, "view");
         _shadowProjectionLocation = Raylib.GetShaderLocation(_shadow, "projection");
         if (smoothing == EdgeSmoothing.Pass) _edges = new EdgePass();
@@ -185,7 +186,10 @@ public sealed class WorldRenderer : IDisposable
     private void DrawShadows(ReadOnlySpan<ShadowDraw> shadows)
     {
         if (shadows.Length == 0) return;
-        for (var i = 0; i < shadows.Length; i++) _shadows.Add(shadows[i].Model, new Vector4(ShadowColor, shadows[i].Strength), 0f);
+        for (var i = 0; i < shadows.Length; i++)
+        {
+            _shadows.Add(shadows[i].Model, new Vector4(ShadowColor, shadows[i].Strength), 0f);
+        }
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableShader(_shadow.Id);

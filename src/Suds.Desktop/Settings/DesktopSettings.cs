@@ -95,8 +95,10 @@ public sealed class DesktopSettings
         return value is >= 0 and <= 100 ? value : fallback;
     }
 
-    /// <summary>Steps the text size by <paramref name="steps"/> of <see cref="UiScaleStep"/>, kept within its range.</summary>
-    public static int SteppedScale(int percent, int steps) => Math.Clamp((percent / UiScaleStep + steps) * UiScaleStep, MinUiScale, MaxUiScale);
+    /// <summary>Steps the text size by <paramref name="steps"/> of <see cref="UiScaleStep"/>, kept within its
+    /// range.</summary>
+    public static int SteppedScale(int percent, int steps) =>
+        Math.Clamp((percent / UiScaleStep + steps) * UiScaleStep, MinUiScale, MaxUiScale);
 
     private static bool Flag(IPreferenceStore store, string key) => store.GetInt(key, 0) == 1;
 

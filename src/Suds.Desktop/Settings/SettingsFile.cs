@@ -23,7 +23,8 @@ public static class SettingsFile
     {
         try
         {
-            return readOnly ? new MemoryPreferenceStore(FilePreferenceStore.ReadValues(path, errors)) : new FilePreferenceStore(path, errors);
+            return readOnly ? new MemoryPreferenceStore(FilePreferenceStore.ReadValues(path, errors))
+                : new FilePreferenceStore(path, errors);
         }
         catch (Exception e) when (e is PreferenceFileException or PreferenceFileInUseException)
         {

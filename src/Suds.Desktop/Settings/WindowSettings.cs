@@ -27,14 +27,19 @@ public sealed class WindowSettings(DesktopSettings settings, IPreferenceStore st
         for (var i = 0; i < monitors.Length; i++)
         {
             var corner = Raylib.GetMonitorPosition(i);
-            monitors[i] = new ScreenArea((int)corner.X, (int)corner.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
+            monitors[i] =
+                new ScreenArea((int)corner.X, (int)corner.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
         }
 
         if (monitors.Length > 0)
         {
-            var fit = WindowPlacement.Fit(settings.WindowPosition, settings.WindowWidth, settings.WindowHeight, monitors, Raylib.GetCurrentMonitor());
-            (settings.WindowWidth, settings.WindowHeight) = (Math.Max(fit.Width, WindowLoop.MinWidth), Math.Max(fit.Height, WindowLoop.MinHeight));
-            var resized = (settings.WindowWidth, settings.WindowHeight) != (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var fit =
+                WindowPlacement.Fit(settings.WindowPosition, settings.WindowWidth, settings.WindowHeight, monitors,
+                Raylib.GetCurrentMonitor());
+            (settings.WindowWidth, settings.WindowHeight) =
+                (Math.Max(fit.Width, WindowLoop.MinWidth), Math.Max(fit.Height, WindowLoop.MinHeight));
+            var resized =
+                (settings.WindowWidth, settings.WindowHeight) != (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (resized) Raylib.SetWindowSize(settings.WindowWidth, settings.WindowHeight);
             // A window with no place of its own opened centred, and is centred again at its new size.
             if (resized || settings.WindowPosition is not null) Raylib.SetWindowPosition(fit.X, fit.Y);
@@ -43,9 +48,11 @@ public sealed class WindowSettings(DesktopSettings settings, IPreferenceStore st
         if (settings.Fullscreen) Raylib.ToggleBorderlessWindowed();
     }
 
-    /// <summary>The size to open the window at, before any monitor can be asked: the stored one, at most the start size.</summary>
+    /// <summary>The size to open the window at, before any monitor can be asked: the stored one, at most the start
+    /// size.</summary>
     public static (int Width, int Height) OpeningSize(DesktopSettings settings) =>
-        (Math.Min(settings.WindowWidth, WindowLoop.StartWidth), Math.Min(settings.WindowHeight, WindowLoop.StartHeight));
+        (Math.Min(settings.WindowWidth, WindowLoop.StartWidth),
+            Math.Min(settings.WindowHeight, WindowLoop.StartHeight));
 
     public void ApplyMix(RaylibAudio audio) =>
         audio.SetMix(settings.SoundVolume / 100f, settings.MusicVolume / 100f, settings.Muted);
@@ -65,7 +72,10 @@ public sealed class WindowSettings(DesktopSettings settings, IPreferenceStore st
         var position = ((int)corner.X, (int)corner.Y);
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
-        if (position == settings.WindowPosition && width == settings.WindowWidth && height == settings.WindowHeight) return;
+        if (position == settings.WindowPosition && width == settings.WindowWidth && height == settings.WindowHeight)
+        {
+            return;
+        }
         settings.WindowPosition = position;
         settings.WindowWidth = Math.Max(width, WindowLoop.MinWidth);
         settings.WindowHeight = Math.Max(height, WindowLoop.MinHeight);

@@ -41,7 +41,8 @@ public sealed class Animator : Component
     /// <summary>The float parameter whose value, 0 to 1, blends standing, walking and running.</summary>
     public string SpeedParameter { get; set; } = "NormalizedSpeed";
 
-    /// <summary>The upper body: it bobs, leans and takes its share of the look-at turn. Its pose when set is its rest.</summary>
+    /// <summary>The upper body: it bobs, leans and takes its share of the look-at turn. Its pose when set is its
+    /// rest.</summary>
     public Transform? Body
     {
         get => _body;
@@ -54,7 +55,8 @@ public sealed class Animator : Component
         }
     }
 
-    /// <summary>The head, turned toward the look-at point on top of the body's share. Its pose when set is its rest.</summary>
+    /// <summary>The head, turned toward the look-at point on top of the body's share. Its pose when set is its
+    /// rest.</summary>
     public Transform? Head
     {
         get => _head;
@@ -91,9 +93,11 @@ public sealed class Animator : Component
 
     public void SetGoalRotation(HandGoal goal, Quaternion rotation) => _goals[(int)goal].Rotation = rotation;
 
-    public void SetGoalPositionWeight(HandGoal goal, float weight) => _goals[(int)goal].PositionWeight = Math.Clamp(weight, 0f, 1f);
+    public void SetGoalPositionWeight(HandGoal goal, float weight) => _goals[(int)goal].PositionWeight =
+        Math.Clamp(weight, 0f, 1f);
 
-    public void SetGoalRotationWeight(HandGoal goal, float weight) => _goals[(int)goal].RotationWeight = Math.Clamp(weight, 0f, 1f);
+    public void SetGoalRotationWeight(HandGoal goal, float weight) => _goals[(int)goal].RotationWeight =
+        Math.Clamp(weight, 0f, 1f);
 
     public Vector3 GetGoalPosition(HandGoal goal) => _goals[(int)goal].Position;
 
@@ -110,7 +114,8 @@ public sealed class Animator : Component
         LookAtBodyWeight = Math.Clamp(bodyWeight, 0f, 1f);
     }
 
-    /// <summary>How far a limb on the given side (+1 or −1) is drawn up, 0 to 1: the leg swinging forward lifts its foot.</summary>
+    /// <summary>How far a limb on the given side (+1 or −1) is drawn up, 0 to 1: the leg swinging forward lifts its
+    /// foot.</summary>
     public float LiftOf(float side) => MathF.Max(0f, MathF.Cos(_phase + (side > 0 ? 0f : MathF.PI))) * _strength;
 
     protected internal override void OnPose()
@@ -131,16 +136,21 @@ public sealed class Animator : Component
         if (_body is not null)
         {
             _body.LocalPosition = _bodyRestPosition + new Vector3(0f, Bob, 0f);
-            _body.LocalRotation = _bodyRestRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, bodyYaw) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, lean);
+            _body.LocalRotation =
+                _bodyRestRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY,
+                bodyYaw) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, lean);
         }
         if (_head is not null)
         {
             // The head undoes the body's lean, so a running character still looks ahead.
-            _head.LocalRotation = _headRestRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw - bodyYaw) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch - lean);
+            _head.LocalRotation =
+                _headRestRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY,
+                yaw - bodyYaw) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch - lean);
         }
     }
 
-    /// <summary>The weighted turn toward the look-at point from the character's facing, in radians: yaw toward +x, pitch downward.</summary>
+    /// <summary>The weighted turn toward the look-at point from the character's facing, in radians: yaw toward +x,
+    /// pitch downward.</summary>
     private (float Yaw, float Pitch) LookAngles()
     {
         if (LookAtWeight <= 0f || _head is null) return (0f, 0f);

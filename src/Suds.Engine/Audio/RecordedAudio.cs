@@ -17,7 +17,8 @@ public sealed class RecordedAudio : IAudioOutput
 
     public void Play(string sound, float pitch = 1f) => _played.Add(new PlayedSound(sound, null, pitch));
 
-    public void PlayAt(string sound, Vector3 position, float pitch = 1f) => _played.Add(new PlayedSound(sound, position, pitch));
+    public void PlayAt(string sound, Vector3 position, float pitch = 1f) =>
+        _played.Add(new PlayedSound(sound, position, pitch));
 
     public int StartLoop(string sound, Vector3 position)
     {

@@ -23,7 +23,11 @@ public sealed class DebugLines : IFrameSystem
 
     public void Draw(Vector3 from, Vector3 to, Rgba color, float seconds)
     {
-        if (!(seconds >= 0) || !float.IsFinite(seconds)) throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "A line's lifetime must be finite and not negative.");
+        if (!(seconds >= 0) || !float.IsFinite(seconds))
+        {
+            throw new ArgumentOutOfRangeException(nameof(seconds), seconds,
+                "A line's lifetime must be finite and not negative.");
+        }
         _lines.Add(new DebugLine(from, to, color, _clock.Time + seconds));
     }
 

@@ -21,7 +21,8 @@ public sealed class GameLog
         Echo?.WriteLine(line);
     }
 
-    /// <summary>Keeps a line that says how the game runs, without echoing it: the echo is for what needs attention.</summary>
+    /// <summary>Keeps a line that says how the game runs, without echoing it: the echo is for what needs
+    /// attention.</summary>
     public void Note(string line) => Keep(line);
 
     private void Keep(string line)

@@ -30,7 +30,8 @@ public sealed class ObjectPaths
 
     /// <exception cref="ArgumentException">The object was not in the scene when the paths were taken.</exception>
     public string PathOf(GameObject gameObject) =>
-        _paths.TryGetValue(gameObject, out var path) ? path : throw new ArgumentException($"'{gameObject.Name}' has no path here.", nameof(gameObject));
+        _paths.TryGetValue(gameObject, out var path) ? path
+            : throw new ArgumentException($"'{gameObject.Name}' has no path here.", nameof(gameObject));
 
     /// <summary>
     /// An array with one entry per object: "path", "active" (in the hierarchy) and "position"
@@ -54,7 +55,8 @@ public sealed class ObjectPaths
 
     /// <summary>[x, y, z] rounded to 3 decimals, on one line even in an indented document.</summary>
     public static void WriteVector(Utf8JsonWriter writer, Vector3 value) =>
-        writer.WriteRawValue(string.Create(CultureInfo.InvariantCulture, $"[{Round(value.X):R}, {Round(value.Y):R}, {Round(value.Z):R}]"));
+        writer.WriteRawValue(string.Create(CultureInfo.InvariantCulture,
+            $"[{Round(value.X):R}, {Round(value.Y):R}, {Round(value.Z):R}]"));
 
     // Rounded, and without "-0", so a dump compares equal across tiny float noise around zero.
     private static double Round(float value)

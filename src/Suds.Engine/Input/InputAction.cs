@@ -18,7 +18,11 @@ public sealed class InputAction
     private bool _valueChanged;
 
     internal InputAction(
-        string name, InputActionKind kind, InputControlType expectedControlType, bool initialStateCheck, InputBinding[] bindings)
+        string name,
+        InputActionKind kind,
+        InputControlType expectedControlType,
+        bool initialStateCheck,
+        InputBinding[] bindings)
     {
         Name = name;
         Kind = kind;
@@ -76,7 +80,10 @@ public sealed class InputAction
     internal void RequireControlType(InputControlType controlType)
     {
         if (ExpectedControlType != controlType)
-            throw new InvalidOperationException($"Action '{Name}' reads {ExpectedControlType} controls, not {controlType}.");
+        {
+            throw new InvalidOperationException($"Action '{Name}' reads {ExpectedControlType} controls, not " +
+                $"{controlType}.");
+        }
     }
 
     internal void Enable(IInputBackend backend)

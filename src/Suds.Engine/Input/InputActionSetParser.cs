@@ -97,7 +97,8 @@ internal static class InputActionSetParser
         if (expected is not null && expected != readable.ToString())
         {
             throw new InputActionSetException(
-                $"{where}: a {kind} action reads {readable} controls, so \"expectedControlType\" cannot be '{expected}'.");
+                $"{where}: a {kind} action reads {readable} controls, so \"expectedControlType\" cannot be " +
+                    $"'{expected}'.");
         }
 
         var initialStateCheck = JsonFields.OptionalBool(element, "initialStateCheck", where);
@@ -114,7 +115,8 @@ internal static class InputActionSetParser
             throw new InputActionSetException($"{where}: unknown control path '{path}'.");
 
         var action = declarations.Find(declaration => declaration.Name == actionName)
-            ?? throw new InputActionSetException($"{where}: '{path}' is bound to action '{actionName}', which does not exist.");
+            ?? throw new InputActionSetException($"{where}: '{path}' is bound to action '{actionName}', which does " +
+                "not exist.");
 
         if (controlType != action.ControlType)
         {
@@ -129,6 +131,7 @@ internal static class InputActionSetParser
         string Name, InputActionKind Kind, InputControlType ControlType, bool InitialStateCheck)
     {
         public InputAction Build(List<InputBinding> mapBindings) =>
-            new(Name, Kind, ControlType, InitialStateCheck, mapBindings.FindAll(binding => binding.ActionName == Name).ToArray());
+            new(Name, Kind, ControlType, InitialStateCheck,
+                mapBindings.FindAll(binding => binding.ActionName == Name).ToArray());
     }
 }

@@ -14,14 +14,18 @@ public enum InputEventKind
     StickMove,
 }
 
-/// <summary>One thing the user did during a frame: a pointer press, move or release, a key going down or up, or a stick's move.</summary>
-/// <param name="Position">Screen pixels from the bottom-left corner, y up, for pointer down and move; the stick's value, y up, for a stick move.</param>
+/// <summary>One thing the user did during a frame: a pointer press, move or release, a key going down or up, or a
+/// stick's move.</summary>
+/// <param name="Position">Screen pixels from the bottom-left corner, y up, for pointer down and move; the stick's
+/// value, y up, for a stick move.</param>
 /// <param name="Key">Only for key down and up.</param>
 public readonly record struct InputEvent(InputEventKind Kind, Vector2 Position, InputKey Key)
 {
-    public static InputEvent PointerDown(float x, float y) => new(InputEventKind.PointerDown, new Vector2(x, y), default);
+    public static InputEvent PointerDown(float x, float y) =>
+        new(InputEventKind.PointerDown, new Vector2(x, y), default);
 
-    public static InputEvent PointerMove(float x, float y) => new(InputEventKind.PointerMove, new Vector2(x, y), default);
+    public static InputEvent PointerMove(float x, float y) =>
+        new(InputEventKind.PointerMove, new Vector2(x, y), default);
 
     public static InputEvent PointerUp() => new(InputEventKind.PointerUp, default, default);
 

@@ -81,14 +81,16 @@ public static class Rotations
 
     public static float Degrees(float radians) => radians * (180f / MathF.PI);
 
-    /// <summary>The turn about the vertical axis alone that faces where <paramref name="rotation"/> faces, with no pitch or roll; straight up or down faces +z.</summary>
+    /// <summary>The turn about the vertical axis alone that faces where <paramref name="rotation"/> faces, with no
+    /// pitch or roll; straight up or down faces +z.</summary>
     public static Quaternion YawOnly(Quaternion rotation)
     {
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         return YawToward(forward);
     }
 
-    /// <summary>The turn about the vertical axis toward the level bearing of <paramref name="direction"/>; a vertical or zero direction gives no turn.</summary>
+    /// <summary>The turn about the vertical axis toward the level bearing of <paramref name="direction"/>; a vertical
+    /// or zero direction gives no turn.</summary>
     public static Quaternion YawToward(Vector3 direction)
     {
         if (direction.X * direction.X + direction.Z * direction.Z < Epsilon * Epsilon) return Quaternion.Identity;

@@ -22,7 +22,8 @@ internal readonly struct Footprint
     // A box leaning more than this from upright is taken by its bounds.
     private const float UprightCosine = 0.999f;
 
-    private Footprint(bool isRectangle, Vector2 center, Vector2 axisX, Vector2 axisZ, Vector2 halfExtents, Vector2 pointA, Vector2 pointB, float radius)
+    private Footprint(bool isRectangle, Vector2 center, Vector2 axisX, Vector2 axisZ, Vector2 halfExtents,
+        Vector2 pointA, Vector2 pointB, float radius)
     {
         _isRectangle = isRectangle;
         _center = center;
@@ -39,20 +40,30 @@ internal readonly struct Footprint
     {
         get
         {
-            if (!_isRectangle) return (Vector2.Min(_pointA, _pointB) - new Vector2(_radius), Vector2.Max(_pointA, _pointB) + new Vector2(_radius));
-            var extent = Vector2.Abs(_axisX) * _halfExtents.X + Vector2.Abs(_axisZ) * _halfExtents.Y + new Vector2(_radius);
+            if (!_isRectangle)
+            {
+                return (Vector2.Min(_pointA, _pointB) - new Vector2(_radius),
+                    Vector2.Max(_pointA, _pointB) + new Vector2(_radius));
+            }
+            var extent =
+                Vector2.Abs(_axisX) * _halfExtents.X + Vector2.Abs(_axisZ) * _halfExtents.Y + new Vector2(_radius);
             return (_center - extent, _center + extent);
         }
     }
 
     internal static Footprint Of(in WorldShape shape, float growBy)
     {
-        if (!shape.IsBox) return new(false, default, default, default, default, Flat(shape.PointA), Flat(shape.PointB), shape.Radius + growBy);
+        if (!shape.IsBox)
+        {
+            return new(false, default, default, default, default, Flat(shape.PointA), Flat(shape.PointB),
+                shape.Radius + growBy);
+        }
         if (MathF.Abs(shape.AxisY.Y) >= UprightCosine)
         {
             var axisX = Vector2.Normalize(Flat(shape.AxisX));
             var axisZ = Vector2.Normalize(Flat(shape.AxisZ));
-            return new(true, Flat(shape.Center), axisX, axisZ, new Vector2(shape.HalfExtents.X, shape.HalfExtents.Z), default, default, growBy);
+            return new(true, Flat(shape.Center), axisX, axisZ, new Vector2(shape.HalfExtents.X, shape.HalfExtents.Z),
+                default, default, growBy);
         }
         var bounds = shape.Bounds();
         var half = Flat(bounds.Max - bounds.Min) * 0.5f;

@@ -28,7 +28,8 @@ public sealed class NavigationAgent : Component
 
     public float StoppingDistance { get; set; }
 
-    /// <summary>How far other agents and obstacles keep their centre from this one's, beyond their own radius.</summary>
+    /// <summary>How far other agents and obstacles keep their centre from this one's, beyond their own
+    /// radius.</summary>
     public float Radius { get; set; } = 0.4f;
 
     /// <summary>Where it is going: the nearest walkable point to what it was asked for.</summary>
@@ -43,7 +44,8 @@ public sealed class NavigationAgent : Component
     /// <summary>Distance left along the path; 0 once arrived or with no destination.</summary>
     public float RemainingDistance { get; private set; }
 
-    /// <summary>The corners still ahead, ending at the destination, at the agent's height as it was when they were found.</summary>
+    /// <summary>The corners still ahead, ending at the destination, at the agent's height as it was when they were
+    /// found.</summary>
     public IReadOnlyList<Vector3> Path => _path;
 
     internal int NextCorner => _nextCorner;
@@ -52,7 +54,8 @@ public sealed class NavigationAgent : Component
     public void SetDestination(Vector3 target)
     {
         var navigation = Scene.Navigation;
-        Destination = navigation.NearestWalkable(target) is { } on ? new Vector3(on.X, Transform.Position.Y, on.Y) : target;
+        Destination = navigation.NearestWalkable(target) is { } on ? new Vector3(on.X, Transform.Position.Y, on.Y)
+            : target;
         HasPath = true;
         navigation.FindPath(this);
     }

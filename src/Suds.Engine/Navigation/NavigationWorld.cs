@@ -57,7 +57,8 @@ public sealed class NavigationWorld : IFrameSystem
         return _grid.IsFree(Footprint.Flat(point));
     }
 
-    /// <summary>The walkable point nearest to <paramref name="point"/>, as (x, z); null with no surface or nowhere walkable.</summary>
+    /// <summary>The walkable point nearest to <paramref name="point"/>, as (x, z); null with no surface or nowhere
+    /// walkable.</summary>
     public Vector2? NearestWalkable(Vector3 point) =>
         EnsureBaked() && _grid.TryNearestWalkable(Footprint.Flat(point), out var nearest) ? nearest : null;
 
@@ -109,7 +110,11 @@ public sealed class NavigationWorld : IFrameSystem
 
     internal void AddSurface(NavigationSurface surface)
     {
-        if (_surface is not null && _surface != surface) throw new InvalidOperationException($"'{surface.GameObject.Name}' is a second navigation surface; a scene has one.");
+        if (_surface is not null && _surface != surface)
+        {
+            throw new InvalidOperationException($"'{surface.GameObject.Name}' is a second navigation surface; a " +
+                "scene has one.");
+        }
         _surface = surface;
         _isStale = true;
     }
@@ -166,7 +171,10 @@ public sealed class NavigationWorld : IFrameSystem
         var components = gameObject.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Collider { IsTrigger: false, IsActiveAndEnabled: true } collider) _solids.Add(collider);
+            if (components[i] is Collider { IsTrigger: false, IsActiveAndEnabled: true } collider)
+            {
+                _solids.Add(collider);
+            }
         }
     }
 
@@ -230,13 +238,20 @@ public sealed class NavigationWorld : IFrameSystem
         for (var i = 0; i < _agents.Count; i++)
         {
             var other = _agents[i];
-            if (other != agent) push += Away(position, other.Transform.Position + other.Velocity * Lookahead, agent.Radius + other.Radius);
+            if (other != agent)
+            {
+                push += Away(position, other.Transform.Position + other.Velocity * Lookahead,
+                    agent.Radius + other.Radius);
+            }
         }
         var obstacles = _obstaclesNow.AsSpan(0, _obstacles.Count);
         for (var i = 0; i < obstacles.Length; i++)
         {
             ref readonly var obstacle = ref obstacles[i];
-            if (obstacle.Owner != agent.GameObject) push += Away(position, obstacle.Position, agent.Radius + obstacle.Radius);
+            if (obstacle.Owner != agent.GameObject)
+            {
+                push += Away(position, obstacle.Position, agent.Radius + obstacle.Radius);
+            }
         }
         return push * (agent.Speed * SeparationStrength);
     }

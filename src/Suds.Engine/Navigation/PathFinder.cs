@@ -114,7 +114,8 @@ internal sealed class PathFinder
         return Math.Max(dx, dz) + (Diagonal - 1) * Math.Min(dx, dz);
     }
 
-    /// <summary>Writes the cells from the start to <paramref name="last"/> into <see cref="_cells"/>; returns how many.</summary>
+    /// <summary>Writes the cells from the start to <paramref name="last"/> into <see cref="_cells"/>; returns how
+    /// many.</summary>
     private int Cells(int last)
     {
         var count = 0;

@@ -90,7 +90,8 @@ public sealed class ParticleEmitter : Component
 
     internal bool NeedsColliders => CollisionMask != 0 && (_count > 0 || IsPlaying);
 
-    /// <summary>Ages and moves the live particles, then emits this frame's new ones, adding strikes to <paramref name="hits"/>.</summary>
+    /// <summary>Ages and moves the live particles, then emits this frame's new ones, adding strikes to
+    /// <paramref name="hits"/>.</summary>
     internal void Simulate(float seconds, PhysicsWorld physics, GameRandom random, List<ParticleHit> hits)
     {
         var firstHit = hits.Count;
@@ -139,7 +140,8 @@ public sealed class ParticleEmitter : Component
     }
 
     /// <summary>False when the particle dies: of age, or by striking a collider.</summary>
-    private bool Advance(ref Particle particle, float seconds, PhysicsWorld physics, List<ParticleHit> hits, int firstHit)
+    private bool Advance(ref Particle particle, float seconds, PhysicsWorld physics, List<ParticleHit> hits,
+        int firstHit)
     {
         particle.Age += seconds;
         if (particle.Age >= particle.Lifetime) return false;

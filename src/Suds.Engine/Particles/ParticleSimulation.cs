@@ -55,12 +55,18 @@ public sealed class ParticleSimulation : IFrameSystem
             var emitterSide = hit.Emitter.GameObject.Components;
             for (var c = 0; c < emitterSide.Count; c++)
             {
-                if (emitterSide[c] is IParticleCollisionListener listener && emitterSide[c].IsLive) listener.OnParticleCollision(hit.Target, hit.Count);
+                if (emitterSide[c] is IParticleCollisionListener listener && emitterSide[c].IsLive)
+                {
+                    listener.OnParticleCollision(hit.Target, hit.Count);
+                }
             }
             var struckSide = hit.Target.Components;
             for (var c = 0; c < struckSide.Count; c++)
             {
-                if (struckSide[c] is IParticleHitListener listener && struckSide[c].IsLive) listener.OnParticleHit(hit.Emitter, hit.Count);
+                if (struckSide[c] is IParticleHitListener listener && struckSide[c].IsLive)
+                {
+                    listener.OnParticleHit(hit.Emitter, hit.Count);
+                }
             }
         }
         _hits.Clear();

@@ -13,7 +13,8 @@ public sealed class PathComponent : Component
     private PolylinePath? _worldPath;
     private Matrix4x4 _builtFor;
 
-    /// <summary>Local-space waypoints. Both setting and getting copy, so every change comes through the setter.</summary>
+    /// <summary>Local-space waypoints. Both setting and getting copy, so every change comes through the
+    /// setter.</summary>
     public Vector3[] Waypoints
     {
         get => (Vector3[])_waypoints.Clone();
@@ -59,7 +60,8 @@ public sealed class PathComponent : Component
         }
         catch (ArgumentException error)
         {
-            throw new InvalidOperationException($"The path on '{Transform.Path}' cannot be built: {error.Message}", error);
+            throw new InvalidOperationException($"The path on '{Transform.Path}' cannot be built: {error.Message}",
+                error);
         }
     }
 }

@@ -18,7 +18,10 @@ public sealed class PolylinePath
         ArgumentNullException.ThrowIfNull(points);
         _points = DistinctRuns(points);
         _distances = new float[_points.Length];
-        for (var i = 1; i < _points.Length; i++) _distances[i] = _distances[i - 1] + Vector3.Distance(_points[i - 1], _points[i]);
+        for (var i = 1; i < _points.Length; i++)
+        {
+            _distances[i] = _distances[i - 1] + Vector3.Distance(_points[i - 1], _points[i]);
+        }
         _rotations = SegmentRotations.For(_points);
         Points = Array.AsReadOnly(_points);
     }
@@ -53,12 +56,17 @@ public sealed class PolylinePath
         return nearest;
     }
 
-    /// <summary>Draws the first <paramref name="fraction"/> of the path as <paramref name="segments"/> straight lines between points equally far apart along it.</summary>
+    /// <summary>Draws the first <paramref name="fraction"/> of the path as <paramref name="segments"/> straight lines
+    /// between points equally far apart along it.</summary>
     public void DrawDebug(DebugLines lines, Rgba color, float seconds, int segments = 19, float fraction = 0.95f)
     {
         ArgumentNullException.ThrowIfNull(lines);
         ArgumentOutOfRangeException.ThrowIfLessThan(segments, 1);
-        if (!(fraction > 0 && fraction <= 1)) throw new ArgumentOutOfRangeException(nameof(fraction), fraction, "The fraction of the path to draw must be in (0, 1].");
+        if (!(fraction > 0 && fraction <= 1))
+        {
+            throw new ArgumentOutOfRangeException(nameof(fraction), fraction,
+                "The fraction of the path to draw must be in (0, 1].");
+        }
         var step = Length * fraction / segments;
         var from = _points[0];
         for (var i = 1; i <= segments; i++)
@@ -72,23 +80,34 @@ public sealed class PolylinePath
 
     private static Vector3[] DistinctRuns(IReadOnlyList<Vector3> points)
     {
-        var kept = new List<Vector3>(points.Count);
-        foreach (var point in points)
+        // Written straight into the result, which is cut short only when repeats were dropped.
+        var kept = new Vector3[points.Count];
+        var count = 0;
+        for (var i = 0; i < points.Count; i++)
         {
+            var point = points[i];
             if (!float.IsFinite(point.X) || !float.IsFinite(point.Y) || !float.IsFinite(point.Z))
                 throw new ArgumentException($"A path point must be finite; got {point}.", nameof(points));
             // Shorter segments than this have no usable direction.
-            if (kept.Count > 0 && Vector3.Distance(kept[^1], point) < Rotations.Epsilon) continue;
-            kept.Add(point);
+            if (count > 0 && Vector3.Distance(kept[count - 1], point) < Rotations.Epsilon) continue;
+            kept[count++] = point;
         }
-        if (kept.Count < 2)
-            throw new ArgumentException($"A path needs at least two distinct points; got {kept.Count} out of {points.Count}.", nameof(points));
-        return kept.ToArray();
+        if (count < 2)
+        {
+            throw new ArgumentException($"A path needs at least two distinct points; got {count} out of " +
+                $"{points.Count}.", nameof(points));
+        }
+        if (count < kept.Length) Array.Resize(ref kept, count);
+        return kept;
     }
 
     private float Wrap(float distance)
     {
-        if (!float.IsFinite(distance)) throw new ArgumentOutOfRangeException(nameof(distance), distance, "A distance along a path must be finite.");
+        if (!float.IsFinite(distance))
+        {
+            throw new ArgumentOutOfRangeException(nameof(distance), distance,
+                "A distance along a path must be finite.");
+        }
         var wrapped = distance % Length;
         return wrapped < 0 ? wrapped + Length : wrapped;
     }

@@ -21,7 +21,8 @@ internal static class SegmentRotations
         {
             var forward = Vector3.Normalize(points[i + 1] - points[i]);
             var up = Vector3.UnitY - forward * forward.Y;
-            up = up.LengthSquared() >= MinHorizontalSquared ? Vector3.Normalize(up) : TurnUp(previousUp, previousForward, forward);
+            up = up.LengthSquared() >= MinHorizontalSquared ? Vector3.Normalize(up)
+                : TurnUp(previousUp, previousForward, forward);
             rotations[i] = Rotations.LookRotation(forward, up);
             previousForward = forward;
             previousUp = up;
@@ -29,7 +30,8 @@ internal static class SegmentRotations
         return rotations;
     }
 
-    /// <summary>Turns <paramref name="up"/> by the least rotation taking <paramref name="from"/> to <paramref name="to"/>.</summary>
+    /// <summary>Turns <paramref name="up"/> by the least rotation taking <paramref name="from"/> to
+    /// <paramref name="to"/>.</summary>
     private static Vector3 TurnUp(Vector3 up, Vector3 from, Vector3 to)
     {
         var w = 1 + Vector3.Dot(from, to);

@@ -15,7 +15,11 @@ internal static class AtomicFile
         var temp = path + ".tmp";
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            // Whatever was left at the temporary name goes first: opened as it stands, a FIFO
+            // would hold the save for ever and a link would send it to another file, then take
+            // the progress file's place. A folder there stays and fails the save.
+            File.Delete(temp);
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 KeepModeOf(path, stream);
                 stream.Write(content);
@@ -51,7 +55,8 @@ internal static class AtomicFile
 
     /// <summary>The file a path leads to through links; the path itself when it is no link.</summary>
     public static string FinalTarget(string path) =>
-        new FileInfo(path).LinkTarget is null ? path : File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path;
+        new FileInfo(path).LinkTarget is null ? path : File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName
+            ?? path;
 
     // A leftover temp file is harmless (the next write replaces it); the original error matters more.
     private static void DeleteQuietly(string path)

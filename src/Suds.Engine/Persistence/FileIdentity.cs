@@ -1,6 +1,7 @@
 namespace Suds.Engine;
 
-/// <summary>Tells whether two paths lead to one file, whatever links, hard links or linked folders lie between.</summary>
+/// <summary>Tells whether two paths lead to one file, whatever links, hard links or linked folders lie
+/// between.</summary>
 public static class FileIdentity
 {
     /// <summary>
@@ -19,7 +20,8 @@ public static class FileIdentity
             {
                 if (status.HasIdentity) return (status.Device, status.Inode, null);
             }
-            else if (Path.GetDirectoryName(full) is { } folder && FileSystemCalls.StatusOf(folder) is { HasIdentity: true } made)
+            else if (Path.GetDirectoryName(full) is { } folder
+                && FileSystemCalls.StatusOf(folder) is { HasIdentity: true } made)
             {
                 return (made.Device, made.Inode, Normalised(Path.GetFileName(full)));
             }

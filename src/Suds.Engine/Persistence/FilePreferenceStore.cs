@@ -25,7 +25,8 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     private bool _disposed;
 
     /// <param name="log">Gets one line whenever something goes wrong with the file; defaults to standard error.</param>
-    /// <exception cref="PreferenceFileException">The path names a folder, a FIFO or a device, which is left untouched.</exception>
+    /// <exception cref="PreferenceFileException">The path names a folder, a FIFO or a device, which is left
+    /// untouched.</exception>
     /// <exception cref="PreferenceFileInUseException">Another game has the file open.</exception>
     public FilePreferenceStore(string path, TextWriter? log = null)
         : this(path, log ?? Console.Error, (file, content) => AtomicFile.Write(file, content), () => DateTime.Now)
@@ -89,7 +90,8 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         : _writer is null ? "a damaged file sits there and could not be moved aside"
         : _lastWriteError ?? "the last changes were not written yet";
 
-    /// <summary>Why preferences cannot be kept at <paramref name="path"/> (a folder, a FIFO, a device), or null when they can.</summary>
+    /// <summary>Why preferences cannot be kept at <paramref name="path"/> (a folder, a FIFO, a device), or null when
+    /// they can.</summary>
     public static string? Unusable(string path) => PreferenceFileOpener.Unusable(path);
 
     public int GetInt(string key, int defaultValue) =>
@@ -118,7 +120,8 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
             rest.Remove(key);
             _kept = rest;
             var what = _beyondRange.Remove(key) ? "a number too big for a preference" : "not a whole number";
-            _log.WriteLine($"Preference {Excerpt.Quote(key)} in {Path} held {Excerpt.Quote(replaced)}, which is {what}; it now holds {value}.");
+            _log.WriteLine($"Preference {Excerpt.Quote(key)} in {Path} held {Excerpt.Quote(replaced)}, which is " +
+                $"{what}; it now holds {value}.");
         }
 
         _values[key] = value;
@@ -207,7 +210,8 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
             if (!_writesFailing)
             {
                 _log.WriteLine(
-                    $"Could not save preferences to {Path} ({outcome.Error.Message}); keeping them in memory and trying again.");
+                    $"Could not save preferences to {Path} ({outcome.Error.Message}); keeping them in memory and " +
+                        "trying again.");
             }
 
             _writesFailing = true;

@@ -26,7 +26,10 @@ internal static class FileSystemCalls
                 var status = OperatingSystem.IsLinux() ? LinuxFileCalls.Status(path) : MacFileCalls.Status(path);
                 if (status.Error == 0) return status.Found;
                 if (status.Error is UnixErrors.NoSuchEntry or UnixErrors.NotAFolder) return null;
-                if (!UnixErrors.IsNotImplemented(status.Error)) throw UnixErrors.Exception("cannot examine it", status.Error);
+                if (!UnixErrors.IsNotImplemented(status.Error))
+                {
+                    throw UnixErrors.Exception("cannot examine it", status.Error);
+                }
             }
             catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
             {
@@ -38,7 +41,8 @@ internal static class FileSystemCalls
         return StandardLibraryStatus(path);
     }
 
-    /// <summary>Makes a rename inside <paramref name="folder"/> durable; a no-op where folders cannot be synced.</summary>
+    /// <summary>Makes a rename inside <paramref name="folder"/> durable; a no-op where folders cannot be
+    /// synced.</summary>
     /// <exception cref="IOException">The folder cannot be opened or synced.</exception>
     public static void SyncFolder(string folder)
     {
@@ -54,10 +58,16 @@ internal static class FileSystemCalls
             return;
         }
 
-        if (fd < 0) throw UnixErrors.Exception($"cannot open the folder {folder} to sync it", Marshal.GetLastPInvokeError());
+        if (fd < 0)
+        {
+            throw UnixErrors.Exception($"cannot open the folder {folder} to sync it", Marshal.GetLastPInvokeError());
+        }
         try
         {
-            if (FSync(fd) != 0) throw UnixErrors.Exception($"cannot sync the folder {folder}", Marshal.GetLastPInvokeError());
+            if (FSync(fd) != 0)
+            {
+                throw UnixErrors.Exception($"cannot sync the folder {folder}", Marshal.GetLastPInvokeError());
+            }
         }
         finally
         {

@@ -11,13 +11,17 @@ internal static class LinuxFileCalls
     /// <returns>The status, or the error number when the call failed.</returns>
     public static (FileStatus Found, int Error) Status(string path)
     {
-        if (Statx(CurrentFolder, path, 0, TypeModeAndInode, out var record) != 0) return (default, Marshal.GetLastPInvokeError());
+        if (Statx(CurrentFolder, path, 0, TypeModeAndInode, out var record) != 0)
+        {
+            return (default, Marshal.GetLastPInvokeError());
+        }
         var device = ((ulong)record.DeviceMajor << 32) | record.DeviceMinor;
         return (new FileStatus(UnixErrors.KindOfMode(record.Mode), device, record.Inode), 0);
     }
 
     [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
-    private static extern int Statx(int folder, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, out StatxRecord record);
+    private static extern int Statx(int folder, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask,
+        out StatxRecord record);
 
     [StructLayout(LayoutKind.Explicit, Size = 256)]
     private struct StatxRecord

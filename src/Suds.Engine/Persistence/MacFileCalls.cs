@@ -8,7 +8,8 @@ internal static class MacFileCalls
     /// <returns>The status, or the error number when the call failed.</returns>
     public static (FileStatus Found, int Error) Status(string path)
     {
-        var result = RuntimeInformation.ProcessArchitecture == Architecture.Arm64 ? Stat(path, out var record) : StatIntel(path, out record);
+        var result = RuntimeInformation.ProcessArchitecture == Architecture.Arm64 ? Stat(path, out var record)
+            : StatIntel(path, out record);
         if (result != 0) return (default, Marshal.GetLastPInvokeError());
         return (new FileStatus(UnixErrors.KindOfMode(record.Mode), unchecked((uint)record.Device), record.Inode), 0);
     }

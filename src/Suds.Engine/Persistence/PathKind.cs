@@ -1,6 +1,7 @@
 namespace Suds.Engine;
 
-/// <summary>What kind of thing a path names, so a file option can refuse a FIFO before opening it waits for ever.</summary>
+/// <summary>What kind of thing a path names, so a file option can refuse a FIFO before opening it waits for
+/// ever.</summary>
 public static class PathKind
 {
     /// <summary>Follows links; <see cref="FileKind.Nothing"/> when nothing is there yet.</summary>

@@ -39,7 +39,8 @@ internal sealed class PreferenceFileLock : IDisposable
     {
         try
         {
-            if (Path.GetDirectoryName(path) is { } folder && FileSystemCalls.StatusOf(folder) is { HasIdentity: true } found)
+            if (Path.GetDirectoryName(path) is { } folder
+                && FileSystemCalls.StatusOf(folder) is { HasIdentity: true } found)
             {
                 return $"{found.Device}:{found.Inode}/{Path.GetFileName(path)}";
             }
@@ -96,7 +97,8 @@ internal sealed class PreferenceFileLock : IDisposable
         {
             // FileShare.None is an exclusive flock on Unix and a sharing lock on Windows; both end
             // with the process. The file is removed as it closes, so the folder is left as found.
-            return new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1, FileOptions.DeleteOnClose);
+            return new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1,
+                FileOptions.DeleteOnClose);
         }
         catch (IOException e) when (HeldElsewhere(e))
         {

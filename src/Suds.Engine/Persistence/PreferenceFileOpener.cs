@@ -3,8 +3,10 @@ namespace Suds.Engine;
 /// <summary>Reads the preference file; a damaged one is kept aside under a fresh name so nothing is lost.</summary>
 internal static class PreferenceFileOpener
 {
-    /// <exception cref="PreferenceFileException">The path names something that is not a file: it is never read, moved or written.</exception>
-    /// <param name="moveAside">False for a run that must leave the file as it is: a damaged one is only reported.</param>
+    /// <exception cref="PreferenceFileException">The path names something that is not a file: it is never read, moved
+    /// or written.</exception>
+    /// <param name="moveAside">False for a run that must leave the file as it is: a damaged one is only
+    /// reported.</param>
     public static OpenedPreferences Open(string path, DateTime now, bool moveAside = true)
     {
         RefuseAnythingButAFile(path);
@@ -21,14 +23,16 @@ internal static class PreferenceFileOpener
         if (!moveAside)
         {
             return new OpenedPreferences(Empty(), MayWrite: false,
-                $"Could not read preferences from {path} ({problem}); left it as it is and started with empty preferences.");
+                $"Could not read preferences from {path} ({problem}); left it as it is and started with empty " +
+                    "preferences.");
         }
 
         try
         {
             var keptAt = MoveAside(path, now);
             return new OpenedPreferences(Empty(), MayWrite: true,
-                $"Could not read preferences from {path} ({problem}); moved it to {keptAt} and started with empty preferences.");
+                $"Could not read preferences from {path} ({problem}); moved it to {keptAt} and started with empty " +
+                    "preferences.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -38,7 +42,8 @@ internal static class PreferenceFileOpener
         }
     }
 
-    /// <summary>Why preferences cannot be kept at <paramref name="path"/>, or null when they can (a file, or nothing yet).</summary>
+    /// <summary>Why preferences cannot be kept at <paramref name="path"/>, or null when they can (a file, or nothing
+    /// yet).</summary>
     public static string? Unusable(string path)
     {
         FileKind kind;

@@ -50,7 +50,8 @@ internal static class PreferenceJson
         return buffer.ToArray();
     }
 
-    /// <exception cref="InvalidDataException">The bytes are not a JSON object; the message says why in one line.</exception>
+    /// <exception cref="InvalidDataException">The bytes are not a JSON object; the message says why in one
+    /// line.</exception>
     public static PreferenceFileContent Parse(ReadOnlyMemory<byte> bytes)
     {
         if (bytes.Length > MaxFileBytes)
@@ -66,7 +67,8 @@ internal static class PreferenceJson
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object)
         {
-            throw new InvalidDataException($"its top level is a JSON {root.ValueKind.ToString().ToLowerInvariant()}, not an object");
+            throw new InvalidDataException($"its top level is a JSON {root.ValueKind.ToString().ToLowerInvariant()}, " +
+                "not an object");
         }
 
         var values = new Dictionary<string, int>(StringComparer.Ordinal);

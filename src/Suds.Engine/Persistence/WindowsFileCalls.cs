@@ -13,7 +13,8 @@ internal static class WindowsFileCalls
         if (!File.Exists(path)) return null;
         try
         {
-            using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            using var handle =
+                File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
             if (GetFileInformationByHandle(handle, out var information))
             {
                 return new FileStatus(FileKind.RegularFile, information.VolumeSerialNumber,

@@ -62,7 +62,8 @@ internal sealed class BodyMover
         {
             if (colliders[i].IsSolid) thinnest = MathF.Min(thinnest, colliders[i].Shape.Thickness);
         }
-        return float.IsPositiveInfinity(thinnest) ? float.PositiveInfinity : MathF.Max(thinnest * SubStepShare, MinSubStepLength);
+        return float.IsPositiveInfinity(thinnest) ? float.PositiveInfinity
+            : MathF.Max(thinnest * SubStepShare, MinSubStepLength);
     }
 
     /// <summary>Refreshes the body's shapes and pushes it out of static geometry, deepest contact first.</summary>

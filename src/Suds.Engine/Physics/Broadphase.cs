@@ -68,7 +68,8 @@ internal sealed class Broadphase
     public void Collect(in Aabb box, List<Collider> results) => Collect(box, results, new Everything());
 
     /// <summary>Appends each live collider the filter keeps whose bounds meet <paramref name="box"/>, once.</summary>
-    public void Collect<TFilter>(in Aabb box, List<Collider> results, TFilter filter) where TFilter : struct, IColliderFilter
+    public void Collect<TFilter>(in Aabb box, List<Collider> results, TFilter filter) where TFilter
+        : struct, IColliderFilter
     {
         var stamp = ++_stamp;
         CollectFrom(_grid.Large, box, stamp, results, filter);
@@ -97,16 +98,24 @@ internal sealed class Broadphase
         }
     }
 
-    /// <summary>Hands the visitor every collider near the ray, cell by cell from the origin, until it has what it needs.</summary>
-    public void Walk<TVisitor>(Vector3 origin, Vector3 direction, float maxDistance, ref TVisitor visitor) where TVisitor : struct, IRayVisitor
+    /// <summary>Hands the visitor every collider near the ray, cell by cell from the origin, until it has what it
+    /// needs.</summary>
+    public void Walk<TVisitor>(Vector3 origin, Vector3 direction, float maxDistance,
+        ref TVisitor visitor) where TVisitor : struct, IRayVisitor
     {
         var stamp = ++_stamp;
         var large = _grid.Large;
         for (var i = 0; i < large.Count; i++) Visit(large[i], stamp, ref visitor);
-        if (!_grid.HasOccupied || !Clip(_grid.Occupied, origin, direction, MathF.Min(maxDistance, visitor.Reach), out var enter, out var leave)) return;
+        if (!_grid.HasOccupied
+            || !Clip(_grid.Occupied, origin, direction, MathF.Min(maxDistance, visitor.Reach), out var enter,
+            out var leave))
+        {
+            return;
+        }
 
         var cellSize = _grid.CellSize;
-        var estimatedCells = (leave - enter) * (MathF.Abs(direction.X) + MathF.Abs(direction.Y) + MathF.Abs(direction.Z)) / cellSize + 3;
+        var estimatedCells =
+            (leave - enter) * (MathF.Abs(direction.X) + MathF.Abs(direction.Y) + MathF.Abs(direction.Z)) / cellSize + 3;
         if (estimatedCells > _colliders.Count)
         {
             for (var i = 0; i < _colliders.Count; i++) Visit(_colliders[i], stamp, ref visitor);
@@ -118,21 +127,26 @@ internal sealed class Broadphase
         var cell = new CellWalk(start, direction, enter, cellSize, inverse);
         for (var guard = (int)estimatedCells + 3; guard > 0; guard--)
         {
-            for (var node = _grid.First(cell.X, cell.Y, cell.Z); node >= 0; node = _grid.Next(node)) Visit(_grid.ColliderAt(node), stamp, ref visitor);
+            for (var node = _grid.First(cell.X, cell.Y, cell.Z); node >= 0; node = _grid.Next(node))
+            {
+                Visit(_grid.ColliderAt(node), stamp, ref visitor);
+            }
             var exit = cell.Exit;
             if (exit >= leave || visitor.Reach <= exit) return;
             cell.Advance();
         }
     }
 
-    private static void Visit<TVisitor>(Collider collider, int stamp, ref TVisitor visitor) where TVisitor : struct, IRayVisitor
+    private static void Visit<TVisitor>(Collider collider, int stamp, ref TVisitor visitor) where TVisitor
+        : struct, IRayVisitor
     {
         if (collider.QueryStamp == stamp) return;
         collider.QueryStamp = stamp;
         visitor.Visit(collider);
     }
 
-    private static void CollectFrom<TFilter>(List<Collider> colliders, in Aabb box, int stamp, List<Collider> results, TFilter filter) where TFilter : struct, IColliderFilter
+    private static void CollectFrom<TFilter>(List<Collider> colliders, in Aabb box, int stamp, List<Collider> results,
+        TFilter filter) where TFilter : struct, IColliderFilter
     {
         for (var i = 0; i < colliders.Count; i++)
         {
@@ -143,8 +157,10 @@ internal sealed class Broadphase
         }
     }
 
-    /// <summary>The part [enter, leave] of the ray within <paramref name="box"/>, grown a little against rounding.</summary>
-    private static bool Clip(in Aabb box, Vector3 origin, Vector3 direction, float maxDistance, out float enter, out float leave)
+    /// <summary>The part [enter, leave] of the ray within <paramref name="box"/>, grown a little against
+    /// rounding.</summary>
+    private static bool Clip(in Aabb box, Vector3 origin, Vector3 direction, float maxDistance, out float enter,
+        out float leave)
     {
         const float Margin = 1e-3f;
         enter = 0;

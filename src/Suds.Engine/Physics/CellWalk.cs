@@ -47,7 +47,8 @@ internal struct CellWalk
         }
     }
 
-    private static void Axis(int cell, float start, float direction, float startDistance, float cellSize, out int step, out float delta, out float next)
+    private static void Axis(int cell, float start, float direction, float startDistance, float cellSize, out int step,
+        out float delta, out float next)
     {
         if (direction == 0)
         {

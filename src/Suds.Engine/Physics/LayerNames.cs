@@ -27,10 +27,20 @@ public sealed class LayerNames
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(name);
         if (layer < Layers.FirstFree || layer >= Layers.Count)
-            throw new ArgumentOutOfRangeException(nameof(layer), layer, $"Only layers {Layers.FirstFree} to {Layers.Count - 1} can be named.");
+        {
+            throw new ArgumentOutOfRangeException(nameof(layer), layer,
+                $"Only layers {Layers.FirstFree} to {Layers.Count - 1} can be named.");
+        }
         if (_names[layer] == name) return;
-        if (_names[layer] is { } taken) throw new InvalidOperationException($"Layer {layer} is named '{taken}' already; cannot name it '{name}'.");
-        if (IndexOf(name) is var other and >= 0) throw new InvalidOperationException($"'{name}' names layer {other} already; cannot name layer {layer} so too.");
+        if (_names[layer] is { } taken)
+        {
+            throw new InvalidOperationException($"Layer {layer} is named '{taken}' already; cannot name it '{name}'.");
+        }
+        if (IndexOf(name) is var other and >= 0)
+        {
+            throw new InvalidOperationException($"'{name}' names layer {other} already; cannot name layer {layer} so " +
+                "too.");
+        }
         _names[layer] = name;
     }
 

@@ -31,7 +31,8 @@ public sealed class PhysicsWorld : IFrameSystem
     /// <summary>This world's layer names: the engine's two fixed ones and those the game defines.</summary>
     public LayerNames LayerNames { get; } = new();
 
-    /// <summary>Rises whenever a solid collider of static geometry switches on or off, so what is baked from it can tell it is stale.</summary>
+    /// <summary>Rises whenever a solid collider of static geometry switches on or off, so what is baked from it can
+    /// tell it is stale.</summary>
     internal int StaticSolidVersion { get; private set; }
 
     /// <summary>
@@ -39,11 +40,15 @@ public sealed class PhysicsWorld : IFrameSystem
     /// <paramref name="maxDistance"/>. Colliders that contain the origin are not hit. A zero
     /// or non-finite direction, or a negative or NaN length, finds nothing.
     /// </summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit, bool includeTriggers = false)
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit,
+        bool includeTriggers = false)
     {
         hit = default;
         var lengthSquared = direction.LengthSquared();
-        if (!(lengthSquared > 0) || !float.IsFinite(lengthSquared) || !(maxDistance >= 0) || !IsFinite(origin)) return false;
+        if (!(lengthSquared > 0) || !float.IsFinite(lengthSquared) || !(maxDistance >= 0) || !IsFinite(origin))
+        {
+            return false;
+        }
         var unit = direction / MathF.Sqrt(lengthSquared);
         var nearest = new NearestHit(origin, unit, maxDistance, layerMask, includeTriggers);
         _broadphase.Walk(origin, unit, maxDistance, ref nearest);
@@ -66,7 +71,8 @@ public sealed class PhysicsWorld : IFrameSystem
         return count;
     }
 
-    /// <summary>Replaces the contents of <paramref name="results"/> with the overlapping colliders, lowest id first.</summary>
+    /// <summary>Replaces the contents of <paramref name="results"/> with the overlapping colliders, lowest id
+    /// first.</summary>
     public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask)
     {
         FindOverlaps(center, radius, layerMask);
@@ -127,7 +133,8 @@ public sealed class PhysicsWorld : IFrameSystem
         for (var i = colliders.Count - 1; i >= 0; i--) Attach(colliders[i], FindBody(colliders[i]));
     }
 
-    /// <summary>Replaces the contents of <paramref name="results"/> with every live solid collider of static geometry.</summary>
+    /// <summary>Replaces the contents of <paramref name="results"/> with every live solid collider of static
+    /// geometry.</summary>
     internal void CollectStaticSolids(List<Collider> results)
     {
         _broadphase.SyncMoved();
@@ -161,7 +168,10 @@ public sealed class PhysicsWorld : IFrameSystem
         for (var i = 0; i < _nearby.Count; i++)
         {
             var collider = _nearby[i];
-            if (Layers.Contains(layerMask, collider.GameObject.Layer) && ShapeContact.Overlaps(probe, collider.Shape)) _overlaps.Add(collider);
+            if (Layers.Contains(layerMask, collider.GameObject.Layer) && ShapeContact.Overlaps(probe, collider.Shape))
+            {
+                _overlaps.Add(collider);
+            }
         }
         _nearby.Clear();
         // A span sort with a static comparison allocates nothing; List.Sort(IComparer) would.
@@ -174,7 +184,10 @@ public sealed class PhysicsWorld : IFrameSystem
         var components = gameObject.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Collider collider && collider.World == this && collider.RegistryIndex >= 0) Attach(collider, FindBody(collider));
+            if (components[i] is Collider collider && collider.World == this && collider.RegistryIndex >= 0)
+            {
+                Attach(collider, FindBody(collider));
+            }
         }
         var children = gameObject.Transform.Children;
         for (var i = 0; i < children.Count; i++) ReattachBelow(children[i].GameObject);

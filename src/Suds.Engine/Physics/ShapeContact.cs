@@ -103,7 +103,8 @@ internal static class ShapeContact
         return rounded.PointA + worldSpan * bestT;
     }
 
-    /// <summary>Where the squared distance is least on [from, to], a piece on which each axis stays below, within or above the box.</summary>
+    /// <summary>Where the squared distance is least on [from, to], a piece on which each axis stays below, within or
+    /// above the box.</summary>
     private static float PieceMinimum(Vector3 start, Vector3 span, Vector3 extents, float from, float to)
     {
         var middle = start + span * ((from + to) * 0.5f);
@@ -121,7 +122,8 @@ internal static class ShapeContact
     }
 
     /// <summary>When the core reaches into the box, push out through the face that needs the least travel.</summary>
-    private static void ShallowestFaceExit(in WorldShape rounded, in WorldShape box, out Vector3 normal, out float depth)
+    private static void ShallowestFaceExit(in WorldShape rounded, in WorldShape box, out Vector3 normal,
+        out float depth)
     {
         var localA = box.ToBoxSpace(rounded.PointA);
         var localB = box.ToBoxSpace(rounded.PointB);
@@ -161,14 +163,19 @@ internal static class ShapeContact
         {
             for (var j = 0; j < 3; j++)
             {
-                if (!TestAxis(Vector3.Cross(a.BoxAxis(i), b.BoxAxis(j)), a, b, between, EdgeAxisBias, ref normal, ref depth)) return false;
+                if (!TestAxis(Vector3.Cross(a.BoxAxis(i), b.BoxAxis(j)), a, b, between, EdgeAxisBias, ref normal,
+                    ref depth))
+                {
+                    return false;
+                }
             }
         }
         return true;
     }
 
     /// <summary>False when the axis separates the boxes; otherwise keeps the shallowest overlap seen.</summary>
-    private static bool TestAxis(Vector3 axis, in WorldShape a, in WorldShape b, Vector3 between, float bias, ref Vector3 normal, ref float depth)
+    private static bool TestAxis(Vector3 axis, in WorldShape a, in WorldShape b, Vector3 between, float bias,
+        ref Vector3 normal, ref float depth)
     {
         var lengthSquared = axis.LengthSquared();
         if (lengthSquared < 1e-10f) return true; // parallel edges give no axis

@@ -11,12 +11,14 @@ internal static class ShapeRaycast
     private const float Parallel = 1e-9f;
 
     /// <param name="direction">Unit length.</param>
-    public static bool Cast(in WorldShape shape, Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal) =>
+    public static bool Cast(in WorldShape shape, Vector3 origin, Vector3 direction, float maxDistance,
+        out float distance, out Vector3 normal) =>
         shape.IsBox
             ? CastBox(shape, origin, direction, maxDistance, out distance, out normal)
             : CastRounded(shape, origin, direction, maxDistance, out distance, out normal);
 
-    private static bool CastBox(in WorldShape box, Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
+    private static bool CastBox(in WorldShape box, Vector3 origin, Vector3 direction, float maxDistance,
+        out float distance, out Vector3 normal)
     {
         distance = 0;
         normal = default;
@@ -54,12 +56,17 @@ internal static class ShapeRaycast
         return true;
     }
 
-    private static bool CastRounded(in WorldShape shape, Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
+    private static bool CastRounded(in WorldShape shape, Vector3 origin, Vector3 direction, float maxDistance,
+        out float distance, out Vector3 normal)
     {
         distance = 0;
         normal = default;
         var radius = shape.Radius;
-        if (Vector3.DistanceSquared(origin, Segments.ClosestPoint(origin, shape.PointA, shape.PointB)) < radius * radius) return false;
+        if (Vector3.DistanceSquared(origin,
+            Segments.ClosestPoint(origin, shape.PointA, shape.PointB)) < radius * radius)
+        {
+            return false;
+        }
 
         var best = float.PositiveInfinity;
         if (SphereEntry(shape.PointA, radius, origin, direction, out var t)) best = t;

@@ -16,6 +16,7 @@ public sealed class SphereCollider : Collider
     internal override WorldShape ComputeShape(Transform transform)
     {
         var scale = transform.LossyScale;
-        return WorldShape.Sphere(transform.TransformPoint(Center), _radius * MathF.Max(MathF.Abs(scale.Y), MaxAbs(scale.X, scale.Z)));
+        return WorldShape.Sphere(transform.TransformPoint(Center),
+            _radius * MathF.Max(MathF.Abs(scale.Y), MaxAbs(scale.X, scale.Z)));
     }
 }

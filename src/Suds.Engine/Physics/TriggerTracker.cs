@@ -92,8 +92,10 @@ internal sealed class TriggerTracker
         for (var i = 0; i < _currentCount; i++) AddEvent(_current[i], TriggerPhase.Stay);
     }
 
-    /// <summary>Adds an event for every pair of sorted list <paramref name="from"/> missing from sorted list <paramref name="other"/>.</summary>
-    private void AddDifference(TriggerPair[] from, int fromCount, TriggerPair[] other, int otherCount, TriggerPhase phase)
+    /// <summary>Adds an event for every pair of sorted list <paramref name="from"/> missing from sorted list
+    /// <paramref name="other"/>.</summary>
+    private void AddDifference(TriggerPair[] from, int fromCount, TriggerPair[] other, int otherCount,
+        TriggerPhase phase)
     {
         var j = 0;
         for (var i = 0; i < fromCount; i++)
@@ -105,7 +107,8 @@ internal sealed class TriggerTracker
         }
     }
 
-    /// <summary>Listeners may switch colliders off meanwhile; that only touches the pair lists, not these events.</summary>
+    /// <summary>Listeners may switch colliders off meanwhile; that only touches the pair lists, not these
+    /// events.</summary>
     private void Deliver()
     {
         for (var i = 0; i < _eventCount; i++)

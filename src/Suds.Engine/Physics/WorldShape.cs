@@ -49,7 +49,8 @@ internal struct WorldShape
     public readonly bool IsBox => Kind == ShapeKind.Box;
 
     /// <summary>Half the shape's thinnest width: how far it may move in one sub-step without skipping a wall.</summary>
-    public readonly float Thickness => IsBox ? MathF.Min(HalfExtents.X, MathF.Min(HalfExtents.Y, HalfExtents.Z)) : Radius;
+    public readonly float Thickness => IsBox ? MathF.Min(HalfExtents.X, MathF.Min(HalfExtents.Y, HalfExtents.Z))
+        : Radius;
 
     public readonly Aabb Bounds()
     {
@@ -58,7 +59,8 @@ internal struct WorldShape
             var grow = new Vector3(Radius);
             return new Aabb(Vector3.Min(PointA, PointB) - grow, Vector3.Max(PointA, PointB) + grow);
         }
-        var extent = Vector3.Abs(AxisX) * HalfExtents.X + Vector3.Abs(AxisY) * HalfExtents.Y + Vector3.Abs(AxisZ) * HalfExtents.Z;
+        var extent = Vector3.Abs(AxisX) * HalfExtents.X + Vector3.Abs(AxisY) * HalfExtents.Y
+            + Vector3.Abs(AxisZ) * HalfExtents.Z;
         return Aabb.Around(Center, extent);
     }
 

@@ -3,7 +3,8 @@ using System.Runtime.InteropServices;
 
 namespace Suds.Engine;
 
-/// <summary>Lines and solid cubes that guide drawers add for one frame of the debug view; the renderer clears it each frame.</summary>
+/// <summary>Lines and solid cubes that guide drawers add for one frame of the debug view; the renderer clears it each
+/// frame.</summary>
 public sealed class GuideCanvas
 {
     private readonly List<GuideLine> _lines = new();

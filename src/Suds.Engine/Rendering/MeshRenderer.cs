@@ -36,7 +36,10 @@ public sealed class MeshRenderer : Component
         get
         {
             if (_ownMaterial is not null) return _ownMaterial;
-            if (_sharedMaterials.Length == 0) throw new InvalidOperationException($"'{GameObject.Name}' has no material.");
+            if (_sharedMaterials.Length == 0)
+            {
+                throw new InvalidOperationException($"'{GameObject.Name}' has no material.");
+            }
             _ownMaterial = _sharedMaterials[0].Clone();
             _sharedMaterials = [_ownMaterial, .. _sharedMaterials[1..]];
             return _ownMaterial;

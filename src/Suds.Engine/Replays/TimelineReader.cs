@@ -4,7 +4,8 @@ using Suds.Engine.Input;
 
 namespace Suds.Engine.Replays;
 
-/// <summary>Reads a whole timeline (see <see cref="TimelineFormat"/>), refusing it at the first line that is wrong.</summary>
+/// <summary>Reads a whole timeline (see <see cref="TimelineFormat"/>), refusing it at the first line that is
+/// wrong.</summary>
 public static class TimelineReader
 {
     private const int QuotedLineLength = 60;
@@ -70,14 +71,21 @@ public static class TimelineReader
             switch (words[0])
             {
                 case TimelineFormat.Preference:
-                    if (frameTime is not null || frames.Count > 0) throw new TimelineFormatException(lineNumber, "a preference after the first frame");
+                    if (frameTime is not null || frames.Count > 0)
+                    {
+                        throw new TimelineFormatException(lineNumber, "a preference after the first frame");
+                    }
                     var (key, value) = ParsePreference(line, lineNumber);
-                    if (!preferences.TryAdd(key, value)) throw new TimelineFormatException(lineNumber, $"preference {Quote(key)} is given twice");
+                    if (!preferences.TryAdd(key, value))
+                    {
+                        throw new TimelineFormatException(lineNumber, $"preference {Quote(key)} is given twice");
+                    }
                     break;
                 case TimelineFormat.Frame:
                     EndFrame();
                     if (frames.Count == int.MaxValue) throw TooManyFrames(lineNumber);
-                    frameTime = words is [_, var time] ? ParseFrameTime(time, lineNumber) : throw Expected(lineNumber, line, "frame SECONDS");
+                    frameTime = words is [_, var time] ? ParseFrameTime(time, lineNumber)
+                        : throw Expected(lineNumber, line, "frame SECONDS");
                     afterRun = false;
                     break;
                 case TimelineFormat.FrameRun when version >= TimelineFormat.FrameRunVersion:
@@ -90,8 +98,15 @@ public static class TimelineReader
                     break;
                 default:
                     var e = ParseEvent(words, line, lineNumber);
-                    if (afterRun) throw new TimelineFormatException(lineNumber, $"{Quote(line)} follows a 'frames' line, whose frames have no input");
-                    if (frameTime is null) throw new TimelineFormatException(lineNumber, $"{Quote(line)} comes before the first frame");
+                    if (afterRun)
+                    {
+                        throw new TimelineFormatException(lineNumber,
+                            $"{Quote(line)} follows a 'frames' line, whose frames have no input");
+                    }
+                    if (frameTime is null)
+                    {
+                        throw new TimelineFormatException(lineNumber, $"{Quote(line)} comes before the first frame");
+                    }
                     events.Add(e);
                     break;
             }
@@ -115,12 +130,14 @@ public static class TimelineReader
         && version >= TimelineFormat.OldestVersion && version <= TimelineFormat.Version
             ? version
             : throw new TimelineFormatException(lineNumber,
-                $"timeline version {Quote(text)} is not one this build reads ({TimelineFormat.OldestVersion} to {TimelineFormat.Version})");
+                $"timeline version {Quote(text)} is not one this build reads ({TimelineFormat.OldestVersion} to " +
+                    $"{TimelineFormat.Version})");
 
     private static int ParseRunLength(string text, int lineNumber) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var count) && count > 0
             ? count
-            : throw new TimelineFormatException(lineNumber, $"the frame count {Quote(text)} is not a whole number from 1 to {int.MaxValue}");
+            : throw new TimelineFormatException(lineNumber,
+                $"the frame count {Quote(text)} is not a whole number from 1 to {int.MaxValue}");
 
     private static TimelineFormatException TooManyFrames(int lineNumber) =>
         new(lineNumber, $"the timeline holds more than {int.MaxValue} frames");
@@ -128,7 +145,8 @@ public static class TimelineReader
     private static int ParseSeed(string text, int lineNumber) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed)
             ? seed
-            : throw new TimelineFormatException(lineNumber, $"the seed {Quote(text)} is not a whole number from {int.MinValue} to {int.MaxValue}");
+            : throw new TimelineFormatException(lineNumber,
+                $"the seed {Quote(text)} is not a whole number from {int.MinValue} to {int.MaxValue}");
 
     // The key is a JSON string and may hold spaces; the value is the last word.
     private static (string Key, int Value) ParsePreference(string line, int lineNumber)
@@ -147,12 +165,16 @@ public static class TimelineReader
             key = null;
         }
 
-        if (key is null) throw new TimelineFormatException(lineNumber, $"the preference key in {Quote(line)} is not a JSON string");
+        if (key is null)
+        {
+            throw new TimelineFormatException(lineNumber, $"the preference key in {Quote(line)} is not a JSON string");
+        }
         var valueText = rest[(lastSpace + 1)..];
         if (!int.TryParse(valueText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
         {
             throw new TimelineFormatException(lineNumber,
-                $"the value {Quote(valueText)} of preference {Quote(key)} is not a whole number from {int.MinValue} to {int.MaxValue}");
+                $"the value {Quote(valueText)} of preference {Quote(key)} is not a whole number from {int.MinValue} " +
+                    $"to {int.MaxValue}");
         }
 
         return (key, value);
@@ -160,9 +182,13 @@ public static class TimelineReader
 
     private static float ParseFrameTime(string text, int lineNumber)
     {
-        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && float.IsFinite(seconds) && seconds >= 0)
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds)
+            && float.IsFinite(seconds) && seconds >= 0)
+        {
             return seconds;
-        throw new TimelineFormatException(lineNumber, $"the frame time {Quote(text)} is not a finite number of seconds, 0 or more");
+        }
+        throw new TimelineFormatException(lineNumber,
+            $"the frame time {Quote(text)} is not a finite number of seconds, 0 or more");
     }
 
     private static InputEvent ParseEvent(string[] words, string line, int lineNumber)
@@ -199,20 +225,31 @@ public static class TimelineReader
     // A stick reads from -1 to 1 on each axis.
     private static float ParseStick(string text, string line, int lineNumber)
     {
-        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && value is >= -1f and <= 1f) return value;
-        throw new TimelineFormatException(lineNumber, $"{Quote(text)} in {Quote(line)} is not a stick value from -1 to 1");
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
+            && value is >= -1f and <= 1f)
+        {
+            return value;
+        }
+        throw new TimelineFormatException(lineNumber,
+            $"{Quote(text)} in {Quote(line)} is not a stick value from -1 to 1");
     }
 
     private static float ParsePosition(string text, string line, int lineNumber)
     {
-        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && float.IsFinite(value)) return value;
-        throw new TimelineFormatException(lineNumber, $"{Quote(text)} in {Quote(line)} is not a finite number of pixels");
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
+            && float.IsFinite(value))
+        {
+            return value;
+        }
+        throw new TimelineFormatException(lineNumber,
+            $"{Quote(text)} in {Quote(line)} is not a finite number of pixels");
     }
 
     private static InputKey ParseKey(string name, int lineNumber) =>
         InputKeys.TryParse(name, out var key)
             ? key
-            : throw new TimelineFormatException(lineNumber, $"unknown key {Quote(name)}; the keys are {string.Join(", ", Enum.GetNames<InputKey>())}");
+            : throw new TimelineFormatException(lineNumber,
+                $"unknown key {Quote(name)}; the keys are {string.Join(", ", Enum.GetNames<InputKey>())}");
 
     private static TimelineFormatException Expected(int lineNumber, string line, string shape) =>
         new(lineNumber, $"{Quote(line)} should read '{shape}'");

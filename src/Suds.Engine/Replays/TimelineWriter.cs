@@ -60,11 +60,15 @@ public sealed class TimelineWriter : IDisposable
         }
     }
 
-    /// <exception cref="ArgumentOutOfRangeException">The frame time is negative or not finite: no reader would take it.</exception>
+    /// <exception cref="ArgumentOutOfRangeException">The frame time is negative or not finite: no reader would take
+    /// it.</exception>
     public void WriteFrame(float frameTime, IReadOnlyList<InputEvent> events)
     {
         if (!float.IsFinite(frameTime) || frameTime < 0)
-            throw new ArgumentOutOfRangeException(nameof(frameTime), frameTime, "A frame time must be a finite number of seconds, 0 or more.");
+        {
+            throw new ArgumentOutOfRangeException(nameof(frameTime), frameTime,
+                "A frame time must be a finite number of seconds, 0 or more.");
+        }
         if (events.Count == 0)
         {
             // Bits, not values: 0 and -0 differ in the file.

@@ -20,7 +20,10 @@ internal sealed class DelayedCalls
         var key = (type, methodName);
         if (!_methods.TryGetValue(key, out var method)) _methods[key] = method = FindMethod(type, methodName);
         if (method is null)
-            throw new ArgumentException($"{owner.GetType().Name} has no parameterless method named '{methodName}'.", nameof(methodName));
+        {
+            throw new ArgumentException($"{owner.GetType().Name} has no parameterless method named '{methodName}'.",
+                nameof(methodName));
+        }
         var call = method.CreateDelegate<Action>(owner);
         var clock = owner.Scene.Clock;
         _entries.Add(new Entry(owner, call, clock.Time + delaySeconds, clock.FrameCount));
@@ -47,9 +50,11 @@ internal sealed class DelayedCalls
 
     // The type's own methods and those it inherits, private ones of base types aside: the
     // trimmer keeps only the methods of component types themselves.
-    private static MethodInfo? FindMethod([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type, string name)
+    private static MethodInfo? FindMethod([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods
+        | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type, string name)
     {
-        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        var method =
+            type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
         return method is not null && method.ReturnType == typeof(void) ? method : null;
     }
 

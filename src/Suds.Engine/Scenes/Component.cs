@@ -8,7 +8,8 @@ namespace Suds.Engine;
 /// </summary>
 // The scene finds a type's overridden hooks and its methods called by name through reflection;
 // this keeps every component type's methods through trimming.
-[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods
+    | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     private bool _enabled = true;
@@ -53,7 +54,10 @@ public abstract class Component
     {
         ArgumentNullException.ThrowIfNull(body);
         if (IsDestroyed || !GameObject.ActiveInHierarchy)
-            throw new InvalidOperationException($"Cannot start a routine on '{GameObject.Name}': the object is inactive or destroyed.");
+        {
+            throw new InvalidOperationException($"Cannot start a routine on '{GameObject.Name}': the object is " +
+                "inactive or destroyed.");
+        }
         var routine = new Routine(this, body);
         (_routines ??= new List<Routine>()).Add(routine);
         if (routine.Begin(Scene.Clock)) Scene.Routines.Add(routine);
@@ -75,8 +79,10 @@ public abstract class Component
         _routines.Clear();
     }
 
-    /// <summary>Calls this component's parameterless method <paramref name="methodName"/> once, after <paramref name="delaySeconds"/>.</summary>
-    public void Invoke(string methodName, float delaySeconds) => Scene.DelayedCalls.Schedule(this, methodName, delaySeconds);
+    /// <summary>Calls this component's parameterless method <paramref name="methodName"/> once, after
+    /// <paramref name="delaySeconds"/>.</summary>
+    public void Invoke(string methodName, float delaySeconds) =>
+        Scene.DelayedCalls.Schedule(this, methodName, delaySeconds);
 
     internal void ForgetRoutine(Routine routine) => _routines?.Remove(routine);
 
@@ -95,7 +101,8 @@ public abstract class Component
     /// <summary>The animation pass that places hand goals, after all updates.</summary>
     protected internal virtual void OnIkPass() { }
 
-    /// <summary>Lays the character's pose from the animation and the goals the IK pass set, just before drawing.</summary>
+    /// <summary>Lays the character's pose from the animation and the goals the IK pass set, just before
+    /// drawing.</summary>
     protected internal virtual void OnPose() { }
 
     protected internal virtual void OnDisable() { }

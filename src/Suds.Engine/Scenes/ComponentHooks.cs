@@ -18,7 +18,8 @@ internal enum ComponentHooks
 /// <summary>The hooks of each component type a scene has seen, found by reflection once per type.</summary>
 internal sealed class ComponentHookTable
 {
-    private const DynamicallyAccessedMemberTypes Methods = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+    private const DynamicallyAccessedMemberTypes Methods = DynamicallyAccessedMemberTypes.PublicMethods
+        | DynamicallyAccessedMemberTypes.NonPublicMethods;
 
     private readonly Dictionary<Type, ComponentHooks> _table = new();
 

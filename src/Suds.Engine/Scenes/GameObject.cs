@@ -45,13 +45,17 @@ public sealed class GameObject
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 
     // Seen as a Component, the type keeps the methods the hook table looks for when trimmed.
-    [return: DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
+    [return: DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods
+        | DynamicallyAccessedMemberTypes.NonPublicMethods)]
     private static Type TypeOf(Component component) => component.GetType();
 
     public T AddComponent<T>(T component) where T : Component
     {
         if (IsDestroyed) throw new InvalidOperationException($"'{Name}' is destroyed.");
-        if (component.GameObject is not null) throw new InvalidOperationException("A component belongs to one object only.");
+        if (component.GameObject is not null)
+        {
+            throw new InvalidOperationException("A component belongs to one object only.");
+        }
         component.GameObject = this;
         component.Hooks = Scene.HookTable.For(TypeOf(component));
         _components.Add(component);

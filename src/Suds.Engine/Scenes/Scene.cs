@@ -64,7 +64,8 @@ public sealed class Scene
 
     public DebugLines DebugLines { get; }
 
-    /// <summary>Every frame system in the order each phase visits them: the engine's, then those the game added.</summary>
+    /// <summary>Every frame system in the order each phase visits them: the engine's, then those the game
+    /// added.</summary>
     public IReadOnlyList<IFrameSystem> Systems => _systems;
 
     public IReadOnlyList<GameObject> Roots => _roots;
@@ -88,8 +89,10 @@ public sealed class Scene
         return gameObject;
     }
 
-    /// <summary>Makes a copy of <paramref name="template"/> under <paramref name="parent"/>, keeping the template's local placement.</summary>
-    public GameObject Instantiate(Template template, Transform? parent = null) => Instantiate(template, parent, pose: null);
+    /// <summary>Makes a copy of <paramref name="template"/> under <paramref name="parent"/>, keeping the template's
+    /// local placement.</summary>
+    public GameObject Instantiate(Template template, Transform? parent = null) =>
+        Instantiate(template, parent, pose: null);
 
     /// <summary>Makes a copy of <paramref name="template"/> at a world pose, optionally under a parent.</summary>
     public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
@@ -131,7 +134,10 @@ public sealed class Scene
     public void AddSystem(IFrameSystem system)
     {
         ArgumentNullException.ThrowIfNull(system);
-        if (IsRunning) throw new InvalidOperationException("Systems are added while the scene is built, before it begins.");
+        if (IsRunning)
+        {
+            throw new InvalidOperationException("Systems are added while the scene is built, before it begins.");
+        }
         _systems.Add(system);
     }
 
@@ -294,7 +300,8 @@ public sealed class Scene
         }
     }
 
-    internal List<GameObject> RentObjectList() => _objectListPool.Count > 0 ? _objectListPool.Pop() : new List<GameObject>();
+    internal List<GameObject> RentObjectList() => _objectListPool.Count > 0 ? _objectListPool.Pop()
+        : new List<GameObject>();
 
     internal void ReturnObjectList(List<GameObject> list)
     {

@@ -109,10 +109,17 @@ public sealed class Transform
         if (parent == Parent) return;
         for (var p = parent; p is not null; p = p.Parent)
         {
-            if (p == this) throw new InvalidOperationException($"'{GameObject.Name}' cannot become a child of its own descendant.");
+            if (p == this)
+            {
+                throw new InvalidOperationException(
+                    $"'{GameObject.Name}' cannot become a child of its own descendant.");
+            }
         }
         if (parent is not null && parent.GameObject.Scene != GameObject.Scene)
-            throw new InvalidOperationException($"'{GameObject.Name}' and '{parent.GameObject.Name}' belong to different scenes.");
+        {
+            throw new InvalidOperationException($"'{GameObject.Name}' and '{parent.GameObject.Name}' belong to " +
+                "different scenes.");
+        }
 
         var position = Position;
         var rotation = Rotation;
@@ -130,7 +137,9 @@ public sealed class Transform
             Position = position;
             Rotation = rotation;
             var parentScale = parent?.LossyScale ?? Vector3.One;
-            LocalScale = new Vector3(SafeDivide(scale.X, parentScale.X), SafeDivide(scale.Y, parentScale.Y), SafeDivide(scale.Z, parentScale.Z));
+            LocalScale =
+                new Vector3(SafeDivide(scale.X, parentScale.X), SafeDivide(scale.Y, parentScale.Y),
+                SafeDivide(scale.Z, parentScale.Z));
         }
         GameObject.OnHierarchyActivityMaybeChanged(wasActive);
     }
@@ -186,7 +195,8 @@ public sealed class Transform
     private void Refresh()
     {
         if (!_worldDirty) return;
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation)
+            * Matrix4x4.CreateTranslation(_localPosition);
         if (Parent is null)
         {
             _localToWorld = local;

@@ -30,7 +30,8 @@ public sealed class FrameClock
 
     public bool InPhysicsStep { get; private set; }
 
-    /// <summary>Starts a frame of <paramref name="rawDeltaTime"/> seconds; returns how many physics steps it holds.</summary>
+    /// <summary>Starts a frame of <paramref name="rawDeltaTime"/> seconds; returns how many physics steps it
+    /// holds.</summary>
     internal int BeginFrame(float rawDeltaTime)
     {
         if (!float.IsFinite(rawDeltaTime) || rawDeltaTime < 0) rawDeltaTime = 0;

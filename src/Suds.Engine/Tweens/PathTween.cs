@@ -15,7 +15,8 @@ public sealed class PathTween : Tween
     private Vector3[]? _drawPoints;
     private PolylinePath? _curve;
 
-    /// <summary>Not running until handed to a scene's tweens, as <see cref="TweenExtensions.TweenPath"/> does.</summary>
+    /// <summary>Not running until handed to a scene's tweens, as <see cref="TweenExtensions.TweenPath"/>
+    /// does.</summary>
     public PathTween(Transform target, TweenPath path, float duration) : base(duration)
     {
         ArgumentNullException.ThrowIfNull(target);

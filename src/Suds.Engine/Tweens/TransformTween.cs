@@ -51,7 +51,8 @@ internal sealed class TransformTween : Tween
         switch (_property)
         {
             case TransformProperty.Position: _target.Position = Vector3.Lerp(_fromVector, _toVector, t); break;
-            case TransformProperty.LocalPosition: _target.LocalPosition = Vector3.Lerp(_fromVector, _toVector, t); break;
+            case TransformProperty.LocalPosition: _target.LocalPosition =
+                Vector3.Lerp(_fromVector, _toVector, t); break;
             case TransformProperty.Scale: _target.LocalScale = Vector3.Lerp(_fromVector, _toVector, t); break;
             case TransformProperty.Rotation: _target.Rotation = Slerp(_fromRotation, _toRotation, t); break;
             case TransformProperty.LocalRotation: _target.LocalRotation = Slerp(_fromRotation, _toRotation, t); break;

@@ -32,7 +32,8 @@ public sealed class TweenPath
 
     public int Subdivisions { get; }
 
-    /// <summary>The curve as straight lines: <see cref="Subdivisions"/> points a segment, from the first waypoint to exactly the last.</summary>
+    /// <summary>The curve as straight lines: <see cref="Subdivisions"/> points a segment, from the first waypoint to
+    /// exactly the last.</summary>
     public Vector3[] DrawPoints()
     {
         if (_waypoints.Length < 2) return (Vector3[])_waypoints.Clone();

@@ -8,7 +8,8 @@ public readonly record struct ScreenRect(Vector2 Position, Vector2 Size)
     public Vector2 Center => Position + Size / 2;
 
     public bool Contains(Vector2 point) =>
-        point.X >= Position.X && point.Y >= Position.Y && point.X <= Position.X + Size.X && point.Y <= Position.Y + Size.Y;
+        point.X >= Position.X && point.Y >= Position.Y && point.X <= Position.X + Size.X
+            && point.Y <= Position.Y + Size.Y;
 
     /// <summary>True when the two share some area; touching edges do not count.</summary>
     public bool Overlaps(ScreenRect other) =>

@@ -22,7 +22,8 @@ public sealed class UiButton : Component
 
     protected internal override void OnDisable() => Scene.Input.Pointer.Remove(this);
 
-    /// <summary>Returns true when the click was taken. A click on a shown but not clickable button is refused out loud.</summary>
+    /// <summary>Returns true when the click was taken. A click on a shown but not clickable button is refused out
+    /// loud.</summary>
     public bool Click()
     {
         if (!IsActiveAndEnabled) return false;

@@ -20,7 +20,8 @@ public sealed class UiRect : Component
     /// <summary>Fills the parent rectangle whatever the anchor, pivot and size say.</summary>
     public bool Stretch { get; set; }
 
-    /// <summary>Where the rectangle sits instead on a portrait screen (<see cref="UiScale.IsPortrait"/>); null keeps one place.</summary>
+    /// <summary>Where the rectangle sits instead on a portrait screen (<see cref="UiScale.IsPortrait"/>); null keeps
+    /// one place.</summary>
     public UiPlacement? Portrait { get; set; }
 
     /// <summary>The rectangle on a screen of the given size, scaled from the reference screen.</summary>
@@ -40,7 +41,8 @@ public sealed class UiRect : Component
     {
         var scale = UiScale.For(screenSize);
         if (Stretch) return parentRect;
-        var place = Portrait is { } portrait && UiScale.IsPortrait(screenSize) ? portrait : new UiPlacement(Anchor, Pivot, AnchoredPosition);
+        var place = Portrait is { } portrait && UiScale.IsPortrait(screenSize) ? portrait
+            : new UiPlacement(Anchor, Pivot, AnchoredPosition);
         var size = Size * scale;
         var anchorPoint = parentRect.Position + parentRect.Size * place.Anchor;
         var position = anchorPoint + place.AnchoredPosition * scale - size * place.Pivot;

@@ -96,8 +96,15 @@ public sealed class AutoPlayer
         var wallet = _game.Container.Wallet;
         if (AutoplayShoppingList.Cheapest(_game) is { } item)
         {
-            if (wallet.Balance >= item.Price) return item.Zone is not null ? _buyingInZone.For(item) : _buyingInShop.For(item);
-            if (wallet.Balance + _game.MoneyInPiles() + _game.MoneyInFlight() >= item.Price && LargestPile(1) is var pile and >= 0) return _collecting.At(pile);
+            if (wallet.Balance >= item.Price)
+            {
+                return item.Zone is not null ? _buyingInZone.For(item) : _buyingInShop.For(item);
+            }
+            if (wallet.Balance + _game.MoneyInPiles() + _game.MoneyInFlight() >= item.Price
+                && LargestPile(1) is var pile and >= 0)
+            {
+                return _collecting.At(pile);
+            }
         }
 
         // A pile left to grow is a heap of bills in the scene: collect it before it gets large.
@@ -111,7 +118,10 @@ public sealed class AutoPlayer
         // Each lot has its own: the one on the lot of the station that needs soap most.
         var stack = Objects.PlayerStack;
         var supply = SupplyFor(NeediestStation());
-        if (!stack.IsFull && SourceSoap(supply) >= Math.Min(stack.MaxSoapCount - carried, LoadWorthFetching)) return _fetching.From(supply);
+        if (!stack.IsFull && SourceSoap(supply) >= Math.Min(stack.MaxSoapCount - carried, LoadWorthFetching))
+        {
+            return _fetching.From(supply);
+        }
         if (LargestPile(1) is var any and >= 0) return _collecting.At(any);
 
         // Beside the hand bay the next car will park at, or where he stands.
@@ -119,7 +129,8 @@ public sealed class AutoPlayer
         return _waiting.At(spot >= 0 ? Objects.Plots[spot].Layout.WasherSpot : Position);
     }
 
-    /// <summary>The open station with the largest pile of at least <paramref name="atLeast"/> bills; −1 if none.</summary>
+    /// <summary>The open station with the largest pile of at least <paramref name="atLeast"/> bills; −1 if
+    /// none.</summary>
     private int LargestPile(int atLeast)
     {
         var best = -1;
@@ -133,7 +144,8 @@ public sealed class AutoPlayer
         return best;
     }
 
-    /// <summary>The open station with the fewest bars, a waiting car first among equals; −1 when all are full.</summary>
+    /// <summary>The open station with the fewest bars, a waiting car first among equals; −1 when all are
+    /// full.</summary>
     private int NeediestStation()
     {
         var best = -1;
@@ -169,7 +181,8 @@ public sealed class AutoPlayer
         return total;
     }
 
-    /// <summary>The nearest open station still at its hand bay; with <paramref name="waitingToBeWashed"/>, only one with a dirty car and soap. −1 if none.</summary>
+    /// <summary>The nearest open station still at its hand bay; with <paramref name="waitingToBeWashed"/>, only one
+    /// with a dirty car and soap. −1 if none.</summary>
     private int NearestHandBay(bool waitingToBeWashed)
     {
         var nearest = -1;

@@ -1,7 +1,8 @@
 namespace Suds.Game.Autoplay;
 
 /// <summary>A goal of buying one thing: done once a purchase has been made since it was entered.</summary>
-internal abstract class AutoplayPurchaseState(AutoPlayer player, AutoplayGoal goal, float seconds) : AutoplayState(player, goal, seconds)
+internal abstract class AutoplayPurchaseState(AutoPlayer player, AutoplayGoal goal, float seconds)
+    : AutoplayState(player, goal, seconds)
 {
     private int _purchasesAtStart;
 

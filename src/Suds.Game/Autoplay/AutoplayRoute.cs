@@ -29,7 +29,8 @@ internal static class AutoplayRoute
 
     public const int MaxPoints = 12;
 
-    /// <summary>Fills <paramref name="points"/> with the way from <paramref name="from"/> to <paramref name="to"/>, ending at it; returns how many.</summary>
+    /// <summary>Fills <paramref name="points"/> with the way from <paramref name="from"/> to <paramref name="to"/>,
+    /// ending at it; returns how many.</summary>
     public static int Plan(Vector3 from, Vector3 to, Vector3[] points)
     {
         var fromLot = LotAt(from.Z);

@@ -20,21 +20,30 @@ internal static class AutoplayShoppingList
         var staffRows = game.Objects.Shop.staffItems.Length;
         for (var i = 0; i < Shop.StaffCount && i < staffRows; i++)
         {
-            if (!container.Save.IsWasherBought(i)) Keep(ref best, new AutoplayPurchase(Shop.StaffPrice(i), null, StaffTab: true, i));
+            if (!container.Save.IsWasherBought(i))
+            {
+                Keep(ref best, new AutoplayPurchase(Shop.StaffPrice(i), null, StaffTab: true, i));
+            }
         }
 
         var buyZones = game.Objects.BuyZones;
         for (var i = 0; i < buyZones.Count; i++)
         {
             var zone = buyZones[i];
-            if (zone.GameObject.ActiveInHierarchy && !zone.isBought) Keep(ref best, new AutoplayPurchase(zone.cost, zone, false, 0));
+            if (zone.GameObject.ActiveInHierarchy && !zone.isBought)
+            {
+                Keep(ref best, new AutoplayPurchase(zone.cost, zone, false, 0));
+            }
         }
 
         var hireZones = game.Objects.HireZones;
         for (var i = 0; i < hireZones.Count; i++)
         {
             var zone = hireZones[i];
-            if (zone.GameObject.ActiveInHierarchy && !zone.IsHired) Keep(ref best, new AutoplayPurchase(zone.cost, zone, false, 0));
+            if (zone.GameObject.ActiveInHierarchy && !zone.IsHired)
+            {
+                Keep(ref best, new AutoplayPurchase(zone.cost, zone, false, 0));
+            }
         }
 
         var upgradeZones = game.Objects.UpgradeZones;

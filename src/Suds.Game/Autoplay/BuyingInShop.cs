@@ -21,6 +21,9 @@ internal sealed class BuyingInShop(AutoPlayer player) : AutoplayPurchaseState(pl
         Player.Stick.Release(events);
         var objects = Player.Objects;
         var tab = Purchase.StaffTab ? objects.Shop.staffContainer : objects.Shop.upgradesContainer;
-        if (objects.ShopPanel.ActiveSelf) Player.ShopKeys.Tap(Purchase, tab is { ActiveSelf: true }, Player.Now, events);
+        if (objects.ShopPanel.ActiveSelf)
+        {
+            Player.ShopKeys.Tap(Purchase, tab is { ActiveSelf: true }, Player.Now, events);
+        }
     }
 }

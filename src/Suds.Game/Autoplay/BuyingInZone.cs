@@ -13,6 +13,7 @@ internal sealed class BuyingInZone(AutoPlayer player) : AutoplayPurchaseState(pl
     {
         var zone = Purchase.Zone!;
         var walk = Player.Walk;
-        return Bought || !zone.GameObject.ActiveInHierarchy || (walk.Arrived && Player.Now - walk.ArrivedAt > HoldStartSeconds && !zone.IsHolding);
+        return Bought || !zone.GameObject.ActiveInHierarchy
+            || (walk.Arrived && Player.Now - walk.ArrivedAt > HoldStartSeconds && !zone.IsHolding);
     }
 }

@@ -8,5 +8,6 @@ internal sealed class FeedingStation(AutoPlayer player) : AutoplayStationState(p
     protected override Vector3 Target => Player.Objects.Plots[Station].SoapDrop.Transform.Position;
 
     public override bool IsDone() =>
-        Player.Walk.Arrived && (Player.Objects.PlayerStack.IsEmpty || Player.Objects.Plots[Station].SoapDrop.Stack.IsFull);
+        Player.Walk.Arrived
+            && (Player.Objects.PlayerStack.IsEmpty || Player.Objects.Plots[Station].SoapDrop.Stack.IsFull);
 }

@@ -36,6 +36,8 @@ internal sealed class FetchingSoap(AutoPlayer player) : AutoplayState(player, Au
         }
 
         var walk = Player.Walk;
-        return stack.IsFull || (walk.Arrived && Player.Now - _carriedSince > GivingSeconds && Player.Now - walk.ArrivedAt > GivingSeconds);
+        return stack.IsFull
+            || (walk.Arrived && Player.Now - _carriedSince > GivingSeconds
+            && Player.Now - walk.ArrivedAt > GivingSeconds);
     }
 }

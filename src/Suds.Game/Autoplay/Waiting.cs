@@ -2,7 +2,8 @@ using System.Numerics;
 
 namespace Suds.Game.Autoplay;
 
-/// <summary>Nothing to do: waits a moment at a spot for something to turn up (a car, a load at the source, money).</summary>
+/// <summary>Nothing to do: waits a moment at a spot for something to turn up (a car, a load at the source,
+/// money).</summary>
 internal sealed class Waiting(AutoPlayer player) : AutoplayState(player, AutoplayGoal.Wait, WaitSeconds + 10)
 {
     private const float WaitSeconds = 1f;

@@ -19,15 +19,25 @@ internal sealed class Washing(AutoPlayer player) : AutoplayStationState(player, 
 
     protected override Vector3 Target => Player.Objects.Plots[Station].Layout.WasherSpot;
 
-    public override bool IsDone() => !Player.HasDirtyCar(Station) || Player.Objects.Plots[Station].SoapDrop.Stack.IsEmpty;
+    public override bool IsDone() => !Player.HasDirtyCar(Station)
+        || Player.Objects.Plots[Station].SoapDrop.Stack.IsEmpty;
 
     protected override void OnArrived() => _pushFrames = 0;
 
     protected override void Act(List<InputEvent> events)
     {
         var spot = Target;
-        if (_pushFrames++ < FacePushFrames) Player.Stick.Steer(Vector2.UnitX, events);
-        else if (AutoPlayer.HorizontalDistance(Player.Position, spot) > DriftAllowed) Player.Walk.Restart(Player.Position, spot);
-        else Player.Stick.Release(events);
+        if (_pushFrames++ < FacePushFrames)
+        {
+            Player.Stick.Steer(Vector2.UnitX, events);
+        }
+        else if (AutoPlayer.HorizontalDistance(Player.Position, spot) > DriftAllowed)
+        {
+            Player.Walk.Restart(Player.Position, spot);
+        }
+        else
+        {
+            Player.Stick.Release(events);
+        }
     }
 }

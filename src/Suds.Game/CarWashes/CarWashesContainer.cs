@@ -21,10 +21,12 @@ public sealed class CarWashesContainer : Component
     public int id;
     public bool isOccupied;
 
-    /// <summary>A wash here pays the income upgrade's value this many times: the second lot's trucks pay more.</summary>
+    /// <summary>A wash here pays the income upgrade's value this many times: the second lot's trucks pay
+    /// more.</summary>
     public int fareFactor = 1;
 
-    /// <summary>How many times a plain car's washing this station's customers take (<see cref="Cars.DirtyCar.Toughness"/>).</summary>
+    /// <summary>How many times a plain car's washing this station's customers take
+    /// (<see cref="Cars.DirtyCar.Toughness"/>).</summary>
     public float customerToughness = 1f;
     private readonly List<ICarWash> _carWashes = new();
     internal PathComponent _inputCurve = null!;
@@ -48,7 +50,8 @@ public sealed class CarWashesContainer : Component
 
     public IReadOnlyList<ICarWash> CarWashes => _carWashes;
 
-    public CarWashHand? CarWashHand => _carWashes.Count > 0 ? _carWashes[0].BayObject.GetComponent<CarWashHand>() : null;
+    public CarWashHand? CarWashHand => _carWashes.Count > 0 ? _carWashes[0].BayObject.GetComponent<CarWashHand>()
+        : null;
 
     public bool IsCarHere => CurrentCarWash.IsCarHere;
 
@@ -97,7 +100,8 @@ public sealed class CarWashesContainer : Component
     /// </summary>
     protected override void OnStart()
     {
-        var level = StoredRange.Read(Scene.Preferences, ProgressKeys.CarWash(id), 0, 0, _carWashes.Count - 1, Scene.Log.Write);
+        var level =
+            StoredRange.Read(Scene.Preferences, ProgressKeys.CarWash(id), 0, 0, _carWashes.Count - 1, Scene.Log.Write);
         _moneyStack.KeepCountUnder(ProgressKeys.CarWashMoney(id));
         SetLevel(level);
     }

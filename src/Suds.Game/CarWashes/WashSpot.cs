@@ -14,7 +14,8 @@ public sealed class WashSpot : Component
     public GameObject Marker => _marker;
 
     protected override void OnCreate() =>
-        _bay = GetComponent<CarWashHand>() ?? throw new InvalidOperationException($"'{GameObject.Name}' needs a CarWashHand beside its WashSpot.");
+        _bay = GetComponent<CarWashHand>()
+            ?? throw new InvalidOperationException($"'{GameObject.Name}' needs a CarWashHand beside its WashSpot.");
 
     protected override void OnUpdate()
     {

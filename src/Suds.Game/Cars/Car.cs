@@ -43,14 +43,16 @@ public sealed class Car : Component, ITriggerListener
 
     public State CurrentState => _state;
 
-    /// <summary>Waiting its turn behind the car its station is washing: it turns in and stops short of the bay.</summary>
+    /// <summary>Waiting its turn behind the car its station is washing: it turns in and stops short of the
+    /// bay.</summary>
     public bool IsQueued { get; private set; }
 
     /// <summary>The collider thickness that the spray simulation would give the car, once set.</summary>
     public float FluidThickness { get; private set; }
 
     protected override void OnCreate() =>
-        _dirtyCar = GetComponent<DirtyCar>() ?? throw new InvalidOperationException($"'{GameObject.Name}' needs a DirtyCar beside its Car.");
+        _dirtyCar = GetComponent<DirtyCar>()
+            ?? throw new InvalidOperationException($"'{GameObject.Name}' needs a DirtyCar beside its Car.");
 
     public void Init(PathComponent inputCurve, PathComponent outputCurve, CarWashesContainer carWashesContainer)
     {
@@ -99,7 +101,8 @@ public sealed class Car : Component, ITriggerListener
         {
             // Into line behind the bay, straight on to it.
             _waitsInLine = true;
-            DriveCurveThrough([p, _inputCurve.WorldPath.ClosestPoint(p - 2 * r, out _), c - (QueueGap + QueueRunUp) * f, c - QueueGap * f]);
+            DriveCurveThrough([p, _inputCurve.WorldPath.ClosestPoint(p - 2 * r, out _), c - (QueueGap + QueueRunUp) * f,
+                c - QueueGap * f]);
             return;
         }
 
@@ -113,10 +116,12 @@ public sealed class Car : Component, ITriggerListener
         ]);
     }
 
-    /// <summary>Joins the queue of the station it was sent to: it will stop short of the bay until <see cref="Release"/>.</summary>
+    /// <summary>Joins the queue of the station it was sent to: it will stop short of the bay until
+    /// <see cref="Release"/>.</summary>
     internal void Queue() => IsQueued = true;
 
-    /// <summary>The bay is free: the car drives on in and parks; one already turned in arrives at its bay now.</summary>
+    /// <summary>The bay is free: the car drives on in and parks; one already turned in arrives at its bay
+    /// now.</summary>
     internal void Release()
     {
         IsQueued = false;
@@ -137,7 +142,9 @@ public sealed class Car : Component, ITriggerListener
         }
         else
         {
-            anchors = [p, p + 2.5f * f, output.ClosestPoint(pTarget - 5 * r, out _), output.ClosestPoint(pTarget - 10 * r, out _)];
+            anchors =
+                [p, p + 2.5f * f, output.ClosestPoint(pTarget - 5 * r, out _),
+                output.ClosestPoint(pTarget - 10 * r, out _)];
         }
         DriveCurveThrough(anchors);
         _carWashesContainer.CurrentCarWash.OnCarWashed.Raise();
@@ -150,14 +157,19 @@ public sealed class Car : Component, ITriggerListener
         return (Transform.Position, parking.Position, parking.Right, parking.Forward);
     }
 
-    private void DriveCurveThrough(Vector3[] anchors) => StartRoutine(MovingAlongPath(SmoothCurve.Build(anchors, CurveSpacing)));
+    private void DriveCurveThrough(Vector3[] anchors) =>
+        StartRoutine(MovingAlongPath(SmoothCurve.Build(anchors, CurveSpacing)));
 
     /// <summary>True when another car, or someone walking, is right ahead, within one unit.</summary>
     public bool CheckForCarAhead()
     {
         var origin = Transform.Position + Transform.Up * AheadRayHeight;
-        if (!Scene.Physics.Raycast(origin, Transform.Forward, AheadRayLength, Layers.RaycastDefault, out var hit)) return false;
-        return hit.Collider.GameObject.GetComponent<Car>() is not null || hit.Collider.AttachedRigidbody is { IsGroundBound: true };
+        if (!Scene.Physics.Raycast(origin, Transform.Forward, AheadRayLength, Layers.RaycastDefault, out var hit))
+        {
+            return false;
+        }
+        return hit.Collider.GameObject.GetComponent<Car>() is not null
+            || hit.Collider.AttachedRigidbody is { IsGroundBound: true };
     }
 
     public void SetThickness() => FluidThickness = thickness;
@@ -167,7 +179,11 @@ public sealed class Car : Component, ITriggerListener
         var station = other.GameObject.GetComponent<CarWashesContainer>();
         // A waiting car pushed back through its entry turns in again; once washed, on its way
         // out, passing the entry changes nothing, so the wash pays once.
-        if (station is null || station.id != _carWashesContainer.id || _state is not (State.Input or State.WaitingForWash)) return;
+        if (station is null || station.id != _carWashesContainer.id
+            || _state is not (State.Input or State.WaitingForWash))
+        {
+            return;
+        }
         SetState(State.ToWash);
         MoveToCarWash();
         // A queued car comes to the bay when it is let in.
@@ -218,7 +234,8 @@ public sealed class Car : Component, ITriggerListener
                 }
                 if (_state == State.ToWash)
                 {
-                    // The wait starts once parked, so a car that is clean already leaves from the spot, not from mid-tween.
+                    // The wait starts once parked, so a car that is clean already leaves from the spot, not from
+                    // mid-tween.
                     var parking = _carWashesContainer.CarPosition;
                     Transform.TweenPosition(parking.Position, ParkSeconds);
                     Transform.TweenRotation(parking.Rotation, ParkSeconds).OnComplete(Parked);

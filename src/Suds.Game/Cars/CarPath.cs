@@ -18,7 +18,8 @@ public sealed class CarPath : Component, IGuideDrawer
     internal List<Transform> _waypoints = new();
     internal int _subdivisions = 20;
 
-    // The curve drawn last, kept until a waypoint moves, so the debug view allocates nothing while the route stands still.
+    // The curve drawn last, kept until a waypoint moves, so the debug view allocates nothing while the route stands
+    // still.
     private Vector3[] _drawnFor = [];
     private IReadOnlyList<Vector3> _curve = [];
 
@@ -37,7 +38,8 @@ public sealed class CarPath : Component, IGuideDrawer
 
     public float Length => GetLength();
 
-    /// <summary>The length of the straight lines through the waypoints, not of the curve; 0 with fewer than two.</summary>
+    /// <summary>The length of the straight lines through the waypoints, not of the curve; 0 with fewer than
+    /// two.</summary>
     public float GetLength()
     {
         var points = Path.Waypoints;
@@ -46,11 +48,15 @@ public sealed class CarPath : Component, IGuideDrawer
         return length;
     }
 
-    /// <summary>Appends a waypoint one unit ahead of the last, or at the path's own position when there is none.</summary>
+    /// <summary>Appends a waypoint one unit ahead of the last, or at the path's own position when there is
+    /// none.</summary>
     public Transform AddWaypoint()
     {
-        var waypoint = Scene.CreateObject(string.Create(CultureInfo.InvariantCulture, $"Waypoint {_waypoints.Count}"), Transform).Transform;
-        waypoint.Position = _waypoints.Count == 0 ? Transform.Position : _waypoints[^1].Position + _waypoints[^1].Forward;
+        var waypoint =
+            Scene.CreateObject(string.Create(CultureInfo.InvariantCulture, $"Waypoint {_waypoints.Count}"),
+            Transform).Transform;
+        waypoint.Position = _waypoints.Count == 0 ? Transform.Position
+            : _waypoints[^1].Position + _waypoints[^1].Forward;
         waypoint.Rotation = Transform.Rotation;
         _waypoints.Add(waypoint);
         return waypoint;

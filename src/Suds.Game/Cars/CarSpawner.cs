@@ -3,7 +3,8 @@ using Suds.Engine;
 
 namespace Suds.Game.Cars;
 
-/// <summary>Makes a car whenever a station is free, books that station for it and frees it once the car leaves.</summary>
+/// <summary>Makes a car whenever a station is free, books that station for it and frees it once the car
+/// leaves.</summary>
 public sealed class CarSpawner : Component
 {
     internal Template[] _carTemplates = [];
@@ -17,14 +18,16 @@ public sealed class CarSpawner : Component
     public Signal<int> OnStationFreed { get; } = new();
 
     protected override void OnCreate() =>
-        _carsRouter = GetComponent<CarsRouter>() ?? throw new InvalidOperationException($"'{GameObject.Name}' needs a CarsRouter beside its CarSpawner.");
+        _carsRouter = GetComponent<CarsRouter>()
+            ?? throw new InvalidOperationException($"'{GameObject.Name}' needs a CarsRouter beside its CarSpawner.");
 
     protected override void OnStart() => StartRoutine(SpawningRoutine());
 
     public Car SpawnCar()
     {
         var copy = Scene.Instantiate(GetRandomCar(), Transform.Position, Quaternion.Identity);
-        var car = copy.GetComponent<Car>() ?? throw new InvalidOperationException($"The car template '{copy.Name}' carries no Car.");
+        var car = copy.GetComponent<Car>()
+            ?? throw new InvalidOperationException($"The car template '{copy.Name}' carries no Car.");
         _spawnedCars.Add(car);
         return car;
     }

@@ -8,7 +8,8 @@ public sealed class CarsRouter : Component
 {
     internal CarWashesContainer[] _carWashesContainers = [];
 
-    /// <summary>The listed stations that are active in the hierarchy, in priority order; a new array each read.</summary>
+    /// <summary>The listed stations that are active in the hierarchy, in priority order; a new array each
+    /// read.</summary>
     public CarWashesContainer[] CarWashesContainers
     {
         get
@@ -46,7 +47,8 @@ public sealed class CarsRouter : Component
     }
 
     /// <summary>Lists the active stations on this object and below it, in hierarchy order.</summary>
-    public void SetCarWashes() => _carWashesContainers = GameObject.GetComponentsInChildren<CarWashesContainer>().ToArray();
+    public void SetCarWashes() => _carWashesContainers =
+        GameObject.GetComponentsInChildren<CarWashesContainer>().ToArray();
 
     private CarWashesContainer? FindActive(int id)
     {

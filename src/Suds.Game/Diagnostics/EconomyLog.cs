@@ -41,7 +41,8 @@ public sealed class EconomyLog
 
     public int StationCount => _activitySeconds.GetLength(0);
 
-    /// <summary>Seconds station <paramref name="station"/> (in the plots' order) spent open and doing <paramref name="activity"/>.</summary>
+    /// <summary>Seconds station <paramref name="station"/> (in the plots' order) spent open and doing
+    /// <paramref name="activity"/>.</summary>
     public double SecondsOf(int station, StationActivity activity) => _activitySeconds[station, (int)activity];
 
     /// <summary>What the log holds so far, as the economy file stores it.</summary>
@@ -71,7 +72,8 @@ public sealed class EconomyLog
         var now = _game.Scene.Clock.Time;
         if (now < _nextSample) return;
         _nextSample = now + SampleSeconds;
-        _samples.Add(new EconomySample(now, _game.Container.Wallet.Balance, _game.Container.Wallet.Ledger.PaidIntoPiles));
+        _samples.Add(new EconomySample(now, _game.Container.Wallet.Balance,
+            _game.Container.Wallet.Ledger.PaidIntoPiles));
     }
 
     /// <summary>Read without side effects: the bays' own soap test raises their out-of-soap event.</summary>

@@ -14,7 +14,8 @@ namespace Suds.Game.Diagnostics;
 /// </summary>
 public sealed class EconomyTally : Component
 {
-    /// <summary>A station's first minutes open, when the player is still feeding it, are left out of its settled share.</summary>
+    /// <summary>A station's first minutes open, when the player is still feeding it, are left out of its settled
+    /// share.</summary>
     public const double SettlingSeconds = 300;
 
     private readonly List<EconomyPurchase> _purchases = new();
@@ -34,7 +35,8 @@ public sealed class EconomyTally : Component
 
     public IReadOnlyList<EconomyPurchase> Purchases => _purchases;
 
-    /// <summary>The most the washes paid into the piles in one minute of game time, the minute under way included.</summary>
+    /// <summary>The most the washes paid into the piles in one minute of game time, the minute under way
+    /// included.</summary>
     public long BestMinute => Math.Max(_bestMinute, _wallet.Ledger.PaidIntoPiles - _paidAtMinute);
 
     /// <summary>Cars washed and paid for at every station.</summary>
@@ -63,7 +65,8 @@ public sealed class EconomyTally : Component
 
     public void Construct(Wallet wallet) => _wallet = wallet;
 
-    internal void Watch(IReadOnlyList<PlotObjects> plots, IReadOnlyList<CarWashesContainer> stations, IReadOnlyList<LotObjects> lots)
+    internal void Watch(IReadOnlyList<PlotObjects> plots, IReadOnlyList<CarWashesContainer> stations,
+        IReadOnlyList<LotObjects> lots)
     {
         _stations = [.. stations];
         _plots = new PlotLayout[plots.Count];

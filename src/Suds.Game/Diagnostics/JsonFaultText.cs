@@ -14,8 +14,19 @@ internal static class JsonFaultText
         var field = e.Path?.TrimStart('$', '.');
         var where = string.IsNullOrEmpty(field) ? "" : " at " + field;
         var line = e.LineNumber is { } n ? string.Create(CultureInfo.InvariantCulture, $" (line {n + 1})") : "";
-        return $"{where}{line}: {FirstSentence(ShortQuote(e.Message))}";
+        return OneLine($"{where}{line}: {FirstSentence(ShortQuote(e.Message))}");
     }
+
+    // A damaged file's key, quoted in the path or the message, may spell any character with an escape.
+    private static string OneLine(string text) =>
+        string.Create(text.Length, text, static (shown, source) =>
+        {
+            for (var i = 0; i < source.Length; i++)
+            {
+                var c = source[i];
+                shown[i] = char.IsControl(c) || c is '\u2028' or '\u2029' ? ' ' : c;
+            }
+        });
 
     // The parser quotes the text it choked on, which may run over the rest of the file.
     private static string ShortQuote(string message)
@@ -33,6 +44,6 @@ internal static class JsonFaultText
     private static string FirstSentence(string message)
     {
         var cut = message.IndexOf(". ", StringComparison.Ordinal);
-        return (cut < 0 ? message : message[..cut]).TrimEnd('.').ReplaceLineEndings(" ");
+        return (cut < 0 ? message : message[..cut]).TrimEnd('.');
     }
 }

@@ -156,7 +156,8 @@ public static class StateDump
         writer.WriteNumber("hold", Math.Round(zone.HoldProgress, 3));
     }
 
-    /// <summary>"washers": each washer by staff row: shown, position, the id of its workplace (null when free) and its job.</summary>
+    /// <summary>"washers": each washer by staff row: shown, position, the id of its workplace (null when free) and its
+    /// job.</summary>
     private static void WriteWashers(Utf8JsonWriter writer, IReadOnlyList<Washer> washers)
     {
         writer.WriteStartArray("washers");
@@ -193,7 +194,10 @@ public static class StateDump
         writer.WriteNumber("earned", ledger.Earned);
         writer.WriteNumber("collected", ledger.Collected);
         writer.WriteStartObject("spent");
-        foreach (var kind in Enum.GetValues<Purchase>()) writer.WriteNumber(JsonNamingPolicy.CamelCase.ConvertName(kind.ToString()), ledger.Spent(kind));
+        foreach (var kind in Enum.GetValues<Purchase>())
+        {
+            writer.WriteNumber(JsonNamingPolicy.CamelCase.ConvertName(kind.ToString()), ledger.Spent(kind));
+        }
         writer.WriteEndObject();
         writer.WriteNumber("balance", game.Container.Wallet.Balance);
         writer.WriteNumber("inPiles", game.MoneyInPiles());

@@ -73,7 +73,8 @@ public sealed class Tutorial : Component, ITriggerListener
     {
         hint.SetActive(true);
         var start = Transform.Position;
-        while (Vector2.DistanceSquared(new Vector2(Transform.Position.X, Transform.Position.Z), new Vector2(start.X, start.Z)) < WalkedDistance * WalkedDistance)
+        while (Vector2.DistanceSquared(new Vector2(Transform.Position.X, Transform.Position.Z),
+            new Vector2(start.X, start.Z)) < WalkedDistance * WalkedDistance)
         {
             yield return Wait.NextFrame;
         }

@@ -11,7 +11,8 @@ namespace Suds.Game.Installers;
 /// </summary>
 public static class CompositionRoot
 {
-    public static GameContainer Compose(Scene scene, Shop shop, SettingsInstaller settings, int startMoney, TextWriter? warnings = null)
+    public static GameContainer Compose(Scene scene, Shop shop, SettingsInstaller settings, int startMoney,
+        TextWriter? warnings = null)
     {
         var save = new Save(scene.Preferences, startMoney);
         var container = new GameContainer(scene.Input);

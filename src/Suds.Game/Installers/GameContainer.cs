@@ -50,7 +50,8 @@ public sealed class GameContainer : IDisposable
 
     public Revenue Revenue => Resolve<Revenue>();
 
-    /// <summary>The one instance bound for <typeparamref name="T"/>, built now if it is a single not yet built.</summary>
+    /// <summary>The one instance bound for <typeparamref name="T"/>, built now if it is a single not yet
+    /// built.</summary>
     public T Resolve<T>() where T : class => (T)Resolve(typeof(T), consumer: null);
 
     /// <summary>Binds an instance for any consumer.</summary>
@@ -86,8 +87,11 @@ public sealed class GameContainer : IDisposable
     {
         foreach (var (type, binding) in _bindings)
         {
-            if (binding.Instance is null && (typeof(IInitializable).IsAssignableFrom(type) || typeof(ITickable).IsAssignableFrom(type)))
+            if (binding.Instance is null
+                && (typeof(IInitializable).IsAssignableFrom(type) || typeof(ITickable).IsAssignableFrom(type)))
+            {
                 Resolve(type, consumer: null);
+            }
         }
         foreach (var built in _built)
         {
@@ -116,9 +120,13 @@ public sealed class GameContainer : IDisposable
     {
         var type = component.GetType();
         if (!_constructMethods.TryGetValue(type, out var construct))
-            _constructMethods[type] = construct = type.GetMethod(ConstructMethod, BindingFlags.Public | BindingFlags.Instance);
+        {
+            _constructMethods[type] = construct =
+                type.GetMethod(ConstructMethod, BindingFlags.Public | BindingFlags.Instance);
+        }
         if (construct is null) return;
-        construct.Invoke(component, BindingFlags.DoNotWrapExceptions, null, Arguments(construct.GetParameters(), type), null);
+        construct.Invoke(component, BindingFlags.DoNotWrapExceptions, null, Arguments(construct.GetParameters(), type),
+            null);
     }
 
     private object[] Arguments(ParameterInfo[] parameters, Type consumer)
@@ -133,7 +141,8 @@ public sealed class GameContainer : IDisposable
         if (consumer is not null && _consumerBindings.TryGetValue((consumer, type), out var only)) return only;
         if (!_bindings.TryGetValue(type, out var binding))
         {
-            var need = consumer is null ? $"Nothing is bound for {type.Name}" : $"{consumer.Name} needs a {type.Name}, but nothing is bound for it";
+            var need = consumer is null ? $"Nothing is bound for {type.Name}"
+                : $"{consumer.Name} needs a {type.Name}, but nothing is bound for it";
             throw new InvalidOperationException(need + ": an installer is missing from the scene.");
         }
         return binding.Instance ??= Build(binding.BuiltType!);
@@ -143,16 +152,24 @@ public sealed class GameContainer : IDisposable
     {
         if (!_building.Add(type)) throw new InvalidOperationException($"{type.Name} needs itself to be built.");
         var constructors = type.GetConstructors();
-        if (constructors.Length != 1) throw new InvalidOperationException($"{type.Name} needs exactly one public constructor for the container to build it.");
-        var instance = constructors[0].Invoke(BindingFlags.DoNotWrapExceptions, null, Arguments(constructors[0].GetParameters(), type), null);
+        if (constructors.Length != 1)
+        {
+            throw new InvalidOperationException($"{type.Name} needs exactly one public constructor for the container " +
+                "to build it.");
+        }
+        var instance =
+            constructors[0].Invoke(BindingFlags.DoNotWrapExceptions, null,
+            Arguments(constructors[0].GetParameters(), type), null);
         _building.Remove(type);
         _built.Add(instance);
         if (instance is ITickable tickable) _tickables.Add(tickable);
         return instance;
     }
 
-    /// <param name="builtType">The type the container builds for a single; kept with its constructor when trimmed.</param>
-    private sealed class Binding(object? instance, [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicConstructors)] Type? builtType)
+    /// <param name="builtType">The type the container builds for a single; kept with its constructor when
+    /// trimmed.</param>
+    private sealed class Binding(object? instance,
+        [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicConstructors)] Type? builtType)
     {
         public object? Instance { get; set; } = instance;
 

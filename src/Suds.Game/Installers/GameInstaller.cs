@@ -4,7 +4,8 @@ using Suds.Game.Wallets;
 
 namespace Suds.Game.Installers;
 
-/// <summary>Binds the progress store, the wallet (whose balance is loaded here), the input facade and the joystick.</summary>
+/// <summary>Binds the progress store, the wallet (whose balance is loaded here), the input facade and the
+/// joystick.</summary>
 public sealed class GameInstaller
 {
     private readonly Save _save;

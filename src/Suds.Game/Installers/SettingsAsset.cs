@@ -58,8 +58,10 @@ public static class SettingsAsset
 
         var upgrades = Required(settings.upgradeablesSettings, "upgradeablesSettings", source);
         CheckTable(upgrades.speedSettings, "upgradeablesSettings.speedSettings", source, SettingsLimits.WalkSpeed);
-        CheckTable(upgrades.stackSizeSettings, "upgradeablesSettings.stackSizeSettings", source, SettingsLimits.StackSize);
-        CheckTable(upgrades.revenueSettings, "upgradeablesSettings.revenueSettings", source, SettingsLimits.BillsPerWash);
+        CheckTable(upgrades.stackSizeSettings, "upgradeablesSettings.stackSizeSettings", source,
+            SettingsLimits.StackSize);
+        CheckTable(upgrades.revenueSettings, "upgradeablesSettings.revenueSettings", source,
+            SettingsLimits.BillsPerWash);
     }
 
     // Both tables are read at every level up to the maximum, the price at the top one included.
@@ -67,11 +69,22 @@ public static class SettingsAsset
     {
         table = Required(table, field, source);
         if (table.maxLevel < 1) Fail(source, field + ".maxLevel", "must be at least 1");
-        if (table.maxLevel > SettingsLimits.MaxLevel) Fail(source, field + ".maxLevel", $"must be at most {SettingsLimits.MaxLevel}, not {table.maxLevel}");
+        if (table.maxLevel > SettingsLimits.MaxLevel)
+        {
+            Fail(source, field + ".maxLevel", $"must be at most {SettingsLimits.MaxLevel}, not {table.maxLevel}");
+        }
         var costs = Required(table.costs, field + ".costs", source);
         var values = Required(table.values, field + ".values", source);
-        if (costs.Length < table.maxLevel) Fail(source, field + ".costs", $"has {costs.Length} entries but maxLevel {table.maxLevel} needs at least {table.maxLevel}");
-        if (values.Length < table.maxLevel) Fail(source, field + ".values", $"has {values.Length} entries but maxLevel {table.maxLevel} needs at least {table.maxLevel}");
+        if (costs.Length < table.maxLevel)
+        {
+            Fail(source, field + ".costs",
+                $"has {costs.Length} entries but maxLevel {table.maxLevel} needs at least {table.maxLevel}");
+        }
+        if (values.Length < table.maxLevel)
+        {
+            Fail(source, field + ".values",
+                $"has {values.Length} entries but maxLevel {table.maxLevel} needs at least {table.maxLevel}");
+        }
         for (var i = 0; i < costs.Length; i++)
         {
             if (costs[i] < 0) Fail(source, Entry(field + ".costs", i), "holds a negative price");
@@ -80,7 +93,8 @@ public static class SettingsAsset
         for (var i = 0; i < values.Length; i++) Within(values[i], valueRange, Entry(field + ".values", i), source);
     }
 
-    private static string Entry(string field, int index) => string.Create(CultureInfo.InvariantCulture, $"{field}[{index}]");
+    private static string Entry(string field, int index) =>
+        string.Create(CultureInfo.InvariantCulture, $"{field}[{index}]");
 
     private static void Within(float value, SettingsRange range, string field, string source)
     {

@@ -21,12 +21,14 @@ public static class SettingsLimits
     /// <summary>How fast the walk turns; past this it faces the stick in one frame anyway.</summary>
     public static readonly SettingsRange RotationSpeed = new(0, 1000, AboveMin: true);
 
-    /// <summary>Units a second: at 20 a physics step of 0.02 s moves 0.4 units, less than the thinnest wall and the walker's body together.</summary>
+    /// <summary>Units a second: at 20 a physics step of 0.02 s moves 0.4 units, less than the thinnest wall and the
+    /// walker's body together.</summary>
     public static readonly SettingsRange WalkSpeed = new(0, 20, AboveMin: true);
 
     /// <summary>Soap bars carried at once: each is an object on the carrier's back.</summary>
     public static readonly SettingsRange StackSize = new(0, 100);
 
-    /// <summary>Bills a washed car pays: a car then brings at most $10,000,000 at $10 a bill, far inside a balance.</summary>
+    /// <summary>Bills a washed car pays: a car then brings at most $10,000,000 at $10 a bill, far inside a
+    /// balance.</summary>
     public static readonly SettingsRange BillsPerWash = new(0, 1000000);
 }

@@ -15,7 +15,8 @@ public sealed class UpgradeablesInstaller
     private readonly SettingsInstaller.UpgradeablesSettings _tables;
     private readonly TextWriter _warnings;
 
-    public UpgradeablesInstaller(Save save, Shop shop, SettingsInstaller.UpgradeablesSettings tables, TextWriter warnings)
+    public UpgradeablesInstaller(Save save, Shop shop, SettingsInstaller.UpgradeablesSettings tables,
+        TextWriter warnings)
     {
         _save = save;
         _shop = shop;
@@ -27,10 +28,13 @@ public sealed class UpgradeablesInstaller
     {
         container.Bind(_shop);
         container.BindSingle<Speed>();
-        container.BindInto(typeof(Speed), _save.LevelInRange(ProgressKeys.SpeedLevel, _tables.speedSettings.maxLevel, _warnings.WriteLine));
+        container.BindInto(typeof(Speed),
+            _save.LevelInRange(ProgressKeys.SpeedLevel, _tables.speedSettings.maxLevel, _warnings.WriteLine));
         container.BindSingle<StackSize>();
-        container.BindInto(typeof(StackSize), _save.LevelInRange(ProgressKeys.StackSizeLevel, _tables.stackSizeSettings.maxLevel, _warnings.WriteLine));
+        container.BindInto(typeof(StackSize),
+            _save.LevelInRange(ProgressKeys.StackSizeLevel, _tables.stackSizeSettings.maxLevel, _warnings.WriteLine));
         container.BindSingle<Revenue>();
-        container.BindInto(typeof(Revenue), _save.LevelInRange(ProgressKeys.RevenueLevel, _tables.revenueSettings.maxLevel, _warnings.WriteLine));
+        container.BindInto(typeof(Revenue),
+            _save.LevelInRange(ProgressKeys.RevenueLevel, _tables.revenueSettings.maxLevel, _warnings.WriteLine));
     }
 }

@@ -28,7 +28,8 @@ public sealed class AwayCredit : Component
     private bool _credited;
     private double _nextStamp;
 
-    /// <summary>How long the game was away, as far as it knows; 0 before the first frame or when it cannot tell.</summary>
+    /// <summary>How long the game was away, as far as it knows; 0 before the first frame or when it cannot
+    /// tell.</summary>
     public double AwaySeconds { get; private set; }
 
     /// <summary>Dollars the time away put into the piles.</summary>
@@ -36,7 +37,8 @@ public sealed class AwayCredit : Component
 
     public void Construct(Save save) => _save = save;
 
-    /// <summary>The wall clock the game reads, and an absence to credit in place of the stored one; both null for none.</summary>
+    /// <summary>The wall clock the game reads, and an absence to credit in place of the stored one; both null for
+    /// none.</summary>
     public void Use(TimeProvider? clock, double? absence)
     {
         _clock = clock;

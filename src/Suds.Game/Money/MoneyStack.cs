@@ -58,7 +58,8 @@ public sealed class MoneyStack : Component, ITriggerListener
         if (refused > 0 && !_saidFull)
         {
             _saidFull = true;
-            Scene.Log.Write($"A money pile is full at {PriceText.Format((long)_moneyCount * oneMoneyValue)}; pay past it is lost until it is taken.");
+            Scene.Log.Write($"A money pile is full at {PriceText.Format((long)_moneyCount * oneMoneyValue)}; pay " +
+                "past it is lost until it is taken.");
         }
 
         StoreCount();
@@ -113,12 +114,15 @@ public sealed class MoneyStack : Component, ITriggerListener
     private void Credit(int items)
     {
         _moneyInFlight = Math.Max(0, _moneyInFlight - items);
-        _wallet.Earn((int)Math.Clamp((long)items * oneMoneyValue, 0, int.MaxValue));
+        _wallet.Earn((long)items * oneMoneyValue);
         StoreCount();
     }
 
     private void StoreCount()
     {
-        if (_countKey is not null) Scene.Preferences.SetInt(_countKey, (int)Math.Min((long)_moneyCount + _moneyInFlight, int.MaxValue));
+        if (_countKey is not null)
+        {
+            Scene.Preferences.SetInt(_countKey, (int)Math.Min((long)_moneyCount + _moneyInFlight, int.MaxValue));
+        }
     }
 }

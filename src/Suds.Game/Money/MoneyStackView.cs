@@ -35,7 +35,8 @@ public sealed class MoneyStackView : Component
     public int MaxShownItems => widthInMoney * depthInMoney * maxLayers;
 
     protected override void OnCreate() =>
-        _moneyStack = GetComponent<MoneyStack>() ?? throw new InvalidOperationException($"'{GameObject.Name}' needs a MoneyStack beside its view.");
+        _moneyStack = GetComponent<MoneyStack>()
+            ?? throw new InvalidOperationException($"'{GameObject.Name}' needs a MoneyStack beside its view.");
 
     protected override void OnEnable()
     {
@@ -104,11 +105,15 @@ public sealed class MoneyStackView : Component
     {
         if (totalLabel is null) return;
         var over = _moneyStack.MoneyCount > _moneyList.Count;
-        if (over) LabelPlate.Show(totalLabel, PriceText.Format((long)_moneyStack.MoneyCount * _moneyStack.oneMoneyValue));
+        if (over)
+        {
+            LabelPlate.Show(totalLabel, PriceText.Format((long)_moneyStack.MoneyCount * _moneyStack.oneMoneyValue));
+        }
         totalLabel.GameObject.SetActive(over);
     }
 
-    /// <summary>After the jump, the item flies to a point above the player, accelerating sharply, and vanishes.</summary>
+    /// <summary>After the jump, the item flies to a point above the player, accelerating sharply, and
+    /// vanishes.</summary>
     private IEnumerator<Wait> MovingOneMoney(Transform playerPosition, GameObject money, float delay)
     {
         yield return Wait.ForSeconds(delay);

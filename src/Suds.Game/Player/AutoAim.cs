@@ -24,8 +24,10 @@ public sealed class AutoAim : Component
     // Fetched on creation rather than at start, so the references are whole as soon as the scene is composed.
     protected override void OnCreate()
     {
-        _ikControl = GetComponent<IKControl>() ?? throw new InvalidOperationException($"'{GameObject.Name}' needs an IKControl beside its AutoAim.");
-        _playerMovement = GetComponent<PlayerMovement>() ?? throw new InvalidOperationException($"'{GameObject.Name}' needs a PlayerMovement beside its AutoAim.");
+        _ikControl = GetComponent<IKControl>()
+            ?? throw new InvalidOperationException($"'{GameObject.Name}' needs an IKControl beside its AutoAim.");
+        _playerMovement = GetComponent<PlayerMovement>()
+            ?? throw new InvalidOperationException($"'{GameObject.Name}' needs a PlayerMovement beside its AutoAim.");
     }
 
     protected override void OnLateUpdate()
@@ -56,7 +58,8 @@ public sealed class AutoAim : Component
         if (target is null) return;
 
         var look = Rotations.LookRotation(target.Position - position);
-        var turned = Quaternion.Lerp(Transform.Rotation, look, Math.Clamp(Scene.Clock.DeltaTime * rotationSpeed, 0f, 1f));
+        var turned =
+            Quaternion.Lerp(Transform.Rotation, look, Math.Clamp(Scene.Clock.DeltaTime * rotationSpeed, 0f, 1f));
         Transform.Rotation = Rotations.YawOnly(turned);
     }
 

@@ -124,7 +124,8 @@ public sealed class DefaultControls : IEnumerable<InputAction>, IDisposable
 
         public void Disable() => Get().Disable();
 
-        /// <summary>Moves the started, performed and cancelled notifications of the actions to <paramref name="instance"/>.</summary>
+        /// <summary>Moves the started, performed and cancelled notifications of the actions to
+        /// <paramref name="instance"/>.</summary>
         public void SetCallbacks(IDefaultActions? instance)
         {
             var old = _wrapper._callbacks;

@@ -3,7 +3,8 @@ using Suds.Engine;
 
 namespace Suds.Game.Player;
 
-/// <summary>The guide line on the ground from the player to where to go next; its arrows scroll toward the target.</summary>
+/// <summary>The guide line on the ground from the player to where to go next; its arrows scroll toward the
+/// target.</summary>
 public sealed class DirectionArrow : Component
 {
     public Transform? target;
@@ -12,14 +13,16 @@ public sealed class DirectionArrow : Component
     private LineRenderer _lineRenderer = null!;
 
     protected override void OnCreate() =>
-        _lineRenderer = GetComponent<LineRenderer>() ?? throw new InvalidOperationException($"'{GameObject.Name}' needs a LineRenderer beside its DirectionArrow.");
+        _lineRenderer = GetComponent<LineRenderer>() ?? throw new InvalidOperationException($"'{GameObject.Name}' " +
+            "needs a LineRenderer beside its DirectionArrow.");
 
     protected override void OnLateUpdate()
     {
         if (origin is null || target is null) return;
         _lineRenderer.Start = origin.Position;
         _lineRenderer.End = target.Position;
-        // The texture repeats every unit, so only the fraction matters; keeping it small keeps it precise in long sessions.
+        // The texture repeats every unit, so only the fraction matters; keeping it small keeps it precise in long
+        // sessions.
         var offset = Scene.Clock.Time * _speed % 1.0;
         _lineRenderer.Material.TextureOffset = new Vector2((float)offset, 0f);
     }

@@ -3,7 +3,8 @@ using Suds.Engine;
 
 namespace Suds.Game.Player;
 
-/// <summary>Keeps its object turned toward a target about the vertical axis alone; without a target it keeps its rotation.</summary>
+/// <summary>Keeps its object turned toward a target about the vertical axis alone; without a target it keeps its
+/// rotation.</summary>
 public sealed class DirectionRotator : Component
 {
     internal Transform? _target;

@@ -5,7 +5,8 @@ using Suds.Game.Installers;
 
 namespace Suds.Game.Player;
 
-/// <summary>Turns the game's action set into a pressed flag, a position, two plain events and a stick's direction.</summary>
+/// <summary>Turns the game's action set into a pressed flag, a position, two plain events and a stick's
+/// direction.</summary>
 public sealed class InputFacade : IInitializable, IDisposable
 {
     private readonly InputSystem _input;

@@ -88,7 +88,8 @@ public sealed partial class Joystick : ITickable, IDisposable
         _startTouchPosition = TrailCentre(_startTouchPosition, _lastTouchPosition, _settings.radius);
     }
 
-    /// <summary>The stick's centre, moved toward the finger just far enough to stay within <paramref name="radius"/> of it.</summary>
+    /// <summary>The stick's centre, moved toward the finger just far enough to stay within <paramref name="radius"/> of
+    /// it.</summary>
     public static Vector2 TrailCentre(Vector2 centre, Vector2 finger, float radius)
     {
         var offset = finger - centre;

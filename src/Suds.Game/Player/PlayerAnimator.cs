@@ -19,13 +19,16 @@ public sealed class PlayerAnimator : Component
     private Animator _animator = null!;
     private Vector3 _currentDirection;
 
-    /// <summary>The look offset from the character's origin: one unit out along the head's yaw, and the look-at height up.</summary>
+    /// <summary>The look offset from the character's origin: one unit out along the head's yaw, and the look-at height
+    /// up.</summary>
     public Vector3 CurrentDirection => _currentDirection;
 
     protected override void OnCreate()
     {
-        _playerMovement = GetComponent<PlayerMovement>() ?? throw new InvalidOperationException($"'{GameObject.Name}' needs a PlayerMovement beside its PlayerAnimator.");
-        _animator = GetComponent<Animator>() ?? throw new InvalidOperationException($"'{GameObject.Name}' needs an Animator beside its PlayerAnimator.");
+        _playerMovement = GetComponent<PlayerMovement>()
+            ?? throw new InvalidOperationException($"'{GameObject.Name}' needs a PlayerMovement beside its PlayerAnimator.");
+        _animator = GetComponent<Animator>()
+            ?? throw new InvalidOperationException($"'{GameObject.Name}' needs an Animator beside its PlayerAnimator.");
     }
 
     protected override void OnUpdate()

@@ -34,7 +34,8 @@ public sealed partial class PlayerMovement
         _joystick = joystick;
         _speed = speed;
         _settings = settings;
-        _rigidbody = GetComponent<Rigidbody>() ?? throw new InvalidOperationException($"'{GameObject.Name}' needs a Rigidbody to move.");
+        _rigidbody = GetComponent<Rigidbody>()
+            ?? throw new InvalidOperationException($"'{GameObject.Name}' needs a Rigidbody to move.");
         _startPosition = Transform.Position;
         _startRotation = Transform.Rotation;
     }
@@ -92,7 +93,9 @@ public sealed partial class PlayerMovement
         if (_desiredDirection.LengthSquared() < ZeroSquared) _desiredDirection = _lastDirection;
         else _lastDirection = _desiredDirection;
 
-        _currentDirection = Rotations.SlerpVector(_currentDirection, _desiredDirection, Math.Clamp(_settings.rotationSpeed * dt, 0f, 1f));
+        _currentDirection =
+            Rotations.SlerpVector(_currentDirection, _desiredDirection,
+            Math.Clamp(_settings.rotationSpeed * dt, 0f, 1f));
         if (_currentDirection.LengthSquared() < ZeroSquared) _currentDirection = Transform.Forward;
         if (_canRotate) Transform.Forward = _currentDirection;
 

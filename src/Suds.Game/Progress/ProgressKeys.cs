@@ -11,13 +11,15 @@ public static class ProgressKeys
     public const string RevenueLevel = "RevenueLevel";
     public const string IsFirstTime = "IsFirstTime";
 
-    /// <summary>When the game last ran, in seconds since <see cref="Money.AwayEarnings.Epoch"/>, by the wall clock.</summary>
+    /// <summary>When the game last ran, in seconds since <see cref="Money.AwayEarnings.Epoch"/>, by the wall
+    /// clock.</summary>
     public const string LastSeen = "LastSeen";
 
     // Asked for every time a shop row or a player checks a hire: made once, not on every read.
     private static readonly string[] Washers = ["Washer0", "Washer1", "Washer2"];
 
-    public static string Washer(int index) => index >= 0 && index < Washers.Length ? Washers[index] : "Washer" + Digits(index);
+    public static string Washer(int index) => index >= 0 && index < Washers.Length ? Washers[index]
+        : "Washer" + Digits(index);
 
     public static string BuyZone(int id) => "BuyZone" + Digits(id);
 

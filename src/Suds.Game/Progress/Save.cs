@@ -52,9 +52,11 @@ public sealed class Save
     }
 
     /// <summary>A stored level held to 1 … <paramref name="maxLevel"/> (see <see cref="StoredRange"/>).</summary>
-    public int LevelInRange(string key, int maxLevel, Action<string> warn) => StoredRange.Read(_store, key, 1, 1, maxLevel, warn);
+    public int LevelInRange(string key, int maxLevel, Action<string> warn) =>
+        StoredRange.Read(_store, key, 1, 1, maxLevel, warn);
 
-    /// <summary>Brings every washer flag that a hand or an old build left outside 0 and 1 to the nearer one, saying so.</summary>
+    /// <summary>Brings every washer flag that a hand or an old build left outside 0 and 1 to the nearer one, saying
+    /// so.</summary>
     public void CheckWasherFlags(Action<string> warn)
     {
         for (var i = 0; i < WasherSlotsChecked; i++) StoredRange.ReadFlag(_store, ProgressKeys.Washer(i), warn);

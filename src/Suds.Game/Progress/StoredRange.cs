@@ -15,11 +15,14 @@ public static class StoredRange
         var stored = store.GetInt(key, defaultValue);
         var inRange = Math.Clamp(stored, min, max);
         if (inRange == stored) return stored;
-        warn(string.Create(CultureInfo.InvariantCulture, $"The stored {key} ({stored}) lies outside {min} to {max}; using {inRange}."));
+        warn(string.Create(CultureInfo.InvariantCulture,
+            $"The stored {key} ({stored}) lies outside {min} to {max}; using {inRange}."));
         store.SetInt(key, inRange);
         return inRange;
     }
 
-    /// <summary>A stored "bought" flag: 0 or 1, any other positive number read as 1 and any negative one as 0.</summary>
-    public static bool ReadFlag(IPreferenceStore store, string key, Action<string> warn) => Read(store, key, 0, 0, 1, warn) == 1;
+    /// <summary>A stored "bought" flag: 0 or 1, any other positive number read as 1 and any negative one as
+    /// 0.</summary>
+    public static bool ReadFlag(IPreferenceStore store, string key, Action<string> warn) =>
+        Read(store, key, 0, 0, 1, warn) == 1;
 }

@@ -33,7 +33,8 @@ public static class CarParkLayout
     public static readonly Vector3[] WasherHomes = [new(-15, 0, -12.5f), new(-13, 0, -12.5f), new(-11, 0, -12.5f)];
 
     /// <summary>Where each washer waits for soap, side by side inside the soap source's area.</summary>
-    public static readonly Vector3[] WasherSoapPoints = [new(-6.6f, 0, -11.3f), new(-5.5f, 0, -11.3f), new(-4.4f, 0, -11.3f)];
+    public static readonly Vector3[] WasherSoapPoints =
+        [new(-6.6f, 0, -11.3f), new(-5.5f, 0, -11.3f), new(-4.4f, 0, -11.3f)];
 
     /// <summary>The wash-station plots, side by side along the road; the first is open from the start.</summary>
     public static readonly PlotLayout[] Plots =
@@ -43,7 +44,8 @@ public static class CarParkLayout
         new(Id: 103, CenterX: 12f, Area: 2),
     ];
 
-    /// <summary>Where the lots meet: the first lot's far fence, with a gate at <see cref="GateX"/> that the second lot's zone opens.</summary>
+    /// <summary>Where the lots meet: the first lot's far fence, with a gate at <see cref="GateX"/> that the second
+    /// lot's zone opens.</summary>
     public const float GateX = 17.5f;
 
     public const float GateWidth = 2.6f;
@@ -51,7 +53,8 @@ public static class CarParkLayout
     /// <summary>Every lot, the first one open from the start; a further lot is one more row.</summary>
     public static readonly LotLayout[] Lots =
     [
-        new(Index: 0, OffsetZ: 0, HalfWidth: GroundSize.X / 2, Plots, ZonePrices.Plots, ZonePrices.Upgrades, SoapSource, WasherHomes, WasherSoapPoints,
+        new(Index: 0, OffsetZ: 0, HalfWidth: GroundSize.X / 2, Plots, ZonePrices.Plots, ZonePrices.Upgrades, SoapSource,
+            WasherHomes, WasherSoapPoints,
             FirstWasher: 0, WasherPrices: [], Opening: null, CarTemplates.All, FareFactor: 1),
         SecondLot(),
     ];

@@ -31,28 +31,37 @@ public static class CarTemplates
 
     public const float TruckToughness = 2f;
 
-    private static Template Make(string name, Vector3 body, float cabinLength, Rgba paint, float speed) => new(name, root =>
+    private static Template Make(string name, Vector3 body, float cabinLength, Rgba paint, float speed) =>
+        new(name, root =>
     {
         var back = Frame(root, body, body, paint);
         // The cabin's floor sinks into the body: a face shared with the body's roof would flicker in stripes.
         var cabin = new Vector3(body.X * 0.86f, 0.62f + CabinSink, cabinLength);
-        var cabinRenderer = Shapes.Box(root.Scene, "Cabin", root.Transform, new Vector3(0, 0.35f + body.Y + 0.31f - CabinSink / 2, back + 0.35f), cabin, Palette.Glass);
+        var cabinRenderer =
+            Shapes.Box(root.Scene, "Cabin", root.Transform,
+            new Vector3(0, 0.35f + body.Y + 0.31f - CabinSink / 2, back + 0.35f), cabin, Palette.Glass);
         cabinRenderer.SetSharedMaterials(new Material("glass", Palette.Glass), new Material("frame", paint));
         Finish(root, body, speed, toughness: 1f, barHeight: body.Y + 1.9f);
     });
 
-    // A low chassis, a cab up front and a tall load behind it, all under one coat of mud.
+    // A low chassis, a cab up front and a tall load behind it, all under one coat of mud. Short
+    // enough that one waiting behind the bay keeps its back off the road's middle, where a passing
+    // car would see it and stop.
     private static Template Truck(string name, Rgba cab, Rgba load) => new(name, root =>
     {
-        var bounds = new Vector3(1.95f, 1.75f, 4.3f);
+        var bounds = new Vector3(1.95f, 1.75f, 3.8f);
         const float chassis = 0.4f, top = 0.35f + chassis;
         Frame(root, bounds, new Vector3(bounds.X, chassis, bounds.Z), Palette.Tyre);
         var scene = root.Scene;
-        var cabin = Shapes.Box(scene, "Cab", root.Transform, new Vector3(0, top + 0.625f, -0.65f), new Vector3(bounds.X, 1.25f, 1.3f), cab, shadow: true);
+        var cabin =
+            Shapes.Box(scene, "Cab", root.Transform, new Vector3(0, top + 0.625f, -0.6f),
+            new Vector3(bounds.X, 1.25f, 1.2f), cab, shadow: true);
         cabin.SetSharedMaterials(new Material("paint", cab), new Material("trim", Palette.Tyre));
-        Shapes.Box(scene, "Windscreen", root.Transform, new Vector3(0, top + 0.8f, 0f), new Vector3(bounds.X * 0.82f, 0.45f, 0.06f), Palette.Glass);
+        Shapes.Box(scene, "Windscreen", root.Transform, new Vector3(0, top + 0.8f, 0f),
+            new Vector3(bounds.X * 0.82f, 0.45f, 0.06f), Palette.Glass);
         var loadHeight = bounds.Y - chassis;
-        Shapes.Box(scene, "Load", root.Transform, new Vector3(0, top + loadHeight / 2, -2.85f), new Vector3(bounds.X, loadHeight, 2.9f), load, shadow: true);
+        Shapes.Box(scene, "Load", root.Transform, new Vector3(0, top + loadHeight / 2, -2.55f),
+            new Vector3(bounds.X, loadHeight, 2.5f), load, shadow: true);
         Finish(root, bounds, speed: 4.5f, TruckToughness, barHeight: 0.35f + bounds.Y + 0.9f);
     });
 
@@ -78,10 +87,14 @@ public static class CarTemplates
 
         // The mud layer is the first renderer with a single material; the paint carries two.
         var mudSize = bounds + new Vector3(0.06f, 0.06f, 0.06f);
-        var mud = Shapes.Box(scene, "Mud", root.Transform, new Vector3(0, 0.35f + bounds.Y / 2, back + 0.5f), mudSize, Palette.Mud);
+        var mud =
+            Shapes.Box(scene, "Mud", root.Transform, new Vector3(0, 0.35f + bounds.Y / 2, back + 0.5f), mudSize,
+            Palette.Mud);
         mud.Material.SetFloat(Material.AlphaProperty, 0.85f);
 
-        var body = Shapes.Box(scene, "Body", root.Transform, new Vector3(0, 0.35f + shell.Y / 2, back + 0.5f), shell, paint, shadow: true);
+        var body =
+            Shapes.Box(scene, "Body", root.Transform, new Vector3(0, 0.35f + shell.Y / 2, back + 0.5f), shell, paint,
+            shadow: true);
         body.SetSharedMaterials(new Material("paint", paint), new Material("trim", Palette.Tyre));
         return back;
     }
@@ -94,7 +107,8 @@ public static class CarTemplates
         foreach (var (x, z) in new[] { (-1f, 0.3f), (1f, 0.3f), (-1f, -0.75f), (1f, -0.75f) })
         {
             var wheel = Shapes.Add(scene, "Wheel", root.Transform, PrimitiveShape.Cylinder,
-                new Vector3(x * body.X / 2, 0.35f, back + 0.5f + z * body.Z * 0.62f), new Vector3(0.7f, 0.28f, 0.7f), Palette.Tyre);
+                new Vector3(x * body.X / 2, 0.35f, back + 0.5f + z * body.Z * 0.62f), new Vector3(0.7f, 0.28f,
+                    0.7f), Palette.Tyre);
             wheel.Transform.LocalRotation = Rotations.Euler(0, 0, 90);
             wheel.SetSharedMaterials(new Material("tyre", Palette.Tyre), new Material("rim", Palette.Curb));
         }

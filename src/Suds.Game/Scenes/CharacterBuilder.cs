@@ -13,7 +13,8 @@ namespace Suds.Game.Scenes;
 /// </summary>
 internal static class CharacterBuilder
 {
-    public static (GameObject Root, IKControl Hands, SoapStack Stack) Build(Scene scene, string name, Vector3 position, Rgba shirt, Rgba trousers)
+    public static (GameObject Root, IKControl Hands, SoapStack Stack) Build(Scene scene, string name, Vector3 position,
+        Rgba shirt, Rgba trousers)
     {
         var character = scene.CreateObject(name);
         character.Transform.Position = position;

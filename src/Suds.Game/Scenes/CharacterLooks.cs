@@ -17,17 +17,21 @@ internal static class CharacterLooks
 
     public static void Dress(Scene scene, Transform character, Animator animator, Rgba shirt, Rgba trousers)
     {
-        Shapes.Add(scene, "Hips", character, PrimitiveShape.Capsule, new Vector3(0, HipHeight - 0.04f, 0), new Vector3(0.56f, 0.34f, 0.44f), trousers, shadow: true);
+        Shapes.Add(scene, "Hips", character, PrimitiveShape.Capsule, new Vector3(0, HipHeight - 0.04f, 0),
+            new Vector3(0.56f, 0.34f, 0.44f), trousers, shadow: true);
         Leg(scene, character, animator, "LegLeft", -1f, trousers);
         Leg(scene, character, animator, "LegRight", 1f, trousers);
 
         var body = scene.CreateObject("Body", character);
         body.Transform.LocalPosition = new Vector3(0, HipHeight, 0);
-        Shapes.Add(scene, "Torso", body.Transform, PrimitiveShape.Capsule, new Vector3(0, 0.2f, 0), new Vector3(0.72f, 0.8f, 0.55f), shirt);
+        Shapes.Add(scene, "Torso", body.Transform, PrimitiveShape.Capsule, new Vector3(0, 0.2f, 0),
+            new Vector3(0.72f, 0.8f, 0.55f), shirt);
         var head = scene.CreateObject("Head", body.Transform);
         head.Transform.LocalPosition = new Vector3(0, 0.62f, 0);
-        Shapes.Add(scene, "Face", head.Transform, PrimitiveShape.Sphere, new Vector3(0, 0.2f, 0), new Vector3(0.5f, 0.5f, 0.5f), Palette.Skin);
-        Shapes.Add(scene, "Cap", head.Transform, PrimitiveShape.Sphere, new Vector3(0, 0.38f, 0.04f), new Vector3(0.5f, 0.22f, 0.52f), shirt);
+        Shapes.Add(scene, "Face", head.Transform, PrimitiveShape.Sphere, new Vector3(0, 0.2f, 0),
+            new Vector3(0.5f, 0.5f, 0.5f), Palette.Skin);
+        Shapes.Add(scene, "Cap", head.Transform, PrimitiveShape.Sphere, new Vector3(0, 0.38f, 0.04f),
+            new Vector3(0.5f, 0.22f, 0.52f), shirt);
         Shapes.Box(scene, "Peak", head.Transform, new Vector3(0, 0.34f, 0.3f), new Vector3(0.34f, 0.05f, 0.24f), shirt);
         Arm(scene, body.Transform, animator, "ArmLeft", HandGoal.LeftHand, -1f, shirt);
         Arm(scene, body.Transform, animator, "ArmRight", HandGoal.RightHand, 1f, shirt);
@@ -35,7 +39,8 @@ internal static class CharacterLooks
         animator.Head = head.Transform;
     }
 
-    private static void Arm(Scene scene, Transform body, Animator animator, string name, HandGoal goal, float side, Rgba color)
+    private static void Arm(Scene scene, Transform body, Animator animator, string name, HandGoal goal, float side,
+        Rgba color)
     {
         var shoulder = scene.CreateObject(name, body);
         shoulder.Transform.LocalPosition = new Vector3(side * 0.42f, 0.48f, 0);

@@ -15,7 +15,9 @@ internal static class CurtainBuilder
         // Hangs from the top edge and is taller than any landscape screen, so sliding it down by
         // the bottom offset takes it clean off.
         var panel = scene.CreateObject("Panel", holder.Transform);
-        var rect = panel.AddComponent(new UiRect { Anchor = new Vector2(0.5f, 0f), Pivot = new Vector2(0.5f, 0f), Size = new Vector2(8000, 1580) });
+        var rect =
+            panel.AddComponent(new UiRect { Anchor = new Vector2(0.5f, 0f), Pivot = new Vector2(0.5f, 0f),
+            Size = new Vector2(8000, 1580) });
         panel.AddComponent(new UiImage { Color = Palette.CurtainBlue });
         Title(scene, panel.Transform, "Title", "Suds", 340, 150);
         Title(scene, panel.Transform, "Subtitle", "car wash", 440, 40);
@@ -28,7 +30,8 @@ internal static class CurtainBuilder
     private static void Title(Scene scene, Transform panel, string name, string text, float y, float size)
     {
         var title = scene.CreateObject(name, panel);
-        title.AddComponent(new UiRect { Anchor = new Vector2(0.5f, 0f), AnchoredPosition = new Vector2(0, y), Size = new Vector2(900, size * 1.3f) });
+        title.AddComponent(new UiRect { Anchor = new Vector2(0.5f, 0f), AnchoredPosition = new Vector2(0, y),
+            Size = new Vector2(900, size * 1.3f) });
         title.AddComponent(new UiText { Text = text, FontSize = size, Color = Rgba.White });
     }
 }

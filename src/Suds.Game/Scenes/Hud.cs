@@ -5,7 +5,8 @@ using Suds.Game.Wallets;
 
 namespace Suds.Game.Scenes;
 
-/// <summary>The screen-space interface: the balance counter at the top of the screen, and the bills that fly into it.</summary>
+/// <summary>The screen-space interface: the balance counter at the top of the screen, and the bills that fly into
+/// it.</summary>
 public static class Hud
 {
     public static readonly Rgba CounterBackground = new(24, 32, 48, 200);
@@ -21,11 +22,14 @@ public static class Hud
         Joystick(scene, canvas.Transform);
 
         var counter = scene.CreateObject("Balance", canvas.Transform);
-        var counterRect = counter.AddComponent(new UiRect { Anchor = new Vector2(0.5f, 0f), Pivot = new Vector2(0.5f, 0f), AnchoredPosition = new Vector2(0, 16), Size = new Vector2(220, 60) });
+        var counterRect =
+            counter.AddComponent(new UiRect { Anchor = new Vector2(0.5f, 0f), Pivot = new Vector2(0.5f, 0f),
+            AnchoredPosition = new Vector2(0, 16), Size = new Vector2(220, 60) });
         counter.AddComponent(new UiImage { Color = CounterBackground, Roundness = 1f });
 
         var icon = scene.CreateObject("Cash", counter.Transform);
-        icon.AddComponent(new UiRect { Anchor = new Vector2(0f, 0.5f), Pivot = new Vector2(0f, 0.5f), AnchoredPosition = new Vector2(18, 0), Size = new Vector2(44, 28) });
+        icon.AddComponent(new UiRect { Anchor = new Vector2(0f, 0.5f), Pivot = new Vector2(0f, 0.5f),
+            AnchoredPosition = new Vector2(18, 0), Size = new Vector2(44, 28) });
         icon.AddComponent(new UiImage { Color = CashGreen, Roundness = 0.3f, Sprite = "cash" });
 
         var label = scene.CreateObject("Amount", counter.Transform);

@@ -21,18 +21,24 @@ internal static class LockedPlotBuilder
         root.Transform.Position = plot.Center;
         var depth = PlotLayout.BackZ - PlotLayout.FrontZ;
         var halfWidth = PlotLayout.Width / 2;
-        Shapes.Box(scene, "Slab", root.Transform, new Vector3(0, 0.03f, 0), new Vector3(PlotLayout.Width, 0.06f, depth), Palette.LockedSlab);
+        Shapes.Box(scene, "Slab", root.Transform, new Vector3(0, 0.03f, 0), new Vector3(PlotLayout.Width, 0.06f, depth),
+            Palette.LockedSlab);
         var railLength = depth - OpenFront;
         var railMiddle = depth / 2 - railLength / 2;
-        Rail(scene, root.Transform, "RailLeft", new Vector3(-halfWidth, 0, railMiddle), new Vector3(0.15f, RailHeight, railLength));
-        Rail(scene, root.Transform, "RailRight", new Vector3(halfWidth, 0, railMiddle), new Vector3(0.15f, RailHeight, railLength));
-        Rail(scene, root.Transform, "RailBack", new Vector3(0, 0, depth / 2), new Vector3(PlotLayout.Width, RailHeight, 0.15f));
+        Rail(scene, root.Transform, "RailLeft", new Vector3(-halfWidth, 0, railMiddle),
+            new Vector3(0.15f, RailHeight, railLength));
+        Rail(scene, root.Transform, "RailRight", new Vector3(halfWidth, 0, railMiddle),
+            new Vector3(0.15f, RailHeight, railLength));
+        Rail(scene, root.Transform, "RailBack", new Vector3(0, 0, depth / 2),
+            new Vector3(PlotLayout.Width, RailHeight, 0.15f));
         return root;
     }
 
     private static void Rail(Scene scene, Transform parent, string name, Vector3 foot, Vector3 size)
     {
-        var rail = Shapes.Box(scene, name, parent, foot + new Vector3(0, size.Y / 2, 0), size, Palette.LockedFence, shadow: false);
+        var rail =
+            Shapes.Box(scene, name, parent, foot + new Vector3(0, size.Y / 2, 0), size, Palette.LockedFence,
+            shadow: false);
         rail.GameObject.AddComponent<BoxCollider>().Size = size;
     }
 }

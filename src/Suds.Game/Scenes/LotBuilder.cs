@@ -18,7 +18,8 @@ internal static class LotBuilder
 
     private const float HireZoneSpacing = 3f;
 
-    public static LotObjects Build(Scene scene, LotLayout lot, LotObjects previous, IReadOnlyList<BuyZone> previousPlots, GameObject gate,
+    public static LotObjects Build(Scene scene, LotLayout lot, LotObjects previous,
+        IReadOnlyList<BuyZone> previousPlots, GameObject gate,
         List<BuyZone> buyZones, List<UpgradeZone> upgradeZones)
     {
         var number = (lot.Index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -43,18 +44,25 @@ internal static class LotBuilder
             stations[i].fareFactor = lot.FareFactor;
             stations[i].customerToughness = lot.CarToughness;
             upgradeZones.AddRange(ZoneBuilder.StationUpgrades(scene, stations[i], lot.UpgradePrices[i], lot.OffsetZ));
-            if (lot.PlotPrices[i] is { } price) buyZones.Add(SceneData.BuyZone(scene, plotsRoot.Transform, plots[i], price));
+            if (lot.PlotPrices[i] is { } price)
+            {
+                buyZones.Add(SceneData.BuyZone(scene, plotsRoot.Transform, plots[i], price));
+            }
         }
 
-        var spawner = RoadBuilder.Spawner(scene, stations, "CarSpawner" + number, lot.SpawnPoint, RoadBuilder.SpawnDelay, lot.Cars, root.Transform);
+        var spawner =
+            RoadBuilder.Spawner(scene, stations, "CarSpawner" + number, lot.SpawnPoint, RoadBuilder.SpawnDelay,
+            lot.Cars, root.Transform);
         var source = SoapSourceBuilder.Build(scene, lot.SoapSource, root.Transform);
         var homes = HouseBuilder.WasherHomes(scene, lot.WasherHomes, root.Transform, lot.FirstWasher);
-        var (_, router) = WasherBuilder.Build(scene, homes, stations, lot.WasherSoapPoints, root.Transform, lot.FirstWasher);
+        var (_, router) =
+            WasherBuilder.Build(scene, homes, stations, lot.WasherSoapPoints, root.Transform, lot.FirstWasher);
         var hireZones = new List<HireZone>(lot.WasherPrices.Length);
         var middle = (homes[0].Position + homes[^1].Position) / 2;
         for (var i = 0; i < lot.WasherPrices.Length; i++)
         {
-            var at = middle + new Vector3((i - (lot.WasherPrices.Length - 1) / 2f) * HireZoneSpacing, 0, HireZonesAhead);
+            var at = middle + new Vector3((i - (lot.WasherPrices.Length - 1) / 2f) * HireZoneSpacing, 0,
+                HireZonesAhead);
             hireZones.Add(ZoneBuilder.HireZone(scene, root.Transform, at, lot.FirstWasher + i, lot.WasherPrices[i]));
         }
 

@@ -13,7 +13,8 @@ namespace Suds.Game.Scenes;
 /// <param name="PlotPrices">By plot; null for a plot open as soon as the lot is.</param>
 /// <param name="UpgradePrices">By plot: the automatic bay, then the turbo bay.</param>
 /// <param name="FirstWasher">The staff index of the lot's first washer.</param>
-/// <param name="WasherPrices">Washers hired on the lot's own zones; empty where the shop's Staff tab hires them.</param>
+/// <param name="WasherPrices">Washers hired on the lot's own zones; empty where the shop's Staff tab hires
+/// them.</param>
 /// <param name="Opening">The zone that opens the lot and where it stands; null for the first lot.</param>
 /// <param name="Cars">The customers sent to this lot.</param>
 /// <param name="FareFactor">What a wash here pays, in multiples of the income upgrade's value.</param>

@@ -11,7 +11,8 @@ internal static class PlayerBuilder
 {
     public static (PlayerMovement Movement, SoapStack Stack) Build(Scene scene, Vector3 position)
     {
-        var (player, ik, stack) = CharacterBuilder.Build(scene, "Player", position, Palette.PlayerShirt, Palette.PlayerTrousers);
+        var (player, ik, stack) =
+            CharacterBuilder.Build(scene, "Player", position, Palette.PlayerShirt, Palette.PlayerTrousers);
         var movement = player.AddComponent<PlayerMovement>();
         ik.isPlayer = true;
         player.AddComponent<PlayerAnimator>();
@@ -23,7 +24,7 @@ internal static class PlayerBuilder
         // Over his head, above the box the interface keeps clear for him.
         var count = player.AddComponent<StackCount>();
         count._stack = stack;
-        count._text = Shapes.Label(scene, player.Transform, "00/00", new Vector3(0, 2.9f, 0), Palette.LabelDark);
+        count._text = Shapes.Label(scene, player.Transform, "00/00", new Vector3(0, 3.4f, 0), Palette.LabelDark);
         count._text.Transform.Parent!.GameObject.SetActive(false);
         return (movement, stack);
     }

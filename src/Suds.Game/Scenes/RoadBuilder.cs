@@ -14,7 +14,8 @@ internal static class RoadBuilder
 
     /// <param name="offsetZ">How far the roads lie from the car park's own (the stress scene's rows).</param>
     /// <param name="endX">Where the roads start and end, beyond the last plot.</param>
-    public static (PathComponent Input, PathComponent Output) Paths(Scene scene, string name = "Roads", float offsetZ = 0, float endX = CarParkLayout.RoadEndX)
+    public static (PathComponent Input, PathComponent Output) Paths(Scene scene, string name = "Roads",
+        float offsetZ = 0, float endX = CarParkLayout.RoadEndX)
     {
         var roads = scene.CreateObject(name);
         var input = Path(scene, roads.Transform, "InputRoad", CarParkLayout.FrontRoadZ + offsetZ, endX);
@@ -22,10 +23,13 @@ internal static class RoadBuilder
         return (input, output);
     }
 
-    public static CarSpawner Spawner(Scene scene, CarWashesContainer[] stations) => Spawner(scene, stations, "CarSpawner", CarParkLayout.SpawnPoint, SpawnDelay);
+    public static CarSpawner Spawner(Scene scene, CarWashesContainer[] stations) =>
+        Spawner(scene, stations, "CarSpawner", CarParkLayout.SpawnPoint, SpawnDelay);
 
-    /// <param name="queue">Sends a second car to wait behind each booked station's; the stress scene's bays never free up, so it has none.</param>
-    public static CarSpawner Spawner(Scene scene, CarWashesContainer[] stations, string name, Vector3 at, float delay, Template[]? cars = null, Transform? parent = null,
+    /// <param name="queue">Sends a second car to wait behind each booked station's; the stress scene's bays never free
+    /// up, so it has none.</param>
+    public static CarSpawner Spawner(Scene scene, CarWashesContainer[] stations, string name, Vector3 at, float delay,
+        Template[]? cars = null, Transform? parent = null,
         bool queue = true)
     {
         var spawnerObject = scene.CreateObject(name, parent);

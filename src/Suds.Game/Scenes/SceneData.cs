@@ -33,13 +33,15 @@ public static class SceneData
         }
         var spawner = RoadBuilder.Spawner(scene, stations);
         var first = CarParkLayout.Lots[0];
-        var lots = new List<LotObjects> { new(first, plotsRoot, plots, stations, spawner, source, null, null, [], null) };
+        var lots =
+            new List<LotObjects> { new(first, plotsRoot, plots, stations, spawner, source, null, null, [], null) };
         var lotPlotZones = buyZones.ToList();
         var hireZones = new List<HireZone>();
         for (var i = 1; i < CarParkLayout.Lots.Length; i++)
         {
             var plotZonesBefore = buyZones.Count;
-            var lot = LotBuilder.Build(scene, CarParkLayout.Lots[i], lots[^1], lotPlotZones, gate, buyZones, upgradeZones);
+            var lot =
+                LotBuilder.Build(scene, CarParkLayout.Lots[i], lots[^1], lotPlotZones, gate, buyZones, upgradeZones);
             lots.Add(lot);
             hireZones.AddRange(lot.HireZones);
             // The lot's own plots, after its opening zone, are what the next lot waits for.
@@ -54,12 +56,15 @@ public static class SceneData
             allStations.AddRange(lot.Stations);
         }
 
-        return Finish(scene, player, playerStack, source, [.. allPlots], [.. allStations], spawner, buyZones, upgradeZones, stations, lots, hireZones);
+        return Finish(scene, player, playerStack, source, [.. allPlots], [.. allStations], spawner, buyZones,
+            upgradeZones, stations, lots, hireZones);
     }
 
-    /// <summary>What every scene has beside its plots: the HUD, the shop and its panel, the upgrades house and the washers' homes.</summary>
+    /// <summary>What every scene has beside its plots: the HUD, the shop and its panel, the upgrades house and the
+    /// washers' homes.</summary>
     /// <param name="washerStations">The stations the shop's washers serve: the first lot's.</param>
-    internal static SceneObjects Finish(Scene scene, Player.PlayerMovement player, SoapLogistics.SoapStack playerStack, SoapLogistics.SoapGiver source,
+    internal static SceneObjects Finish(Scene scene, Player.PlayerMovement player, SoapLogistics.SoapStack playerStack,
+        SoapLogistics.SoapGiver source,
         PlotObjects[] plots, CarWashesContainer[] stations, Cars.CarSpawner spawner, List<BuyZone> buyZones, List<UpgradeZone> upgradeZones,
         CarWashesContainer[] washerStations, IReadOnlyList<LotObjects> lots, List<HireZone> hireZones)
     {
@@ -75,7 +80,9 @@ public static class SceneData
         {
             if (lot.WashersRouter is { } lotRouter) allWashers.AddRange(lotRouter.washers);
         }
-        var tutorial = TutorialBuilder.Build(scene, player, source.Transform, plots[0], stations[0], house.Transform, ui.Transform);
+        var tutorial =
+            TutorialBuilder.Build(scene, player, source.Transform, plots[0], stations[0], house.Transform,
+            ui.Transform);
         scene.CreateObject("StartupHook").AddComponent<TavixAnalyticsInitializer>();
         var curtain = CurtainBuilder.Build(scene);
         var economy = scene.CreateObject("Economy").AddComponent<Diagnostics.EconomyTally>();

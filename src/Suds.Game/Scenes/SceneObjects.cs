@@ -27,7 +27,8 @@ public sealed class SceneObjects
     /// <summary>The washers hired on a lot's own zones, in staff order.</summary>
     public required IReadOnlyList<HireZone> HireZones { get; init; }
 
-    /// <summary>Every lot, in the lots' table's order; <see cref="Plots"/> and <see cref="Stations"/> hold all of theirs, lot by lot.</summary>
+    /// <summary>Every lot, in the lots' table's order; <see cref="Plots"/> and <see cref="Stations"/> hold all of
+    /// theirs, lot by lot.</summary>
     public required IReadOnlyList<LotObjects> Lots { get; init; }
 
     /// <summary>Every station's upgrade zones, station by station in bay order.</summary>

@@ -8,17 +8,20 @@ namespace Suds.Game.Scenes;
 /// <summary>Static primitives for the scene data: one call per visible piece.</summary>
 public static class Shapes
 {
-    public static MeshRenderer Add(Scene scene, string name, Transform? parent, PrimitiveShape shape, Vector3 localPosition, Vector3 size, Rgba color, bool shadow = false)
+    public static MeshRenderer Add(Scene scene, string name, Transform? parent, PrimitiveShape shape,
+        Vector3 localPosition, Vector3 size, Rgba color, bool shadow = false)
     {
         var gameObject = scene.CreateObject(name, parent);
         gameObject.Transform.LocalPosition = localPosition;
         return Attach(gameObject, shape, size, color, shadow);
     }
 
-    public static MeshRenderer Box(Scene scene, string name, Transform? parent, Vector3 localPosition, Vector3 size, Rgba color, bool shadow = false) =>
+    public static MeshRenderer Box(Scene scene, string name, Transform? parent, Vector3 localPosition, Vector3 size,
+        Rgba color, bool shadow = false) =>
         Add(scene, name, parent, PrimitiveShape.Box, localPosition, size, color, shadow);
 
-    public static MeshRenderer Attach(GameObject gameObject, PrimitiveShape shape, Vector3 size, Rgba color, bool shadow = false)
+    public static MeshRenderer Attach(GameObject gameObject, PrimitiveShape shape, Vector3 size, Rgba color,
+        bool shadow = false)
     {
         var renderer = gameObject.AddComponent<MeshRenderer>();
         renderer.Shape = shape;
@@ -38,7 +41,8 @@ public static class Shapes
         return area;
     }
 
-    /// <summary>A short white label on a plate of <paramref name="color"/>, floating over a place in the world.</summary>
+    /// <summary>A short white label on a plate of <paramref name="color"/>, floating over a place in the
+    /// world.</summary>
     public static UiText Label(Scene scene, Transform parent, string text, Vector3 localPosition, Rgba color)
     {
         var anchor = scene.CreateObject("Label", parent);

@@ -26,7 +26,8 @@ internal static class ShopPanelBuilder
         var panel = scene.CreateObject("ShopPanel", shop.Transform);
         panel.AddComponent(new UiRect
         {
-            Anchor = new Vector2(1f, 0.5f), Pivot = new Vector2(1f, 0.5f), AnchoredPosition = new Vector2(-24, 24), Size = PanelSize,
+            Anchor = new Vector2(1f, 0.5f), Pivot = new Vector2(1f, 0.5f), AnchoredPosition =
+                new Vector2(-24, 24), Size = PanelSize,
             Portrait = new UiPlacement(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -16)),
         });
         panel.AddComponent(new UiImage { Color = Palette.PanelBack, Roundness = 0.12f });
@@ -57,8 +58,10 @@ internal static class ShopPanelBuilder
         for (var i = 0; i < shop.staffItems.Length; i++) shop.staffItems[i] = Row<StaffItem>(scene, staff.Transform, i);
 
         var hint = scene.CreateObject("KeyHint", panel.Transform);
-        hint.AddComponent(new UiRect { Anchor = new Vector2(0.5f, 1f), Pivot = new Vector2(0.5f, 1f), AnchoredPosition = new Vector2(0, -10), Size = new Vector2(RowSize.X, 28) });
-        hint.AddComponent(new UiText { Text = "Tab: next tab    1, 2, 3: buy", FontSize = 18, Color = Palette.HintText, Shadow = false });
+        hint.AddComponent(new UiRect { Anchor = new Vector2(0.5f, 1f), Pivot = new Vector2(0.5f, 1f),
+            AnchoredPosition = new Vector2(0, -10), Size = new Vector2(RowSize.X, 28) });
+        hint.AddComponent(new UiText { Text = "Tab: next tab    1, 2, 3: buy", FontSize = 18, Color = Palette.HintText,
+            Shadow = false });
 
         panel.SetActive(false);
         return panel;
@@ -68,8 +71,11 @@ internal static class ShopPanelBuilder
     private static UiButton Tab(Scene scene, Transform panel, string name, string label, int side, bool selected)
     {
         var tab = scene.CreateObject(name, panel);
-        tab.AddComponent(new UiRect { Anchor = new Vector2(0.5f, 0f), Pivot = new Vector2(0.5f, 0f), AnchoredPosition = new Vector2(side * (TabSize.X + 6), 16), Size = TabSize });
-        var button = tab.AddComponent(new UiButton { Color = Palette.TabOther, DisabledColor = Palette.TabSelected, Clickable = !selected });
+        tab.AddComponent(new UiRect { Anchor = new Vector2(0.5f, 0f), Pivot = new Vector2(0.5f, 0f),
+            AnchoredPosition = new Vector2(side * (TabSize.X + 6), 16), Size = TabSize });
+        var button =
+            tab.AddComponent(new UiButton { Color = Palette.TabOther, DisabledColor = Palette.TabSelected,
+            Clickable = !selected });
         Text(scene, tab.Transform, label, 26, selected ? Rgba.White : Palette.HintText);
         return button;
     }
@@ -82,7 +88,8 @@ internal static class ShopPanelBuilder
         for (var i = 0; i < lines.Length; i++)
         {
             var line = scene.CreateObject("Line" + (i + 1), stats.Transform);
-            line.AddComponent(new UiRect { Anchor = new Vector2(0.5f, 0f), Pivot = new Vector2(0.5f, 0f), AnchoredPosition = new Vector2(0, RowTop + 8 + i * LineStep), Size = new Vector2(RowSize.X - 24, 40) });
+            line.AddComponent(new UiRect { Anchor = new Vector2(0.5f, 0f), Pivot = new Vector2(0.5f, 0f),
+                AnchoredPosition = new Vector2(0, RowTop + 8 + i * LineStep), Size = new Vector2(RowSize.X - 24, 40) });
             lines[i] = line.AddComponent(new UiText { FontSize = 22, Align = TextAlign.Left, Color = Rgba.White });
         }
 
@@ -101,31 +108,41 @@ internal static class ShopPanelBuilder
     private static T Row<T>(Scene scene, Transform container, int index) where T : ShopRow, new()
     {
         var row = scene.CreateObject("Row" + (index + 1), container);
-        row.AddComponent(new UiRect { Anchor = new Vector2(0.5f, 0f), Pivot = new Vector2(0.5f, 0f), AnchoredPosition = new Vector2(0, RowTop + index * RowStep), Size = RowSize });
+        row.AddComponent(new UiRect { Anchor = new Vector2(0.5f, 0f), Pivot = new Vector2(0.5f, 0f),
+            AnchoredPosition = new Vector2(0, RowTop + index * RowStep), Size = RowSize });
         row.AddComponent(new UiImage { Color = Palette.RowBack, Roundness = 0.3f });
 
         var key = scene.CreateObject("Key", row.Transform);
-        key.AddComponent(new UiRect { Anchor = new Vector2(0f, 0.5f), Pivot = new Vector2(0f, 0.5f), AnchoredPosition = new Vector2(14, 0), Size = new Vector2(34, 34) });
+        key.AddComponent(new UiRect { Anchor = new Vector2(0f, 0.5f), Pivot = new Vector2(0f, 0.5f),
+            AnchoredPosition = new Vector2(14, 0), Size = new Vector2(34, 34) });
         key.AddComponent(new UiImage { Color = new Rgba(255, 255, 255, 40), Roundness = 0.4f });
-        key.AddComponent(new UiText { Text = (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), FontSize = 20, Color = Palette.HintText, Shadow = false });
+        key.AddComponent(new UiText { Text = (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            FontSize = 20, Color = Palette.HintText, Shadow = false });
 
         // The name over its level and effect; the detail runs the row's width under the button too.
         var name = scene.CreateObject("Name", row.Transform);
-        name.AddComponent(new UiRect { Anchor = new Vector2(0f, 0f), Pivot = new Vector2(0f, 0f), AnchoredPosition = new Vector2(62, 8), Size = new Vector2(RowSize.X - 62 - ButtonWidth - 20, 40) });
+        name.AddComponent(new UiRect { Anchor = new Vector2(0f, 0f), Pivot = new Vector2(0f, 0f),
+            AnchoredPosition = new Vector2(62, 8), Size = new Vector2(RowSize.X - 62 - ButtonWidth - 20, 40) });
         var nameText = name.AddComponent(new UiText { FontSize = 24, Align = TextAlign.Left });
         var detail = scene.CreateObject("Detail", row.Transform);
-        detail.AddComponent(new UiRect { Anchor = new Vector2(0f, 1f), Pivot = new Vector2(0f, 1f), AnchoredPosition = new Vector2(62, -6), Size = new Vector2(RowSize.X - 74, 26) });
-        var detailText = detail.AddComponent(new UiText { FontSize = 18, Align = TextAlign.Left, Color = Palette.HintText, Shadow = false });
+        detail.AddComponent(new UiRect { Anchor = new Vector2(0f, 1f), Pivot = new Vector2(0f, 1f),
+            AnchoredPosition = new Vector2(62, -6), Size = new Vector2(RowSize.X - 74, 26) });
+        var detailText =
+            detail.AddComponent(new UiText { FontSize = 18, Align = TextAlign.Left, Color = Palette.HintText,
+            Shadow = false });
 
         var buy = scene.CreateObject("Buy", row.Transform);
-        buy.AddComponent(new UiRect { Anchor = new Vector2(1f, 0f), Pivot = new Vector2(1f, 0f), AnchoredPosition = new Vector2(-12, 6), Size = new Vector2(ButtonWidth, 48) });
+        buy.AddComponent(new UiRect { Anchor = new Vector2(1f, 0f), Pivot = new Vector2(1f, 0f),
+            AnchoredPosition = new Vector2(-12, 6), Size = new Vector2(ButtonWidth, 48) });
         var button = buy.AddComponent(new UiButton { Color = Palette.BuyButton, DisabledColor = Palette.LockedButton });
         var lockIcon = scene.CreateObject("Lock", buy.Transform);
-        lockIcon.AddComponent(new UiRect { Anchor = new Vector2(0f, 0.5f), Pivot = new Vector2(0f, 0.5f), AnchoredPosition = new Vector2(12, 0), Size = new Vector2(18, 22) });
+        lockIcon.AddComponent(new UiRect { Anchor = new Vector2(0f, 0.5f), Pivot = new Vector2(0f, 0.5f),
+            AnchoredPosition = new Vector2(12, 0), Size = new Vector2(18, 22) });
         lockIcon.AddComponent(new UiImage { Color = Palette.LockIcon, Sprite = "lock" });
         lockIcon.SetActive(false);
         var priceArea = scene.CreateObject("Price", buy.Transform);
-        priceArea.AddComponent(new UiRect { AnchoredPosition = new Vector2(10, 0), Size = new Vector2(ButtonWidth - 24, 48) });
+        priceArea.AddComponent(new UiRect { AnchoredPosition = new Vector2(10, 0),
+            Size = new Vector2(ButtonWidth - 24, 48) });
         var price = priceArea.AddComponent(new UiText { FontSize = 26, Color = Rgba.White });
 
         var item = row.AddComponent<T>();

@@ -23,9 +23,12 @@ internal static class SoapSourceBuilder
         // stops; the area reaches farther by the soap on his back, which then faces away.
         var area = PadSize + new Vector2(2 * BackReach, BackReach);
         Shapes.Trigger(source, new Vector3(area.X, 2f, area.Y), new Vector3(0, 1f, PadCentreZ - BackReach / 2));
-        Shapes.Box(scene, "Pad", source.Transform, new Vector3(0, 0.02f, PadCentreZ), new Vector3(PadSize.X, 0.03f, PadSize.Y), Palette.DropPad);
+        Shapes.Box(scene, "Pad", source.Transform, new Vector3(0, 0.02f, PadCentreZ),
+            new Vector3(PadSize.X, 0.03f, PadSize.Y), Palette.DropPad);
 
-        var shelf = Shapes.Box(scene, "Shelf", source.Transform, new Vector3(0, 0.25f, -1.6f), new Vector3(3.4f, 0.5f, 0.9f), Palette.Shelf, shadow: true);
+        var shelf =
+            Shapes.Box(scene, "Shelf", source.Transform, new Vector3(0, 0.25f, -1.6f), new Vector3(3.4f, 0.5f, 0.9f),
+            Palette.Shelf, shadow: true);
         shelf.GameObject.AddComponent<BoxCollider>().Size = new Vector3(3.4f, 0.5f, 0.9f);
 
         Shapes.Label(scene, source.Transform, "Soap supply", new Vector3(0, 0.4f, -2.4f), Palette.SoapLabel);

@@ -26,23 +26,28 @@ internal static class StationBuilder
         stationObject.Transform.Position = layout.ParkingPoint;
 
         // The entry volume lies on the input road; only this station's cars turn in at it.
-        Shapes.Trigger(stationObject, new Vector3(1.2f, 2f, CarParkLayout.RoadWidth), layout.EntryTrigger - layout.ParkingPoint + new Vector3(0, 1, 0));
+        Shapes.Trigger(stationObject, new Vector3(1.2f, 2f, CarParkLayout.RoadWidth),
+            layout.EntryTrigger - layout.ParkingPoint + new Vector3(0, 1, 0));
 
         var station = stationObject.AddComponent<CarWashesContainer>();
         station.id = layout.Id;
         station._inputCurve = input;
         station._outputCurve = output;
         station._carPosition = Point(scene, "CarPosition", stationObject.Transform, layout.ParkingPoint, guide: true);
-        // On the pad's middle: a washer standing there, whichever way it faces, has the stack on its back inside the taker's area.
+        // On the pad's middle: a washer standing there, whichever way it faces, has the stack on its back inside the
+        // taker's area.
         station._soapPosition = Point(scene, "SoapPosition", stationObject.Transform, layout.SoapDrop, guide: true);
-        station._washerPosition = Point(scene, "WasherPosition", stationObject.Transform, layout.WasherSpot, guide: true);
-        station._washerPosition2 = Point(scene, "WasherPosition2", stationObject.Transform, layout.WasherSpot2, guide: true);
+        station._washerPosition =
+            Point(scene, "WasherPosition", stationObject.Transform, layout.WasherSpot, guide: true);
+        station._washerPosition2 =
+            Point(scene, "WasherPosition2", stationObject.Transform, layout.WasherSpot2, guide: true);
         station._moneyStack = plot.MoneyPile;
         station._outOfSoapAlert = Alert(scene, stationObject.Transform, layout.SoapDrop + new Vector3(0, 4.4f, 0));
 
         var stack = plot.SoapDrop.GetComponent<SoapStack>()!;
         HandBay(scene, stationObject.Transform, stack, layout.WasherSpot);
-        AutomaticBay(scene, stationObject.Transform, stack, "AutoBay", washSpeed: 0.5f, soapSpeed: 0.5f, brushSpeed: 360f);
+        AutomaticBay(scene, stationObject.Transform, stack, "AutoBay", washSpeed: 0.5f, soapSpeed: 0.5f,
+            brushSpeed: 360f);
         AutomaticBay(scene, stationObject.Transform, stack, "TurboBay", washSpeed: 1f, soapSpeed: 1f, brushSpeed: 720f);
         return station;
     }
@@ -55,10 +60,12 @@ internal static class StationBuilder
         var hanger = scene.CreateObject("Hanger", bayObject.Transform);
         hanger.Transform.LocalPosition = new Vector3(-2.9f, 1.5f, -1.4f);
         hanger.Transform.LocalRotation = Rotations.Euler(0, 90, 0);
-        Shapes.Box(scene, "Hook", hanger.Transform, new Vector3(0, 0, -0.2f), new Vector3(0.1f, 0.1f, 0.4f), Palette.BayTrim);
+        Shapes.Box(scene, "Hook", hanger.Transform, new Vector3(0, 0, -0.2f), new Vector3(0.1f, 0.1f, 0.4f),
+            Palette.BayTrim);
 
         var pipe = scene.CreateObject("Pipe", hanger.Transform);
-        Shapes.Add(scene, "Hose", pipe.Transform, PrimitiveShape.Cylinder, new Vector3(0, 0, 0.2f), new Vector3(0.09f, 0.09f, 0.6f), Palette.PipeYellow);
+        Shapes.Add(scene, "Hose", pipe.Transform, PrimitiveShape.Cylinder, new Vector3(0, 0, 0.2f),
+            new Vector3(0.09f, 0.09f, 0.6f), Palette.PipeYellow);
         var grip = scene.CreateObject("Grip", pipe.Transform);
         grip.Transform.LocalPosition = new Vector3(0, -0.05f, 0);
 
@@ -99,13 +106,16 @@ internal static class StationBuilder
         marker.AddComponent<Pulse>()._amount = 0.12f;
         // Under the bay's roof: the roof turns see-through over it while it shows.
         marker.AddComponent<KeptInSight>();
-        Shapes.Add(scene, "Ring", marker.Transform, PrimitiveShape.Cylinder, new Vector3(0, 0.075f, 0), new Vector3(1.2f, 0.03f, 1.2f), Palette.PipeYellow);
-        Shapes.Add(scene, "Middle", marker.Transform, PrimitiveShape.Cylinder, new Vector3(0, 0.08f, 0), new Vector3(0.8f, 0.03f, 0.8f), Palette.BayTrim);
+        Shapes.Add(scene, "Ring", marker.Transform, PrimitiveShape.Cylinder, new Vector3(0, 0.075f, 0),
+            new Vector3(1.2f, 0.03f, 1.2f), Palette.PipeYellow);
+        Shapes.Add(scene, "Middle", marker.Transform, PrimitiveShape.Cylinder, new Vector3(0, 0.08f, 0),
+            new Vector3(0.8f, 0.03f, 0.8f), Palette.BayTrim);
         marker.SetActive(false);
         return marker;
     }
 
-    private static void AutomaticBay(Scene scene, Transform station, SoapStack stack, string name, float washSpeed, float soapSpeed, float brushSpeed)
+    private static void AutomaticBay(Scene scene, Transform station, SoapStack stack, string name, float washSpeed,
+        float soapSpeed, float brushSpeed)
     {
         var bayObject = scene.CreateObject(name, station);
         Shapes.Trigger(bayObject, new Vector3(3f, 2f, 3f), new Vector3(0, 1f, -1.4f));
@@ -115,15 +125,19 @@ internal static class StationBuilder
         {
             var brush = scene.CreateObject("Brush" + i, bayObject.Transform);
             brush.Transform.LocalPosition = new Vector3(i == 0 ? -1.55f : 1.55f, 1.1f, -1.4f);
-            Shapes.Add(scene, "Bristles", brush.Transform, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.6f, 2.2f, 0.6f), Palette.Brush, shadow: true);
-            Shapes.Box(scene, "Stripe", brush.Transform, new Vector3(0.28f, 0, 0), new Vector3(0.08f, 2.2f, 0.12f), Palette.BayTrim);
+            Shapes.Add(scene, "Bristles", brush.Transform, PrimitiveShape.Cylinder, Vector3.Zero,
+                new Vector3(0.6f, 2.2f, 0.6f), Palette.Brush, shadow: true);
+            Shapes.Box(scene, "Stripe", brush.Transform, new Vector3(0.28f, 0, 0), new Vector3(0.08f, 2.2f, 0.12f),
+                Palette.BayTrim);
             brushes[i] = brush;
         }
 
         var spray = scene.CreateObject("Spray", bayObject.Transform);
         spray.Transform.LocalPosition = new Vector3(0, 2.6f, -1.4f);
         spray.Transform.LocalRotation = Rotations.Euler(90, 0, 0);
-        var emitter = spray.AddComponent(new ParticleEmitter { EmissionRate = 60f, StartSpeed = 3f, SpreadAngle = 35f, Lifetime = 0.8f, StartSize = 0.1f, Color = Palette.Water });
+        var emitter =
+            spray.AddComponent(new ParticleEmitter { EmissionRate = 60f, StartSpeed = 3f, SpreadAngle = 35f,
+            Lifetime = 0.8f, StartSize = 0.1f, Color = Palette.Water });
 
         var bay = bayObject.AddComponent<AutomaticCarWash>();
         bay._soapStack = stack;
@@ -155,10 +169,14 @@ internal static class StationBuilder
         sign.Transform.Position = position - new Vector3(0, SignReach, 0);
         sign.AddComponent<Pulse>();
         var diamond = Rotations.Euler(0, 0, 45);
-        Shapes.Box(scene, "Rim", sign.Transform, new Vector3(0, 0, 0.04f), new Vector3(1.35f, 1.35f, 0.08f), Palette.BayTrim).Transform.LocalRotation = diamond;
-        Shapes.Box(scene, "Face", sign.Transform, Vector3.Zero, new Vector3(1.12f, 1.12f, 0.14f), Palette.Alert).Transform.LocalRotation = diamond;
-        Shapes.Box(scene, "Mark", sign.Transform, new Vector3(0, 0.12f, -0.095f), new Vector3(0.16f, 0.5f, 0.04f), Palette.BayTrim);
-        Shapes.Box(scene, "Dot", sign.Transform, new Vector3(0, -0.3f, -0.095f), new Vector3(0.16f, 0.16f, 0.04f), Palette.BayTrim);
+        Shapes.Box(scene, "Rim", sign.Transform, new Vector3(0, 0, 0.04f), new Vector3(1.35f, 1.35f, 0.08f),
+            Palette.BayTrim).Transform.LocalRotation = diamond;
+        Shapes.Box(scene, "Face", sign.Transform, Vector3.Zero, new Vector3(1.12f, 1.12f, 0.14f),
+            Palette.Alert).Transform.LocalRotation = diamond;
+        Shapes.Box(scene, "Mark", sign.Transform, new Vector3(0, 0.12f, -0.095f), new Vector3(0.16f, 0.5f, 0.04f),
+            Palette.BayTrim);
+        Shapes.Box(scene, "Dot", sign.Transform, new Vector3(0, -0.3f, -0.095f), new Vector3(0.16f, 0.16f, 0.04f),
+            Palette.BayTrim);
         // Sparks fly through everything: no collisions to test.
         var sparks = alert.AddComponent(new ParticleEmitter
         {

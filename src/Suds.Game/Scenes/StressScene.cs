@@ -12,7 +12,8 @@ namespace Suds.Game.Scenes;
 /// row with its own roads and a spawner that sends a car every <see cref="SpawnDelay"/> seconds,
 /// so every bay fills within seconds. Each station starts at its automatic bay with a pile of
 /// <see cref="PileBills"/> bills and a soap pad that fills itself; its bays wash without end and
-/// use no soap, so once the cars are in and the soap is up, every frame is busy (brushes turning, water running, cars waiting) and nothing is created
+/// use no soap, so once the cars are in and the soap is up, every frame is busy (brushes turning, water running, cars
+/// waiting) and nothing is created
 /// or destroyed. The player, the soap source and the house stand where they stand in the car park.
 /// </summary>
 public static class StressScene
@@ -63,9 +64,12 @@ public static class StressScene
             for (var i = from; i < from + count; i++)
             {
                 var centerX = (i - from - (PlotsPerRow - 1) / 2f) * PlotSpacing;
-                plots[i] = PlotBuilder.Build(scene, plotsRoot.Transform, new PlotLayout(FirstId + i, centerX, Area: i, offsetZ));
+                plots[i] =
+                    PlotBuilder.Build(scene, plotsRoot.Transform,
+                    new PlotLayout(FirstId + i, centerX, Area: i, offsetZ));
                 stations[i] = StationBuilder.Build(scene, plots[i], input, output);
-                foreach (var bay in stations[i].GameObject.GetComponentsInChildren<AutomaticCarWash>(includeInactive: true))
+                var bays = stations[i].GameObject.GetComponentsInChildren<AutomaticCarWash>(includeInactive: true);
+                foreach (var bay in bays)
                 {
                     bay._washSpeed = 0;
                     bay._soapConsumptionSpeed = 0;
@@ -78,18 +82,25 @@ public static class StressScene
             }
 
             var spawnAt = new Vector3(roadEnd, 0, CarParkLayout.FrontRoadZ + offsetZ);
-            var spawner = RoadBuilder.Spawner(scene, stations[from..(from + count)], "CarSpawner" + row, spawnAt, SpawnDelay, queue: false);
+            var spawner =
+                RoadBuilder.Spawner(scene, stations[from..(from + count)], "CarSpawner" + row, spawnAt, SpawnDelay,
+                queue: false);
             first ??= spawner;
         }
 
-        var lot = new LotObjects(CarParkLayout.Lots[0], plotsRoot, plots, stations, first!, source, null, null, [], null);
-        return SceneData.Finish(scene, player, playerStack, source, plots, stations, first!, new List<BuyZone>(), new List<UpgradeZone>(), stations, [lot], []);
+        var lot =
+            new LotObjects(CarParkLayout.Lots[0], plotsRoot, plots, stations, first!, source, null, null, [], null);
+        return SceneData.Finish(scene, player, playerStack, source, plots, stations, first!, new List<BuyZone>(),
+            new List<UpgradeZone>(), stations, [lot], []);
     }
 
     private static void Check(int stations)
     {
         if (stations < 1 || stations > MaxStations)
-            throw new ArgumentOutOfRangeException(nameof(stations), stations, $"A stress scene has from 1 to {MaxStations} stations.");
+        {
+            throw new ArgumentOutOfRangeException(nameof(stations), stations,
+                $"A stress scene has from 1 to {MaxStations} stations.");
+        }
     }
 
     // One slab of asphalt under every row, the car park's front included.
@@ -99,7 +110,8 @@ public static class StressScene
         var near = -CarParkLayout.GroundSize.Y / 2;
         var far = (rows - 1) * RowSpacing + CarParkLayout.GroundSize.Y / 2;
         var size = new Vector3(2 * halfWidth + 10, 0.1f, far - near);
-        var lot = Shapes.Box(scene, "Lot", ground.Transform, new Vector3(0, -0.04f, (near + far) / 2), size, Palette.Asphalt);
+        var lot =
+            Shapes.Box(scene, "Lot", ground.Transform, new Vector3(0, -0.04f, (near + far) / 2), size, Palette.Asphalt);
         var floor = lot.GameObject.AddComponent<BoxCollider>();
         floor.Size = new Vector3(size.X, 1f, size.Z);
         floor.Center = new Vector3(0, -0.45f, 0);

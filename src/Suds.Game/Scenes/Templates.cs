@@ -11,7 +11,8 @@ public static class Templates
     {
         root.AddComponent<Soap>();
         Shapes.Attach(root, PrimitiveShape.Box, new Vector3(0.5f, 0.22f, 0.36f), Palette.Soap);
-        Shapes.Box(root.Scene, "Band", root.Transform, Vector3.Zero, new Vector3(0.52f, 0.08f, 0.38f), Palette.SoapBand);
+        Shapes.Box(root.Scene, "Band", root.Transform, Vector3.Zero, new Vector3(0.52f, 0.08f, 0.38f),
+            Palette.SoapBand);
     });
 
     public const float MoneyHeight = 0.1f;

@@ -15,7 +15,8 @@ internal static class TutorialBuilder
 
     public const string WalkHintText = "Drag or use WASD to walk";
 
-    public static Tutorial Build(Scene scene, PlayerMovement player, Transform soapSource, PlotObjects plot, CarWashesContainer station, Transform house, Transform ui)
+    public static Tutorial Build(Scene scene, PlayerMovement player, Transform soapSource, PlotObjects plot,
+        CarWashesContainer station, Transform house, Transform ui)
     {
         var line = scene.CreateObject("GuideLine");
         var renderer = line.AddComponent<LineRenderer>();
@@ -45,7 +46,8 @@ internal static class TutorialBuilder
     private static GameObject WalkHint(Scene scene, Transform ui)
     {
         var hint = scene.CreateObject("WalkHint", ui);
-        hint.AddComponent(new UiRect { Anchor = new Vector2(0.5f, 1f), Pivot = new Vector2(0.5f, 1f), AnchoredPosition = new Vector2(0, -40), Size = new Vector2(400, 52) });
+        hint.AddComponent(new UiRect { Anchor = new Vector2(0.5f, 1f), Pivot = new Vector2(0.5f, 1f),
+            AnchoredPosition = new Vector2(0, -40), Size = new Vector2(400, 52) });
         hint.AddComponent(new UiImage { Color = Hud.CounterBackground, Roundness = 1f });
         var text = scene.CreateObject("Text", hint.Transform);
         text.AddComponent(new UiRect { Stretch = true });

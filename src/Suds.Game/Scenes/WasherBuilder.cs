@@ -6,7 +6,8 @@ using Suds.Game.Staff;
 
 namespace Suds.Game.Scenes;
 
-/// <summary>One hidden washer per staff row, each at its home on the bench, and the router that shows the hired ones.</summary>
+/// <summary>One hidden washer per staff row, each at its home on the bench, and the router that shows the hired
+/// ones.</summary>
 internal static class WasherBuilder
 {
     public const int SoapCapacity = 3;
@@ -14,7 +15,8 @@ internal static class WasherBuilder
 
     /// <param name="soapPoints">Where each washer waits at the lot's soap supply.</param>
     /// <param name="firstIndex">The staff index of the first washer.</param>
-    public static (Washer[] Washers, WashersRouter Router) Build(Scene scene, IReadOnlyList<Transform> homes, IReadOnlyList<CarWashesContainer> stations,
+    public static (Washer[] Washers, WashersRouter Router) Build(Scene scene, IReadOnlyList<Transform> homes,
+        IReadOnlyList<CarWashesContainer> stations,
         IReadOnlyList<Vector3> soapPoints, Transform? parent = null, int firstIndex = 0)
     {
         var staff = scene.CreateObject("Staff", parent);
@@ -25,7 +27,9 @@ internal static class WasherBuilder
             var soapPoint = scene.CreateObject("WasherSoapPoint" + index, staff.Transform);
             soapPoint.Transform.Position = soapPoints[i];
 
-            var (character, _, stack) = CharacterBuilder.Build(scene, "Washer" + index, homes[i].Position, Palette.WasherShirt, Palette.WasherTrousers);
+            var (character, _, stack) =
+                CharacterBuilder.Build(scene, "Washer" + index, homes[i].Position, Palette.WasherShirt,
+                Palette.WasherTrousers);
             character.Transform.SetParent(staff.Transform, keepWorldPose: true);
             character.Transform.Rotation = homes[i].Rotation;
             stack._maxSoapCount = SoapCapacity;

@@ -12,7 +12,8 @@ internal static class ZoneBuilder
 
     private static readonly string[] Captions = ["Automatic bay", "Turbo bay"];
 
-    public static BuyZone BuyZone(Scene scene, Transform parent, Vector3 position, int id, ZonePrice price, string caption)
+    public static BuyZone BuyZone(Scene scene, Transform parent, Vector3 position, int id, ZonePrice price,
+        string caption)
     {
         var zoneObject = scene.CreateObject("BuyZone" + id, parent);
         zoneObject.Transform.Position = position;
@@ -34,7 +35,8 @@ internal static class ZoneBuilder
 
     public const float HireSeconds = 1.5f;
 
-    public static UpgradeZone UpgradeZone(Scene scene, Transform bay, Vector3 position, CarWashesContainer station, ZonePrice price, string caption)
+    public static UpgradeZone UpgradeZone(Scene scene, Transform bay, Vector3 position, CarWashesContainer station,
+        ZonePrice price, string caption)
     {
         var zoneObject = scene.CreateObject("UpgradeZone", bay);
         zoneObject.Transform.Position = position;
@@ -48,7 +50,8 @@ internal static class ZoneBuilder
     /// Beside the bay's left wall, one zone in each bay that has a next one, on a spot of its
     /// own, so a player still standing on the zone just bought does not start the next hold.
     /// </summary>
-    public static List<UpgradeZone> StationUpgrades(Scene scene, CarWashesContainer station, ZonePrice[] prices, float offsetZ = 0)
+    public static List<UpgradeZone> StationUpgrades(Scene scene, CarWashesContainer station, ZonePrice[] prices,
+        float offsetZ = 0)
     {
         var bays = station.GameObject.GetComponentsInChildren<ICarWash>(includeInactive: true);
         var wallX = station.Transform.Position.X - PlotLayout.Width / 2;
@@ -67,14 +70,20 @@ internal static class ZoneBuilder
         zone.cost = price.Cost;
         zone.buyDelay = price.HoldSeconds;
         Shapes.Trigger(zone.GameObject, new Vector3(Diameter, 2f, Diameter), new Vector3(0, 1f, 0));
-        Shapes.Add(scene, "Ring", transform, PrimitiveShape.Cylinder, new Vector3(0, 0.08f, 0), new Vector3(Diameter + 0.25f, 0.03f, Diameter + 0.25f), Palette.ZoneRing);
-        Shapes.Add(scene, "Inside", transform, PrimitiveShape.Cylinder, new Vector3(0, 0.09f, 0), new Vector3(Diameter, 0.03f, Diameter), Palette.ZoneInside);
-        var circle = Shapes.Add(scene, "Circle", transform, PrimitiveShape.Cylinder, new Vector3(0, 0.11f, 0), new Vector3(Diameter, 0.03f, Diameter), Palette.ZoneFill);
+        Shapes.Add(scene, "Ring", transform, PrimitiveShape.Cylinder, new Vector3(0, 0.08f, 0),
+            new Vector3(Diameter + 0.25f, 0.03f, Diameter + 0.25f), Palette.ZoneRing);
+        Shapes.Add(scene, "Inside", transform, PrimitiveShape.Cylinder, new Vector3(0, 0.09f, 0),
+            new Vector3(Diameter, 0.03f, Diameter), Palette.ZoneInside);
+        var circle =
+            Shapes.Add(scene, "Circle", transform, PrimitiveShape.Cylinder, new Vector3(0, 0.11f, 0),
+            new Vector3(Diameter, 0.03f, Diameter), Palette.ZoneFill);
         circle.Transform.LocalScale = Vector3.Zero;
         zone.circle = circle.Transform;
         // Over the head of a player standing in the zone, so the labels never hide him.
         var captionLabel = Shapes.Label(scene, transform, caption, new Vector3(0, 3.9f, 0), Palette.LabelDark);
         captionLabel.Transform.Parent!.GameObject.Name = "Caption";
-        zone.text = Shapes.Label(scene, transform, Shopping.PriceText.Format(price.Cost), new Vector3(0, 3.2f, 0), Palette.CashLabel);
+        zone.text =
+            Shapes.Label(scene, transform, Shopping.PriceText.Format(price.Cost), new Vector3(0, 3.2f, 0),
+            Palette.CashLabel);
     }
 }

@@ -53,8 +53,14 @@ public sealed class Shop : Component
         _wallet = wallet;
         _save = save;
         if (shopItems.Length > 0) Sell(shopItems[0], speed.Upgradeable, "Speed", new UpgradeEffect("", " speed"));
-        if (shopItems.Length > 1) Sell(shopItems[1], stackSize.Upgradeable, "Stack Size", new UpgradeEffect("", " soap", Whole: true));
-        if (shopItems.Length > 2) Sell(shopItems[2], revenue.Upgradeable, "Income", new UpgradeEffect("$", " a car", Whole: true));
+        if (shopItems.Length > 1)
+        {
+            Sell(shopItems[1], stackSize.Upgradeable, "Stack Size", new UpgradeEffect("", " soap", Whole: true));
+        }
+        if (shopItems.Length > 2)
+        {
+            Sell(shopItems[2], revenue.Upgradeable, "Income", new UpgradeEffect("$", " a car", Whole: true));
+        }
         for (var i = 0; i < staffItems.Length; i++)
         {
             staffItems[i].Name = Staff[i].Name;

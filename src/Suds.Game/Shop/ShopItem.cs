@@ -3,7 +3,8 @@ using Suds.Game.Wallets;
 
 namespace Suds.Game.Shopping;
 
-/// <summary>An upgrade row: shows the next level's price, or "MAX" at the top level, and its level and effect.</summary>
+/// <summary>An upgrade row: shows the next level's price, or "MAX" at the top level, and its level and
+/// effect.</summary>
 public sealed class ShopItem : ShopRow
 {
     public Upgradeable upgradeableToBuy = new();

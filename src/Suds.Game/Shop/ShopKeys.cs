@@ -1,5 +1,5 @@
 using Suds.Engine;
-using Suds.Engine.Input;
+using Suds.Game.UI;
 
 namespace Suds.Game.Shopping;
 
@@ -8,7 +8,7 @@ namespace Suds.Game.Shopping;
 /// buttons of the open tab's rows, as a click would. On a gamepad the shoulders or the D-pad's
 /// left and right open the next tab, its up and down pick a row, lit up, and A presses it.
 /// </summary>
-public sealed class ShopKeys : Component
+public sealed class ShopKeys : KeyedComponent
 {
     public const string Json = """
         {
@@ -46,7 +46,6 @@ public sealed class ShopKeys : Component
     internal Shop _shop = null!;
     internal Rgba _rowBack;
     internal Rgba _rowSelected;
-    private InputActionSet? _keys;
     private bool _lit;
 
     /// <summary>The row the gamepad points at, 0 to 2 on either tab.</summary>
@@ -57,33 +56,25 @@ public sealed class ShopKeys : Component
 
     protected override void OnCreate()
     {
-        _keys = Scene.Input.Load(Json);
-        _keys.FindAction("SwitchTab")!.Started += _ => SwitchTab();
-        _keys.FindAction("Row1")!.Started += _ => PressRow(0);
-        _keys.FindAction("Row2")!.Started += _ => PressRow(1);
-        _keys.FindAction("Row3")!.Started += _ => PressRow(2);
-        _keys.FindAction("SelectUp")!.Started += _ => Select(-1);
-        _keys.FindAction("SelectDown")!.Started += _ => Select(+1);
-        _keys.FindAction("Choose")!.Started += _ => Choose();
+        var keys = LoadKeys(Json);
+        keys.FindAction("SwitchTab")!.Started += _ => SwitchTab();
+        keys.FindAction("Row1")!.Started += _ => PressRow(0);
+        keys.FindAction("Row2")!.Started += _ => PressRow(1);
+        keys.FindAction("Row3")!.Started += _ => PressRow(2);
+        keys.FindAction("SelectUp")!.Started += _ => Select(-1);
+        keys.FindAction("SelectDown")!.Started += _ => Select(+1);
+        keys.FindAction("Choose")!.Started += _ => Choose();
     }
-
-    protected override void OnEnable() => _keys?.Enable();
 
     protected override void OnDisable()
     {
-        _keys?.Disable();
+        base.OnDisable();
         _lit = false;
         Light();
     }
 
-    protected override void OnDestroy()
-    {
-        if (_keys is null) return;
-        Scene.Input.Release(_keys);
-        _keys.Dispose();
-    }
-
-    /// <summary>The next tab round, upgrades, staff, statistics: only the headers of tabs not shown take a click.</summary>
+    /// <summary>The next tab round, upgrades, staff, statistics: only the headers of tabs not shown take a
+    /// click.</summary>
     public void SwitchTab()
     {
         if (_shop.upgradesContainer is { ActiveSelf: true }) _shop.staffInactiveButton?.Click();

@@ -81,7 +81,8 @@ public sealed class SoapStack : Component
         item.Transform.LocalScale = Vector3.Zero;
         item.Transform.LocalRotation = Quaternion.Identity;
         item.Transform.TweenScale(Vector3.One, PopSeconds).SetEase(Ease.OutBack);
-        _soaps.Add(item.GetComponent<Soap>() ?? throw new InvalidOperationException($"The soap template '{_soapTemplate.Name}' carries no Soap."));
+        _soaps.Add(item.GetComponent<Soap>()
+            ?? throw new InvalidOperationException($"The soap template '{_soapTemplate.Name}' carries no Soap."));
         OnStackChanged.Raise();
     }
 
@@ -105,7 +106,8 @@ public sealed class SoapStack : Component
         StartRoutine(MoveSoap(top, anotherStack));
     }
 
-    /// <summary>The flight: the item glides to the receiver's top slot, then is replaced by a fresh one there.</summary>
+    /// <summary>The flight: the item glides to the receiver's top slot, then is replaced by a fresh one
+    /// there.</summary>
     private IEnumerator<Wait> MoveSoap(Soap soap, SoapStack anotherStack)
     {
         var duration = FlightSeconds;

@@ -21,8 +21,10 @@ public sealed class SoapTaker : Component, ITriggerListener
 
     protected override void OnCreate()
     {
-        _soapStack = GetComponent<SoapStack>() ?? throw new InvalidOperationException($"'{GameObject.Name}' needs a SoapStack beside its SoapTaker.");
-        _collider = GetComponent<Collider>() ?? throw new InvalidOperationException($"'{GameObject.Name}' needs a trigger collider beside its SoapTaker.");
+        _soapStack = GetComponent<SoapStack>()
+            ?? throw new InvalidOperationException($"'{GameObject.Name}' needs a SoapStack beside its SoapTaker.");
+        _collider = GetComponent<Collider>() ?? throw new InvalidOperationException($"'{GameObject.Name}' needs a " +
+            "trigger collider beside its SoapTaker.");
     }
 
     protected override void OnEnable()

@@ -86,7 +86,11 @@ public sealed class SoundCues : Component
         {
             var zone = _zones[i];
             var holding = zone.IsHolding && zone.IsActiveAndEnabled;
-            if (holding && !_zonesHolding[i]) Scene.Audio.PlayAt(SoundNames.ZoneFill, zone.Transform.Position, ZoneFillSeconds / MathF.Max(zone.buyDelay, 0.1f));
+            if (holding && !_zonesHolding[i])
+            {
+                Scene.Audio.PlayAt(SoundNames.ZoneFill, zone.Transform.Position,
+                    ZoneFillSeconds / MathF.Max(zone.buyDelay, 0.1f));
+            }
             _zonesHolding[i] = holding;
         }
     }

@@ -57,7 +57,8 @@ public sealed class Washer : Component
         _navigationAgent = GetComponent<NavigationAgent>() ?? throw Missing(nameof(Engine.Navigation.NavigationAgent));
         _animator = GetComponent<Animator>() ?? throw Missing(nameof(Animator));
         _collider = GetComponent<Collider>() ?? throw Missing(nameof(Collider));
-        _stackCollider = _soapStack.GetComponent<Collider>() ?? throw new InvalidOperationException($"Washer '{GameObject.Name}' needs a collider beside its soap stack.");
+        _stackCollider = _soapStack.GetComponent<Collider>()
+            ?? throw new InvalidOperationException($"Washer '{GameObject.Name}' needs a collider beside its soap stack.");
     }
 
     public void SetTarget(CarWashesContainer target)
@@ -129,7 +130,10 @@ public sealed class Washer : Component
     {
         var station = _workplace!;
         var bay = station.CarWashHand!;
-        while (Vector3.Distance(Transform.Position, station.WasherPosition.Position) >= Arrived) yield return Wait.NextFrame;
+        while (Vector3.Distance(Transform.Position, station.WasherPosition.Position) >= Arrived)
+        {
+            yield return Wait.NextFrame;
+        }
         FaceLevel(station, FacingSeconds);
         yield return Wait.ForSeconds(FacingSeconds);
         while (!station.IsCarHere) yield return Wait.NextFrame;
@@ -177,7 +181,10 @@ public sealed class Washer : Component
             _workplace = null;
             yield break;
         }
-        if (_ikControl!.ikActive && !bay.IsSoapStackEmpty) Transform.TweenLocalRotation(Rotations.Euler(0, angle, 0), CycleDuration / 4);
+        if (_ikControl!.ikActive && !bay.IsSoapStackEmpty)
+        {
+            Transform.TweenLocalRotation(Rotations.Euler(0, angle, 0), CycleDuration / 4);
+        }
         while (station.CurrentCarWash.IsSoapStackEmpty) yield return Wait.NextFrame;
         yield return Wait.ForSeconds(CycleDuration / 4);
     }
@@ -197,5 +204,6 @@ public sealed class Washer : Component
         return degrees < 0 ? degrees + 360f : degrees;
     }
 
-    private InvalidOperationException Missing(string what) => new($"Washer '{GameObject.Name}' needs a {what} on its own object.");
+    private InvalidOperationException Missing(string what) =>
+        new($"Washer '{GameObject.Name}' needs a {what} on its own object.");
 }

@@ -20,7 +20,8 @@ public sealed class WashersRouter : Component
     public CarWashesContainer[] carWashesContainer = [];
     public Washer[] washers = [];
 
-    /// <summary>The staff index of <see cref="washers"/>' first: a later lot's washers follow the first lot's.</summary>
+    /// <summary>The staff index of <see cref="washers"/>' first: a later lot's washers follow the first
+    /// lot's.</summary>
     public int firstStaffIndex;
     private Shop _shop = null!;
     private Save _save = null!;
@@ -29,7 +30,8 @@ public sealed class WashersRouter : Component
     /// <summary>A free washer, a station it could wash at, and the straight-line distance between them.</summary>
     public readonly record struct WasherCarWashDistance(Washer Washer, CarWashesContainer CarWash, float Distance);
 
-    /// <summary>The active stations that still have their hand bay, in array order, as a new array on every read.</summary>
+    /// <summary>The active stations that still have their hand bay, in array order, as a new array on every
+    /// read.</summary>
     public CarWashesContainer[] CarWashesContainer
     {
         get
@@ -92,7 +94,10 @@ public sealed class WashersRouter : Component
 
     public void OnStaffBuy()
     {
-        for (var i = 0; i < washers.Length; i++) washers[i].GameObject.SetActive(_save.IsWasherBought(firstStaffIndex + i));
+        for (var i = 0; i < washers.Length; i++)
+        {
+            washers[i].GameObject.SetActive(_save.IsWasherBought(firstStaffIndex + i));
+        }
         SendWashersToNearestCarWash();
     }
 
@@ -157,7 +162,10 @@ public sealed class WashersRouter : Component
         foreach (var washer in freeWashers)
         {
             foreach (var station in candidates)
-                pairs.Add(new WasherCarWashDistance(washer, station, System.Numerics.Vector3.Distance(washer.Transform.Position, station.Transform.Position)));
+            {
+                pairs.Add(new WasherCarWashDistance(washer, station,
+                    System.Numerics.Vector3.Distance(washer.Transform.Position, station.Transform.Position)));
+            }
         }
         return pairs;
     }

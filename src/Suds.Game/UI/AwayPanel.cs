@@ -1,12 +1,12 @@
 using System.Globalization;
 using Suds.Engine;
-using Suds.Engine.Input;
 using Suds.Game.Money;
 
 namespace Suds.Game.UI;
 
-/// <summary>"While you were away": how long the game was closed and what the bays earned meanwhile, closed by its button or Enter.</summary>
-public sealed class AwayPanel : Component
+/// <summary>"While you were away": how long the game was closed and what the bays earned meanwhile, closed by its
+/// button or Enter.</summary>
+public sealed class AwayPanel : KeyedComponent
 {
     public const string Json = """
         {
@@ -23,7 +23,6 @@ public sealed class AwayPanel : Component
 
     internal UiText[] _lines = [];
     internal UiButton _close = null!;
-    private InputActionSet? _keys;
     private Action? _onClose;
 
     public bool IsShown => GameObject.ActiveSelf;
@@ -34,26 +33,16 @@ public sealed class AwayPanel : Component
     protected override void OnCreate()
     {
         _close.OnClick.Add(_onClose ??= Close);
-        _keys = Scene.Input.Load(Json);
-        _keys.FindAction("Close")!.Started += _ => Close();
-    }
-
-    protected override void OnEnable() => _keys?.Enable();
-
-    protected override void OnDisable() => _keys?.Disable();
-
-    protected override void OnDestroy()
-    {
-        if (_keys is null) return;
-        Scene.Input.Release(_keys);
-        _keys.Dispose();
+        LoadKeys(Json).FindAction("Close")!.Started += _ => Close();
     }
 
     public void Show(double awaySeconds, long dollars)
     {
         _lines[0].Text = "You were gone " + Duration(awaySeconds) + ".";
-        _lines[1].Text = string.Create(CultureInfo.InvariantCulture, $"Your bays earned ${dollars}: it waits on the cash pads.");
-        _lines[2].Text = awaySeconds > AwayEarnings.CapSeconds ? "A break pays for its first " + Duration(AwayEarnings.CapSeconds) + "." : "";
+        _lines[1].Text =
+            string.Create(CultureInfo.InvariantCulture, $"Your bays earned ${dollars}: it waits on the cash pads.");
+        _lines[2].Text = awaySeconds > AwayEarnings.CapSeconds
+            ? "A break pays for its first " + Duration(AwayEarnings.CapSeconds) + "." : "";
         GameObject.SetActive(true);
     }
 

@@ -35,7 +35,8 @@ public class Upgradeable
             if (value > MaxLevel)
             {
                 throw new ArgumentOutOfRangeException(nameof(value),
-                    string.Format(CultureInfo.InvariantCulture, "Level cannot be greater than max level ({0}>{1})", value, MaxLevel));
+                    string.Format(CultureInfo.InvariantCulture, "Level cannot be greater than max level ({0}>{1})",
+                        value, MaxLevel));
             }
             _level = value;
             OnUpgrade.Raise();
@@ -53,7 +54,8 @@ public class Upgradeable
             if (LevelIndex >= _settings.costs.Length)
             {
                 throw new ArgumentOutOfRangeException(nameof(LevelIndex),
-                    string.Format(CultureInfo.InvariantCulture, "There's no settings for level {0} ({1}>{2})", Level, LevelIndex, _settings.costs.Length));
+                    string.Format(CultureInfo.InvariantCulture, "There's no settings for level {0} ({1}>{2})", Level,
+                        LevelIndex, _settings.costs.Length));
             }
             return _settings.costs[LevelIndex];
         }

@@ -4,7 +4,8 @@ using Suds.Game.Progress;
 
 namespace Suds.Game.Wallets;
 
-/// <summary>The player's money: one non-negative balance, stored and announced on every change, and counted by cause.</summary>
+/// <summary>The player's money: one non-negative balance, stored and announced on every change, and counted by
+/// cause.</summary>
 public sealed class Wallet
 {
     private readonly Save _save;
@@ -38,25 +39,31 @@ public sealed class Wallet
         }
     }
 
-    /// <summary>Adds earnings; the balance stops at the largest int rather than wrapping round to a negative one.</summary>
-    public void Earn(int amount)
+    /// <summary>Adds earnings; the balance stops at the largest int rather than wrapping round to a negative
+    /// one.</summary>
+    public void Earn(long amount)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(amount);
-        var next = (int)Math.Min((long)_balance + amount, int.MaxValue);
-        var refused = (long)_balance + amount - next;
+        var next = (int)Math.Min(_balance + amount, int.MaxValue);
+        var refused = _balance + amount - next;
         Ledger.Collect(amount, amount - refused);
         Assign(next);
         if (refused > 0 && !_saidFull)
         {
             _saidFull = true;
-            _warn(string.Create(CultureInfo.InvariantCulture, $"The balance is full at ${int.MaxValue}; earnings past it are lost until some is spent."));
+            _warn(string.Create(CultureInfo.InvariantCulture,
+                $"The balance is full at ${int.MaxValue}; earnings past it are lost until some is spent."));
         }
     }
 
     /// <summary>Takes a price the caller has checked against the balance.</summary>
     public void Spend(int amount, Purchase kind)
     {
-        if (amount < 0 || amount > _balance) throw new ArgumentOutOfRangeException(nameof(amount), amount, "A purchase must cost from 0 to the balance.");
+        if (amount < 0 || amount > _balance)
+        {
+            throw new ArgumentOutOfRangeException(nameof(amount), amount,
+                "A purchase must cost from 0 to the balance.");
+        }
         Ledger.Spend(amount, kind);
         Assign(_balance - amount);
         Ledger.OnSpent.Raise(kind);

@@ -27,12 +27,17 @@ public class SoundBankTests
     [Fact]
     public void TheWaterLoopAndTheMusicJoinEndToStartWithoutAJump()
     {
-        foreach (var (name, samples) in new[] { ("water", Tone.ToPcm(SoundBank.Make(SoundNames.Water))), ("music", Tone.ToPcm(MusicLoop.Make())) })
+        foreach (var (name, samples) in new[] { ("water", Tone.ToPcm(SoundBank.Make(SoundNames.Water))),
+            ("music", Tone.ToPcm(MusicLoop.Make())) })
         {
             var largestStep = 0;
-            for (var i = 1; i < samples.Length; i++) largestStep = Math.Max(largestStep, Math.Abs(samples[i] - samples[i - 1]));
+            for (var i = 1; i < samples.Length; i++)
+            {
+                largestStep = Math.Max(largestStep, Math.Abs(samples[i] - samples[i - 1]));
+            }
             var seam = Math.Abs(samples[0] - samples[^1]);
-            Assert.True(seam <= largestStep, $"{name}: the seam jumps {seam}, the largest step inside is {largestStep}");
+            Assert.True(seam <= largestStep,
+                $"{name}: the seam jumps {seam}, the largest step inside is {largestStep}");
         }
         Assert.Equal(MusicLoop.Beats * MusicLoop.BeatSeconds, MusicLoop.Make().Length / (float)Tone.SampleRate, 0.01f);
     }
@@ -56,7 +61,8 @@ public class SoundBankTests
     [InlineData(-12f, 0f, 0.667f, -1)]
     [InlineData(0f, 16f, 0.5f, 0)]   // straight ahead, farther: quieter, centred
     [InlineData(0f, 400f, SoundPlacement.MinimumVolume, 0)] // never quite gone
-    public void ASoundIsQuieterWithDistanceFromTheCameraAndPannedToItsSide(float right, float ahead, float volume, int side)
+    public void ASoundIsQuieterWithDistanceFromTheCameraAndPannedToItsSide(float right, float ahead, float volume,
+        int side)
     {
         var focus = new Vector3(3, 0, -10);
         var placement = SoundPlacement.Of(focus, Vector3.UnitX, focus + new Vector3(right, 5f, ahead));

@@ -127,7 +127,8 @@ public class PauseMenuTests
         var screen = new Vector2(width, height);
         var (panel, size) = MenuLayout.Panel(screen);
 
-        Assert.True(panel.X >= 0 && panel.Y >= 0 && panel.X + size.X <= width && panel.Y + size.Y <= height, $"panel {panel} {size}");
+        Assert.True(panel.X >= 0 && panel.Y >= 0 && panel.X + size.X <= width && panel.Y + size.Y <= height,
+            $"panel {panel} {size}");
         var (last, lastSize) = MenuLayout.Row(PauseMenu.Items.Length - 1, screen);
         Assert.True(last.Y + lastSize.Y <= panel.Y + size.Y);
     }
@@ -140,7 +141,10 @@ public class PauseMenuTests
         Assert.Equal(MenuCommand.Moved, menu.Activate());
         Assert.True(menu.ShowsControls);
         var keys = string.Join(" | ", PauseMenu.Controls.Select(c => c.Keys));
-        foreach (var key in new[] { "F3", "F11", "M", "Esc or P", "Tab", "1, 2, 3", "WASD" }) Assert.Contains(key, keys);
+        foreach (var key in new[] { "F3", "F11", "M", "Esc or P", "Tab", "1, 2, 3", "WASD" })
+        {
+            Assert.Contains(key, keys);
+        }
         Assert.Equal(MenuCommand.None, menu.Move(1)); // the page has no rows to walk
 
         Assert.Equal(MenuCommand.Moved, menu.Back());
@@ -178,7 +182,8 @@ public class PauseMenuTests
         Assert.Equal("Edges: pass", menu.Label(MenuItem.Edges));
 
         Assert.Equal(MenuCommand.SettingsChanged, menu.Activate());
-        Assert.Equal((EdgeSmoothing.Multisample, "Edges: msaa (on restart)"), (settings.Edges, menu.Label(MenuItem.Edges)));
+        Assert.Equal((EdgeSmoothing.Multisample, "Edges: msaa (on restart)"),
+            (settings.Edges, menu.Label(MenuItem.Edges)));
         menu.Adjust(+1);
         menu.Adjust(+1);
         Assert.Equal((EdgeSmoothing.Pass, "Edges: pass"), (settings.Edges, menu.Label(MenuItem.Edges)));

@@ -32,7 +32,8 @@ public class CameraFramingTests
         var screen = new Vector2(width, height);
         var camera = Framed(screen);
 
-        foreach (var corner in new[] { new Vector3(Ground, 0, Ground), new Vector3(-Ground, 0, Ground), new Vector3(Ground, 0, -Ground), new Vector3(-Ground, 0, -Ground) })
+        foreach (var corner in new[] { new Vector3(Ground, 0, Ground), new Vector3(-Ground, 0, Ground),
+            new Vector3(Ground, 0, -Ground), new Vector3(-Ground, 0, -Ground) })
         {
             Assert.True(camera.TryWorldToScreen(Player + corner, out var point));
             Assert.InRange(point.X, 0f, width);
@@ -58,14 +59,16 @@ public class CameraFramingTests
         foreach (var pad in new[] { plot.SoapDrop, plot.MoneyPile, player })
         {
             Assert.True(camera.TryWorldToScreen(pad, out var point));
-            Assert.True(point.X > 0 && point.X < width && point.Y > 0 && point.Y < height, $"{pad} at {point} on {screen}");
+            Assert.True(point.X > 0 && point.X < width && point.Y > 0 && point.Y < height,
+                $"{pad} at {point} on {screen}");
         }
     }
 
     // The framing the game asks for, read from the player it builds.
     private static float PlayerKeepsInView()
     {
-        using var game = SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 1);
+        using var game =
+            SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 1);
         return game.Objects.Player.GetComponent<CameraTarget>()!.KeepInView;
     }
 
@@ -73,10 +76,14 @@ public class CameraFramingTests
     public void AWideWindowKeepsTheCloseViewAndANarrowOnePullsBack()
     {
         var target = new CameraTarget();
-        float Scale(Vector2 screen) => CameraFraming.DistanceScale(Player + target.Offset, Player + target.LookOffset, Player, Ground, target.FieldOfView, screen);
+        float Scale(Vector2 screen) =>
+            CameraFraming.DistanceScale(Player + target.Offset, Player + target.LookOffset, Player, Ground,
+            target.FieldOfView, screen);
 
         Assert.InRange(Scale(new Vector2(1280, 720)), 1f, 1.25f);
         Assert.True(Scale(new Vector2(640, 1100)) > 1.2f * Scale(new Vector2(1280, 720)));
-        Assert.Equal(1f, CameraFraming.DistanceScale(Player + target.Offset, Player + target.LookOffset, Player, 0f, target.FieldOfView, new Vector2(640, 1100)));
+        Assert.Equal(1f,
+            CameraFraming.DistanceScale(Player + target.Offset, Player + target.LookOffset, Player, 0f,
+            target.FieldOfView, new Vector2(640, 1100)));
     }
 }

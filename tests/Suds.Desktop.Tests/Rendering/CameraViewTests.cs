@@ -83,7 +83,8 @@ public sealed class CameraViewTests
     [InlineData(0f, -30f, 60f, false)]  // behind the camera: would otherwise fold back onto the screen
     [InlineData(0f, 50f, 40f, false)]   // in view but farther than the anchor shows
     [InlineData(0f, 50f, 80f, true)]
-    public void WorldAnchoredUiIsPlacedOnlyForPointsInFrontAndNearEnough(float right, float ahead, float maxDistance, bool shown)
+    public void WorldAnchoredUiIsPlacedOnlyForPointsInFrontAndNearEnough(float right, float ahead, float maxDistance,
+        bool shown)
     {
         var camera = BehindThePlayer(Screen);
         var scene = new Scene();

@@ -20,7 +20,9 @@ public sealed class DrawPassTests
     {
         var allocated = AllocationCount.Of(count =>
         {
-            using var game = SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 1);
+            using var game =
+                SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath),
+                seed: 1);
             AddOneOfEverything(game);
 
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -77,7 +79,8 @@ public sealed class DrawPassTests
     {
         // Cars keep arriving, water sprays, a strip scrolls; the player steps aside and stops,
         // so the camera moves and then settles, and the frames go from whole redraws to partial ones.
-        using var game = SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 1);
+        using var game =
+            SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 1);
         var mud = AddOneOfEverything(game);
         var player = game.Objects.Player.Transform;
         var screen = new Vector2(Width, Height);
@@ -98,7 +101,10 @@ public sealed class DrawPassTests
                 if (frame is >= 40 and < 55) player.Position += new Vector3(0.1f, 0f, 0.05f);
                 // The see-through mud fades for a while; the debug view shows for a few frames and
                 // must leave nothing behind when it goes.
-                if (frame is >= 150 and < 180) mud.SetFloat(Suds.Engine.Material.AlphaProperty, 0.5f - (frame - 150) * 0.01f);
+                if (frame is >= 150 and < 180)
+                {
+                    mud.SetFloat(Suds.Engine.Material.AlphaProperty, 0.5f - (frame - 150) * 0.01f);
+                }
                 kept.DebugView = whole.DebugView = frame is >= 200 and < 210;
                 var check = frame % 15 == 14;
                 Image keptShot = default, wholeShot = default;
@@ -155,7 +161,8 @@ public sealed class DrawPassTests
     [DisplayFact]
     public void APileOf500BillsAndTheirShadowsCostsTheDrawCallsOfOne()
     {
-        using var game = SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 1);
+        using var game =
+            SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 1);
         SceneFreeze.StopArrivals(game);
         var scene = game.Scene;
         var pad = game.Objects.Player.Transform.Position + new Vector3(2, 0, 2);
@@ -185,7 +192,9 @@ public sealed class DrawPassTests
             var one = Frame();
             for (var i = 1; i < 500; i++)
             {
-                Shapes.Box(scene, "Bill", null, pad + new Vector3(0.5f * (i % 5), 0.06f * (i / 25), 0.3f * (i % 25 / 5)), new Vector3(0.4f, 0.05f, 0.2f), bill, shadow: true);
+                Shapes.Box(scene, "Bill", null,
+                    pad + new Vector3(0.5f * (i % 5), 0.06f * (i / 25), 0.3f * (i % 25 / 5)), new Vector3(0.4f, 0.05f,
+                    0.2f), bill, shadow: true);
             }
 
             var many = Frame();
@@ -274,7 +283,9 @@ public sealed class DrawPassTests
         var scene = game.Scene;
         var player = game.Objects.Player.Transform.Position;
 
-        var mud = Shapes.Box(scene, "Mud", null, player + new Vector3(3, 0.6f, 3), new Vector3(2, 1.2f, 4), new Rgba(110, 80, 50));
+        var mud =
+            Shapes.Box(scene, "Mud", null, player + new Vector3(3, 0.6f, 3), new Vector3(2, 1.2f, 4),
+            new Rgba(110, 80, 50));
         mud.Material.SetFloat(Suds.Engine.Material.AlphaProperty, 0.5f);
 
         var strip = scene.CreateObject("Guide").AddComponent<LineRenderer>();

@@ -89,17 +89,23 @@ public sealed class EdgePassTests
         return InsideWedge(x + 0.5f, y + 0.5f) ? (byte)255 : (byte)0;
     }
 
-    private static bool InsideWedge(float x, float y) => x <= Right.X && y <= Apex.Y && y >= Top.Y && Cross(Apex, Top, new Vector2(x, y)) >= 0f;
+    private static bool InsideWedge(float x, float y) => x <= Right.X && y <= Apex.Y && y >= Top.Y
+        && Cross(Apex, Top, new Vector2(x, y)) >= 0f;
 
-    private static float Cross(Vector2 a, Vector2 b, Vector2 p) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
+    private static float Cross(Vector2 a, Vector2 b, Vector2 p) =>
+        (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
 
     // Distance from a pixel's centre to the nearest side of the wedge or of the grey panel, in pixels.
     private static float DistanceToEdge(int x, int y)
     {
         var p = Centre(x, y);
-        var nearest = MathF.Min(ToSegment(p, Apex, Right), MathF.Min(ToSegment(p, Right, Top), ToSegment(p, Top, Apex)));
+        var nearest =
+            MathF.Min(ToSegment(p, Apex, Right), MathF.Min(ToSegment(p, Right, Top), ToSegment(p, Top, Apex)));
         var panel = new[] { new Vector2(180, 20), new Vector2(240, 20), new Vector2(240, 140), new Vector2(180, 140) };
-        for (var i = 0; i < panel.Length; i++) nearest = MathF.Min(nearest, ToSegment(p, panel[i], panel[(i + 1) % panel.Length]));
+        for (var i = 0; i < panel.Length; i++)
+        {
+            nearest = MathF.Min(nearest, ToSegment(p, panel[i], panel[(i + 1) % panel.Length]));
+        }
         return nearest;
     }
 

@@ -24,7 +24,8 @@ public sealed class GroundCoverTests
     [MemberData(nameof(Views))]
     public void EveryCornerOfTheScreenLooksOntoTheGrass(float x, float z, int width, int height)
     {
-        using var game = SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 1);
+        using var game =
+            SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 1);
         game.RunFrame(FrameClock.HeadlessFrameTime);
         game.Objects.Player.Transform.Position = new Vector3(x, 0, z);
         var screen = new Vector2(width, height);

@@ -7,14 +7,16 @@ using Suds.Game.Scenes;
 
 namespace Suds.Desktop.Tests.Rendering;
 
-/// <summary>What the player sees from where he stands: the out-of-soap signs, the labels over the lot, and himself.</summary>
+/// <summary>What the player sees from where he stands: the out-of-soap signs, the labels over the lot, and
+/// himself.</summary>
 public sealed class OverTheLotTests
 {
     private static readonly Vector2 Screen = new(1280, 720);
 
     private static SudsGame Start()
     {
-        var game = SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 1);
+        var game =
+            SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 1);
         game.RunFrame(FrameClock.HeadlessFrameTime);
         return game;
     }
@@ -27,12 +29,14 @@ public sealed class OverTheLotTests
         return camera.View;
     }
 
-    /// <summary>The screen box of a box renderer's eight corners, or null when it is not wholly in front of the camera.</summary>
+    /// <summary>The screen box of a box renderer's eight corners, or null when it is not wholly in front of the
+    /// camera.</summary>
     private static ScreenRect? OnScreen(MeshRenderer box, CameraView camera)
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        var shape = Matrix4x4.CreateScale(box.Size) * Matrix4x4.CreateTranslation(box.Center) * box.Transform.LocalToWorld;
+        var shape =
+            Matrix4x4.CreateScale(box.Size) * Matrix4x4.CreateTranslation(box.Center) * box.Transform.LocalToWorld;
         for (var i = 0; i < 8; i++)
         {
             var corner = Vector3.Transform(new Vector3(i % 2 - 0.5f, i / 2 % 2 - 0.5f, i / 4 - 0.5f), shape);
@@ -60,7 +64,8 @@ public sealed class OverTheLotTests
     }
 
     private static bool IsShown(ScreenRect rect) =>
-        rect.Position.X + rect.Size.X > 0 && rect.Position.Y + rect.Size.Y > 0 && rect.Position.X < Screen.X && rect.Position.Y < Screen.Y;
+        rect.Position.X + rect.Size.X > 0 && rect.Position.Y + rect.Size.Y > 0 && rect.Position.X < Screen.X
+            && rect.Position.Y < Screen.Y;
 
     // From the start, and from the far right and the far left of the front of the lot, each
     // with the sign of the station farthest in view.
@@ -82,7 +87,8 @@ public sealed class OverTheLotTests
             var face = station.Alert.GetComponentsInChildren<MeshRenderer>().First(r => r.GameObject.Name == "Face");
             if (OnScreen(face, camera) is not { } sign || !IsShown(sign)) continue;
             seen++;
-            Assert.True(sign.Size.Y >= 50 && sign.Size.X >= 50, $"station {station.id}'s sign is only {sign.Size} pixels");
+            Assert.True(sign.Size.Y >= 50 && sign.Size.X >= 50,
+                $"station {station.id}'s sign is only {sign.Size} pixels");
             foreach (var (text, rect) in labels)
             {
                 Assert.False(rect.Overlaps(sign), $"the \"{text}\" label covers station {station.id}'s sign");
@@ -100,10 +106,13 @@ public sealed class OverTheLotTests
         var camera = LookFrom(game, soapPad + new Vector3(0, 0, 0.6f));
         var player = UiRenderer.FocusRect(game.Objects.Player.Transform, camera);
         Assert.NotNull(player);
-        Assert.True(camera.TryWorldToScreen(game.Objects.Player.Transform.Position + new Vector3(0, 1.8f, 0), out var head));
+        Assert.True(camera.TryWorldToScreen(game.Objects.Player.Transform.Position + new Vector3(0, 1.8f, 0),
+            out var head));
         Assert.True(player.Value.Contains(head), "the kept-clear box holds his head");
 
-        var faint = Labels(game, camera).Where(l => UiRenderer.AnchoredOpacity(l.Rect, player) < 1f).Select(l => l.Text).ToList();
+        var faint =
+            Labels(game, camera).Where(l => UiRenderer.AnchoredOpacity(l.Rect, player) < 1f).Select(l =>
+            l.Text).ToList();
         var soap = Labels(game, camera).First(l => l.Text == "Soap" && l.Rect.Overlaps(player.Value));
         Assert.Equal(UiRenderer.OverPlayerOpacity, UiRenderer.AnchoredOpacity(soap.Rect, player));
         Assert.Contains("Soap", faint);
@@ -129,8 +138,22 @@ public sealed class OverTheLotTests
         Assert.NotEmpty(moved);
         foreach (var (text, rect) in moved)
         {
-            Assert.True(rect.Position.Y >= 0 && rect.Position.X >= 0 && rect.Position.X + rect.Size.X <= Screen.X, $"the \"{text}\" label left the screen");
+            Assert.True(rect.Position.Y >= 0 && rect.Position.X >= 0 && rect.Position.X + rect.Size.X <= Screen.X,
+                $"the \"{text}\" label left the screen");
             Assert.DoesNotContain(placed, other => other.Rect != rect && other.Rect.Overlaps(rect));
         }
+    }
+
+    [Fact]
+    public void ThePlayersOwnCarriedCountOverHisHeadIsNeverDrawnFaintWhereOtherLabelsAre()
+    {
+        using var game = Start();
+        var player = game.Objects.Player.Transform;
+        var anchors = game.Scene.FindComponents<WorldAnchor>(includeInactive: true);
+        var own = anchors.Single(a => a.Transform.IsChildOf(player));
+        var soap = anchors.First(a => a.GameObject.GetComponentInChildren<UiText>(includeInactive: true)?.Text == "Soap");
+
+        Assert.False(UiRenderer.FadesOverPlayer(own, player));
+        Assert.True(UiRenderer.FadesOverPlayer(soap, player));
     }
 }

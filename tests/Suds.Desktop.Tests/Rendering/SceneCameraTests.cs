@@ -19,7 +19,8 @@ public sealed class SceneCameraTests
         var goal = new Vector3(10f, 0f, -4f);
 
         var whole = SceneCamera.Follow(from, goal, sharpness, frame);
-        var halves = SceneCamera.Follow(SceneCamera.Follow(from, goal, sharpness, frame / 2), goal, sharpness, frame / 2);
+        var halves =
+            SceneCamera.Follow(SceneCamera.Follow(from, goal, sharpness, frame / 2), goal, sharpness, frame / 2);
 
         Assert.Equal(whole.X, halves.X, 1e-4f);
         Assert.Equal(whole.Z, halves.Z, 1e-4f);

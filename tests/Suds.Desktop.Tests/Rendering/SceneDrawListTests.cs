@@ -25,7 +25,8 @@ public sealed class SceneDrawListTests
     [InlineData(255, 0.5f, 2, 128)] // half-faded mud: see-through
     [InlineData(128, 0.5f, 2, 64)]  // the colour's own alpha and the fade multiply
     [InlineData(255, 0f, 0, 0)]     // washed clean: not drawn at all
-    public void AMaterialsAlphaAndFadeDecideHowARendererIsDrawn(byte colorAlpha, float fade, int expectedList, byte expectedAlpha)
+    public void AMaterialsAlphaAndFadeDecideHowARendererIsDrawn(byte colorAlpha, float fade, int expectedList,
+        byte expectedAlpha)
     {
         var scene = new Scene();
         var renderer = Shapes.Box(scene, "mud", null, Vector3.Zero, Vector3.One, new Rgba(120, 90, 60, colorAlpha));
@@ -46,7 +47,8 @@ public sealed class SceneDrawListTests
     public void ACapsuleIsDrawnAsATubeBetweenTwoSpheresSpanningItsHeight()
     {
         var scene = new Scene();
-        Shapes.Add(scene, "legs", null, PrimitiveShape.Capsule, new Vector3(0, 0.45f, 0), new Vector3(0.6f, 0.9f, 0.5f), Rgba.White);
+        Shapes.Add(scene, "legs", null, PrimitiveShape.Capsule, new Vector3(0, 0.45f, 0), new Vector3(0.6f, 0.9f, 0.5f),
+            Rgba.White);
         scene.Begin();
         var list = new SceneDrawList();
 
@@ -65,7 +67,10 @@ public sealed class SceneDrawListTests
         // Rows of boxes at a few depths, many tied: enough that the sort cannot fall back on a
         // pass that keeps the order it was given.
         var places = new List<(Vector3 At, Rgba Color)>();
-        for (var i = 0; i < 60; i++) places.Add((new Vector3(i % 10 - 5, 0.5f, i / 10 % 3), new Rgba((byte)(i * 4), 90, 200)));
+        for (var i = 0; i < 60; i++)
+        {
+            places.Add((new Vector3(i % 10 - 5, 0.5f, i / 10 % 3), new Rgba((byte)(i * 4), 90, 200)));
+        }
         Vector3[] Drawn(IEnumerable<(Vector3 At, Rgba Color)> order)
         {
             var scene = new Scene();
@@ -128,7 +133,9 @@ public sealed class SceneDrawListTests
     {
         var scene = new Scene();
         var player = scene.CreateObject("player");
-        var cap = Shapes.Box(scene, "cap", player.Transform, new Vector3(0, 1.9f, 0), new Vector3(0.5f, 0.1f, 0.5f), Rgba.White);
+        var cap =
+            Shapes.Box(scene, "cap", player.Transform, new Vector3(0, 1.9f, 0), new Vector3(0.5f, 0.1f, 0.5f),
+            Rgba.White);
         var roof = Shapes.Box(scene, "roof", null, new Vector3(0, 2.8f, 0), new Vector3(7, 0.3f, 5), Rgba.White);
         var wall = Shapes.Box(scene, "wall", null, new Vector3(3.3f, 1.3f, 0), new Vector3(0.3f, 2.6f, 5), Rgba.White);
         scene.Begin();
@@ -146,7 +153,8 @@ public sealed class SceneDrawListTests
     [Fact]
     public void TheRoofOverAWasherAtWorkIsDrawnSeeThroughAndSolidAgainOnceHeLeaves()
     {
-        using var game = SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 3);
+        using var game =
+            SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 3);
         var station = game.Objects.Stations[0];
         var washer = game.Objects.Washers[0].GameObject;
         // With no car waiting its turn, he leaves once the car is washed.
@@ -155,7 +163,9 @@ public sealed class SceneDrawListTests
         game.RunFrame(FrameClock.HeadlessFrameTime);
         game.Container.Wallet.Balance = 1000;
         game.Objects.Shop.BuyStaff(Shop.StaffPrice(0), 0);
-        var roof = game.Scene.FindComponents<MeshRenderer>().Where(r => r.GameObject.Name == "Beam").MinBy(r => Vector3.Distance(r.Transform.Position, station.Transform.Position))!;
+        var roof =
+            game.Scene.FindComponents<MeshRenderer>().Where(r => r.GameObject.Name == "Beam").MinBy(r =>
+            Vector3.Distance(r.Transform.Position, station.Transform.Position))!;
         var camera = new SceneCamera();
         var list = new SceneDrawList();
         bool RoofFaded()
@@ -179,11 +189,14 @@ public sealed class SceneDrawListTests
     [Fact]
     public void TheRoofOverTheWashSpotsRingIsDrawnSeeThroughWhileTheRingShows()
     {
-        using var game = SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 3);
+        using var game =
+            SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 3);
         game.RunFrame(FrameClock.HeadlessFrameTime);
         var station = game.Objects.Stations[0];
         var ring = station.CarWashHand!.GetComponent<Suds.Game.CarWashes.WashSpot>()!.Marker;
-        var roof = game.Scene.FindComponents<MeshRenderer>().Where(r => r.GameObject.Name == "Beam").MinBy(r => Vector3.Distance(r.Transform.Position, station.Transform.Position))!;
+        var roof =
+            game.Scene.FindComponents<MeshRenderer>().Where(r => r.GameObject.Name == "Beam").MinBy(r =>
+            Vector3.Distance(r.Transform.Position, station.Transform.Position))!;
         var camera = new SceneCamera();
         camera.Update(game.Scene, Screen, FrameClock.HeadlessFrameTime);
         var list = new SceneDrawList();
@@ -206,7 +219,8 @@ public sealed class SceneDrawListTests
         var bay = scene.CreateObject("bay");
         bay.Transform.Position = new Vector3(2, 0, 0);
         var shown = bay.AddComponent<ShownScale>();
-        var wall = Shapes.Box(scene, "wall", bay.Transform, new Vector3(1, 1, 0), new Vector3(0.2f, 2f, 4f), Rgba.White);
+        var wall =
+            Shapes.Box(scene, "wall", bay.Transform, new Vector3(1, 1, 0), new Vector3(0.2f, 2f, 4f), Rgba.White);
         var collider = wall.GameObject.AddComponent<Suds.Engine.Physics.BoxCollider>();
         collider.Size = new Vector3(0.2f, 2f, 4f);
         scene.Begin();
@@ -241,7 +255,9 @@ public sealed class SceneDrawListTests
         // 2 × 1 × 2, turned 45° about y: its corners reach √2 ≈ 1.41 from the middle along x.
         var shape = Matrix4x4.CreateScale(2f, 1f, 2f) * Matrix4x4.CreateRotationY(MathF.PI / 4f);
 
-        var crosses = SceneDrawList.SegmentCrossesBox(new Vector3(fromX, fromY, fromZ), new Vector3(toX, toY, toZ), shape, margin);
+        var crosses =
+            SceneDrawList.SegmentCrossesBox(new Vector3(fromX, fromY, fromZ), new Vector3(toX, toY, toZ), shape,
+            margin);
 
         Assert.Equal(expected, crosses);
     }
@@ -252,7 +268,9 @@ public sealed class SceneDrawListTests
         var list = new SceneDrawList();
         var allocated = AllocationCount.Of(count =>
         {
-            using var game = SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 1);
+            using var game =
+                SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath),
+                seed: 1);
             var camera = new SceneCamera();
             list = new SceneDrawList();
             void Frame() => game.RunFrame(FrameClock.HeadlessFrameTime, () =>

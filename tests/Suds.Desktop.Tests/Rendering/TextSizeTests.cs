@@ -6,7 +6,8 @@ using Suds.Game.Installers;
 
 namespace Suds.Desktop.Tests.Rendering;
 
-/// <summary>Every text of the interface on small and upright windows: large enough to read, with room for its letters' height.</summary>
+/// <summary>Every text of the interface on small and upright windows: large enough to read, with room for its letters'
+/// height.</summary>
 public sealed class TextSizeTests
 {
     [Theory]
@@ -16,7 +17,8 @@ public sealed class TextSizeTests
     [InlineData(1280, 720)]
     public void NoTextIsDrawnBelowTwelvePixelsNorTallerThanItsRect(int width, int height)
     {
-        using var game = SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 1);
+        using var game =
+            SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 1);
         game.RunFrame(FrameClock.HeadlessFrameTime);
         var screen = new Vector2(width, height);
         var scale = UiScale.For(screen);
@@ -29,7 +31,8 @@ public sealed class TextSizeTests
             Assert.True(pixels >= 12f, $"{text.GameObject.Name} is {pixels} px");
             var rect = text.GetComponent<UiRect>()!;
             var own = rect.Stretch ? text.Transform.Parent!.GameObject.GetComponent<UiRect>()! : rect;
-            Assert.True(own.Size.Y * scale + 1f >= pixels, $"\"{text.Text}\" ({text.GameObject.Name}) is {pixels} px high in a {own.Size.Y * scale} px rect");
+            Assert.True(own.Size.Y * scale + 1f >= pixels,
+                $"\"{text.Text}\" ({text.GameObject.Name}) is {pixels} px high in a {own.Size.Y * scale} px rect");
         }
     }
 }

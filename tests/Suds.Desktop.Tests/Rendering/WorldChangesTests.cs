@@ -19,7 +19,8 @@ public sealed class WorldChangesTests
     [InlineData("", "ab", "", "0,1")]
     [InlineData("ab", "", "0,1", "")]
     [InlineData("aaa", "aaaa", "", "3")]                // repeats: the shared ends never overlap
-    public void ItemsThatDifferBetweenTwoFramesAreFound(string before, string now, string changedBefore, string changedNow)
+    public void ItemsThatDifferBetweenTwoFramesAreFound(string before, string now, string changedBefore,
+        string changedNow)
     {
         var wasChanged = new List<int>();
         var isChanged = new List<int>();
@@ -157,7 +158,8 @@ public sealed class WorldChangesTests
         var gone = lot.Find();
 
         Assert.True(Contains(first, GlPixel(camera, new Vector3(-4f, 0.5f, 0f))), $"{first}");
-        Assert.True(Contains(second, GlPixel(camera, new Vector3(-4f, 0.5f, 0f))) && Contains(second, GlPixel(camera, new Vector3(4f, 0.5f, 0f))), $"{second}");
+        Assert.True(Contains(second, GlPixel(camera, new Vector3(-4f, 0.5f, 0f)))
+            && Contains(second, GlPixel(camera, new Vector3(4f, 0.5f, 0f))), $"{second}");
         Assert.True(Contains(gone, GlPixel(camera, new Vector3(4f, 0.5f, 0f))), $"{gone}");
         Assert.True(lot.Find().IsEmpty);
     }
@@ -217,7 +219,8 @@ public sealed class WorldChangesTests
         public Vector3 At;
 
         public readonly void Cover(WorldChanges changes) => changes.CoverQuad(
-            At + new Vector3(-0.2f, 0f, -0.2f), At + new Vector3(0.2f, 0f, -0.2f), At + new Vector3(0.2f, 0f, 0.2f), At + new Vector3(-0.2f, 0f, 0.2f));
+            At + new Vector3(-0.2f, 0f, -0.2f), At + new Vector3(0.2f, 0f, -0.2f), At + new Vector3(0.2f, 0f,
+                0.2f), At + new Vector3(-0.2f, 0f, 0.2f));
     }
 
     // The game's usual view of the origin.
@@ -243,9 +246,11 @@ public sealed class WorldChangesTests
 
         public Lot()
         {
-            Shapes.Box(Scene, "ground", null, new Vector3(0f, -0.05f, 0f), new Vector3(30f, 0.1f, 30f), new Rgba(90, 90, 90));
+            Shapes.Box(Scene, "ground", null, new Vector3(0f, -0.05f, 0f), new Vector3(30f, 0.1f, 30f),
+                new Rgba(90, 90, 90));
             Shapes.Box(Scene, "still", null, new Vector3(4f, 0.5f, -2f), Vector3.One, new Rgba(200, 60, 60));
-            Mover = Shapes.Box(Scene, "mover", null, new Vector3(-2f, 0.5f, 0f), Vector3.One, new Rgba(60, 60, 200)).GameObject;
+            Mover = Shapes.Box(Scene, "mover", null, new Vector3(-2f, 0.5f, 0f), Vector3.One,
+                new Rgba(60, 60, 200)).GameObject;
             Scene.Begin();
         }
 
@@ -270,7 +275,8 @@ public sealed class WorldChangesTests
         public PixelBounds Find(SpriteDraw sprite) => Find([sprite], null, false);
 
         /// <summary>As the renderer fills the contents; <paramref name="look"/> may change the day's look.</summary>
-        public PixelBounds Find(ReadOnlySpan<SpriteDraw> sprites, CameraView? camera, bool wholeScreen, Func<WorldLook, WorldLook>? look = null)
+        public PixelBounds Find(ReadOnlySpan<SpriteDraw> sprites, CameraView? camera, bool wholeScreen, Func<WorldLook,
+            WorldLook>? look = null)
         {
             camera ??= Camera;
             _list.Build(Scene, camera, debugView: false);

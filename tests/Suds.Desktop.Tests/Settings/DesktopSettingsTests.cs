@@ -31,7 +31,8 @@ public class DesktopSettingsTests
 
         var read = DesktopSettings.Read(store);
 
-        Assert.Equal((30, 0, true, true, 900, 700), (read.SoundVolume, read.MusicVolume, read.Muted, read.Fullscreen, read.WindowWidth, read.WindowHeight));
+        Assert.Equal((30, 0, true, true, 900, 700),
+            (read.SoundVolume, read.MusicVolume, read.Muted, read.Fullscreen, read.WindowWidth, read.WindowHeight));
         Assert.Equal((-1900, 40), read.WindowPosition);
     }
 
@@ -60,7 +61,8 @@ public class DesktopSettingsTests
     [InlineData(80, 2, 80, EdgeSmoothing.Off)]
     [InlineData(79, 3, 100, EdgeSmoothing.Pass)]
     [InlineData(151, -1, 100, EdgeSmoothing.Pass)]
-    public void TheTextSizeAndTheEdgesAreKeptWithTheOtherSettings(int storedScale, int storedEdges, int scale, EdgeSmoothing edges)
+    public void TheTextSizeAndTheEdgesAreKeptWithTheOtherSettings(int storedScale, int storedEdges, int scale,
+        EdgeSmoothing edges)
     {
         var store = new MemoryPreferenceStore();
         store.SetInt(DesktopSettings.UiScaleKey, storedScale);
@@ -69,7 +71,8 @@ public class DesktopSettingsTests
         var read = DesktopSettings.Read(store);
         Assert.Equal((scale, edges), (read.UiScale, read.Edges));
         read.Write(store);
-        Assert.Equal((scale, (int)edges), (store.GetInt(DesktopSettings.UiScaleKey, 0), store.GetInt(DesktopSettings.EdgesKey, -9)));
+        Assert.Equal((scale, (int)edges),
+            (store.GetInt(DesktopSettings.UiScaleKey, 0), store.GetInt(DesktopSettings.EdgesKey, -9)));
     }
 
     [Fact]
@@ -77,7 +80,7 @@ public class DesktopSettingsTests
     {
         // Each key present or not, with any number at all, unusual ones made likely.
         var value = Gen.Frequency((3, Gen.Int), (1, Gen.Int[-10, 110]), (1, Gen.Int[300, 700]));
-        Gen.Select(Gen.Bool.Array[Keys.Length], value.Array[Keys.Length]).Sample((present, numbers) =>
+        SeededCases.Each(Gen.Select(Gen.Bool.Array[Keys.Length], value.Array[Keys.Length]), 100, (present, numbers) =>
         {
             var values = new Dictionary<string, int>();
             for (var i = 0; i < Keys.Length; i++)
@@ -89,8 +92,9 @@ public class DesktopSettingsTests
             Assert.InRange(read.MusicVolume, 0, 100);
             Assert.InRange(read.WindowWidth, WindowLoop.MinWidth, DesktopSettings.MaxWindowSide);
             Assert.InRange(read.WindowHeight, WindowLoop.MinHeight, DesktopSettings.MaxWindowSide);
-            Assert.Equal(values.ContainsKey(DesktopSettings.WindowXKey) && values.ContainsKey(DesktopSettings.WindowYKey), read.WindowPosition is not null);
-        }, seed: "0000hnVBklH1", threads: 1);
+            Assert.Equal(values.ContainsKey(DesktopSettings.WindowXKey)
+                && values.ContainsKey(DesktopSettings.WindowYKey), read.WindowPosition is not null);
+        });
     }
 
     [Theory]
@@ -136,7 +140,8 @@ public class DesktopSettingsTests
     [InlineData(1800, 100, 1280, 720, 640, 100, 1280, 720)]       // grabbable but half off: pulled wholly on
     [InlineData(3000, 100, 800, 600, 560, 240, 800, 600)]         // off every monitor: centred on the current one
     [InlineData(null, null, 800, 600, 560, 240, 800, 600)]
-    public void TheWindowOpensNoLargerThanItsMonitorAndWhollyOnIt(int? x, int? y, int width, int height, int fitX, int fitY, int fitWidth, int fitHeight)
+    public void TheWindowOpensNoLargerThanItsMonitorAndWhollyOnIt(int? x, int? y, int width, int height, int fitX,
+        int fitY, int fitWidth, int fitHeight)
     {
         ScreenArea[] monitors = [new(0, 0, 1920, 1080), new(-1920, 0, 1920, 1080)];
         (int, int)? stored = x is { } storedX && y is { } storedY ? (storedX, storedY) : null;

@@ -37,7 +37,8 @@ public sealed class SettingsFileTests : IDisposable
         settings.Write(store);
         (store as IDisposable)?.Dispose();
 
-        Assert.Equal(DesktopSettings.DefaultSoundVolume, DesktopSettings.Read(SettingsFile.Open(SettingsPath, readOnly: true, new StringWriter())).SoundVolume);
+        Assert.Equal(DesktopSettings.DefaultSoundVolume,
+            DesktopSettings.Read(SettingsFile.Open(SettingsPath, readOnly: true, new StringWriter())).SoundVolume);
         var line = Assert.Single(Lines);
         Assert.Contains(SettingsPath, line);
         Assert.Contains("not a file", line);

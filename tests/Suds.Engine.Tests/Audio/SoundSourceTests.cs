@@ -30,7 +30,8 @@ public class SoundSourceTests
         shown.SetActive(true);
         scene.RunFrame(Frame);
 
-        Assert.Equal([new PlayedSound("hum", new Vector3(1, 0, 2), 1f), new PlayedSound("hum", new Vector3(1, 0, 2), 1f)], audio.Played);
+        Assert.Equal([new PlayedSound("hum", new Vector3(1, 0, 2), 1f),
+            new PlayedSound("hum", new Vector3(1, 0, 2), 1f)], audio.Played);
         Assert.Empty(audio.Loops);
     }
 

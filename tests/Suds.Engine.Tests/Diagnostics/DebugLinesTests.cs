@@ -72,5 +72,6 @@ public class DebugLinesTests
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
     public void ALifetimeThatIsNegativeOrNotFiniteIsRejected(float seconds) =>
-        Assert.Throws<ArgumentOutOfRangeException>(() => new Scene().DebugLines.Draw(Vector3.Zero, Vector3.One, Red, seconds));
+        Assert.Throws<ArgumentOutOfRangeException>(() =>
+            new Scene().DebugLines.Draw(Vector3.Zero, Vector3.One, Red, seconds));
 }

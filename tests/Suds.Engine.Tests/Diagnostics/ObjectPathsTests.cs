@@ -21,7 +21,8 @@ public class ObjectPathsTests
         var paths = ObjectPaths.Of(scene);
 
         Assert.Equal(
-            ["Lot[0]", "Lot[0]/Bay[0]", "Lot[0]/Bay[0]/Soap[0]", "Lot[0]/Bay[0]/Lamp", "Lot[0]/Bay[0]/Soap[1]", "Lot[0]/Bay[1]", "Lot[0]/Bay[1]/Soap", "Lot[1]"],
+            ["Lot[0]", "Lot[0]/Bay[0]", "Lot[0]/Bay[0]/Soap[0]", "Lot[0]/Bay[0]/Lamp", "Lot[0]/Bay[0]/Soap[1]",
+                "Lot[0]/Bay[1]", "Lot[0]/Bay[1]/Soap", "Lot[1]"],
             paths.Objects.Select(paths.PathOf));
     }
 

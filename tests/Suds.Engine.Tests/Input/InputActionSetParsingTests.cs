@@ -68,7 +68,8 @@ public class InputActionSetParsingTests
     }
 
     [Theory]
-    [InlineData("{\n  \"name\" \"S\"\n}", "Action set JSON does not parse at line 2, byte 10: '\"' is invalid after a property name.")]
+    [InlineData("{\n  \"name\" \"S\"\n}",
+        "Action set JSON does not parse at line 2, byte 10: '\"' is invalid after a property name.")]
     [InlineData("", "Action set JSON does not parse at line 1, byte 1")]
     [InlineData("[]", "The action set must be a JSON object.")]
     [InlineData("""{"maps":[]}""", "The action set has no \"name\".")]
@@ -99,7 +100,8 @@ public class InputActionSetParsingTests
         "Map 'M', bindings[0]: '<Mouse>/position' is a Vector2 control but action 'Touch' expects Button.")]
     public void RefusesInvalidActionSetsSayingWhatIsWrong(string json, string message)
     {
-        var error = Assert.Throws<InputActionSetException>(() => InputActionSet.FromJson(json, new VirtualInputBackend()));
+        var error =
+            Assert.Throws<InputActionSetException>(() => InputActionSet.FromJson(json, new VirtualInputBackend()));
 
         Assert.StartsWith(message, error.Message);
     }

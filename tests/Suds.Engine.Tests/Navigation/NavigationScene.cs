@@ -4,7 +4,8 @@ using Suds.Engine.Physics;
 
 namespace Suds.Engine.Tests.Navigation;
 
-/// <summary>A running scene with a 20 × 20 ground at height 0, walls and walkers placed by the test; fixed 0.02 s frames.</summary>
+/// <summary>A running scene with a 20 × 20 ground at height 0, walls and walkers placed by the test; fixed 0.02 s
+/// frames.</summary>
 internal sealed class NavigationScene
 {
     public NavigationScene(float cellSize = 0.25f)
@@ -50,7 +51,8 @@ internal sealed class NavigationScene
         for (var i = 0; i < count; i++) Scene.RunFrame(0.02f);
     }
 
-    /// <summary>Runs frames until the agent has arrived, at most <paramref name="maxSeconds"/>; true when it did.</summary>
+    /// <summary>Runs frames until the agent has arrived, at most <paramref name="maxSeconds"/>; true when it
+    /// did.</summary>
     public bool WalkUntilArrived(NavigationAgent agent, float maxSeconds = 30)
     {
         // An agent that never found a path has not arrived anywhere.

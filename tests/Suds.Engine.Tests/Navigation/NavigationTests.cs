@@ -78,11 +78,13 @@ public class NavigationTests
 
         agent.SetDestination(new Vector3(x, 0, z));
 
-        Assert.True(Math.Abs(expectedX - agent.Destination.X) < 0.01f && Math.Abs(expectedZ - agent.Destination.Z) < 0.01f, $"to {agent.Destination}");
+        Assert.True(Math.Abs(expectedX - agent.Destination.X) < 0.01f
+            && Math.Abs(expectedZ - agent.Destination.Z) < 0.01f, $"to {agent.Destination}");
         Assert.Equal(expectedX, agent.Destination.X, 2);
         Assert.Equal(expectedZ, agent.Destination.Z, 2);
         Assert.True(nav.WalkUntilArrived(agent));
-        Assert.True(Vector3.Distance(agent.Destination, agent.Transform.Position) < 0.05f, $"at {agent.Transform.Position}");
+        Assert.True(Vector3.Distance(agent.Destination, agent.Transform.Position) < 0.05f,
+            $"at {agent.Transform.Position}");
     }
 
     [Fact]
@@ -174,8 +176,10 @@ public class NavigationTests
         }
 
         Assert.True(least > 0.5f, $"came within {least}");
-        Assert.True(Vector3.Distance(new Vector3(6, 0, 0), a.Transform.Position) < 0.05f, $"A at {a.Transform.Position}");
-        Assert.True(Vector3.Distance(new Vector3(-6, 0, 0), b.Transform.Position) < 0.05f, $"B at {b.Transform.Position}");
+        Assert.True(Vector3.Distance(new Vector3(6, 0, 0), a.Transform.Position) < 0.05f,
+            $"A at {a.Transform.Position}");
+        Assert.True(Vector3.Distance(new Vector3(-6, 0, 0), b.Transform.Position) < 0.05f,
+            $"B at {b.Transform.Position}");
     }
 
     [Fact]
@@ -196,7 +200,8 @@ public class NavigationTests
         }
 
         Assert.True(least > 0.5f, $"came within {least}");
-        Assert.True(Vector3.Distance(new Vector3(6, 0, 0), agent.Transform.Position) < 0.05f, $"at {agent.Transform.Position}");
+        Assert.True(Vector3.Distance(new Vector3(6, 0, 0), agent.Transform.Position) < 0.05f,
+            $"at {agent.Transform.Position}");
     }
 
     [Fact]

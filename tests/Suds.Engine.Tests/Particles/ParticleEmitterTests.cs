@@ -16,7 +16,8 @@ public class ParticleEmitterTests
 
         public int Total => Calls.Sum(c => c.Count);
 
-        public void OnParticleCollision(GameObject other, int count) => Calls.Add((Scene.Clock.FrameCount, other.Name, count));
+        public void OnParticleCollision(GameObject other, int count) =>
+            Calls.Add((Scene.Clock.FrameCount, other.Name, count));
     }
 
     /// <summary>On a struck object: the counts it was told, by emitter object.</summary>
@@ -64,7 +65,8 @@ public class ParticleEmitterTests
         Assert.Equal(cleaner.Calls.Count, cleaner.Calls.Select(c => c.Frame).Distinct().Count());
         Assert.True(cleaner.Calls.Max(c => c.Count) >= 9, "a frame's strikes arrive as one count");
         Assert.Equal(cleaner.Calls.Select(c => ("pipe", c.Count)), dirt.Calls);
-        Assert.All(emitter.Particles.ToArray(), p => Assert.True(p.Position.Z <= 5 + 1e-3f, $"a particle got through to {p.Position}"));
+        Assert.All(emitter.Particles.ToArray(), p =>
+            Assert.True(p.Position.Z <= 5 + 1e-3f, $"a particle got through to {p.Position}"));
     }
 
     [Fact]
@@ -77,7 +79,8 @@ public class ParticleEmitterTests
 
         Frames(physics, 40);
 
-        var lastFrame = cleaner.Calls.Where(c => c.Frame == physics.Scene.Clock.FrameCount).Select(c => c.Other).Order();
+        var lastFrame =
+            cleaner.Calls.Where(c => c.Frame == physics.Scene.Clock.FrameCount).Select(c => c.Other).Order();
         Assert.Equal(new[] { "left", "right" }, lastFrame);
         var left = cleaner.Calls.Where(c => c.Other == "left").Sum(c => c.Count);
         var right = cleaner.Calls.Where(c => c.Other == "right").Sum(c => c.Count);
@@ -94,7 +97,9 @@ public class ParticleEmitterTests
     public void ParticlesThatStrikeNothingTheyMayHitAreNeverReported(string why)
     {
         var physics = new PhysicsScene();
-        var car = physics.Box("car", new Vector3(0, 0, 6), new Vector3(4, 4, 2), trigger: why == "car is a trigger", layer: PhysicsScene.Walls);
+        var car =
+            physics.Box("car", new Vector3(0, 0, 6), new Vector3(4, 4, 2), trigger: why == "car is a trigger",
+            layer: PhysicsScene.Walls);
         var dirt = car.GameObject.AddComponent<Dirt>();
         var emitter = Pipe(physics);
         var cleaner = emitter.GameObject.AddComponent<Cleaner>();
@@ -185,7 +190,10 @@ public class ParticleEmitterTests
 
         Frames(physics, 30);
 
-        var angles = emitter.Particles.ToArray().Select(p => MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(p.Velocity), Vector3.UnitX), -1f, 1f)) * 180f / MathF.PI).ToList();
+        var angles =
+            emitter.Particles.ToArray().Select(p =>
+            MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(p.Velocity), Vector3.UnitX), -1f,
+            1f)) * 180f / MathF.PI).ToList();
         Assert.InRange(angles.Count, 295, 300);
         Assert.True(angles.Max() <= spread + 0.1f, $"widest {angles.Max()}°");
         Assert.True(angles.Max() >= spread * 0.9f, $"widest {angles.Max()}°");

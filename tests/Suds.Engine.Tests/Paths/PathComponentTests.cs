@@ -73,7 +73,10 @@ public class PathComponentTests
 
         Assert.NotSame(sharp, smooth);
         Assert.True(smooth.Points.Count > 150, "sampled every 0.1 along about 19 units");
-        foreach (var waypoint in path.Waypoints) PathAssert.Close(waypoint, smooth.ClosestPoint(waypoint, out _), 1e-3f);
+        foreach (var waypoint in path.Waypoints)
+        {
+            PathAssert.Close(waypoint, smooth.ClosestPoint(waypoint, out _), 1e-3f);
+        }
     }
 
     [Fact]

@@ -9,12 +9,14 @@ public class SmoothCurveTests
     private static readonly Vector3[] TurnIn = [new(0, 0, 0), new(2, 0, 0), new(6, 0, 3), new(6, 0, 5), new(6, 0, 6)];
 
     // Out of the spot, round onto the road and away.
-    private static readonly Vector3[] TurnOut = [new(6, 0, 5), new(6, 0, 7), new(8, 0, 9), new(12, 0, 9), new(13, 0, 9)];
+    private static readonly Vector3[] TurnOut =
+        [new(6, 0, 5), new(6, 0, 7), new(8, 0, 9), new(12, 0, 9), new(13, 0, 9)];
 
     private static readonly Vector3[] OverAHump = [new(0, 0, 0), new(4, 1, 2), new(7, 1.5f, 0), new(11, 0, 1)];
 
     // Close pairs among long gaps: where evenly spaced knots would overshoot into loops.
-    private static readonly Vector3[] UnevenlySpaced = [new(0, 0, 0), new(0.2f, 0, 0), new(5, 0, 1), new(5.3f, 0, 1.2f), new(10, 0, 4)];
+    private static readonly Vector3[] UnevenlySpaced =
+        [new(0, 0, 0), new(0.2f, 0, 0), new(5, 0, 1), new(5.3f, 0, 1.2f), new(10, 0, 4)];
 
     public static TheoryData<Vector3[]> Curves => new() { TurnIn, TurnOut, OverAHump, UnevenlySpaced };
 
@@ -48,7 +50,10 @@ public class SmoothCurveTests
         var points = SmoothCurve.Build(anchors, spacing).Points;
 
         // Chords fall short of the arc between them only by spacing³ × curvature² / 24.
-        for (var i = 1; i < points.Count - 1; i++) PathAssert.Close(spacing, Vector3.Distance(points[i - 1], points[i]), spacing * 0.01f);
+        for (var i = 1; i < points.Count - 1; i++)
+        {
+            PathAssert.Close(spacing, Vector3.Distance(points[i - 1], points[i]), spacing * 0.01f);
+        }
         Assert.InRange(Vector3.Distance(points[^2], points[^1]), 0f, spacing * 1.01f);
     }
 
@@ -119,7 +124,8 @@ public class SmoothCurveTests
     [InlineData(1)]
     [InlineData(3)]
     public void FewerThanTwoDistinctAnchorsAreRejected(int copies) =>
-        Assert.Throws<ArgumentException>(() => SmoothCurve.Build(Enumerable.Repeat(new Vector3(2, 0, 5), copies).ToArray()));
+        Assert.Throws<ArgumentException>(() =>
+            SmoothCurve.Build(Enumerable.Repeat(new Vector3(2, 0, 5), copies).ToArray()));
 
     [Theory]
     [InlineData(0f)]
@@ -133,7 +139,10 @@ public class SmoothCurveTests
         var nearest = 0;
         for (var i = 1; i < points.Count; i++)
         {
-            if (Vector3.DistanceSquared(points[i], target) < Vector3.DistanceSquared(points[nearest], target)) nearest = i;
+            if (Vector3.DistanceSquared(points[i], target) < Vector3.DistanceSquared(points[nearest], target))
+            {
+                nearest = i;
+            }
         }
         return nearest;
     }

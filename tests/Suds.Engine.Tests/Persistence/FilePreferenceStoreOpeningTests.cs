@@ -26,7 +26,8 @@ public sealed class FilePreferenceStoreOpeningTests : IDisposable
         { "null"u8.ToArray(), "not an object" },
         { "{\"Money\": 1, \"Money\": 2}"u8.ToArray(), "not a valid JSON object" },
         { "{\"Money\": 1} {}"u8.ToArray(), "not a valid JSON object" },
-        { "timeline 1\nseed 3\npref \"Money\" 50\nframe 0.016666668\n"u8.ToArray(), "it begins 'timeline 1\\nseed 3\\npref \"Money\" 50\\nframe '..." },
+        { "timeline 1\nseed 3\npref \"Money\" 50\nframe 0.016666668\n"u8.ToArray(),
+            "it begins 'timeline 1\\nseed 3\\npref \"Money\" 50\\nframe '..." },
         { "\u202E{\u2028\u0007"u8.ToArray(), "it begins '\\u202e{\\u2028\\u0007'" },
         { [.. "{\"Name\": \""u8, .. Enumerable.Repeat((byte)'x', 1 << 20), .. "\"}"u8], "larger than 1 MB" },
     };
@@ -68,7 +69,8 @@ public sealed class FilePreferenceStoreOpeningTests : IDisposable
             ["Flag"] = "true",
             ["Nested"] = "{\"a\":[1,2,{\"b\":null}]}",
         };
-        File.WriteAllText(PrefsPath, "{\"Money\": 5, " + string.Join(", ", others.Select(pair => $"\"{pair.Key}\": {pair.Value}")) + "}");
+        File.WriteAllText(PrefsPath,
+            "{\"Money\": 5, " + string.Join(", ", others.Select(pair => $"\"{pair.Key}\": {pair.Value}")) + "}");
 
         using (var store = Open())
         {
@@ -109,7 +111,8 @@ public sealed class FilePreferenceStoreOpeningTests : IDisposable
         }
 
         var line = Assert.Single(_log.Lines);
-        Assert.Contains($"'Money' in {PrefsPath} held '{raw}', which is a number too big for a preference; it now holds {nearest}.", line);
+        Assert.Contains($"'Money' in {PrefsPath} held '{raw}', which is a number too big for a preference; it now " +
+            $"holds {nearest}.", line);
         Assert.Equal(nearest, ReadBack("Money"));
         using var written = JsonDocument.Parse(File.ReadAllBytes(PrefsPath));
         Assert.Equal(raw, written.RootElement.GetProperty("Other").GetRawText());

@@ -133,7 +133,8 @@ public sealed class FilePreferenceStoreSavingTests : IDisposable
 
     [Theory]
     [InlineData(UnixFileMode.UserRead | UnixFileMode.UserWrite)]
-    [InlineData(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.GroupWrite | UnixFileMode.OtherRead)]
+    [InlineData(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.GroupWrite
+        | UnixFileMode.OtherRead)]
     [InlineData(UnixFileMode.UserRead)]
     [UnsupportedOSPlatform("windows")]
     public void ASaveKeepsTheModeOfTheFileItReplaces(UnixFileMode mode)

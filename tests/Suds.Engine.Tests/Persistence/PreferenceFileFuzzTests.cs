@@ -10,10 +10,10 @@ namespace Suds.Engine.Tests.Persistence;
 /// </summary>
 public sealed class PreferenceFileFuzzTests
 {
-    private const string Seed = "0000hnVBklH1";
     private static readonly DateTime OpenedAt = new(2026, 12, 24, 4, 0, 0);
 
-    private static readonly string[] Odd = ["true", "null", "[]", "{\"a\":[1,{\"b\":2}]}", "1e400", "-1e-400", "2147483648"];
+    private static readonly string[] Odd =
+        ["true", "null", "[]", "{\"a\":[1,{\"b\":2}]}", "1e400", "-1e-400", "2147483648"];
 
     private static readonly Gen<string> Keys = Gen.String[Gen.Char.AlphaNumeric, 1, 10];
 
@@ -31,11 +31,12 @@ public sealed class PreferenceFileFuzzTests
     [Fact]
     public void EveryValueOfAGeneratedFileSurvivesASave()
     {
-        Files.Sample(pairs =>
+        SeededCases.Each(Files, 300, pairs =>
         {
             using var folder = new TempFolder();
             var path = folder.File("prefs.json");
-            File.WriteAllText(path, "{" + string.Join(",", pairs.Select(p => $"{JsonSerializer.Serialize(p.Key)}:{p.Value}")) + "}");
+            File.WriteAllText(path,
+                "{" + string.Join(",", pairs.Select(p => $"{JsonSerializer.Serialize(p.Key)}:{p.Value}")) + "}");
             using var log = new StoreLog();
 
             using (var store = new FilePreferenceStore(path, log))
@@ -54,23 +55,25 @@ public sealed class PreferenceFileFuzzTests
                 else
                     Assert.Equal(original.RootElement.GetRawText(), kept.GetRawText());
             }
-        }, seed: Seed, iter: 300, threads: 1);
+        });
     }
 
     [Fact]
     public void ADamagedFileIsReadOrKeptAsideWhole()
     {
         var damage = Gen.Select(Gen.Int.Positive, Gen.Int[0, 2], Gen.Byte.Array[0, 6]);
-        Gen.Select(Files, damage.Array[1, 3]).Sample((pairs, cuts) =>
+        SeededCases.Each(Gen.Select(Files, damage.Array[1, 3]), 300, (pairs, cuts) =>
         {
-            var bytes = Encoding.UTF8.GetBytes("{" + string.Join(",", pairs.Select(p => $"\"{p.Key}\":{p.Value}")) + "}");
+            var bytes =
+                Encoding.UTF8.GetBytes("{" + string.Join(",", pairs.Select(p => $"\"{p.Key}\":{p.Value}")) + "}");
             foreach (var (at, kind, piece) in cuts) bytes = Damage(bytes, at % (bytes.Length + 1), kind, piece);
             using var folder = new TempFolder();
             var path = folder.File("prefs.json");
             File.WriteAllBytes(path, bytes);
             using var log = new StoreLog();
 
-            using (var store = new FilePreferenceStore(path, log, (file, content) => AtomicFile.Write(file, content), () => OpenedAt))
+            using (var store = new FilePreferenceStore(path, log, (file, content) => AtomicFile.Write(file, content),
+                () => OpenedAt))
             {
                 store.SetInt("Written", 1);
             }
@@ -90,7 +93,7 @@ public sealed class PreferenceFileFuzzTests
             // Disposed, so its writer thread does not outlive the case.
             using var reread = new FilePreferenceStore(path, TextWriter.Null);
             Assert.Equal(1, reread.GetInt("Written", 0));
-        }, seed: Seed, iter: 300, threads: 1);
+        });
     }
 
     private static byte[] Damage(byte[] bytes, int at, int kind, byte[] piece) => kind switch

@@ -50,7 +50,8 @@ public sealed class PreferenceFileLockTests : IDisposable
         using var held = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         try
         {
-            // Within this process the store shares a lock it holds; a lock taken outside any store stands for another game.
+            // Within this process the store shares a lock it holds; a lock taken outside any store stands for another
+            // game.
             var refused = Assert.Throws<PreferenceFileInUseException>(() => new FilePreferenceStore(PrefsPath, _log));
 
             Assert.Contains(PrefsPath, refused.Message);

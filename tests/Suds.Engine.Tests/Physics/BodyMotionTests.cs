@@ -24,9 +24,11 @@ public class BodyMotionTests
 
         physics.Steps(50);
 
-        Assert.True(Vector3.Distance(new Vector3(1, 0, 2), body.Transform.Position) < 1e-4f, $"at {body.Transform.Position}");
+        Assert.True(Vector3.Distance(new Vector3(1, 0, 2), body.Transform.Position) < 1e-4f,
+            $"at {body.Transform.Position}");
         // A quarter turn about +y takes forward (+z) to +x.
-        Assert.True(Vector3.Distance(Vector3.UnitX, body.Transform.Forward) < 1e-3f, $"facing {body.Transform.Forward}");
+        Assert.True(Vector3.Distance(Vector3.UnitX, body.Transform.Forward) < 1e-3f,
+            $"facing {body.Transform.Forward}");
     }
 
     // 0.3 units a step; the start offsets put the last step before the wall at every phase,
@@ -106,7 +108,8 @@ public class BodyMotionTests
 
         physics.Steps(50);
 
-        Assert.True(Vector3.Distance(new Vector3(3.2f, 0.9f, 3.2f), body.Transform.Position) < 0.01f, $"at {body.Transform.Position}");
+        Assert.True(Vector3.Distance(new Vector3(3.2f, 0.9f, 3.2f), body.Transform.Position) < 0.01f,
+            $"at {body.Transform.Position}");
         Assert.Equal(Vector3.Zero, body.Velocity);
     }
 
@@ -155,7 +158,8 @@ public class BodyMotionTests
         Assert.Equal(10 - 2 - 0.25f, mover.Transform.Position.Z, 3);
     }
 
-    /// <summary>A walker as the game builds one: a capsule standing on its feet on a floor whose top is just above its soles.</summary>
+    /// <summary>A walker as the game builds one: a capsule standing on its feet on a floor whose top is just above its
+    /// soles.</summary>
     private static Rigidbody Walker(PhysicsScene physics, Vector3 at, Vector3 velocity)
     {
         physics.Box("floor", new Vector3(0, -0.49f, 0), new Vector3(100, 1, 100));
@@ -180,7 +184,8 @@ public class BodyMotionTests
     [InlineData("box", 0.2f, 3f, 2.1536f)]
     [InlineData("box", 2.6f, 4f, 2.1f)]
     [InlineData("sphere", 0.4f, 0f, 2.3072f)]
-    public void AGroundBoundBodyWalkingIntoSomethingStopsBesideItAndNeverRises(string shape, float size, float sideways, float stopsAt)
+    public void AGroundBoundBodyWalkingIntoSomethingStopsBesideItAndNeverRises(string shape, float size, float sideways,
+        float stopsAt)
     {
         var physics = new PhysicsScene();
         var body = Walker(physics, Vector3.Zero, new Vector3(sideways, 0, 5));
@@ -207,6 +212,7 @@ public class BodyMotionTests
 
         physics.Steps(50);
 
-        Assert.True(Vector3.Distance(new Vector3(1, 0.3f, 0), body.Transform.Position) < 1e-4f, $"at {body.Transform.Position}");
+        Assert.True(Vector3.Distance(new Vector3(1, 0.3f, 0), body.Transform.Position) < 1e-4f,
+            $"at {body.Transform.Position}");
     }
 }

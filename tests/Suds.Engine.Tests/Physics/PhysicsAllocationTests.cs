@@ -41,12 +41,15 @@ public class PhysicsAllocationTests
             var counter = physics.Scene.CreateObject("counter").AddComponent<Counter>();
             for (var i = 0; i < 60; i++)
             {
-                var volume = physics.Sphere("volume", new Vector3(i % 10 * 3 - 15, 1, i / 10 * 3 - 9), 1.2f, trigger: true);
+                var volume =
+                    physics.Sphere("volume", new Vector3(i % 10 * 3 - 15, 1, i / 10 * 3 - 9), 1.2f, trigger: true);
                 volume.GameObject.AddComponent<Counter>();
             }
             for (var i = 0; i < 20; i++)
             {
-                var body = physics.Body(i % 2 == 0 ? "capsule" : "box", new Vector3(i * 1.5f - 15, 1, 0), velocity: new Vector3(3, -1, 7 + i % 5));
+                var body =
+                    physics.Body(i % 2 == 0 ? "capsule" : "box", new Vector3(i * 1.5f - 15, 1, 0),
+                    velocity: new Vector3(3, -1, 7 + i % 5));
                 body.AngularVelocity = new Vector3(0, 0.5f, 0);
                 body.GameObject.AddComponent<Pacer>();
                 body.GameObject.AddComponent<Counter>();
@@ -57,7 +60,8 @@ public class PhysicsAllocationTests
             void Frame()
             {
                 physics.Scene.RunFrame(FrameClock.HeadlessFrameTime);
-                physics.World.Raycast(new Vector3(0, 5, -30), new Vector3(0.1f, -0.2f, 1), 80, Layers.Everything, out _);
+                physics.World.Raycast(new Vector3(0, 5, -30), new Vector3(0.1f, -0.2f, 1), 80, Layers.Everything,
+                    out _);
                 physics.World.OverlapSphere(new Vector3(0, 1, 0), 4, found, Layers.Everything);
                 physics.World.OverlapSphere(new Vector3(3, 1, 3), 4, foundList, Layers.Everything);
             }

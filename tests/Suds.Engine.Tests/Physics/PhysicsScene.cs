@@ -22,7 +22,8 @@ internal sealed class PhysicsScene
         for (var i = 0; i < count; i++) Scene.RunFrame(Step);
     }
 
-    public BoxCollider Box(string name, Vector3 position, Vector3 size, bool trigger = false, int layer = Layers.Default)
+    public BoxCollider Box(string name, Vector3 position, Vector3 size, bool trigger = false,
+        int layer = Layers.Default)
     {
         var collider = Create(name, position, layer).AddComponent<BoxCollider>();
         collider.Size = size;
@@ -30,7 +31,8 @@ internal sealed class PhysicsScene
         return collider;
     }
 
-    public SphereCollider Sphere(string name, Vector3 position, float radius, bool trigger = false, int layer = Layers.Default)
+    public SphereCollider Sphere(string name, Vector3 position, float radius, bool trigger = false,
+        int layer = Layers.Default)
     {
         var collider = Create(name, position, layer).AddComponent<SphereCollider>();
         collider.Radius = radius;
@@ -38,7 +40,8 @@ internal sealed class PhysicsScene
         return collider;
     }
 
-    public CapsuleCollider Capsule(string name, Vector3 position, float radius, float height, bool trigger = false, int layer = Layers.Default)
+    public CapsuleCollider Capsule(string name, Vector3 position, float radius, float height, bool trigger = false,
+        int layer = Layers.Default)
     {
         var collider = Create(name, position, layer).AddComponent<CapsuleCollider>();
         collider.Radius = radius;
@@ -47,7 +50,8 @@ internal sealed class PhysicsScene
         return collider;
     }
 
-    /// <summary>A body of the given shape: "sphere" (radius 0.25), "capsule" (radius 0.3, height 1.8) or "box" (2 × 1 × 4).</summary>
+    /// <summary>A body of the given shape: "sphere" (radius 0.25), "capsule" (radius 0.3, height 1.8) or "box" (2 × 1 ×
+    /// 4).</summary>
     public Rigidbody Body(string shape, Vector3 position, Vector3 velocity = default, bool kinematic = false)
     {
         Collider collider = shape switch

@@ -5,7 +5,8 @@ namespace Suds.Engine.Tests.Physics;
 
 public class RaycastTests
 {
-    /// <summary>Along +z from the origin: a box "near" (z 4.5–5.5), a car box "far" (z 9.5–10.5), a trigger "gate" at z 2.</summary>
+    /// <summary>Along +z from the origin: a box "near" (z 4.5–5.5), a car box "far" (z 9.5–10.5), a trigger "gate" at z
+    /// 2.</summary>
     private static PhysicsScene Lane()
     {
         var physics = new PhysicsScene();
@@ -30,11 +31,14 @@ public class RaycastTests
     [InlineData("NaN length", 0, 0, 0, 0, 0, 1, float.NaN, Layers.Everything, false, null, 0f)]
     [InlineData("NaN direction", 0, 0, 0, float.NaN, 0, 1, 100, Layers.Everything, false, null, 0f)]
     [InlineData("endless length", 0, 0, 0, 0, 0, 1, float.PositiveInfinity, Layers.Everything, false, "near", 4.5f)]
-    public void RayFindsTheNearestColliderItMay(string why, float ox, float oy, float oz, float dx, float dy, float dz, float maxDistance, int mask, bool triggers, string? expected, float expectedDistance)
+    public void RayFindsTheNearestColliderItMay(string why, float ox, float oy, float oz, float dx, float dy, float dz,
+        float maxDistance, int mask, bool triggers, string? expected, float expectedDistance)
     {
         var physics = Lane();
 
-        var found = physics.World.Raycast(new Vector3(ox, oy, oz), new Vector3(dx, dy, dz), maxDistance, mask, out var hit, triggers);
+        var found =
+            physics.World.Raycast(new Vector3(ox, oy, oz), new Vector3(dx, dy, dz), maxDistance, mask, out var hit,
+            triggers);
 
         Assert.True(found == (expected is not null), why);
         if (expected is null) return;
@@ -57,7 +61,8 @@ public class RaycastTests
 
     [Theory]
     [MemberData(nameof(ShapesHitFromOutside))]
-    public void EachShapeIsHitAtItsSurfaceWithItsNormal(string shape, Vector3 origin, Vector3 direction, float distance, Vector3 normal)
+    public void EachShapeIsHitAtItsSurfaceWithItsNormal(string shape, Vector3 origin, Vector3 direction, float distance,
+        Vector3 normal)
     {
         var physics = new PhysicsScene();
         var at = new Vector3(0, 0, 5);
@@ -65,7 +70,8 @@ public class RaycastTests
         {
             case "sphere": physics.Sphere(shape, at, 1); break;
             case "scaled box": physics.Box(shape, at, Vector3.One).Transform.LocalScale = new Vector3(2, 2, 2); break;
-            case "turned box": physics.Box(shape, at, new Vector3(4, 1, 1)).Transform.Rotation = Rotations.Euler(0, 90, 0); break;
+            case "turned box": physics.Box(shape, at, new Vector3(4, 1, 1)).Transform.Rotation =
+                Rotations.Euler(0, 90, 0); break;
             default: physics.Capsule(shape, at, 0.5f, 3); break;
         }
         physics.Steps();
@@ -88,7 +94,8 @@ public class RaycastTests
             {
                 0 => physics.Sphere("s" + i, at, random.Range(0.1f, 1.5f)),
                 1 => physics.Capsule("c" + i, at, random.Range(0.1f, 0.6f), random.Range(0.5f, 3f)),
-                _ => physics.Box("b" + i, at, new Vector3(random.Range(0.1f, 5f), random.Range(0.1f, 2f), random.Range(0.1f, 5f))),
+                _ => physics.Box("b" + i, at,
+                    new Vector3(random.Range(0.1f, 5f), random.Range(0.1f, 2f), random.Range(0.1f, 5f))),
             };
             collider.Transform.Rotation = Rotations.Euler(random.Range(0f, 360f), random.Range(0f, 360f), 0);
             colliders.Add(collider);
@@ -119,7 +126,8 @@ public class RaycastTests
         var best = length;
         foreach (var collider in all)
         {
-            if (ShapeRaycast.Cast(collider.Shape, origin, direction, best, out var distance, out _) && (nearest is null || distance < best))
+            if (ShapeRaycast.Cast(collider.Shape, origin, direction, best, out var distance, out _)
+                && (nearest is null || distance < best))
             {
                 nearest = collider;
                 best = distance;

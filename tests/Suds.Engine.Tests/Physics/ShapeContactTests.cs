@@ -29,7 +29,9 @@ public class ShapeContactTests
                 Assert.Equal(1f, normal.Length(), 3);
                 Assert.True(depth > 0);
                 // Moving the capsule out along the normal by the depth leaves it (just) clear.
-                var moved = WorldShape.Capsule(capsule.PointA + normal * (depth + 2e-3f), capsule.PointB + normal * (depth + 2e-3f), capsule.Radius);
+                var moved =
+                    WorldShape.Capsule(capsule.PointA + normal * (depth + 2e-3f),
+                    capsule.PointB + normal * (depth + 2e-3f), capsule.Radius);
                 Assert.False(ShapeContact.Overlaps(moved, box), $"trial {trial}: still inside after the push");
             }
         }
@@ -44,7 +46,8 @@ public class ShapeContactTests
 
         // A 45°-turned unit box reaches √2 along x: clear at 2.45, overlapping at 2.35.
         Assert.False(ShapeContact.Overlaps(flat, WorldShape.Box(new Vector3(2.45f, 0, 0), turned, Vector3.One)));
-        Assert.True(ShapeContact.Penetration(WorldShape.Box(new Vector3(2.35f, 0, 0), turned, Vector3.One), flat, out var normal, out var depth));
+        Assert.True(ShapeContact.Penetration(WorldShape.Box(new Vector3(2.35f, 0, 0), turned, Vector3.One), flat,
+            out var normal, out var depth));
         Assert.True(Vector3.Distance(Vector3.UnitX, normal) < 1e-4f, $"normal {normal}");
         Assert.Equal(1 + MathF.Sqrt(2) - 2.35f, depth, 4);
     }

@@ -1,6 +1,7 @@
 namespace Suds.Engine.Tests.Replays;
 
-/// <summary>A text that begins with a head and then repeats one piece forever, as a device or an endless pipe would.</summary>
+/// <summary>A text that begins with a head and then repeats one piece forever, as a device or an endless pipe
+/// would.</summary>
 internal sealed class EndlessText(string head, string piece) : TextReader
 {
     private long _position;

@@ -4,10 +4,10 @@ using Suds.Engine.Replays;
 
 namespace Suds.Engine.Tests.Replays;
 
-/// <summary>Generated timelines, whole and damaged: written ones read back exactly, damaged ones give one clear line.</summary>
+/// <summary>Generated timelines, whole and damaged: written ones read back exactly, damaged ones give one clear
+/// line.</summary>
 public class TimelineFuzzTests
 {
-    private const string Seed = "0000hnVBklH1";
 
     private static readonly Gen<InputEvent> Events = Gen.OneOf(
         Gen.Select(Gen.Float[-1e6f, 1e6f], Gen.Float[-1e6f, 1e6f], InputEvent.PointerDown),
@@ -28,7 +28,8 @@ public class TimelineFuzzTests
     [Fact]
     public void GeneratedRunsReadBackFrameForFrame()
     {
-        Gen.Select(Gen.Int, Gen.Dictionary(Keys, Gen.Int)[0, 5], Frames.Array[0, 200]).Sample((seed, preferences, frames) =>
+        SeededCases.Each(Gen.Select(Gen.Int, Gen.Dictionary(Keys, Gen.Int)[0, 5], Frames.Array[0, 200]), 300,
+            (seed, preferences, frames) =>
         {
             var text = Write(seed, preferences, frames);
 
@@ -40,17 +41,18 @@ public class TimelineFuzzTests
             Assert.Equal(frames.Length, timeline.Frames.Count);
             for (var i = 0; i < frames.Length; i++)
             {
-                Assert.Equal(BitConverter.SingleToInt32Bits(frames[i].FrameTime), BitConverter.SingleToInt32Bits(timeline.Frames[i].FrameTime));
+                Assert.Equal(BitConverter.SingleToInt32Bits(frames[i].FrameTime),
+                    BitConverter.SingleToInt32Bits(timeline.Frames[i].FrameTime));
                 Assert.Equal(frames[i].Events, timeline.Frames[i].Events);
             }
-        }, seed: Seed, iter: 300, threads: 1);
+        });
     }
 
     [Fact]
     public void ADamagedTimelineReadsOrIsRefusedWithOneLine()
     {
         var damage = Gen.Select(Gen.Int.Positive, Gen.Int[0, 3], Gen.String[Gen.Char, 0, 8]);
-        Gen.Select(Frames.Array[1, 30], damage.Array[1, 4]).Sample((frames, cuts) =>
+        SeededCases.Each(Gen.Select(Frames.Array[1, 30], damage.Array[1, 4]), 2000, (frames, cuts) =>
         {
             var text = Write(5, new Dictionary<string, int> { ["Money"] = 50 }, frames);
             foreach (var (at, kind, piece) in cuts) text = Damage(text, at % (text.Length + 1), kind, piece);
@@ -65,15 +67,17 @@ public class TimelineFuzzTests
                 Assert.DoesNotContain('\r', e.Message);
                 Assert.True(e.Message.Length < 300, e.Message);
             }
-        }, seed: Seed, iter: 2000, threads: 1);
+        });
     }
 
     [Fact]
     public void LinesSplitAsReadLineSplitsThemHoweverTheTextArrives()
     {
         // Line breaks of every kind made likely, and a reader that hands over a few characters at a time.
-        var character = Gen.Frequency((6, Gen.Char['a', 'z']), (1, Gen.Const('\n')), (1, Gen.Const('\r')), (1, Gen.Const(' ')));
-        Gen.Select(character.Array[0, 60].Select(chars => new string(chars)), Gen.Int[1, 5]).Sample((text, piece) =>
+        var character =
+            Gen.Frequency((6, Gen.Char['a', 'z']), (1, Gen.Const('\n')), (1, Gen.Const('\r')), (1, Gen.Const(' ')));
+        SeededCases.Each(Gen.Select(character.Array[0, 60].Select(chars => new string(chars)), Gen.Int[1, 5]), 2000,
+            (text, piece) =>
         {
             var expected = new List<string>();
             using (var reference = new StringReader(text))
@@ -87,7 +91,7 @@ public class TimelineFuzzTests
 
             Assert.Equal(expected, read);
             Assert.Equal(expected.Count, lines.LineNumber);
-        }, seed: Seed, iter: 2000, threads: 1);
+        });
     }
 
     private static string Damage(string text, int at, int kind, string piece) => kind switch

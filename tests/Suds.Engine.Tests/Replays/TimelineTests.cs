@@ -23,14 +23,19 @@ public class TimelineTests
     [Fact]
     public void WrittenFramesReadBackExactly()
     {
-        var preferences = new Dictionary<string, int> { ["Money"] = 1234, ["key with spaces \"and quotes\""] = -5, [""] = int.MinValue };
+        var preferences =
+            new Dictionary<string, int> { ["Money"] = 1234, ["key with spaces \"and quotes\""] = -5,
+            [""] = int.MinValue };
         TimelineFrame[] frames =
         [
             new(1f / 60f, [InputEvent.PointerDown(640, 360), InputEvent.PointerMove(700.123456f, -1e-7f)]),
             new(0.1f, []),
-            new(float.Epsilon, [InputEvent.KeyDown(InputKey.W), InputEvent.KeyUp(InputKey.Left), InputEvent.PointerUp()]),
+            new(float.Epsilon,
+                [InputEvent.KeyDown(InputKey.W), InputEvent.KeyUp(InputKey.Left), InputEvent.PointerUp()]),
             new(0f, [InputEvent.PointerMove(float.MaxValue, float.MinValue)]),
-            new(1f / 60f, [InputEvent.StickMove(-1f, 0.337f), InputEvent.KeyDown(InputKey.GamepadSouth), InputEvent.StickMove(0f, 0f)]),
+            new(1f / 60f,
+                [InputEvent.StickMove(-1f, 0.337f), InputEvent.KeyDown(InputKey.GamepadSouth),
+                InputEvent.StickMove(0f, 0f)]),
         ];
 
         var text = new StringWriter();
@@ -42,11 +47,13 @@ public class TimelineTests
         var timeline = TimelineReader.Read(new StringReader(text.ToString()));
 
         Assert.Equal(int.MaxValue, timeline.Seed);
-        Assert.Equal(preferences.OrderBy(p => p.Key, StringComparer.Ordinal), timeline.Preferences.OrderBy(p => p.Key, StringComparer.Ordinal));
+        Assert.Equal(preferences.OrderBy(p => p.Key, StringComparer.Ordinal),
+            timeline.Preferences.OrderBy(p => p.Key, StringComparer.Ordinal));
         Assert.Equal(frames.Length, timeline.Frames.Count);
         for (var i = 0; i < frames.Length; i++)
         {
-            Assert.Equal(BitConverter.SingleToInt32Bits(frames[i].FrameTime), BitConverter.SingleToInt32Bits(timeline.Frames[i].FrameTime));
+            Assert.Equal(BitConverter.SingleToInt32Bits(frames[i].FrameTime),
+                BitConverter.SingleToInt32Bits(timeline.Frames[i].FrameTime));
             Assert.Equal(frames[i].Events, timeline.Frames[i].Events);
         }
     }
@@ -59,9 +66,11 @@ public class TimelineTests
         Assert.Equal(-7, timeline.Seed);
         Assert.Equal(50, timeline.Preferences["Money"]);
         Assert.Equal([1f / 60f, 0.1f, 0f], timeline.Frames.Select(f => f.FrameTime));
-        Assert.Equal([InputEvent.PointerDown(640, 360), InputEvent.PointerMove(700.5f, 360)], timeline.Frames[0].Events);
+        Assert.Equal([InputEvent.PointerDown(640, 360), InputEvent.PointerMove(700.5f, 360)],
+            timeline.Frames[0].Events);
         Assert.Empty(timeline.Frames[1].Events);
-        Assert.Equal([InputEvent.KeyDown(InputKey.W), InputEvent.KeyUp(InputKey.Right), InputEvent.PointerUp()], timeline.Frames[2].Events);
+        Assert.Equal([InputEvent.KeyDown(InputKey.W), InputEvent.KeyUp(InputKey.Right), InputEvent.PointerUp()],
+            timeline.Frames[2].Events);
     }
 
     [Fact]
@@ -78,7 +87,8 @@ public class TimelineTests
             writer.WriteFrame(0.5f, []);
         }
 
-        Assert.Equal("timeline 2\nseed 1\nframes 600 0.016666668\nframe 0.02\nup\nframe 0\nframes 2 -0\nframe 0.5\n", text.ToString());
+        Assert.Equal("timeline 2\nseed 1\nframes 600 0.016666668\nframe 0.02\nup\nframe 0\nframes 2 -0\nframe 0.5\n",
+            text.ToString());
         var frames = TimelineReader.Read(new StringReader(text.ToString())).Frames;
         Assert.Equal(605, frames.Count);
         Assert.All(frames.Take(600), frame => Assert.Equal((1f / 60f, 0), (frame.FrameTime, frame.Events.Count)));

@@ -21,7 +21,8 @@ public class FrameSystemTests
         var scene = new Scene();
 
         Assert.Equal(
-            [typeof(InputSystem), typeof(NavigationWorld), typeof(PhysicsWorld), typeof(ParticleSimulation), typeof(DebugLines)],
+            [typeof(InputSystem), typeof(NavigationWorld), typeof(PhysicsWorld), typeof(ParticleSimulation),
+                typeof(DebugLines)],
             scene.Systems.Select(system => system.GetType()));
         Assert.Same(scene.Input, scene.GetSystem<InputSystem>());
         Assert.Same(scene.Navigation, scene.GetSystem<NavigationWorld>());

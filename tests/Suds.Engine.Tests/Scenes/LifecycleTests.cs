@@ -58,7 +58,8 @@ public class LifecycleTests
 
         scene.RunFrame(0.02f, () => recorder.Calls.Add("render"));
 
-        Assert.Equal(new[] { "create", "enable", "start", "physics", "update", "late", "ik", "pose", "render" }, recorder.Calls);
+        Assert.Equal(new[] { "create", "enable", "start", "physics", "update", "late", "ik", "pose", "render" },
+            recorder.Calls);
     }
 
     [Fact]
@@ -106,7 +107,8 @@ public class LifecycleTests
         Assert.Equal(new[] { "create", "enable" }, recorder.Calls);
         scene.RunFrame(0.01f);
         scene.RunFrame(0.01f);
-        Assert.Equal(new[] { "create", "enable", "start", "update", "late", "ik", "pose", "update", "late", "ik", "pose" }, WithoutPhysics(recorder));
+        Assert.Equal(new[] { "create", "enable", "start", "update", "late", "ik", "pose", "update", "late", "ik",
+            "pose" }, WithoutPhysics(recorder));
     }
 
     [Fact]

@@ -28,14 +28,16 @@ public class UiPointerTests
         public UiButton Button(string name, float x, float y, Transform? parent = null)
         {
             var gameObject = Scene.CreateObject(name, parent);
-            gameObject.AddComponent(new UiRect { Anchor = Vector2.Zero, Pivot = Vector2.Zero, AnchoredPosition = new Vector2(x, y), Size = new Vector2(200, 100) });
+            gameObject.AddComponent(new UiRect { Anchor = Vector2.Zero, Pivot = Vector2.Zero,
+                AnchoredPosition = new Vector2(x, y), Size = new Vector2(200, 100) });
             var button = gameObject.AddComponent<UiButton>();
             button.OnClick.Add(() => Clicks.Add(name));
             return button;
         }
 
         // Devices count y from the bottom of a 720-high screen.
-        public void Press(float x, float y, string press = InputControlPaths.MouseLeftButton, string position = InputControlPaths.MousePosition)
+        public void Press(float x, float y, string press = InputControlPaths.MouseLeftButton,
+            string position = InputControlPaths.MousePosition)
         {
             Device.SetVector(position, new Vector2(x, Input.Pointer.ScreenSize.Y - y));
             Device.SetButton(press, true);

@@ -73,7 +73,8 @@ public class UiRectTests
     [InlineData(400f, 700f, 0.546875f, 57.8125f, 456.09375f)]  // upright: the reference on its side, along the bottom
     [InlineData(640f, 720f, 0.5f, 368f, 252.5f)]         // barely taller than wide: still at the right edge
     [InlineData(1280f, 720f, 1f, 736f, 145f)]
-    public void AnUprightScreenIsScaledOnItsSideAndTakesThePortraitPlace(float width, float height, float scale, float expectedX, float expectedY)
+    public void AnUprightScreenIsScaledOnItsSideAndTakesThePortraitPlace(float width, float height, float scale,
+        float expectedX, float expectedY)
     {
         var panel = new Scene().CreateObject("panel").AddComponent<UiRect>();
         panel.Anchor = new Vector2(1f, 0.5f);

@@ -52,21 +52,28 @@ public class AutoplayRouteTests
         {
             foreach (var plot in CarParkLayout.Plots)
             {
-                var ownPad = Vector3.Distance(plot.SoapDrop, to) < 0.01f || Vector3.Distance(plot.SoapDrop, from) < 0.01f;
+                var ownPad = Vector3.Distance(plot.SoapDrop, to) < 0.01f
+                    || Vector3.Distance(plot.SoapDrop, from) < 0.01f;
                 // The pad's trigger is 1.8 wide; a way up to this station's wash spot may cross its own pad.
                 var ownColumn = MathF.Abs(to.X - plot.SoapDrop.X) < 1.5f || MathF.Abs(from.X - plot.SoapDrop.X) < 1.5f;
-                if (!ownPad && !ownColumn) Assert.False(Crosses(at, points[i], plot.SoapDrop, 0.9f + Body), $"leg {i} from {at} to {points[i]} crosses the soap pad of {plot.Id}");
+                if (!ownPad && !ownColumn)
+                {
+                    Assert.False(Crosses(at, points[i], plot.SoapDrop, 0.9f + Body),
+                        $"leg {i} from {at} to {points[i]} crosses the soap pad of {plot.Id}");
+                }
                 foreach (var side in new[] { -3.3f, 3.3f })
                 {
                     var wall = new Vector3(plot.CenterX + side, 0, 2.8f);
-                    Assert.False(CrossesBox(at, points[i], wall, new Vector2(0.15f + Body, 2.6f + Body)), $"leg {i} from {at} to {points[i]} runs into a wall of {plot.Id}");
+                    Assert.False(CrossesBox(at, points[i], wall, new Vector2(0.15f + Body, 2.6f + Body)),
+                        $"leg {i} from {at} to {points[i]} runs into a wall of {plot.Id}");
                 }
             }
             at = points[i];
         }
     }
 
-    private static bool Crosses(Vector3 a, Vector3 b, Vector3 centre, float half) => CrossesBox(a, b, centre, new Vector2(half, half));
+    private static bool Crosses(Vector3 a, Vector3 b, Vector3 centre, float half) =>
+        CrossesBox(a, b, centre, new Vector2(half, half));
 
     // Samples the leg finely: the pads and walls are a metre or more across.
     private static bool CrossesBox(Vector3 a, Vector3 b, Vector3 centre, Vector2 half)

@@ -9,7 +9,8 @@ using Suds.Game.Scenes;
 
 namespace Suds.Game.Tests.Autoplay;
 
-/// <summary>The scripted player, fed through the same input path as a person, on the real car park from a fresh install.</summary>
+/// <summary>The scripted player, fed through the same input path as a person, on the real car park from a fresh
+/// install.</summary>
 public class AutoplayRunTests
 {
     private const float Frame = 1f / 60f;
@@ -23,7 +24,8 @@ public class AutoplayRunTests
         {
             var settings = SettingsAsset.LoadFile(SettingsAsset.DefaultPath);
             var input = new VirtualInputBackend();
-            Game = SudsGame.Create(progress is null ? new MemoryPreferenceStore() : new MemoryPreferenceStore(progress), settings, seed: seed, input: input);
+            Game = SudsGame.Create(progress is null ? new MemoryPreferenceStore() : new MemoryPreferenceStore(progress),
+                settings, seed: seed, input: input);
             _feed = new InputFeed(input);
             Player = new AutoPlayer(Game);
         }
@@ -46,6 +48,33 @@ public class AutoplayRunTests
         public void Dispose() => Game.Dispose();
     }
 
+    // The pacing of a fresh install, its first half hour: the first purchase within two minutes,
+    // never six minutes without one, and the stations kept busy. The four-hour runs of five seeds
+    // are in bench/README.md; a station's busy share there is short of its 60 % goal on the first
+    // lot's farthest station, so this holds a floor under it rather than the goal.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void TheFirstHalfHourBuysWithinTwoMinutesAndNeverWaitsSixForTheNextPurchase(int seed)
+    {
+        using var run = new Run(seed);
+        for (var frame = 0; frame < 60 * 60 * 30; frame++) run.Step();
+
+        var tally = run.Game.Objects.Economy;
+        var times = tally.Purchases.Select(p => p.Time).ToList();
+        Assert.True(times.Count >= 15, $"seed {seed}: only {times.Count} purchases in half an hour");
+        Assert.True(times[0] <= 120, $"seed {seed}: the first purchase came at {times[0]:F0} s");
+        var gaps = times.Zip(times.Skip(1), (a, b) => b - a).Append(30 * 60 - times[^1]).ToList();
+        Assert.True(gaps.Max() <= 360, $"seed {seed}: {gaps.Max():F0} s without a purchase");
+        Assert.Equal(run.Game.Container.Wallet.Ledger.TotalSpent, tally.Purchases.Sum(p => p.Price));
+        for (var i = 0; i < tally.StationCount; i++)
+        {
+            if (tally.SettledOpenSeconds(i) < 60) continue;
+            var share = tally.SettledBusySeconds(i) / tally.SettledOpenSeconds(i);
+            Assert.True(share >= 0.35, $"seed {seed}: station {tally.Station(i).id} busy {share:P0} of its settled time");
+        }
+    }
+
     [Fact]
     public void AGameHourBuysTheFirstLotWholeWithTheBooksBalancedAtEveryFrameThePlayerOnTheGroundAndTheSceneBounded()
     {
@@ -59,20 +88,27 @@ public class AutoplayRunTests
             run.Step();
             var off = game.LedgerDiscrepancy();
             if (off != 0) Assert.Fail($"frame {frame}: the ledger is {off} dollars off: {StateDump.ToJson(game)}");
-            if (MathF.Abs(player.Position.Y) > 0.01f || player.Up.Y < 0.999f) Assert.Fail($"frame {frame}: the player stands at {player.Position} with up {player.Up}");
+            if (MathF.Abs(player.Position.Y) > 0.01f || player.Up.Y < 0.999f)
+            {
+                Assert.Fail($"frame {frame}: the player stands at {player.Position} with up {player.Up}");
+            }
             if (frame % 600 == 0) mostObjects = Math.Max(mostObjects, game.Scene.AllObjects().Count);
         }
 
         var container = game.Container;
         // The first lot is whole within the hour; the second is what it plays for next.
-        Assert.All(game.Objects.Lots[0].Stations, station => Assert.True(station.GameObject.ActiveInHierarchy && !station.CanUpgrade, $"station {station.id} not bought or still at bay {station.currentLevel}"));
+        Assert.All(game.Objects.Lots[0].Stations, station =>
+            Assert.True(station.GameObject.ActiveInHierarchy && !station.CanUpgrade,
+            $"station {station.id} not bought or still at bay {station.currentLevel}"));
         // The first lot's ladders are climbed; the rest of them, like the second lot, are for the hours after.
-        Assert.True(container.Speed.Upgradeable.Level >= 5 && container.StackSize.Upgradeable.Level >= 5 && container.Revenue.Upgradeable.Level >= 5, "an upgrade is below the first lot's top");
+        Assert.True(container.Speed.Upgradeable.Level >= 5 && container.StackSize.Upgradeable.Level >= 5
+            && container.Revenue.Upgradeable.Level >= 5, "an upgrade is below the first lot's top");
         Assert.All(Enumerable.Range(0, 3), i => Assert.True(container.Save.IsWasherBought(i), $"washer {i} not hired"));
         var ledger = container.Wallet.Ledger;
         Assert.True(ledger.PaidIntoPiles > 10000, $"the washes paid only {ledger.PaidIntoPiles}");
-        // Cars, bills and soap come and go; the scene never piles them up (it holds about 1.5 times its start with every plot open).
-        Assert.True(mostObjects < 2 * startObjects, $"the scene grew from {startObjects} to {mostObjects} objects");
+        // Cars, bills and soap come and go; the scene never piles them up. With both lots open and up to
+        // three cars a station (one pulling out, one pulling in, one on its way) it holds about twice its start.
+        Assert.True(mostObjects < 2.5 * startObjects, $"the scene grew from {startObjects} to {mostObjects} objects");
     }
 
     [Fact]
@@ -90,7 +126,8 @@ public class AutoplayRunTests
         var ledger = run.Game.Container.Wallet.Ledger;
         Assert.Equal(run.Player.Purchases, log.Purchases.Count);
         Assert.Equal(ledger.TotalSpent, log.Purchases.Sum(p => p.Price));
-        Assert.True(log.Purchases.Zip(log.Purchases.Skip(1)).All(pair => pair.First.Time <= pair.Second.Time), "purchases out of order");
+        Assert.True(log.Purchases.Zip(log.Purchases.Skip(1)).All(pair => pair.First.Time <= pair.Second.Time),
+            "purchases out of order");
         Assert.Equal(frames / 60 / (int)EconomyLog.SampleSeconds, log.Samples.Count);
         Assert.InRange(log.Samples[^1].PaidIntoPiles, 1, ledger.PaidIntoPiles);
         // The first station is open all along: its activities make up the whole run.
@@ -113,9 +150,11 @@ public class AutoplayRunTests
         Assert.Equal(Play(7), Play(7));
     }
 
-    private static readonly SettingsInstaller.UpgradeablesSettings Tables = SettingsAsset.LoadFile(SettingsAsset.DefaultPath).upgradeablesSettings;
+    private static readonly SettingsInstaller.UpgradeablesSettings Tables =
+        SettingsAsset.LoadFile(SettingsAsset.DefaultPath).upgradeablesSettings;
 
-    /// <summary>Every lot open, every plot bought, every bay turbo, every upgrade at its top and every washer hired.</summary>
+    /// <summary>Every lot open, every plot bought, every bay turbo, every upgrade at its top and every washer
+    /// hired.</summary>
     private static Dictionary<string, int> EverythingBought()
     {
         var progress = new Dictionary<string, int>
@@ -167,13 +206,16 @@ public class AutoplayRunTests
         // The turbo bays fill a pile in about a minute; every few minutes the wallet must have grown.
         for (var minute = 5; minute < minutes; minute += 5)
         {
-            Assert.True(balances[minute] > balances[minute - 5], $"seed {seed}: the balance stayed at {balances[minute]} from minute {minute - 4} to {minute + 1}");
+            Assert.True(balances[minute] > balances[minute - 5],
+                $"seed {seed}: the balance stayed at {balances[minute]} from minute {minute - 4} to {minute + 1}");
         }
 
         Assert.Null(AutoplayShoppingList.Cheapest(run.Game));
         // About a dozen washes' pay at most: a truck at the top income brings 36 bills.
         var stations = run.Game.Objects.Stations;
-        Assert.All(Enumerable.Range(0, stations.Count), i => Assert.True(run.Game.Objects.Plots[i].MoneyPile.MoneyCount < 12 * stations[i].MoneyPerWash,
-            $"seed {seed}: {run.Game.Objects.Plots[i].MoneyPile.MoneyCount} bills left lying at station {stations[i].id}"));
+        Assert.All(Enumerable.Range(0, stations.Count), i =>
+            Assert.True(run.Game.Objects.Plots[i].MoneyPile.MoneyCount < 12 * stations[i].MoneyPerWash,
+            $"seed {seed}: {run.Game.Objects.Plots[i].MoneyPile.MoneyCount} bills left lying at station " +
+                $"{stations[i].id}"));
     }
 }

@@ -36,7 +36,8 @@ public class CarWashHandTests
         return world;
     }
 
-    private static void Enter(TestWorld world, IKControl character) => character.Transform.Position = new Vector3(-2, 0, 0);
+    private static void Enter(TestWorld world, IKControl character) => character.Transform.Position =
+        new Vector3(-2, 0, 0);
 
     private static DirtyCar Park(TestWorld world) => Bays.Car(world, "Car", Bays.ParkingPoint);
 

@@ -47,7 +47,8 @@ public class CarWashesContainerTests
         world.Step();
         Assert.Equal(2, rig.Station.currentLevel);
         Assert.Equal(new[] { false, false, true }, rig.Station.CarWashes.Select(b => b.BayObject.ActiveSelf));
-        Assert.Equal(new[] { 0, 0, 1 }, new[] { Subscribed(rig.Station, 0), Subscribed(rig.Station, 1), Subscribed(rig.Station, 2) });
+        Assert.Equal(new[] { 0, 0, 1 },
+            new[] { Subscribed(rig.Station, 0), Subscribed(rig.Station, 1), Subscribed(rig.Station, 2) });
         Assert.Equal(1, rig.Upgraded);
     }
 
@@ -60,7 +61,8 @@ public class CarWashesContainerTests
         rig.Station.Upgrade();
         Assert.Equal(1, world.Store.GetInt("carWash12", -1));
         Assert.Equal(new[] { false, true, false }, rig.Station.CarWashes.Select(b => b.BayObject.ActiveSelf));
-        Assert.Equal(new[] { 0, 1, 0 }, new[] { Subscribed(rig.Station, 0), Subscribed(rig.Station, 1), Subscribed(rig.Station, 2) });
+        Assert.Equal(new[] { 0, 1, 0 },
+            new[] { Subscribed(rig.Station, 0), Subscribed(rig.Station, 1), Subscribed(rig.Station, 2) });
         Assert.Equal(2, rig.Upgraded);
     }
 

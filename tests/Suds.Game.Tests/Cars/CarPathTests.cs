@@ -16,7 +16,10 @@ public class CarPathTests
         var world = new TestWorld(w =>
         {
             path = w.Create("Route", new Vector3(2, 0, 5)).AddComponent<CarPath>();
-            for (var i = 0; i < waypoints.Length; i++) path._waypoints.Add(w.Create("Point" + i, waypoints[i], path.Transform).Transform);
+            for (var i = 0; i < waypoints.Length; i++)
+            {
+                path._waypoints.Add(w.Create("Point" + i, waypoints[i], path.Transform).Transform);
+            }
         });
         world.Step();
         return (world, path);
@@ -47,7 +50,10 @@ public class CarPathTests
     public void TheLengthIsThePolylinesNotTheCurves(float[] coordinates, float expected)
     {
         var points = new Vector3[coordinates.Length / 3];
-        for (var i = 0; i < points.Length; i++) points[i] = new Vector3(coordinates[3 * i], coordinates[3 * i + 1], coordinates[3 * i + 2]);
+        for (var i = 0; i < points.Length; i++)
+        {
+            points[i] = new Vector3(coordinates[3 * i], coordinates[3 * i + 1], coordinates[3 * i + 2]);
+        }
         var (world, path) = Build(points);
         using var _ = world;
         Assert.Equal(expected, path.Length, 1e-5f);
@@ -99,7 +105,8 @@ public class CarPathTests
     [Fact]
     public void TheCarParksRoadsAreLaidAsCarPathsOnTheRoadsTheCarsFollow()
     {
-        using var game = SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath));
+        using var game =
+            SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath));
         var roads = game.Scene.FindComponents<CarPath>();
         Assert.Equal(2 * CarParkLayout.Lots.Length, roads.Count);
         foreach (var road in roads)

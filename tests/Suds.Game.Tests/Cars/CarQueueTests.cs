@@ -6,7 +6,8 @@ using Suds.Game.Tests.Fixtures;
 
 namespace Suds.Game.Tests.Cars;
 
-/// <summary>The car waiting behind each station's on the real car park: its first station automatic and kept in soap.</summary>
+/// <summary>The car waiting behind each station's on the real car park: its first station automatic and kept in
+/// soap.</summary>
 public class CarQueueTests
 {
     private static SudsGame AutomaticFirstStation(MemoryPreferenceStore store)
@@ -28,7 +29,7 @@ public class CarQueueTests
         game.Objects.CarSpawner.SpawnedCars.Where(car => car.CarWashesContainer == game.Objects.Stations[0]).ToList();
 
     [Fact]
-    public void TheNextCarWaitsBehindTheBayWhileOneIsWashedAndPullsInTheMomentItLeaves()
+    public void TheNextCarWaitsBehindTheBayWhileOneIsWashedAndPullsInTheMomentItPullsOut()
     {
         using var game = AutomaticFirstStation(new MemoryPreferenceStore());
         var station = game.Objects.Stations[0];
@@ -36,29 +37,36 @@ public class CarQueueTests
         KeepInSoap(game);
 
         // A car booked, and one more sent behind it that stops short of the bay.
-        Assert.True(CarPark.RunUntil(game, () => queue.WaitingAt(0) is { CurrentState: State.ToWash }, 30f), "no car came to wait");
+        Assert.True(CarPark.RunUntil(game, () => queue.WaitingAt(0) is { CurrentState: State.ToWash }, 30f),
+            "no car came to wait");
         var waiting = queue.WaitingAt(0)!;
         CarPark.Run(game, 1.5f);
         Assert.True(waiting.IsQueued);
         Assert.Equal(State.ToWash, waiting.CurrentState);
-        Assert.True(waiting.Transform.Position.Z < station.CarPosition.Position.Z - 4f, $"the waiting car stands at {waiting.Transform.Position}, in the bay");
+        Assert.True(waiting.Transform.Position.Z < station.CarPosition.Position.Z - 4f,
+            $"the waiting car stands at {waiting.Transform.Position}, in the bay");
         Assert.True(station.isOccupied);
         var inBay = CarsOf(game).Single(car => !car.IsQueued && car.CurrentState != State.Output);
 
-        // The washed car joins the road: the waiting one takes the booking at once and parks.
+        // The washed car pulls out: the waiting one is let in at once, and takes the booking once
+        // that car has joined the road and freed the station.
         var came = 0;
         station.CurrentCarWash.OnCarCame.Add(() => came++);
-        Assert.True(CarPark.RunUntil(game, () => inBay.CurrentState == State.Output, 20f), "the washed car never left");
+        Assert.True(CarPark.RunUntil(game, () => inBay.CurrentState == State.ToOutput, 20f), "the washed car never left");
+        CarPark.Run(game, 0.05f);
         Assert.False(waiting.IsQueued);
-        Assert.True(station.isOccupied);
         Assert.Equal(1, came);
+        Assert.True(CarPark.RunUntil(game, () => inBay.CurrentState == State.Output, 10f), "the washed car never joined the road");
+        Assert.True(station.isOccupied);
         KeepInSoap(game);
-        Assert.True(CarPark.RunUntil(game, () => waiting.CurrentState == State.WaitingForWash || waiting.CurrentState == State.ToOutput, 5f), "the waiting car did not pull in");
-        Assert.True(CarPark.RunUntil(game, () => queue.WaitingAt(0) is { } next && next != waiting, 10f), "no car came to wait behind it");
+        Assert.True(CarPark.RunUntil(game, () => waiting.CurrentState == State.WaitingForWash
+            || waiting.CurrentState == State.ToOutput, 5f), "the waiting car did not pull in");
+        Assert.True(CarPark.RunUntil(game, () => queue.WaitingAt(0) is { } next && next != waiting, 10f),
+            "no car came to wait behind it");
     }
 
     [Fact]
-    public void AStationHasOneCarBookedAndOneWaitingAtMostAndTheQueueLeavesNoTraceInTheProgress()
+    public void AStationHasOneCarInItsBayAndOneWaitingAtMostAndTheQueueLeavesNoTraceInTheProgress()
     {
         var store = new MemoryPreferenceStore();
         using var game = AutomaticFirstStation(store);
@@ -70,8 +78,11 @@ public class CarQueueTests
             if (frame % 60 == 0) KeepInSoap(game);
             game.RunFrame(FrameClock.HeadlessFrameTime);
             var cars = CarsOf(game);
-            Assert.True(cars.Count(car => car.IsQueued) <= 1, $"frame {frame}: {cars.Count(car => car.IsQueued)} cars waiting");
-            Assert.True(cars.Count(car => !car.IsQueued && car.CurrentState != State.Output) <= 1, $"frame {frame}: two cars hold the bay");
+            Assert.True(cars.Count(car => car.IsQueued) <= 1,
+                $"frame {frame}: {cars.Count(car => car.IsQueued)} cars waiting");
+            // One pulling out as the next pulls in, but never two parked or pulling in.
+            Assert.True(cars.Count(car => !car.IsQueued && car.CurrentState is State.ToWash or State.WaitingForWash) <= 1,
+                $"frame {frame}: two cars hold the bay");
         }
 
         Assert.True(washed >= 10, $"only {washed} cars washed in 90 s");

@@ -21,7 +21,8 @@ public class CarTests
         var world = new TestWorld(w =>
         {
             Characters.Ground(w);
-            (rig.Station, rig.Plot) = Stations.Build(w, Stations.FrontRoad(w), output?.Invoke(w) ?? Stations.BackRoad(w));
+            (rig.Station, rig.Plot) =
+                Stations.Build(w, Stations.FrontRoad(w), output?.Invoke(w) ?? Stations.BackRoad(w));
         });
         world.Step();
         var bay = rig.Station.CurrentCarWash;
@@ -205,7 +206,8 @@ public class CarTests
     {
         var rig = new Rig();
         using var world = Build(rig, w => Stations.Road(w, "OutputRoad",
-            new Vector3(26, 0, Stations.Plot.ParkingPoint.Z + 5), new Vector3(-26, 0, Stations.Plot.ParkingPoint.Z + 5)));
+            new Vector3(26, 0, Stations.Plot.ParkingPoint.Z + 5), new Vector3(-26, 0,
+                Stations.Plot.ParkingPoint.Z + 5)));
         var car = Send(world, rig);
         RunUntil(world, () => car.CurrentState == State.WaitingForWash);
         world.StepSeconds(0.3f);
@@ -221,7 +223,8 @@ public class CarTests
     {
         var rig = new Rig();
         var p = Stations.Plot.ParkingPoint;
-        using var world = Build(rig, w => Stations.Road(w, "OutputRoad", new Vector3(p.X + 5, 0, -20), new Vector3(p.X + 5, 0, 30)));
+        using var world =
+            Build(rig, w => Stations.Road(w, "OutputRoad", new Vector3(p.X + 5, 0, -20), new Vector3(p.X + 5, 0, 30)));
         var car = Send(world, rig);
         RunUntil(world, () => car.CurrentState == State.WaitingForWash);
         world.StepSeconds(0.3f);

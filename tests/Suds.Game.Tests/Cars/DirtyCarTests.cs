@@ -57,7 +57,8 @@ public class DirtyCarTests
     [InlineData(2f, 1f, 0.8538f, 0f, true, "cleaner")]
     [InlineData(0.5f, 0.5f, 0.3019f, 0.5f, true, "cleaner")]
     [InlineData(0f, 0f, 0f, 1f, false, "cleaned")]
-    public void AWriteClampsRedrawsAndRaisesExactlyOneEvent(float written, float stored, float alpha, float fill, bool barShown, string raised)
+    public void AWriteClampsRedrawsAndRaisesExactlyOneEvent(float written, float stored, float alpha, float fill,
+        bool barShown, string raised)
     {
         var car = new Car();
         using var world = Build(car);

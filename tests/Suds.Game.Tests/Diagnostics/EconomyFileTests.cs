@@ -5,7 +5,8 @@ using Suds.Game.Wallets;
 
 namespace Suds.Game.Tests.Diagnostics;
 
-/// <summary>The economy file the game writes for the report tool: kept whole, and refused in one line when it is not one.</summary>
+/// <summary>The economy file the game writes for the report tool: kept whole, and refused in one line when it is not
+/// one.</summary>
 public sealed class EconomyFileTests
 {
     private static readonly EconomyRecord Sample = new(
@@ -41,18 +42,30 @@ public sealed class EconomyFileTests
     [InlineData("{\"sampleSeconds\": 5, \"samples\": null, \"purchases\": [], \"stations\": []}", "samples")]
     [InlineData("{\"sampleSeconds\": 0, \"samples\": [], \"purchases\": [], \"stations\": []}", "sampleSeconds")]
     [InlineData("{\"sampleSeconds\": 5, \"samples\": [], \"purchases\": [], \"stations\": [], \"extra\": 1}", "extra")]
-    [InlineData("{\"sampleSeconds\": 5, \"sampleSeconds\": 6, \"samples\": [], \"purchases\": [], \"stations\": []}", "sampleSeconds")]
+    [InlineData("{\"sampleSeconds\": 5, \"sampleSeconds\": 6, \"samples\": [], \"purchases\": [], \"stations\": []}",
+        "sampleSeconds")]
     [InlineData("{\"sampleSeconds\": 5, \"samples\": [{\"time\": 5, \"balance\": 1, \"paidIntoPiles\": 0}, {\"time\": 4, \"balance\": 1, \"paidIntoPiles\": 0}], \"purchases\": [], \"stations\": []}", "samples[1].time")]
-    [InlineData("{\"sampleSeconds\": 5, \"samples\": [{\"time\": 5, \"balance\": 1, \"paidIntoPiles\": -3}], \"purchases\": [], \"stations\": []}", "samples[0].paidIntoPiles")]
-    [InlineData("{\"sampleSeconds\": 5, \"samples\": [{\"time\": 5, \"balance\": 1.5, \"paidIntoPiles\": 0}], \"purchases\": [], \"stations\": []}", "balance")]
-    [InlineData("{\"sampleSeconds\": 5, \"samples\": [], \"purchases\": [{\"time\": 1, \"kind\": \"yacht\", \"price\": 3}], \"stations\": []}", "kind")]
-    [InlineData("{\"sampleSeconds\": 5, \"samples\": [], \"purchases\": [{\"time\": 1, \"kind\": 7, \"price\": 3}], \"stations\": []}", "kind")]
-    [InlineData("{\"sampleSeconds\": 5, \"samples\": [], \"purchases\": [{\"time\": 1, \"kind\": \"speed\", \"price\": -3}], \"stations\": []}", "purchases[0].price")]
-    [InlineData("{\"sampleSeconds\": 5, \"samples\": [], \"purchases\": [], \"stations\": [{\"idle\": -1, \"waitingForSoap\": 0, \"waitingForHands\": 0, \"washing\": 0}]}", "stations[0]")]
-    [InlineData("{\"sampleSeconds\": 5, \"samples\": [], \"purchases\": [], \"stations\": [{\"idle\": 1, \"waitingForSoap\": 0, \"washing\": 0}]}", "waitingForHands")]
+    [InlineData("{\"sampleSeconds\": 5, \"samples\": [{\"time\": 5, \"balance\": 1, \"paidIntoPiles\": -3}], " +
+        "\"purchases\": [], \"stations\": []}", "samples[0].paidIntoPiles")]
+    [InlineData("{\"sampleSeconds\": 5, \"samples\": [{\"time\": 5, \"balance\": 1.5, \"paidIntoPiles\": 0}], " +
+        "\"purchases\": [], \"stations\": []}", "balance")]
+    [InlineData("{\"sampleSeconds\": 5, \"samples\": [], \"purchases\": [{\"time\": 1, \"kind\": \"yacht\", " +
+        "\"price\": 3}], \"stations\": []}", "kind")]
+    [InlineData("{\"sampleSeconds\": 5, \"samples\": [], \"purchases\": [{\"time\": 1, \"kind\": 7, \"price\": 3}], " +
+        "\"stations\": []}", "kind")]
+    [InlineData("{\"sampleSeconds\": 5, \"samples\": [], \"purchases\": [{\"time\": 1, \"kind\": \"speed\", " +
+        "\"price\": -3}], \"stations\": []}", "purchases[0].price")]
+    [InlineData("{\"sampleSeconds\": 5, \"samples\": [], \"purchases\": [], \"stations\": [{\"idle\": -1, " +
+        "\"waitingForSoap\": 0, \"waitingForHands\": 0, \"washing\": 0}]}", "stations[0]")]
+    [InlineData("{\"sampleSeconds\": 5, \"samples\": [], \"purchases\": [], \"stations\": [{\"idle\": 1, " +
+        "\"waitingForSoap\": 0, \"washing\": 0}]}", "waitingForHands")]
+    // A key the file spells with an escaped line break, which the error names.
+    [InlineData("{\"sampleSeconds\": 5, \"samples\": [], \"purchases\": [], \"stations\": [], \"paid\\ntoPiles\": 1}",
+        "paid toPiles")]
     public void AFileTheGameCouldNotHaveWrittenIsRefusedInOneLineNamingTheFault(string json, string named)
     {
-        var error = Assert.Throws<EconomyFileException>(() => EconomyFile.Parse(Encoding.UTF8.GetBytes(json), "economy.json"));
+        var error =
+            Assert.Throws<EconomyFileException>(() => EconomyFile.Parse(Encoding.UTF8.GetBytes(json), "economy.json"));
 
         Assert.StartsWith("economy.json: ", error.Message);
         Assert.Contains(named, error.Message);
@@ -69,7 +82,8 @@ public sealed class EconomyFileTests
             // Sparse: its size is all there is to it.
             using (var stream = File.Create(huge)) stream.SetLength(EconomyFile.MaxBytes + 1L);
 
-            var missing = Assert.Throws<EconomyFileException>(() => EconomyFile.ReadFile(Path.Combine(folder, "none.json")));
+            var missing =
+                Assert.Throws<EconomyFileException>(() => EconomyFile.ReadFile(Path.Combine(folder, "none.json")));
             var tooLarge = Assert.Throws<EconomyFileException>(() => EconomyFile.ReadFile(huge));
 
             Assert.Contains("cannot be read", missing.Message);
@@ -105,7 +119,7 @@ public sealed class EconomyFileTests
                 return whole[..end].Concat(whole[at..]).ToArray();
             }));
 
-        damaged.Sample(bytes =>
+        SeededCases.Each(damaged, 2000, bytes =>
         {
             try
             {
@@ -118,6 +132,6 @@ public sealed class EconomyFileTests
             {
                 Assert.DoesNotContain('\n', e.Message);
             }
-        }, seed: "0000hnVBklH1", iter: 2000, threads: 1);
+        });
     }
 }

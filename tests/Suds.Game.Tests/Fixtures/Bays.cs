@@ -92,7 +92,8 @@ public static class Bays
         capsule.Center = new Vector3(0, 0.9f, 0);
         character.AddComponent<Animator>();
         var ik = character.AddComponent<IKControl>();
-        ik.pipePosition = world.Create("PipeHold", position + new Vector3(0.2f, 1, 0.5f), character.Transform).Transform;
+        ik.pipePosition =
+            world.Create("PipeHold", position + new Vector3(0.2f, 1, 0.5f), character.Transform).Transform;
         return ik;
     }
 }

@@ -6,7 +6,8 @@ using Suds.Game.Scenes;
 
 namespace Suds.Game.Tests.Fixtures;
 
-/// <summary>Plays the real car park through the virtual pointer, as a player's finger would: drags, pushes and holds.</summary>
+/// <summary>Plays the real car park through the virtual pointer, as a player's finger would: drags, pushes and
+/// holds.</summary>
 public sealed class Driver(SudsGame game, VirtualInputBackend input)
 {
     public const float Frame = 1f / 60f;
@@ -16,7 +17,9 @@ public sealed class Driver(SudsGame game, VirtualInputBackend input)
 
     public void RunUntil(Func<bool> condition, float maxSeconds)
     {
-        Assert.True(FrameSteps.RunUntil(game.Scene, condition, maxSeconds, Frame), $"not reached in time; player at {game.Objects.Player.Transform.Position}, carrying {game.Objects.PlayerStack.SoapCount}/{game.Objects.PlayerStack.MaxSoapCount}");
+        Assert.True(FrameSteps.RunUntil(game.Scene, condition, maxSeconds, Frame), "not reached in time; player at " +
+            $"{game.Objects.Player.Transform.Position}, carrying " +
+            $"{game.Objects.PlayerStack.SoapCount}/{game.Objects.PlayerStack.MaxSoapCount}");
     }
 
     /// <summary>Holds a drag toward <paramref name="target"/> until the player is within reach of it.</summary>
@@ -55,14 +58,17 @@ public sealed class Driver(SudsGame game, VirtualInputBackend input)
         if (plot.SoapDrop.Stack.SoapCount < 2)
         {
             // The source stops giving once it runs dry: come when it holds a full load.
-            RunUntil(() => objects.SoapSource.GivingStacks.Sum(s => s.SoapCount) >= objects.PlayerStack.MaxSoapCount, 30f);
+            RunUntil(() => objects.SoapSource.GivingStacks.Sum(s => s.SoapCount) >= objects.PlayerStack.MaxSoapCount,
+                30f);
             WalkTo(objects.SoapSource.Transform.Position);
             RunUntil(() => objects.PlayerStack.IsFull, 15f);
             WalkTo(plot.SoapDrop.Transform.Position);
             RunUntil(() => objects.PlayerStack.IsEmpty, 10f);
         }
         RunUntil(() => station.IsCarHere, 40f);
-        var car = game.Scene.FindComponents<Car>().First(c => c.CarWashesContainer == station && c.GetComponent<DirtyCar>()!.IsDirty);
+        var car =
+            game.Scene.FindComponents<Car>().First(c => c.CarWashesContainer == station
+            && c.GetComponent<DirtyCar>()!.IsDirty);
         WalkTo(plot.Layout.WasherSpot);
         Face(Vector3.UnitX);
         RunUntil(() => car.GetComponent<DirtyCar>()!.IsClean, 20f);

@@ -8,7 +8,8 @@ namespace Suds.Game.Tests.Fixtures;
 /// </summary>
 public static class FrameSteps
 {
-    /// <summary>How many frames of <paramref name="frameTime"/> make <paramref name="seconds"/>, to the nearest frame.</summary>
+    /// <summary>How many frames of <paramref name="frameTime"/> make <paramref name="seconds"/>, to the nearest
+    /// frame.</summary>
     public static int In(float seconds, float frameTime) => (int)MathF.Round(seconds / frameTime);
 
     public static void Run(Scene scene, int frames, float frameTime)
@@ -16,7 +17,8 @@ public static class FrameSteps
         for (var i = 0; i < frames; i++) scene.RunFrame(frameTime);
     }
 
-    /// <summary>Steps until <paramref name="condition"/> holds, for at most <paramref name="maxSeconds"/>; true when it came.</summary>
+    /// <summary>Steps until <paramref name="condition"/> holds, for at most <paramref name="maxSeconds"/>; true when it
+    /// came.</summary>
     public static bool RunUntil(Scene scene, Func<bool> condition, float maxSeconds, float frameTime)
     {
         var frames = In(maxSeconds, frameTime);

@@ -59,7 +59,9 @@ public sealed class KeysAsFingerDrag(float radius)
         return _events;
     }
 
-    private bool Steering() => _held.Overlaps([InputKey.W, InputKey.A, InputKey.S, InputKey.D, InputKey.Up, InputKey.Down, InputKey.Left, InputKey.Right]);
+    private bool Steering() =>
+        _held.Overlaps([InputKey.W, InputKey.A, InputKey.S, InputKey.D, InputKey.Up, InputKey.Down, InputKey.Left,
+        InputKey.Right]);
 
     private Vector2 Direction()
     {

@@ -8,7 +8,8 @@ public static class Stacks
 {
     public static readonly Template SoapItem = new("Soap", root => root.AddComponent<Soap>());
 
-    public static SoapStack Add(TestWorld world, string name, Vector3 position, int capacity = 10, bool isPlayer = false) =>
+    public static SoapStack Add(TestWorld world, string name, Vector3 position, int capacity = 10,
+        bool isPlayer = false) =>
         AddTo(world.Create(name, position), capacity, isPlayer);
 
     public static SoapStack AddTo(GameObject carrier, int capacity = 10, bool isPlayer = false)

@@ -20,18 +20,22 @@ public static class Stations
     }
 
     public static PathComponent FrontRoad(TestWorld world) =>
-        Road(world, "InputRoad", new Vector3(26, 0, CarParkLayout.FrontRoadZ), new Vector3(-26, 0, CarParkLayout.FrontRoadZ));
+        Road(world, "InputRoad", new Vector3(26, 0, CarParkLayout.FrontRoadZ),
+            new Vector3(-26, 0, CarParkLayout.FrontRoadZ));
 
     public static PathComponent BackRoad(TestWorld world) =>
-        Road(world, "OutputRoad", new Vector3(26, 0, CarParkLayout.BackRoadZ), new Vector3(-26, 0, CarParkLayout.BackRoadZ));
+        Road(world, "OutputRoad", new Vector3(26, 0, CarParkLayout.BackRoadZ),
+            new Vector3(-26, 0, CarParkLayout.BackRoadZ));
 
-    public static (CarWashesContainer station, PlotObjects plot) Build(TestWorld world, PathComponent input, PathComponent output, PlotLayout? layout = null)
+    public static (CarWashesContainer station, PlotObjects plot) Build(TestWorld world, PathComponent input,
+        PathComponent output, PlotLayout? layout = null)
     {
         var plot = PlotBuilder.Build(world.Scene, world.Create("Stations").Transform, layout ?? Plot);
         return (StationBuilder.Build(world.Scene, plot, input, output), plot);
     }
 
-    /// <summary>A car made from the first template, sent to <paramref name="station"/> from <paramref name="at"/>.</summary>
+    /// <summary>A car made from the first template, sent to <paramref name="station"/> from
+    /// <paramref name="at"/>.</summary>
     public static Car SendCar(TestWorld world, CarWashesContainer station, Vector3 at, int template = 0)
     {
         var car = world.Scene.Instantiate(CarTemplates.All[template], at, Quaternion.Identity).GetComponent<Car>()!;

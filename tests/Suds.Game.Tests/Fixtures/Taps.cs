@@ -5,7 +5,8 @@ using Suds.Game.Player;
 
 namespace Suds.Game.Tests.Fixtures;
 
-/// <summary>Presses the virtual pointer where a button is drawn on the default screen, as a player's finger would.</summary>
+/// <summary>Presses the virtual pointer where a button is drawn on the default screen, as a player's finger
+/// would.</summary>
 public static class Taps
 {
     public static void Tap(SudsGame game, VirtualInputBackend input, UiButton button)

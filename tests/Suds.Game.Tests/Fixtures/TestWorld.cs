@@ -32,7 +32,8 @@ public sealed class TestWorld : IDisposable
         GameLayers.Name(Scene.Physics.LayerNames);
         Shop = Scene.CreateObject("Shop").AddComponent<Shop>();
         layout?.Invoke(this);
-        Container = CompositionRoot.Compose(Scene, Shop, SettingsAsset.Parse(SettingsJson, "test settings"), startMoney);
+        Container =
+            CompositionRoot.Compose(Scene, Shop, SettingsAsset.Parse(SettingsJson, "test settings"), startMoney);
     }
 
     public Scene Scene { get; }
@@ -57,10 +58,13 @@ public sealed class TestWorld : IDisposable
     public void Step(int frames = 1, float frameTime = 0.02f) => FrameSteps.Run(Scene, frames, frameTime);
 
     /// <summary>Runs frames until <paramref name="seconds"/> of game time have passed.</summary>
-    public void StepSeconds(float seconds, float frameTime = 0.02f) => Step(FrameSteps.In(seconds, frameTime), frameTime);
+    public void StepSeconds(float seconds, float frameTime = 0.02f) =>
+        Step(FrameSteps.In(seconds, frameTime), frameTime);
 
-    /// <summary>Runs frames until <paramref name="condition"/> holds, for at most <paramref name="maxSeconds"/>; true when it came.</summary>
-    public bool StepUntil(Func<bool> condition, float maxSeconds, float frameTime = 0.02f) => FrameSteps.RunUntil(Scene, condition, maxSeconds, frameTime);
+    /// <summary>Runs frames until <paramref name="condition"/> holds, for at most <paramref name="maxSeconds"/>; true
+    /// when it came.</summary>
+    public bool StepUntil(Func<bool> condition, float maxSeconds, float frameTime = 0.02f) =>
+        FrameSteps.RunUntil(Scene, condition, maxSeconds, frameTime);
 
     public void Dispose()
     {

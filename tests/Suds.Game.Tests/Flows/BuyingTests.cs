@@ -8,7 +8,8 @@ using Suds.Game.Tests.Fixtures;
 
 namespace Suds.Game.Tests.Flows;
 
-/// <summary>From a fresh install to a bigger car wash, played through the virtual pointer, and kept across a restart.</summary>
+/// <summary>From a fresh install to a bigger car wash, played through the virtual pointer, and kept across a
+/// restart.</summary>
 public class BuyingTests
 {
     [Fact]
@@ -36,7 +37,10 @@ public class BuyingTests
                 Assert.True(objects.Stations[0].GameObject.ActiveInHierarchy);
 
                 var needed = plotPrice + upgradePrice + speed.UpgradeableToBuy.Cost;
-                for (var car = 0; car < 40 && wallet.Balance < needed; car++) drive.WashOneCar(objects.Plots[0], objects.Stations[0]);
+                for (var car = 0; car < 40 && wallet.Balance < needed; car++)
+                {
+                    drive.WashOneCar(objects.Plots[0], objects.Stations[0]);
+                }
                 Assert.True(wallet.Balance >= needed, $"earned only {wallet.Balance}");
 
                 // The second plot: stand in its zone until the circle is full.

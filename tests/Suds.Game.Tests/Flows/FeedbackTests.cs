@@ -18,12 +18,15 @@ public class FeedbackTests
     private static (SudsGame Game, VirtualInputBackend Input, Driver Drive) Start(IPreferenceStore? store = null)
     {
         var input = new VirtualInputBackend();
-        var game = SudsGame.Create(store ?? new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 3, input: input);
+        var game =
+            SudsGame.Create(store ?? new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath),
+            seed: 3, input: input);
         return (game, input, new Driver(game, input));
     }
 
     private static GameObject WalkHint(SudsGame game) =>
-        game.Objects.Ui.GetComponentsInChildren<UiText>(includeInactive: true).First(t => t.Text == TutorialBuilder.WalkHintText).Transform.Parent!.GameObject;
+        game.Objects.Ui.GetComponentsInChildren<UiText>(includeInactive: true).First(t =>
+            t.Text == TutorialBuilder.WalkHintText).Transform.Parent!.GameObject;
 
     [Fact]
     public void TheFirstRunTellsHowToWalkUntilThePlayerFirstMovesAndALaterRunDoesNot()
@@ -144,7 +147,8 @@ public class FeedbackTests
             drive.Run(UI.PopIn.Seconds / 3);
             Assert.InRange(bay.GetComponent<ShownScale>()!.Scale, 0.2f, 1.2f);
             drive.Run(UI.PopIn.Seconds);
-            Assert.Equal((false, false, 1f), (pop.IsPlaying, confetti.IsPlaying, bay.GetComponent<ShownScale>()!.Scale));
+            Assert.Equal((false, false, 1f),
+                (pop.IsPlaying, confetti.IsPlaying, bay.GetComponent<ShownScale>()!.Scale));
         }
 
         var (again, _, againDrive) = Start(store);
@@ -176,7 +180,8 @@ public class FeedbackTests
         Assert.Equal(1f, view.Opacity);
         Assert.True(ringImage.Color.A > 100);
         Assert.Equal(new Vector2(0.25f, 0.75f), ring.Anchor);
-        Assert.True(knob.AnchoredPosition.X > 0f && MathF.Abs(knob.AnchoredPosition.Y) < 1e-3f, $"knob at {knob.AnchoredPosition}");
+        Assert.True(knob.AnchoredPosition.X > 0f && MathF.Abs(knob.AnchoredPosition.Y) < 1e-3f,
+            $"knob at {knob.AnchoredPosition}");
         Assert.True(knob.AnchoredPosition.X <= ring.Size.X / 2, "the knob stays within the ring");
 
         input.PointerUp();

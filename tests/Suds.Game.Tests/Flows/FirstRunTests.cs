@@ -9,7 +9,8 @@ using Suds.Game.Tests.Fixtures;
 
 namespace Suds.Game.Tests.Flows;
 
-/// <summary>A fresh install played by a scripted drag: the guide line leads round the loop once, and never again.</summary>
+/// <summary>A fresh install played by a scripted drag: the guide line leads round the loop once, and never
+/// again.</summary>
 public class FirstRunTests
 {
     [Fact]
@@ -30,7 +31,8 @@ public class FirstRunTests
             drive.Run(0.5f);
             Assert.Equal((true, tutorial._soap), (arrow.GameObject.ActiveSelf, arrow.target));
             // The source stops giving once it runs dry: come when it holds a full load.
-            drive.RunUntil(() => objects.SoapSource.GivingStacks.Sum(s => s.SoapCount) >= objects.PlayerStack.MaxSoapCount, 30f);
+            drive.RunUntil(() =>
+                objects.SoapSource.GivingStacks.Sum(s => s.SoapCount) >= objects.PlayerStack.MaxSoapCount, 30f);
 
             drive.WalkTo(objects.SoapSource.Transform.Position);
             Assert.Equal((true, tutorial._washingMachine), (arrow.GameObject.ActiveSelf, arrow.target));
@@ -49,11 +51,13 @@ public class FirstRunTests
             Assert.False(objects.Player.CanRotate);
             drive.RunUntil(() => car.GetComponent<DirtyCar>()!.IsClean, 20f);
             drive.Run(0.1f);
-            Assert.Equal((5, true, tutorial._moneyStack), (tutorial.CurrentStep, arrow.GameObject.ActiveSelf, arrow.target));
+            Assert.Equal((5, true, tutorial._moneyStack),
+                (tutorial.CurrentStep, arrow.GameObject.ActiveSelf, arrow.target));
 
             drive.RunUntil(() => plot.MoneyPile.MoneyCount > 0, 5f);
             drive.WalkTo(plot.MoneyPile.Transform.Position);
-            Assert.Equal((6, true, tutorial._upgradesShop), (tutorial.CurrentStep, arrow.GameObject.ActiveSelf, arrow.target));
+            Assert.Equal((6, true, tutorial._upgradesShop),
+                (tutorial.CurrentStep, arrow.GameObject.ActiveSelf, arrow.target));
 
             drive.Run(6f);
             // Along the line itself: it clears the house's back wall.

@@ -32,7 +32,8 @@ public class IdleLotTests
         {
             Run(game, 6);
             // The first lot's: the second is not bought.
-            var full = game.Objects.Lots[0].Plots.Select(plot => plot.MoneyPile.GetComponent<MoneyStackView>()!).ToArray();
+            var full =
+                game.Objects.Lots[0].Plots.Select(plot => plot.MoneyPile.GetComponent<MoneyStackView>()!).ToArray();
             Assert.All(full, view => Assert.Equal(view.MaxShownItems, view.Items.Count));
             var objectsAtFull = game.Scene.AllObjects().Count;
 
@@ -51,7 +52,8 @@ public class IdleLotTests
         Assert.Equal(piled, again.Objects.Plots.Select(plot => plot.MoneyPile.MoneyCount));
         Assert.Equal(inPiles, again.MoneyInPiles());
         Assert.All(again.Objects.Lots[0].Plots, plot =>
-            Assert.Equal("$" + plot.MoneyPile.MoneyCount * 10, plot.MoneyPile.GetComponent<MoneyStackView>()!.totalLabel!.Text));
+            Assert.Equal("$" + plot.MoneyPile.MoneyCount * 10,
+                plot.MoneyPile.GetComponent<MoneyStackView>()!.totalLabel!.Text));
         Assert.Equal(0, again.LedgerDiscrepancy());
     }
 }

@@ -9,7 +9,8 @@ using Suds.Game.Tests.Fixtures;
 
 namespace Suds.Game.Tests.Flows;
 
-/// <summary>The second lot: hidden behind the first lot's gate until that lot is whole, then bought by standing in its zone, and kept.</summary>
+/// <summary>The second lot: hidden behind the first lot's gate until that lot is whole, then bought by standing in its
+/// zone, and kept.</summary>
 public class SecondLotTests
 {
     private static MemoryPreferenceStore FirstLotWhole(int money)
@@ -72,7 +73,8 @@ public class SecondLotTests
             drive.Run(1f);
             Assert.Equal([true, false, false, false], lot.Plots.Select(p => p.Root.ActiveSelf));
             var first = lot.Stations[0];
-            Assert.True(CarPark.RunUntil(game, () => first.IsCarHere, 30f), "no truck parked at the second lot's first station");
+            Assert.True(CarPark.RunUntil(game, () => first.IsCarHere, 30f),
+                "no truck parked at the second lot's first station");
             var truck = game.Scene.FindComponents<Car>().First(c => c.CarWashesContainer == first && !c.IsQueued);
             Assert.Contains(truck.GameObject.Name, CarTemplates.Trucks.Select(t => t.Name));
             Assert.Equal(2f, truck.GetComponent<DirtyCar>()!.Toughness);
@@ -80,7 +82,8 @@ public class SecondLotTests
 
             // Through the gate onto the second lot, on foot.
             drive.WalkTo(new Vector3(CarParkLayout.GateX, 0, CarParkLayout.Lots[1].NearZ + 2f));
-            Assert.True(game.Objects.Player.Transform.Position.Z > CarParkLayout.Lots[1].NearZ, "the player did not get through the gate");
+            Assert.True(game.Objects.Player.Transform.Position.Z > CarParkLayout.Lots[1].NearZ,
+                "the player did not get through the gate");
         }
 
         using var again = CarPark.Game(store);

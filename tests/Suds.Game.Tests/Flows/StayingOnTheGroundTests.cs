@@ -15,7 +15,8 @@ public class StayingOnTheGroundTests
     /// <summary>An hour of play: keys held and dropped, drags started, swept and let go, at random moments.</summary>
     private sealed class RandomHands(Random random)
     {
-        private static readonly InputKey[] Steering = [InputKey.W, InputKey.A, InputKey.S, InputKey.D, InputKey.Up, InputKey.Down, InputKey.Left, InputKey.Right];
+        private static readonly InputKey[] Steering =
+            [InputKey.W, InputKey.A, InputKey.S, InputKey.D, InputKey.Up, InputKey.Down, InputKey.Left, InputKey.Right];
         private readonly List<InputEvent> _events = new();
         private bool _dragging;
         private int _framesToNextChange;
@@ -25,7 +26,10 @@ public class StayingOnTheGroundTests
             _events.Clear();
             if (_framesToNextChange-- > 0)
             {
-                if (_dragging && random.Next(4) == 0) _events.Add(InputEvent.PointerMove(random.Next(1280), random.Next(720)));
+                if (_dragging && random.Next(4) == 0)
+                {
+                    _events.Add(InputEvent.PointerMove(random.Next(1280), random.Next(720)));
+                }
                 return _events;
             }
             _framesToNextChange = random.Next(1, 180);
@@ -72,8 +76,12 @@ public class StayingOnTheGroundTests
             var at = player.Position;
             travelled += Vector3.Distance(at, last);
             last = at;
-            if (MathF.Abs(at.Y) > 0.01f || MathF.Abs(at.X) > inside.X || MathF.Abs(at.Z) > inside.Y || player.Up.Y < 0.999f)
-                Assert.Fail($"frame {frame}: the player stands at {at} with up {player.Up}: off the ground, outside the walls or tipped over");
+            if (MathF.Abs(at.Y) > 0.01f || MathF.Abs(at.X) > inside.X || MathF.Abs(at.Z) > inside.Y
+                || player.Up.Y < 0.999f)
+            {
+                Assert.Fail($"frame {frame}: the player stands at {at} with up {player.Up}: off the ground, outside " +
+                    "the walls or tipped over");
+            }
         }
         Assert.True(travelled > 1000, $"the player walked only {travelled} units in the hour");
     }

@@ -14,7 +14,9 @@ public class WashLoopTests
     public void FetchSoapDeliverItWashACarByHandAndCollectItsMoney()
     {
         var input = new VirtualInputBackend();
-        using var game = SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 3, input: input);
+        using var game =
+            SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 3,
+            input: input);
         var drive = new Driver(game, input);
         var objects = game.Objects;
         var plot = objects.Plots[0];
@@ -48,7 +50,9 @@ public class WashLoopTests
 
         // The next customer gets the same treatment: the stream comes on again.
         drive.RunUntil(() => station.IsCarHere, 40f);
-        var next = game.Scene.FindComponents<Car>().First(c => c.CarWashesContainer == station && c.GetComponent<DirtyCar>()!.IsDirty);
+        var next =
+            game.Scene.FindComponents<Car>().First(c => c.CarWashesContainer == station
+            && c.GetComponent<DirtyCar>()!.IsDirty);
         drive.WalkTo(plot.Layout.WasherSpot);
         drive.Face(Vector3.UnitX);
         drive.RunUntil(() => next.GetComponent<DirtyCar>()!.IsClean, 20f);
@@ -58,7 +62,9 @@ public class WashLoopTests
     public void WithTheHoseBesideAParkedCarItsDirtFallsAsTheStationsSoapIsUsed()
     {
         var input = new VirtualInputBackend();
-        using var game = SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 4, input: input);
+        using var game =
+            SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 4,
+            input: input);
         var drive = new Driver(game, input);
         var plot = game.Objects.Plots[0];
         var station = game.Objects.Stations[0];
@@ -79,7 +85,11 @@ public class WashLoopTests
         {
             drive.Run(1f / 60f);
             // Soap is never spent on a car that stays as dirty as it came.
-            if (SoapUsed() - soapBefore > 0.25f) Assert.True(dirt.Dirtiness < dirtBefore - 0.1f, $"{SoapUsed() - soapBefore} soap used, dirt still {dirt.Dirtiness}");
+            if (SoapUsed() - soapBefore > 0.25f)
+            {
+                Assert.True(dirt.Dirtiness < dirtBefore - 0.1f,
+                    $"{SoapUsed() - soapBefore} soap used, dirt still {dirt.Dirtiness}");
+            }
         }
         Assert.True(SoapUsed() > soapBefore, "washing uses soap");
         Assert.True(dirt.Dirtiness < dirtBefore - 0.3f, $"dirt went from {dirtBefore} to {dirt.Dirtiness}");
@@ -91,7 +101,8 @@ public class WashLoopTests
         var store = new MemoryPreferenceStore();
         store.SetInt("carWash101", 1);
         var input = new VirtualInputBackend();
-        using var game = SudsGame.Create(store, SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 5, input: input);
+        using var game =
+            SudsGame.Create(store, SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 5, input: input);
         var drive = new Driver(game, input);
         var plot = game.Objects.Plots[0];
         var station = game.Objects.Stations[0];

@@ -55,7 +55,9 @@ public class StartUpTests
     {
         var log = new GameLog();
         var warnings = new StringWriter();
-        using var game = SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), warnings: warnings, log: log);
+        using var game =
+            SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath),
+            warnings: warnings, log: log);
         game.RunFrame(Frame);
 
         Assert.Equal(LogOnlyPublisherSdk.Line, Assert.Single(log.Lines));
@@ -65,10 +67,13 @@ public class StartUpTests
     [Fact]
     public void TheCarParksCurtainIsDrawnOverEverythingAndGoneBeforeTheFirstSecondEnds()
     {
-        using var game = SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath));
+        using var game =
+            SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath));
         var curtain = game.Objects.Curtain.Transform;
         var panel = game.Objects.Curtain.curtain.Transform;
-        var others = game.Scene.FindComponents<UiRect>(includeInactive: true).Where(r => !r.Transform.IsChildOf(curtain)).ToList();
+        var others =
+            game.Scene.FindComponents<UiRect>(includeInactive: true).Where(r =>
+            !r.Transform.IsChildOf(curtain)).ToList();
         Assert.NotEmpty(others);
         Assert.All(others, r => Assert.True(DrawOrder.IsDrawnAfter(panel, r.Transform), r.Transform.Path));
         game.RunFrame(Frame);

@@ -9,7 +9,8 @@ using Suds.Game.Tests.Fixtures;
 
 namespace Suds.Game.Tests.Guidance;
 
-/// <summary>The first run in the real car park; the areas are entered by handing the tutorial their colliders, as the engine does.</summary>
+/// <summary>The first run in the real car park; the areas are entered by handing the tutorial their colliders, as the
+/// engine does.</summary>
 public class TutorialTests
 {
     private const float Frame = 1f / 60f;

@@ -97,7 +97,8 @@ public class CompositionTests
         new GameInstaller(save, TextWriter.Null).InstallBindings(container);
         var settings = Settings();
         settings.InstallBindings(container);
-        new UpgradeablesInstaller(save, shop, settings.upgradeablesSettings, TextWriter.Null).InstallBindings(container);
+        new UpgradeablesInstaller(save, shop, settings.upgradeablesSettings,
+            TextWriter.Null).InstallBindings(container);
         container.InjectInto(scene);
 
         Assert.False(probe.WasCreated);
@@ -116,11 +117,13 @@ public class CompositionTests
     }
 
     private static IEnumerable<Type> GameComponentsWithConstruct() =>
-        typeof(SudsGame).Assembly.GetTypes().Where(type => !type.IsAbstract && typeof(Component).IsAssignableFrom(type) && ConstructOf(type) is not null);
+        typeof(SudsGame).Assembly.GetTypes().Where(type => !type.IsAbstract && typeof(Component).IsAssignableFrom(type)
+            && ConstructOf(type) is not null);
 
     public static TheoryData<Type> InjectedComponentTypes() => new(GameComponentsWithConstruct());
 
-    private static MethodInfo? ConstructOf(Type type) => type.GetMethod("Construct", BindingFlags.Public | BindingFlags.Instance);
+    private static MethodInfo? ConstructOf(Type type) =>
+        type.GetMethod("Construct", BindingFlags.Public | BindingFlags.Instance);
 
     /// <summary>
     /// Fields of the component that hold one of its Construct parameter types: each must hold
@@ -135,10 +138,12 @@ public class CompositionTests
             var bound = resolve.MakeGenericMethod(parameter.ParameterType).Invoke(container, null);
             for (var type = component.GetType(); type != typeof(Component); type = type.BaseType!)
             {
-                foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public | BindingFlags.DeclaredOnly))
+                foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.NonPublic
+                    | BindingFlags.Public | BindingFlags.DeclaredOnly))
                 {
                     if (field.FieldType != parameter.ParameterType) continue;
-                    Assert.True(ReferenceEquals(bound, field.GetValue(component)), $"{component.GetType().Name}.{field.Name} was not injected");
+                    Assert.True(ReferenceEquals(bound, field.GetValue(component)),
+                        $"{component.GetType().Name}.{field.Name} was not injected");
                     checkedFields++;
                 }
             }
@@ -151,7 +156,8 @@ public class CompositionTests
     {
         var names = GameComponentsWithConstruct().Select(type => type.Name).ToHashSet();
 
-        Assert.Superset(new HashSet<string> { "WalletView", "Shop", "ShopItem", "StaffItem", "PlayerMovement", "SoapStack", "CarWashesContainer", "MoneyStack" }, names);
+        Assert.Superset(new HashSet<string> { "WalletView", "Shop", "ShopItem", "StaffItem", "PlayerMovement",
+            "SoapStack", "CarWashesContainer", "MoneyStack" }, names);
     }
 
     [Theory]
@@ -185,7 +191,8 @@ public class CompositionTests
             injected.Add(component.GetType());
         }
 
-        Assert.Superset(new HashSet<Type> { typeof(WalletView), typeof(Shop), typeof(PlayerMovement), typeof(SoapStack), typeof(CarWashesContainer), typeof(MoneyStack) }, injected);
+        Assert.Superset(new HashSet<Type> { typeof(WalletView), typeof(Shop), typeof(PlayerMovement), typeof(SoapStack),
+            typeof(CarWashesContainer), typeof(MoneyStack) }, injected);
     }
 
     /// <summary>A component the container has never heard of, with its own Construct.</summary>
@@ -227,7 +234,9 @@ public class CompositionTests
     [Fact]
     public void AnUnboundConstructParameterFailsAtCompositionNamingTheComponentAndTheType()
     {
-        var error = Assert.Throws<InvalidOperationException>(() => new TestWorld(w => w.Create("needy").AddComponent<NeedsAnUnboundClock>()));
+        var error =
+            Assert.Throws<InvalidOperationException>(() =>
+            new TestWorld(w => w.Create("needy").AddComponent<NeedsAnUnboundClock>()));
 
         Assert.Contains(nameof(NeedsAnUnboundClock), error.Message);
         Assert.Contains(nameof(FrameClock), error.Message);

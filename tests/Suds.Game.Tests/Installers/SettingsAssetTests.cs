@@ -51,37 +51,50 @@ public class SettingsAssetTests
     }
 
     [Theory]
-    [InlineData("\"costs\": [100, 250, 0]", "\"costs\": [100, 250]", "upgradeablesSettings.speedSettings.costs has 2 entries but maxLevel 3 needs at least 3")]
+    [InlineData("\"costs\": [100, 250, 0]", "\"costs\": [100, 250]",
+        "upgradeablesSettings.speedSettings.costs has 2 entries but maxLevel 3 needs at least 3")]
     [InlineData("\"values\": [4, 5, 6]", "\"values\": [4]", "upgradeablesSettings.speedSettings.values has 1 entries")]
-    [InlineData("\"maxLevel\": 2, \"costs\": [50, 0]", "\"maxLevel\": 0, \"costs\": [50, 0]", "upgradeablesSettings.stackSizeSettings.maxLevel must be at least 1")]
+    [InlineData("\"maxLevel\": 2, \"costs\": [50, 0]", "\"maxLevel\": 0, \"costs\": [50, 0]",
+        "upgradeablesSettings.stackSizeSettings.maxLevel must be at least 1")]
     [InlineData("\"costs\": [80, 0]", "\"costs\": null", "upgradeablesSettings.revenueSettings.costs is missing")]
     [InlineData("\"revenueSettings\"", "\"revenueSetings\"", "revenueSetings")]
     [InlineData("\"radius\": 250", "\"radius\": 0", "joystickSettings.radius must be greater than 0")]
     [InlineData("\"acceleration\": 20", "\"acceleration\": \"fast\"", "at playerMovementSettings.acceleration")]
-    [InlineData("\"joystickSettings\": { \"deadZone\": 0.1, \"softZone\": 0.8, \"radius\": 250 },", "", "missing required properties including: 'joystickSettings'")]
+    [InlineData("\"joystickSettings\": { \"deadZone\": 0.1, \"softZone\": 0.8, \"radius\": 250 },", "",
+        "missing required properties including: 'joystickSettings'")]
     [InlineData("\"values\": [3, 4] }", "\"values\": [3, 4] ", "not valid settings")]
     [InlineData("\"maxLevel\": 2, \"costs\": [80, 0], ", "\"costs\": [80, 0], ", "'maxLevel'")]
     [InlineData("\"radius\": 250", "\"radius\": 1e400", "joystickSettings.radius must be a finite number")]
     [InlineData("\"deadZone\": 0.1", "\"deadZone\": -1e999", "joystickSettings.deadZone must be a finite number")]
-    [InlineData("\"acceleration\": 20", "\"acceleration\": 1e39", "playerMovementSettings.acceleration must be a finite number")]
+    [InlineData("\"acceleration\": 20", "\"acceleration\": 1e39",
+        "playerMovementSettings.acceleration must be a finite number")]
     [InlineData("\"values\": [4, 5, 6]", "\"values\": [4, 5, 1e40]", "speedSettings.values[2] must be a finite number")]
     [InlineData("\"values\": [4, 5, 6]", "\"values\": [4, 0, 6]", "speedSettings.values[1] must be greater than 0")]
     [InlineData("\"values\": [4, 5, 6]", "\"values\": [-4, 5, 6]", "speedSettings.values[0] must be greater than 0")]
     [InlineData("\"values\": [4, 6]", "\"values\": [4, -6]", "stackSizeSettings.values[1] must not be negative")]
     [InlineData("\"values\": [3, 4]", "\"values\": [-12, 4]", "revenueSettings.values[0] must not be negative")]
     // Values the game cannot hold: a pay that grows piles and the balance past what a run keeps, a walk through walls.
-    [InlineData("\"values\": [3, 4]", "\"values\": [2e9, 4]", "upgradeablesSettings.revenueSettings.values[0] must be at most 1000000, not 2E+09")]
-    [InlineData("\"values\": [3, 4]", "\"values\": [3, 5e8]", "upgradeablesSettings.revenueSettings.values[1] must be at most 1000000")]
-    [InlineData("\"values\": [4, 6]", "\"values\": [4, 100000]", "upgradeablesSettings.stackSizeSettings.values[1] must be at most 100")]
-    [InlineData("\"values\": [4, 5, 6]", "\"values\": [4, 5, 600]", "upgradeablesSettings.speedSettings.values[2] must be at most 20")]
-    [InlineData("\"maxLevel\": 3,", "\"maxLevel\": 2147483647,", "upgradeablesSettings.speedSettings.maxLevel must be at most 1000")]
-    [InlineData("\"costs\": [100, 250, 0]", "\"costs\": [100, -250, 0]", "upgradeablesSettings.speedSettings.costs[1] holds a negative price")]
+    [InlineData("\"values\": [3, 4]", "\"values\": [2e9, 4]",
+        "upgradeablesSettings.revenueSettings.values[0] must be at most 1000000, not 2E+09")]
+    [InlineData("\"values\": [3, 4]", "\"values\": [3, 5e8]",
+        "upgradeablesSettings.revenueSettings.values[1] must be at most 1000000")]
+    [InlineData("\"values\": [4, 6]", "\"values\": [4, 100000]",
+        "upgradeablesSettings.stackSizeSettings.values[1] must be at most 100")]
+    [InlineData("\"values\": [4, 5, 6]", "\"values\": [4, 5, 600]",
+        "upgradeablesSettings.speedSettings.values[2] must be at most 20")]
+    [InlineData("\"maxLevel\": 3,", "\"maxLevel\": 2147483647,",
+        "upgradeablesSettings.speedSettings.maxLevel must be at most 1000")]
+    [InlineData("\"costs\": [100, 250, 0]", "\"costs\": [100, -250, 0]",
+        "upgradeablesSettings.speedSettings.costs[1] holds a negative price")]
     [InlineData("\"radius\": 250", "\"radius\": 3e38", "joystickSettings.radius must be at most 10000")]
     [InlineData("\"deadZone\": 0.1", "\"deadZone\": 1.5", "joystickSettings.deadZone must be at most 1")]
     [InlineData("\"softZone\": 0.8", "\"softZone\": -0.5", "joystickSettings.softZone must not be negative")]
-    [InlineData("\"acceleration\": 20", "\"acceleration\": 1e30", "playerMovementSettings.acceleration must be at most 1000")]
-    [InlineData("\"rotationSpeed\": 8", "\"rotationSpeed\": 0", "playerMovementSettings.rotationSpeed must be greater than 0")]
-    [InlineData("\"rotationSpeed\": 8", "\"rotationSpeed\": 5000", "playerMovementSettings.rotationSpeed must be at most 1000")]
+    [InlineData("\"acceleration\": 20", "\"acceleration\": 1e30",
+        "playerMovementSettings.acceleration must be at most 1000")]
+    [InlineData("\"rotationSpeed\": 8", "\"rotationSpeed\": 0",
+        "playerMovementSettings.rotationSpeed must be greater than 0")]
+    [InlineData("\"rotationSpeed\": 8", "\"rotationSpeed\": 5000",
+        "playerMovementSettings.rotationSpeed must be at most 1000")]
     public void ABrokenAssetIsOneLineNamingTheField(string find, string replace, string expected)
     {
         var broken = Valid.Replace(find, replace);
@@ -96,11 +109,18 @@ public class SettingsAssetTests
     public void ADamagedAssetIsEitherOneLineOrSettingsTheGameCanHold()
     {
         // A number swapped for an odd one, a stretch cut out, or a stray character put in.
-        string[] odd = ["0", "-1", "1e400", "2e9", "3.4e38", "1e-45", "NaN", "\"1\"", "null", "[]", "2147483648", "999999"];
-        var swap = Gen.Select(Gen.Int[0, Valid.Length - 1], Gen.Int[0, odd.Length - 1].Select(i => odd[i])).Select(t => SwapNumber(t.Item1, t.Item2));
-        var cut = Gen.Select(Gen.Int[0, Valid.Length - 1], Gen.Int[1, 12]).Select(t => Valid.Remove(t.Item1, Math.Min(t.Item2, Valid.Length - t.Item1)));
-        var stray = Gen.Select(Gen.Int[0, Valid.Length], Gen.Char["{}[],:\"-.e0\\x"]).Select(t => Valid.Insert(t.Item1, t.Item2.ToString()));
-        Gen.OneOf(swap, cut, stray).Array[400].Sample(texts => Assert.All(texts, text =>
+        string[] odd =
+            ["0", "-1", "1e400", "2e9", "3.4e38", "1e-45", "NaN", "\"1\"", "null", "[]", "2147483648", "999999"];
+        var swap =
+            Gen.Select(Gen.Int[0, Valid.Length - 1], Gen.Int[0, odd.Length - 1].Select(i => odd[i])).Select(t =>
+            SwapNumber(t.Item1, t.Item2));
+        var cut =
+            Gen.Select(Gen.Int[0, Valid.Length - 1], Gen.Int[1, 12]).Select(t =>
+            Valid.Remove(t.Item1, Math.Min(t.Item2, Valid.Length - t.Item1)));
+        var stray =
+            Gen.Select(Gen.Int[0, Valid.Length], Gen.Char["{}[],:\"-.e0\\x"]).Select(t =>
+            Valid.Insert(t.Item1, t.Item2.ToString()));
+        SeededCases.Each(Gen.OneOf(swap, cut, stray), 400, text =>
         {
             SettingsInstaller settings;
             try
@@ -121,7 +141,7 @@ public class SettingsAssetTests
             AssertTable(upgrades.speedSettings, SettingsLimits.WalkSpeed);
             AssertTable(upgrades.stackSizeSettings, SettingsLimits.StackSize);
             AssertTable(upgrades.revenueSettings, SettingsLimits.BillsPerWash);
-        }), iter: 1, seed: "0000hnVBklH1", threads: 1);
+        });
     }
 
     private static string SwapNumber(int from, string replacement)
@@ -156,7 +176,9 @@ public class SettingsAssetTests
     [Fact]
     public void AStackOrAnIncomeOfZeroIsAllowed()
     {
-        var settings = SettingsAsset.Parse(Valid.Replace("\"values\": [4, 6]", "\"values\": [0, 6]").Replace("\"values\": [3, 4]", "\"values\": [0, 4]"), "test.json");
+        var settings =
+            SettingsAsset.Parse(Valid.Replace("\"values\": [4, 6]", "\"values\": [0, 6]").Replace("\"values\": [3, 4]",
+            "\"values\": [0, 4]"), "test.json");
         Assert.Equal(0f, settings.upgradeablesSettings.stackSizeSettings.values[0]);
         Assert.Equal(0f, settings.upgradeablesSettings.revenueSettings.values[0]);
     }

@@ -7,7 +7,8 @@ using Suds.Game.Tests.Fixtures;
 
 namespace Suds.Game.Tests.Money;
 
-/// <summary>The pay for the time the game was closed, on the real car park with its first station turbo and its second at its hand bay.</summary>
+/// <summary>The pay for the time the game was closed, on the real car park with its first station turbo and its second
+/// at its hand bay.</summary>
 public class AwayCreditTests
 {
     private static readonly DateTimeOffset Now = new(2027, 1, 2, 9, 0, 0, TimeSpan.Zero);
@@ -27,8 +28,10 @@ public class AwayCreditTests
         return store;
     }
 
-    private static SudsGame Start(MemoryPreferenceStore store, TimeProvider? clock, VirtualInputBackend? input = null, double? away = null) =>
-        SudsGame.Create(store, SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 2, input: input, clock: clock, away: away);
+    private static SudsGame Start(MemoryPreferenceStore store, TimeProvider? clock, VirtualInputBackend? input = null,
+        double? away = null) =>
+        SudsGame.Create(store, SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 2, input: input, clock: clock,
+            away: away);
 
     // A turbo bay washes a car in a second and the cars drive six more: one car every seven seconds away.
     [Theory]
@@ -36,7 +39,8 @@ public class AwayCreditTests
     [InlineData(-3600, 0, null)]
     [InlineData(10 * 3600, AwayEarnings.CapSeconds, "10 h 00 min")]
     [InlineData(30, 30, null)]
-    public void TheTurboBayIsPaidForTheTimeAwayNothingForAClockSetBackAndNoMoreThanTheCap(double secondsAgo, double paidSeconds, string? shown)
+    public void TheTurboBayIsPaidForTheTimeAwayNothingForAClockSetBackAndNoMoreThanTheCap(double secondsAgo,
+        double paidSeconds, string? shown)
     {
         var store = Progress(secondsAgo);
         using var game = Start(store, new FixedClock(Now));
@@ -52,7 +56,8 @@ public class AwayCreditTests
         var panel = game.Objects.Away._panel;
         Assert.Equal(shown is not null, panel.IsShown);
         if (shown is not null) Assert.Contains("You were gone " + shown, panel.Body);
-        Assert.Equal(secondsAgo > AwayEarnings.CapSeconds, panel.Body.Contains("first 2 h 00 min", StringComparison.Ordinal));
+        Assert.Equal(secondsAgo > AwayEarnings.CapSeconds,
+            panel.Body.Contains("first 2 h 00 min", StringComparison.Ordinal));
         // The last-seen time is now, so a restart at once pays nothing again.
         Assert.Equal(AwayEarnings.Stamp(Now), store.GetInt(ProgressKeys.LastSeen, 0));
     }
@@ -91,7 +96,8 @@ public class AwayCreditTests
 
         using var given = Start(Progress(0), clock: null, away: 3600);
         CarPark.Run(given, 0.1f);
-        Assert.Equal((int)(3600 / (1 + AwayEarnings.DrivingSeconds)) * given.Objects.Stations[0].MoneyPerWash, given.Objects.Stations[0].MoneyStack.MoneyCount);
+        Assert.Equal((int)(3600 / (1 + AwayEarnings.DrivingSeconds)) * given.Objects.Stations[0].MoneyPerWash,
+            given.Objects.Stations[0].MoneyStack.MoneyCount);
         Assert.True(given.Objects.Away._panel.IsShown);
     }
 
@@ -119,5 +125,6 @@ public class AwayCreditTests
     [InlineData(60, "1 min")]
     [InlineData(3599, "59 min")]
     [InlineData(3600 + 5 * 60, "1 h 05 min")]
-    public void DurationsReadAsAPlayerSaysThem(double seconds, string text) => Assert.Equal(text, Suds.Game.UI.AwayPanel.Duration(seconds));
+    public void DurationsReadAsAPlayerSaysThem(double seconds, string text) =>
+        Assert.Equal(text, Suds.Game.UI.AwayPanel.Duration(seconds));
 }

@@ -115,6 +115,23 @@ public class MoneyStackTests
     }
 
     [Fact]
+    public void APileWorthMoreThanABalanceCutShortByItsEndIsBookedWhole()
+    {
+        using var world = Build(out var pile, out var player);
+        var wallet = world.Container.Wallet;
+        pile.AddMoney(300_000_000); // $3,000,000,000
+
+        WalkIn(world, player);
+        // Hidden (or the game ending) a moment after, the rest is credited at once.
+        pile.GameObject.SetActive(false);
+
+        Assert.Equal(int.MaxValue, wallet.Balance);
+        Assert.Equal(0, pile.MoneyInFlight);
+        Assert.Equal(3_000_000_000L - int.MaxValue, wallet.Ledger.LostAtCap);
+        Assert.Equal(0, wallet.Ledger.Discrepancy(wallet.Balance, 0, 0));
+    }
+
+    [Fact]
     public void AnEmptyPileDoesNothing()
     {
         using var world = Build(out var pile, out var player);

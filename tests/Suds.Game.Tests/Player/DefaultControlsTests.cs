@@ -27,7 +27,8 @@ public class DefaultControlsTests
         Assert.True(controls.Default.TouchPosition.InitialStateCheck);
         Assert.Equal(InputControlType.Vector2, controls.Default.Move.ExpectedControlType);
         Assert.Equal(
-            new[] { "<Touchscreen>/primaryTouch/press", "<Mouse>/leftButton", "<Mouse>/position", "<Touchscreen>/position", "<Keyboard>/direction", "<Gamepad>/leftStick" },
+            new[] { "<Touchscreen>/primaryTouch/press", "<Mouse>/leftButton", "<Mouse>/position",
+                "<Touchscreen>/position", "<Keyboard>/direction", "<Gamepad>/leftStick" },
             controls.Bindings.Select(b => b.Path));
         Assert.True(controls.Contains(controls.Default.Touch));
         Assert.Equal(1, controls.FindBinding("Touch", "<Mouse>/leftButton"));
@@ -58,7 +59,8 @@ public class DefaultControlsTests
         controls.Asset.Update();
         backend.PointerUp();
         controls.Asset.Update();
-        Assert.Equal(new[] { "touch:Started", "touch:Performed", "position:Started", "position:Performed", "touch:Canceled" }, first.Calls);
+        Assert.Equal(new[] { "touch:Started", "touch:Performed", "position:Started", "position:Performed",
+            "touch:Canceled" }, first.Calls);
 
         var second = new Receiver();
         controls.Default.SetCallbacks(second);

@@ -20,7 +20,8 @@ public class GamepadTests
         var store = new MemoryPreferenceStore();
         store.SetInt(ProgressKeys.Money, money);
         var feed = new InputFeed(new VirtualInputBackend());
-        var game = SudsGame.Create(store, SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 5, input: feed.Backend);
+        var game =
+            SudsGame.Create(store, SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 5, input: feed.Backend);
         return (game, feed);
     }
 
@@ -63,7 +64,8 @@ public class GamepadTests
         int balance, speed;
         var (game, feed) = Start(1000);
         using (game)
-        using (var writer = new TimelineWriter(recorded, 5, new Dictionary<string, int> { [ProgressKeys.Money] = 1000 }))
+        using (var writer = new TimelineWriter(recorded, 5, new Dictionary<string,
+            int> { [ProgressKeys.Money] = 1000 }))
         {
             void Step(IReadOnlyList<InputEvent> events, int frames = 1)
             {
@@ -87,7 +89,8 @@ public class GamepadTests
             Assert.Equal(1, keys.Selected);
             Step([InputEvent.KeyDown(InputKey.GamepadSouth), InputEvent.KeyUp(InputKey.GamepadSouth)], 2);
             Assert.Equal(2, game.Container.StackSize.Upgradeable.Level);
-            Step([InputEvent.KeyDown(InputKey.GamepadRightShoulder), InputEvent.KeyUp(InputKey.GamepadRightShoulder)], 2);
+            Step([InputEvent.KeyDown(InputKey.GamepadRightShoulder), InputEvent.KeyUp(InputKey.GamepadRightShoulder)],
+                2);
             Assert.True(game.Objects.Shop.staffContainer!.ActiveSelf);
             Step([InputEvent.StickMove(-1f, 0f)], 40);
             Step([InputEvent.StickMove(0f, 0f)], 5);
@@ -106,7 +109,9 @@ public class GamepadTests
                 againFeed.Apply(timeline.Frames[i].Events);
                 again.RunFrame(timeline.Frames[i].FrameTime);
             }
-            Assert.Equal((balance, speed, 2), (again.Container.Wallet.Balance, again.Container.Speed.Upgradeable.Level, again.Container.StackSize.Upgradeable.Level));
+            Assert.Equal((balance, speed, 2),
+                (again.Container.Wallet.Balance, again.Container.Speed.Upgradeable.Level,
+                again.Container.StackSize.Upgradeable.Level));
             Assert.Equal(endedAt, again.Objects.Player.Transform.Position);
         }
     }

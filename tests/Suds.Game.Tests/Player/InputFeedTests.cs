@@ -47,7 +47,8 @@ public class InputFeedTests
         Assert.Equal(new System.Numerics.Vector2(x, y), backend.ReadVector2(InputControlPaths.KeyboardDirection));
         feed.Apply(keys.Select(InputEvent.KeyUp).ToArray());
         Assert.Equal(System.Numerics.Vector2.Zero, backend.ReadVector2(InputControlPaths.KeyboardDirection));
-        Assert.False(backend.IsButtonPressed(InputControlPaths.TouchPress) || backend.IsButtonPressed(InputControlPaths.MouseLeftButton));
+        Assert.False(backend.IsButtonPressed(InputControlPaths.TouchPress)
+            || backend.IsButtonPressed(InputControlPaths.MouseLeftButton));
     }
 
     // Keys steer, turn, the mouse takes over, lets go and the keys come back.

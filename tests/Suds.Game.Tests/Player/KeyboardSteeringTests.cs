@@ -18,7 +18,8 @@ public class KeyboardSteeringTests
 
     private sealed record Reading(Vector2 Direction, float Magnitude);
 
-    private static Reading Read(TestWorld world) => new(world.Container.Joystick.Direction, world.Container.Joystick.Magnitude);
+    private static Reading Read(TestWorld world) =>
+        new(world.Container.Joystick.Direction, world.Container.Joystick.Magnitude);
 
     private static Reading Frame(TestWorld world, InputFeed feed, params InputEvent[] events)
     {
@@ -143,7 +144,9 @@ public class KeyboardSteeringTests
     [Fact]
     public void AKeyWalksThePlayerAcrossTheCarPark()
     {
-        using var game = SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), input: new VirtualInputBackend());
+        using var game =
+            SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath),
+            input: new VirtualInputBackend());
         var feed = new InputFeed((VirtualInputBackend)game.Scene.Input.Backend);
         var player = game.Objects.Player.Transform;
         var start = player.Position;
@@ -184,7 +187,9 @@ public class KeyboardSteeringTests
     private static string Replay(Timeline timeline, Func<IReadOnlyList<InputEvent>, IReadOnlyList<InputEvent>> convert)
     {
         var input = new VirtualInputBackend();
-        using var game = SudsGame.Create(new MemoryPreferenceStore(timeline.Preferences), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: timeline.Seed, input: input);
+        using var game =
+            SudsGame.Create(new MemoryPreferenceStore(timeline.Preferences),
+            SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: timeline.Seed, input: input);
         var feed = new InputFeed(input);
         foreach (var frame in timeline.Frames)
         {

@@ -10,7 +10,8 @@ public class StoredProgressTests
 {
     private static readonly SettingsInstaller Shipped = SettingsAsset.LoadFile(SettingsAsset.DefaultPath);
 
-    private static (SudsGame Game, MemoryPreferenceStore Store, StringWriter Warnings) Start(Dictionary<string, int> stored)
+    private static (SudsGame Game, MemoryPreferenceStore Store, StringWriter Warnings) Start(Dictionary<string,
+        int> stored)
     {
         var store = new MemoryPreferenceStore(stored);
         var warnings = new StringWriter();
@@ -19,7 +20,8 @@ public class StoredProgressTests
         return (game, store, warnings);
     }
 
-    private static string[] Lines(StringWriter writer) => writer.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+    private static string[] Lines(StringWriter writer) =>
+        writer.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
 
     [Theory]
     [InlineData("SpeedLevel", 999, 15)]
@@ -36,9 +38,11 @@ public class StoredProgressTests
     [InlineData("Washer0", 2, 1)]
     [InlineData("Washer0", -1, 0)]
     [InlineData("Washer3", int.MinValue, 0)]
-    public void AStoredValueOutsideItsRangeIsBroughtToTheNearestOneWithOneLineAndTheRestIsKept(string key, int stored, int used)
+    public void AStoredValueOutsideItsRangeIsBroughtToTheNearestOneWithOneLineAndTheRestIsKept(string key, int stored,
+        int used)
     {
-        var (game, store, warnings) = Start(new() { ["Money"] = 900, [key] = stored, ["Washer1"] = 1, ["BuyZone705"] = 1 });
+        var (game, store, warnings) =
+            Start(new() { ["Money"] = 900, [key] = stored, ["Washer1"] = 1, ["BuyZone705"] = 1 });
         using (game)
         {
             var line = Assert.Single(Lines(warnings));
@@ -62,7 +66,8 @@ public class StoredProgressTests
         }
     }
 
-    // As earning stops at the largest balance, so does a stored balance past it, where it used to start over at the start money.
+    // As earning stops at the largest balance, so does a stored balance past it, where it used to start over at the
+    // start money.
     [Theory]
     [InlineData("3000000000")]
     [InlineData("1e400")]
@@ -82,7 +87,8 @@ public class StoredProgressTests
         }
 
         var line = Assert.Single(Lines(warnings));
-        Assert.Contains($"'Money' in {path} held '{stored}', which is a number too big for a preference; it now holds {int.MaxValue}.", line);
+        Assert.Contains($"'Money' in {path} held '{stored}', which is a number too big for a preference; it now " +
+            $"holds {int.MaxValue}.", line);
         using var reread = new FilePreferenceStore(path, TextWriter.Null);
         Assert.Equal(int.MaxValue, reread.GetInt("Money", 0));
     }
@@ -97,7 +103,7 @@ public class StoredProgressTests
             "carWash101", "carWash102", "carWash103", "carWashMoney101", "carWashMoney102", "carWashMoney103",
         ];
         var value = Gen.Frequency((2, Gen.Int), (2, Gen.Int[-3, 8]), (1, Gen.Int[int.MaxValue - 3, int.MaxValue]));
-        Gen.Select(Gen.Bool.Array[keys.Length], value.Array[keys.Length]).Array[40].Sample(cases => Assert.All(cases, one =>
+        SeededCases.Each(Gen.Select(Gen.Bool.Array[keys.Length], value.Array[keys.Length]), 40, one =>
         {
             var stored = new Dictionary<string, int>();
             for (var i = 0; i < keys.Length; i++)
@@ -110,8 +116,10 @@ public class StoredProgressTests
             {
                 Assert.InRange(Lines(warnings).Length, 0, keys.Length);
                 Assert.InRange(game.Container.Wallet.Balance, 0, int.MaxValue);
-                Assert.InRange(game.Container.Speed.Upgradeable.Level, 1, Shipped.upgradeablesSettings.speedSettings.maxLevel);
-                Assert.InRange(game.Container.Revenue.Upgradeable.Level, 1, Shipped.upgradeablesSettings.revenueSettings.maxLevel);
+                Assert.InRange(game.Container.Speed.Upgradeable.Level, 1,
+                    Shipped.upgradeablesSettings.speedSettings.maxLevel);
+                Assert.InRange(game.Container.Revenue.Upgradeable.Level, 1,
+                    Shipped.upgradeablesSettings.revenueSettings.maxLevel);
                 foreach (var key in keys.Where(key => key.StartsWith("Washer") || key.StartsWith("BuyZone")))
                 {
                     Assert.InRange(store.GetInt(key, 0), 0, 1);
@@ -125,7 +133,7 @@ public class StoredProgressTests
 
                 Assert.Equal(0, game.LedgerDiscrepancy());
             }
-        }), iter: 1, seed: "0000hnVBklH1", threads: 1);
+        });
     }
 
     [Fact]
@@ -166,7 +174,8 @@ public class StoredProgressTests
         Assert.Equal(50, second.Container.Wallet.Balance);
     }
 
-    // An idle lot's piles grow without end: whatever they hold comes back whole, showing no more bills than a full pile.
+    // An idle lot's piles grow without end: whatever they hold comes back whole, showing no more bills than a full
+    // pile.
     [Theory]
     [InlineData(200)]
     [InlineData(18928)]
@@ -209,5 +218,6 @@ public class StoredProgressTests
         Assert.Equal(0, store.GetInt("carWashMoney101", -1));
     }
 
-    private static Suds.Game.CarWashes.CarWashesContainer Station(SudsGame game) => game.Objects.Stations.Single(station => station.id == 101);
+    private static Suds.Game.CarWashes.CarWashesContainer Station(SudsGame game) =>
+        game.Objects.Stations.Single(station => station.id == 101);
 }

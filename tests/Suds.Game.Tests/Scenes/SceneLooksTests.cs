@@ -7,7 +7,8 @@ using Suds.Game.Scenes;
 
 namespace Suds.Game.Tests.Scenes;
 
-/// <summary>What the scene data shows: pieces that stay clear of each other and things placed where a player sees them.</summary>
+/// <summary>What the scene data shows: pieces that stay clear of each other and things placed where a player sees
+/// them.</summary>
 public class SceneLooksTests
 {
     private static SudsGame Start() =>
@@ -32,7 +33,8 @@ public class SceneLooksTests
         return (centre - half, centre + half);
     }
 
-    /// <summary>Two boxes whose faces lie in one plane and overlap there flicker in stripes as the camera moves.</summary>
+    /// <summary>Two boxes whose faces lie in one plane and overlap there flicker in stripes as the camera
+    /// moves.</summary>
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
@@ -51,8 +53,12 @@ public class SceneLooksTests
                 var b = Bounds(boxes[j]);
                 for (var axis = 0; axis < 3; axis++)
                 {
-                    var sharedPlane = Near(a.Min[axis], b.Min[axis]) || Near(a.Max[axis], b.Max[axis]) || Near(a.Max[axis], b.Min[axis]) || Near(a.Min[axis], b.Max[axis]);
-                    if (sharedPlane && OverlapAcross(a, b, axis)) clashes.Add($"{boxes[i].GameObject.Name} and {boxes[j].GameObject.Name} across axis {axis}");
+                    var sharedPlane = Near(a.Min[axis], b.Min[axis]) || Near(a.Max[axis], b.Max[axis])
+                        || Near(a.Max[axis], b.Min[axis]) || Near(a.Min[axis], b.Max[axis]);
+                    if (sharedPlane && OverlapAcross(a, b, axis))
+                    {
+                        clashes.Add($"{boxes[i].GameObject.Name} and {boxes[j].GameObject.Name} across axis {axis}");
+                    }
                 }
             }
         }
@@ -87,14 +93,18 @@ public class SceneLooksTests
 
         foreach (var plot in game.Objects.Plots)
         {
-            var pad = Bounds(plot.MoneyPile.Transform.Children.Select(c => c.GameObject.GetComponent<MeshRenderer>()).First(r => r?.GameObject.Name == "Pad")!);
+            var pad =
+                Bounds(plot.MoneyPile.Transform.Children.Select(c =>
+                c.GameObject.GetComponent<MeshRenderer>()).First(r => r?.GameObject.Name == "Pad")!);
             var items = plot.MoneyPile.GetComponent<MoneyStackView>()!.Items;
             Assert.Equal(bills, items.Count);
             foreach (var item in items)
             {
                 var bill = Bounds(item.GetComponent<MeshRenderer>()!);
-                Assert.True(bill.Min.Y >= pad.Max.Y - 1e-3f, $"a bill at {item.Transform.Position} sinks into the pad (top {pad.Max.Y})");
-                Assert.True(bill.Min.X >= pad.Min.X && bill.Max.X <= pad.Max.X && bill.Min.Z >= pad.Min.Z && bill.Max.Z <= pad.Max.Z,
+                Assert.True(bill.Min.Y >= pad.Max.Y - 1e-3f,
+                    $"a bill at {item.Transform.Position} sinks into the pad (top {pad.Max.Y})");
+                Assert.True(bill.Min.X >= pad.Min.X && bill.Max.X <= pad.Max.X && bill.Min.Z >= pad.Min.Z
+                    && bill.Max.Z <= pad.Max.Z,
                     $"a bill at {item.Transform.Position} hangs off the pad ({pad.Min} to {pad.Max})");
             }
         }

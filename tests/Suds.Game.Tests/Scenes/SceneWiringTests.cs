@@ -22,11 +22,15 @@ public class SceneWiringTests
         {
             for (var type = component.GetType(); type is not null && type != typeof(Component); type = type.BaseType)
             {
-                foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public
+                    | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 {
                     if (field.FieldType.IsValueType || field.Name.Contains('<')) continue;
                     if (nullability.Create(field).WriteState != NullabilityState.NotNull) continue;
-                    if (field.GetValue(component) is null) missing.Add($"{component.Transform.Path}: {type.Name}.{field.Name}");
+                    if (field.GetValue(component) is null)
+                    {
+                        missing.Add($"{component.Transform.Path}: {type.Name}.{field.Name}");
+                    }
                 }
             }
         }

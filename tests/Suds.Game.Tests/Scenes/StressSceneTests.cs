@@ -6,13 +6,15 @@ using Suds.Game.Scenes;
 
 namespace Suds.Game.Tests.Scenes;
 
-/// <summary>The stress scene fills itself and then runs busy frames that create, destroy and allocate nothing.</summary>
+/// <summary>The stress scene fills itself and then runs busy frames that create, destroy and allocate
+/// nothing.</summary>
 public class StressSceneTests
 {
     private const float Frame = 1f / 60f;
 
     private static SudsGame Build(int stations) =>
-        SudsGame.Create(new MemoryPreferenceStore(StressScene.Progress(stations)), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 1, stressStations: stations);
+        SudsGame.Create(new MemoryPreferenceStore(StressScene.Progress(stations)),
+            SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 1, stressStations: stations);
 
     private static void Run(SudsGame game, float seconds)
     {

@@ -27,9 +27,11 @@ public class ShopPanelTests
             panel.Staff = world.Create("staff", parent: panel.Root.Transform);
             panel.Staff.SetActive(false);
             panel.Rows = Enumerable.Range(0, 3).Select(i => Row<ShopItem>(world, panel.Upgrades, "row" + i)).ToArray();
-            panel.StaffRows = Enumerable.Range(0, 3).Select(i => Row<StaffItem>(world, panel.Staff, "staff" + i)).ToArray();
+            panel.StaffRows =
+                Enumerable.Range(0, 3).Select(i => Row<StaffItem>(world, panel.Staff, "staff" + i)).ToArray();
             panel.UpgradesActive = world.Create("upgrades on", parent: panel.Root.Transform).AddComponent<UiButton>();
-            panel.UpgradesInactive = world.Create("upgrades off", parent: panel.Root.Transform).AddComponent<UiButton>();
+            panel.UpgradesInactive =
+                world.Create("upgrades off", parent: panel.Root.Transform).AddComponent<UiButton>();
             panel.StaffActive = world.Create("staff on", parent: panel.Root.Transform).AddComponent<UiButton>();
             panel.StaffInactive = world.Create("staff off", parent: panel.Root.Transform).AddComponent<UiButton>();
             panel.UpgradesInactive.GameObject.SetActive(false);
@@ -55,8 +57,10 @@ public class ShopPanelTests
         var item = row.AddComponent<T>();
         switch (item)
         {
-            case ShopItem shopItem: (shopItem._buyButton, shopItem._priceText, shopItem._nameText) = (button, price, label); break;
-            case StaffItem staffItem: (staffItem._buyButton, staffItem._priceText, staffItem._nameText) = (button, price, label); break;
+            case ShopItem shopItem: (shopItem._buyButton, shopItem._priceText, shopItem._nameText) =
+                (button, price, label); break;
+            case StaffItem staffItem: (staffItem._buyButton, staffItem._priceText, staffItem._nameText) =
+                (button, price, label); break;
         }
         return item;
     }
@@ -76,7 +80,8 @@ public class ShopPanelTests
         Assert.Equal(new[] { "Speed", "Stack Size", "Income" }, panel.Rows.Select(r => r.Name));
         Assert.Same(world.Container.Speed.Upgradeable, panel.Rows[0].UpgradeableToBuy);
         Assert.Same(world.Container.Revenue.Upgradeable, panel.Rows[2].UpgradeableToBuy);
-        Assert.Equal(new[] { "Kevin the washer", "Emily the washer", "Jacob the washer" }, panel.StaffRows.Select(r => r.Name));
+        Assert.Equal(new[] { "Kevin the washer", "Emily the washer", "Jacob the washer" },
+            panel.StaffRows.Select(r => r.Name));
         Assert.Equal(new[] { "$300", "$600", "$1500" }, panel.StaffRows.Select(r => r._priceText.Text));
         Assert.Equal(new[] { 0, 1, 2 }, panel.StaffRows.Select(r => r.Index));
     }

@@ -7,7 +7,8 @@ using Suds.Game.Tests.Fixtures;
 
 namespace Suds.Game.Tests.Shopping;
 
-/// <summary>The car park's shop panel as a player reads it: each row's level and effect, and what cannot be paid yet.</summary>
+/// <summary>The car park's shop panel as a player reads it: each row's level and effect, and what cannot be paid
+/// yet.</summary>
 public class ShopRowDetailTests
 {
     private static SudsGame Open(int money)
@@ -26,7 +27,8 @@ public class ShopRowDetailTests
     {
         using var game = Open(400_000);
         var rows = game.Objects.Shop.shopItems;
-        Assert.Equal(["Lv 1/15 \u00b7 5 \u2192 5.75 speed", "Lv 1/15 \u00b7 4 \u2192 6 soap", "Lv 1/15 \u00b7 $3 \u2192 $4 a car"], rows.Select(r => r.Detail));
+        Assert.Equal(["Lv 1/15 \u00b7 5 \u2192 5.75 speed", "Lv 1/15 \u00b7 4 \u2192 6 soap",
+            "Lv 1/15 \u00b7 $3 \u2192 $4 a car"], rows.Select(r => r.Detail));
 
         for (var i = 0; i < 4; i++) Assert.True(rows[1].BuyButton.Click());
         // Where the first ladders stopped, the longer ones go on.
@@ -78,7 +80,8 @@ public class ShopRowDetailTests
         var screen = new Vector2(width, height);
         var panel = game.Objects.ShopPanel.GetComponent<UiRect>()!.Resolve(screen);
 
-        Assert.True(panel.Position.X >= 0 && panel.Position.Y >= 0 && panel.Position.X + panel.Size.X <= width && panel.Position.Y + panel.Size.Y <= height, $"{panel}");
+        Assert.True(panel.Position.X >= 0 && panel.Position.Y >= 0 && panel.Position.X + panel.Size.X <= width
+            && panel.Position.Y + panel.Size.Y <= height, $"{panel}");
         Assert.False(panel.Contains(screen / 2), "the panel covers the player in the middle");
         if (height > width) Assert.Equal(height, panel.Position.Y + panel.Size.Y, 20f);
         else Assert.Equal(width, panel.Position.X + panel.Size.X, 30f);

@@ -50,11 +50,14 @@ public class ShopTests
     public void AnUpgradeOfNoKnownKindRaisesNoStoredLevel()
     {
         using var world = new TestWorld(startMoney: 1000);
-        var plain = new Suds.Game.Upgradeables.Upgradeable(new Suds.Game.Upgradeables.Upgradeable.Settings { maxLevel = 2, costs = [10, 0], values = [1, 2] }, 1);
+        var plain =
+            new Suds.Game.Upgradeables.Upgradeable(new Suds.Game.Upgradeables.Upgradeable.Settings { maxLevel = 2,
+            costs = [10, 0], values = [1, 2] }, 1);
         world.Shop.BuyUpgrade(plain);
         Assert.Equal(2, plain.Level);
         Assert.Equal(990, world.Container.Wallet.Balance);
-        Assert.False(world.Store.HasKey("SpeedLevel") || world.Store.HasKey("StackSizeLevel") || world.Store.HasKey("RevenueLevel"));
+        Assert.False(world.Store.HasKey("SpeedLevel") || world.Store.HasKey("StackSizeLevel")
+            || world.Store.HasKey("RevenueLevel"));
     }
 
     [Fact]
@@ -121,8 +124,11 @@ public class ShopTests
     public void TheStaffTableIsFixed()
     {
         Assert.Equal(3, Suds.Game.Shopping.Shop.StaffCount);
-        Assert.Equal(("Kevin the washer", 300), (Suds.Game.Shopping.Shop.StaffName(0), Suds.Game.Shopping.Shop.StaffPrice(0)));
-        Assert.Equal(("Emily the washer", 600), (Suds.Game.Shopping.Shop.StaffName(1), Suds.Game.Shopping.Shop.StaffPrice(1)));
-        Assert.Equal(("Jacob the washer", 1500), (Suds.Game.Shopping.Shop.StaffName(2), Suds.Game.Shopping.Shop.StaffPrice(2)));
+        Assert.Equal(("Kevin the washer", 300),
+            (Suds.Game.Shopping.Shop.StaffName(0), Suds.Game.Shopping.Shop.StaffPrice(0)));
+        Assert.Equal(("Emily the washer", 600),
+            (Suds.Game.Shopping.Shop.StaffName(1), Suds.Game.Shopping.Shop.StaffPrice(1)));
+        Assert.Equal(("Jacob the washer", 1500),
+            (Suds.Game.Shopping.Shop.StaffName(2), Suds.Game.Shopping.Shop.StaffPrice(2)));
     }
 }

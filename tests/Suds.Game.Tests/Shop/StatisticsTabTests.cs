@@ -9,7 +9,8 @@ using Suds.Game.Wallets;
 
 namespace Suds.Game.Tests.Shopping;
 
-/// <summary>The shop's statistics tab after a few minutes of washing and buying, read against the ledger and counts kept by the test itself.</summary>
+/// <summary>The shop's statistics tab after a few minutes of washing and buying, read against the ledger and counts
+/// kept by the test itself.</summary>
 public class StatisticsTabTests
 {
     [Fact]
@@ -20,7 +21,8 @@ public class StatisticsTabTests
         store.SetInt(ProgressKeys.IsFirstTime, 0);
         store.SetInt(ProgressKeys.CarWash(101), 2);
         var input = new VirtualInputBackend();
-        using var game = SudsGame.Create(store, SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 8, input: input);
+        using var game =
+            SudsGame.Create(store, SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 8, input: input);
         CarPark.Run(game, 0.2f);
         var objects = game.Objects;
         var washed = 0;
@@ -43,7 +45,8 @@ public class StatisticsTabTests
             if (game.Scene.Clock.Time >= 60 * paidAtMinutes.Count) paidAtMinutes.Add(ledger.PaidIntoPiles);
         }
 
-        objects.Player.Transform.Position = objects.UpgradesHouse.Transform.Position + new System.Numerics.Vector3(0, 0, -0.3f);
+        objects.Player.Transform.Position =
+            objects.UpgradesHouse.Transform.Position + new System.Numerics.Vector3(0, 0, -0.3f);
         CarPark.Run(game, 0.2f);
         Taps.Key(game, input, InputKey.Tab);
         Taps.Key(game, input, InputKey.Tab);

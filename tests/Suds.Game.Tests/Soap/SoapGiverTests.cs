@@ -23,7 +23,9 @@ public class SoapGiverTests
         {
             Characters.Ground(w);
             source.Giver = Characters.Area<SoapGiver>(w, "Source", SourcePosition, new Vector3(3, 2, 3));
-            source.Stacks = capacities.Select((c, i) => Fixtures.Stacks.Add(w, "stack" + i, SourcePosition + new Vector3(i, 0, 2), c)).ToArray();
+            source.Stacks =
+                capacities.Select((c, i) =>
+                Fixtures.Stacks.Add(w, "stack" + i, SourcePosition + new Vector3(i, 0, 2), c)).ToArray();
             source.Giver._givingStacks = source.Stacks;
             source.Giver._delayBetweenRefills = refill;
             source.Giver._delayBetweenGiving = giving;
@@ -193,7 +195,8 @@ public class SoapGiverTests
 
         for (var visit = 0; visit < 30; visit++)
         {
-            carrier.Transform.Position = (visit % 2 == 0 ? SourcePosition : station.Transform.Position) + new Vector3(0, 0.5f, 0);
+            carrier.Transform.Position =
+                (visit % 2 == 0 ? SourcePosition : station.Transform.Position) + new Vector3(0, 0.5f, 0);
             world.StepSeconds(0.1f + (float)random.NextDouble() * 1.5f);
             carrier.Transform.Position = away;
             world.StepSeconds(0.5f); // what is in the air lands
@@ -206,6 +209,7 @@ public class SoapGiverTests
                 world.Step();
             }
         }
-        Assert.True(delivered > 0 && source.Stacks.Sum(s => s.SoapCount) < 55, "the carrier went back and forth with soap");
+        Assert.True(delivered > 0 && source.Stacks.Sum(s => s.SoapCount) < 55,
+            "the carrier went back and forth with soap");
     }
 }

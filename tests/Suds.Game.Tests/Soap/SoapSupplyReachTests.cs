@@ -24,6 +24,7 @@ public class SoapSupplyReachTests
         player.Forward = z < -2f ? Vector3.UnitZ : new Vector3(-MathF.Sign(x), 0, 0);
         CarPark.Run(game, 1f);
 
-        Assert.True(game.Objects.PlayerStack.SoapCount > 0, $"nothing given at {game.Objects.Player.Transform.Position - source}");
+        Assert.True(game.Objects.PlayerStack.SoapCount > 0,
+            $"nothing given at {game.Objects.Player.Transform.Position - source}");
     }
 }

@@ -10,7 +10,8 @@ public class SoapTakerTests
 {
     private static readonly Vector3 StationPosition = new(0, 0, 10);
 
-    private static TestWorld Build(Action<SoapTaker> configure, out SoapTaker taker, out SoapStack carrier, int stationCapacity, int carried)
+    private static TestWorld Build(Action<SoapTaker> configure, out SoapTaker taker, out SoapStack carrier,
+        int stationCapacity, int carried)
     {
         SoapTaker t = null!;
         SoapStack c = null!;
@@ -53,7 +54,8 @@ public class SoapTakerTests
     [Fact]
     public void UnloadingStartsAtOnceAndEndsWithTheStationFull()
     {
-        using var world = Build(t => t._delayBetweenTaking = 0.5f, out var taker, out var carrier, stationCapacity: 3, carried: 5);
+        using var world =
+            Build(t => t._delayBetweenTaking = 0.5f, out var taker, out var carrier, stationCapacity: 3, carried: 5);
         Enter(world, carrier);
         world.Step(1, 0.02f);
         Assert.True(taker.IsTaking);
@@ -67,7 +69,8 @@ public class SoapTakerTests
     [Fact]
     public void ACarrierWaitingBesideAFullStationUnloadsAgainWhenAnItemIsUsed()
     {
-        using var world = Build(t => t._delayBetweenTaking = 0.5f, out var taker, out var carrier, stationCapacity: 2, carried: 6);
+        using var world =
+            Build(t => t._delayBetweenTaking = 0.5f, out var taker, out var carrier, stationCapacity: 2, carried: 6);
         Enter(world, carrier);
         world.StepSeconds(4f);
         Assert.Equal(2, taker.Stack.SoapCount);
@@ -82,7 +85,8 @@ public class SoapTakerTests
     [Fact]
     public void LeavingTheAreaStopsTheTaking()
     {
-        using var world = Build(t => t._delayBetweenTaking = 0.5f, out var taker, out var carrier, stationCapacity: 10, carried: 8);
+        using var world =
+            Build(t => t._delayBetweenTaking = 0.5f, out var taker, out var carrier, stationCapacity: 10, carried: 8);
         Enter(world, carrier);
         world.Step(1, 0.02f);
         carrier.Transform.Position = new Vector3(-10, 0.5f, 0);
@@ -96,7 +100,9 @@ public class SoapTakerTests
     [Fact]
     public void WithoutTheStationFlagNoReTriggerHappens()
     {
-        using var world = Build(t => { t.isCarwash = false; t._delayBetweenTaking = 0.5f; }, out var taker, out var carrier, stationCapacity: 2, carried: 6);
+        using var world =
+            Build(t => { t.isCarwash = false; t._delayBetweenTaking = 0.5f; }, out var taker, out var carrier,
+            stationCapacity: 2, carried: 6);
         Enter(world, carrier);
         world.StepSeconds(4f);
         var left = carrier.SoapCount;

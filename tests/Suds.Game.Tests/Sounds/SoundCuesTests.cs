@@ -101,7 +101,8 @@ public class SoundCuesTests
 
         var bills = park.Audio.Played.Where(p => p.Sound == SoundNames.Bill).ToArray();
         Assert.Equal([1f, 1.05f, 1.1f, 1.15f, 1f], bills.Select(p => p.Pitch).ToArray(), new PitchComparer());
-        Assert.All(bills, b => Assert.Equal(game.Objects.Player.Transform.Position, b.Position!.Value, new PositionComparer()));
+        Assert.All(bills, b =>
+            Assert.Equal(game.Objects.Player.Transform.Position, b.Position!.Value, new PositionComparer()));
     }
 
     [Fact]
@@ -178,7 +179,8 @@ public class SoundCuesTests
         park.Game.RunFrame(Frame);
 
         Assert.Equal(1, station.currentLevel);
-        Assert.Single(park.Audio.Played, p => p.Sound == SoundNames.Upgrade && p.Position == station.CarPosition.Position);
+        Assert.Single(park.Audio.Played, p => p.Sound == SoundNames.Upgrade
+            && p.Position == station.CarPosition.Position);
         Assert.DoesNotContain(park.Audio.Played, p => p.Sound == SoundNames.Purchase);
     }
 

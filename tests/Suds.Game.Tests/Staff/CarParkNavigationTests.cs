@@ -32,7 +32,11 @@ public class CarParkNavigationTests
         var agent = washer.NavigationAgent;
         var targets = new List<Vector3>();
         // The shop's washers work the first lot.
-        foreach (var station in game.Objects.Lots[0].Stations) targets.AddRange([station.WasherPosition.Position, station.WasherPosition2.Position, station.SoapPosition.Position]);
+        foreach (var station in game.Objects.Lots[0].Stations)
+        {
+            targets.AddRange([station.WasherPosition.Position, station.WasherPosition2.Position,
+                station.SoapPosition.Position]);
+        }
         targets.AddRange(CarParkLayout.WasherSoapPoints);
         var touching = new List<Collider>();
 
@@ -48,12 +52,15 @@ public class CarParkNavigationTests
                 {
                     var point = Vector3.Lerp(from, corner, s / 20f) + new Vector3(0, 1, 0);
                     game.Scene.Physics.OverlapSphere(point, 0.35f, touching, Layers.Everything);
-                    Assert.DoesNotContain(touching, c => !c.IsTrigger && c.AttachedRigidbody is null && c.Bounds.Max.Y > 0.2f);
+                    Assert.DoesNotContain(touching, c => !c.IsTrigger && c.AttachedRigidbody is null
+                        && c.Bounds.Max.Y > 0.2f);
                 }
                 from = corner;
             }
-            Assert.True(CarPark.RunUntil(game, () => !agent.HasPath, 40f), $"from home {home} to {target}: stuck at {washer.Transform.Position}");
-            Assert.True(Vector3.Distance(target, washer.Transform.Position) < 0.1f, $"from home {home} to {target}: stopped at {washer.Transform.Position}");
+            Assert.True(CarPark.RunUntil(game, () => !agent.HasPath, 40f),
+                $"from home {home} to {target}: stuck at {washer.Transform.Position}");
+            Assert.True(Vector3.Distance(target, washer.Transform.Position) < 0.1f,
+                $"from home {home} to {target}: stopped at {washer.Transform.Position}");
         }
     }
 
@@ -69,7 +76,8 @@ public class CarParkNavigationTests
 
         // The shelf is 0.9 deep: its front face lies 0.45 before its middle, and a washer keeps 0.4 from it.
         var expected = new Vector3(shelf.X, 0, shelf.Z + 0.45f + 0.4f);
-        Assert.True(Vector3.Distance(expected, washer.NavigationAgent.Destination) < 0.01f, $"to {washer.NavigationAgent.Destination}");
+        Assert.True(Vector3.Distance(expected, washer.NavigationAgent.Destination) < 0.01f,
+            $"to {washer.NavigationAgent.Destination}");
         Assert.True(CarPark.RunUntil(game, () => !washer.NavigationAgent.HasPath, 20f));
         Assert.True(Vector3.Distance(expected, washer.Transform.Position) < 0.1f, $"at {washer.Transform.Position}");
     }

@@ -16,6 +16,8 @@ public class HiredWasherRunTests
     public void AHiredWasherWashesTheCarAtAStationWithSoapAndTheStationIsPaid()
     {
         using var game = CarPark.Game();
+        // One car's visit: with a car waiting its turn the washer would stay for it.
+        game.Objects.CarSpawner.GetComponent<CarQueue>()!.Enabled = false;
         var station = game.Objects.Stations[0];
         var washer = game.Objects.Washers[0];
         var pile = game.Objects.Plots[0].MoneyPile;
@@ -25,7 +27,8 @@ public class HiredWasherRunTests
         game.Objects.Shop.BuyStaff(Shop.StaffPrice(0), 0);
         var player = game.Objects.Player.Transform.Position;
 
-        Assert.True(CarPark.RunUntil(game, () => station.CarWashHand!.Holder?.GameObject == washer.GameObject, 60f), "the washer should take the hose");
+        Assert.True(CarPark.RunUntil(game, () => station.CarWashHand!.Holder?.GameObject == washer.GameObject, 60f),
+            "the washer should take the hose");
         var car = game.Scene.FindComponents<Car>().First(c => c.CarWashesContainer == station);
         var carBox = car.GetComponent<BoxCollider>()!;
         var nearest = float.PositiveInfinity;
@@ -33,7 +36,9 @@ public class HiredWasherRunTests
         {
             // Walking between its two spots the washer goes round the parked car, never through it.
             var local = carBox.Transform.InverseTransformPoint(washer.Transform.Position) - carBox.Center;
-            var outside = Vector2.Max(new Vector2(MathF.Abs(local.X) - carBox.Size.X / 2, MathF.Abs(local.Z) - carBox.Size.Z / 2), Vector2.Zero);
+            var outside =
+                Vector2.Max(new Vector2(MathF.Abs(local.X) - carBox.Size.X / 2, MathF.Abs(local.Z) - carBox.Size.Z / 2),
+                Vector2.Zero);
             nearest = MathF.Min(nearest, outside.Length());
             return car.GetComponent<DirtyCar>()!.IsClean;
         }
@@ -58,10 +63,12 @@ public class HiredWasherRunTests
         game.Objects.Shop.BuyStaff(Shop.StaffPrice(1), 1);
         Assert.Equal(0, stationSoap.SoapCount);
 
-        Assert.True(CarPark.RunUntil(game, () => washers.Any(w => w.SoapStack.SoapCount > 0), 60f), "a washer should pick soap up at the source");
+        Assert.True(CarPark.RunUntil(game, () => washers.Any(w => w.SoapStack.SoapCount > 0), 60f),
+            "a washer should pick soap up at the source");
         Assert.True(CarPark.RunUntil(game, () => stationSoap.SoapCount > 0, 60f), "the soap should reach the station");
         var car = game.Scene.FindComponents<Car>().First(c => c.CarWashesContainer == station);
-        Assert.True(CarPark.RunUntil(game, () => car.GetComponent<DirtyCar>()!.IsClean, 90f), "with soap there the car should be washed");
+        Assert.True(CarPark.RunUntil(game, () => car.GetComponent<DirtyCar>()!.IsClean, 90f),
+            "with soap there the car should be washed");
     }
 
     [Fact]

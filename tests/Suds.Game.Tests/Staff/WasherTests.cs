@@ -72,8 +72,10 @@ public class WasherTests
         setup.Washer.SetTarget(setup.Station);
         CarPark.Run(setup.Game, 0.5f);
 
-        var toCar = Vector3.Normalize(setup.Station.CarPosition.Position - setup.Washer.Transform.Position with { Y = 0 });
-        Assert.True(Vector3.Dot(toCar, setup.Washer.Transform.Forward) > 0.99f, $"facing {setup.Washer.Transform.Forward}");
+        var toCar =
+            Vector3.Normalize(setup.Station.CarPosition.Position - setup.Washer.Transform.Position with { Y = 0 });
+        Assert.True(Vector3.Dot(toCar, setup.Washer.Transform.Forward) > 0.99f,
+            $"facing {setup.Washer.Transform.Forward}");
     }
 
     [Fact]
@@ -96,13 +98,15 @@ public class WasherTests
         using var setup = new Setup();
         var player = setup.Game.Objects.Player;
         player.Transform.Position = setup.Station.WasherPosition2.Position;
-        Assert.True(CarPark.RunUntil(setup.Game, () => setup.Bay.Holder?.GameObject == player.GameObject, 5f), "the player should hold the hose");
+        Assert.True(CarPark.RunUntil(setup.Game, () => setup.Bay.Holder?.GameObject == player.GameObject, 5f),
+            "the player should hold the hose");
 
         setup.SendToWash();
         var walked = false;
         CarPark.RunUntil(setup.Game, () =>
         {
-            walked |= Vector3.Distance(setup.Washer.Transform.Position, setup.Station.WasherPosition.Position) > 0.5f && setup.Washer.NavigationAgent.HasPath;
+            walked |= Vector3.Distance(setup.Washer.Transform.Position, setup.Station.WasherPosition.Position) > 0.5f
+                && setup.Washer.NavigationAgent.HasPath;
             return !setup.Station.IsCarHere;
         }, 60f);
 
@@ -133,11 +137,13 @@ public class WasherTests
         setup.Washer.TakeSoap(setup.Station);
         Assert.Equal("soap", setup.Washer.CurrentJob);
 
-        Assert.True(CarPark.RunUntil(setup.Game, () => setup.Washer.Workplace is null, 60f), "the errand should end at the drop point");
+        Assert.True(CarPark.RunUntil(setup.Game, () => setup.Washer.Workplace is null, 60f),
+            "the errand should end at the drop point");
         Assert.True(CarPark.RunUntil(setup.Game, () => !setup.Washer.NavigationAgent.HasPath, 30f));
 
         Assert.True(setup.Washer.SoapStack.SoapCount > 0);
-        Assert.True(Vector3.Distance(setup.Washer.HomePoint.Position, setup.Washer.Transform.Position) < 0.1f, $"at {setup.Washer.Transform.Position}");
+        Assert.True(Vector3.Distance(setup.Washer.HomePoint.Position, setup.Washer.Transform.Position) < 0.1f,
+            $"at {setup.Washer.Transform.Position}");
     }
 
     [Fact]
@@ -177,6 +183,7 @@ public class WasherTests
         }
         Assert.Equal(0, setup.Washer.SoapStack.SoapCount);
 
-        Assert.True(CarPark.RunUntil(setup.Game, () => setup.Washer.SoapStack.SoapCount > 0, 5f), "the washer should get soap once the source has some");
+        Assert.True(CarPark.RunUntil(setup.Game, () => setup.Washer.SoapStack.SoapCount > 0, 5f),
+            "the washer should get soap once the source has some");
     }
 }

@@ -35,7 +35,9 @@ public class WashersRouterTests
 
         var chosen = WashersRouter.NearestPairs(pairs);
 
-        var names = chosen.Select(p => $"{washers.First(w => w.Value == p.Washer).Key}{stations.First(s => s.Value == p.CarWash).Key}");
+        var names =
+            chosen.Select(p =>
+            $"{washers.First(w => w.Value == p.Washer).Key}{stations.First(s => s.Value == p.CarWash).Key}");
         Assert.Equal(expected, string.Join(' ', names));
     }
 
@@ -102,7 +104,8 @@ public class WashersRouterTests
         CarPark.Run(again, 0.2f);
 
         // The second lot's washers, hired on its own zones, stay on its bench.
-        Assert.Equal([false, false, true, false, false, false], again.Objects.Washers.Select(w => w.GameObject.ActiveSelf));
+        Assert.Equal([false, false, true, false, false, false],
+            again.Objects.Washers.Select(w => w.GameObject.ActiveSelf));
         Assert.NotNull(again.Objects.Washers[2].Workplace);
     }
 }

@@ -24,7 +24,8 @@ public class BuyZoneTests
         public PlayerMovement Player = null!;
     }
 
-    private static TestWorld Build(Lot lot, int money, IPreferenceStore? store = null, bool withFence = true) => new(world =>
+    private static TestWorld Build(Lot lot, int money, IPreferenceStore? store = null, bool withFence = true) =>
+        new(world =>
     {
         Characters.Ground(world);
         lot.Player = Characters.Player(world, Away).movement;
