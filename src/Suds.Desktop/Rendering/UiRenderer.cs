@@ -80,6 +80,9 @@ public sealed unsafe class UiRenderer
     }
 
     /// <summary>How opaque a world-anchored rect is drawn: faint where it would cover the player.</summary>
+    /// <summary>False for the player's own labels (what he carries), which float over him on purpose.</summary>
+    public static bool FadesOverPlayer(WorldAnchor anchor, Transform? player) => player is null || !anchor.Transform.IsChildOf(player);
+
     public static float AnchoredOpacity(ScreenRect rect, ScreenRect? player) =>
         player is { } focus && rect.Overlaps(focus) ? OverPlayerOpacity : 1f;
 
@@ -125,8 +128,7 @@ public sealed unsafe class UiRenderer
         {
             if (_camera is null || AnchorRect(anchor, _camera) is not { } point) return;
             parent = point;
-            // The player's own labels (what he carries) float over him on purpose: never faint.
-            anchored = _player is null || !anchor.Transform.IsChildOf(_player);
+            anchored = FadesOverPlayer(anchor, _player);
             placing = true;
         }
 

@@ -17,6 +17,7 @@ public sealed class AutomaticCarWash : CarWashBay, ITriggerListener
     internal float _brushSpeed;
     internal ParticleEmitter _particles = null!;
     private bool _isWashing;
+    private DirtyCar? _car;
 
     public override bool IsWashing => IsCarHere && IsCanWash;
 
@@ -33,12 +34,18 @@ public sealed class AutomaticCarWash : CarWashBay, ITriggerListener
         var car = other.GameObject.GetComponent<DirtyCar>();
         if (car is null) return;
         _isWashing = true;
+        _car = car;
         StartRoutine(Washing(car));
     }
 
+    // Only the car being washed ends the wash by leaving: the one before it, still pulling out
+    // as the next drives in, must not stop the next one's.
     public void OnTriggerExit(Collider other)
     {
-        if (other.GameObject.GetComponent<DirtyCar>() is not null) _isWashing = false;
+        var car = other.GameObject.GetComponent<DirtyCar>();
+        if (car is null || car != _car) return;
+        _isWashing = false;
+        _car = null;
     }
 
     public void ConsumeSoap()
@@ -53,9 +60,10 @@ public sealed class AutomaticCarWash : CarWashBay, ITriggerListener
     {
         while (true)
         {
-            if (!_isWashing)
+            // Ended, or taken over by the next car's wash, which keeps the spray going.
+            if (!_isWashing || _car != car)
             {
-                _particles.Stop();
+                if (_car is null) _particles.Stop();
                 yield break;
             }
             if (IsSoapStackEmpty)
@@ -80,7 +88,11 @@ public sealed class AutomaticCarWash : CarWashBay, ITriggerListener
                 car.Scrub(_washSpeed * dt);
                 ConsumeSoap();
             }
-            if (car.Dirtiness <= 0) _isWashing = false;
+            if (car.Dirtiness <= 0)
+            {
+                _isWashing = false;
+                _car = null;
+            }
             yield return Wait.NextFrame;
         }
     }

@@ -6,19 +6,25 @@ namespace Suds.Game.Cars;
 
 /// <summary>
 /// A car waiting behind each station's: once a station is booked, one more car is sent to it,
-/// turns in behind the bay and waits there; the moment the station's car has left, it takes the
-/// booking and pulls in. The spawner and the router keep their rules for each station's first
-/// car; the queue is only ever in the scene, never in the progress.
+/// turns in behind the bay and waits there. The moment the station's car pulls out of the bay it
+/// pulls in, and once that car has joined the road and freed the station it takes the booking, as
+/// the spawner would have given it; the next one is already on its way. The spawner and the
+/// router keep their rules for each station's first car; the queue is only ever in the scene,
+/// never in the progress. Cars go to the stations farthest down the road first.
 /// </summary>
 public sealed class CarQueue : Component
 {
     /// <summary>A queued car starts only once the last car made is this far down the road, so two never stand in one
     /// place.</summary>
-    public const float ClearOfSpawn = 7f;
+    public const float ClearOfSpawn = 5.5f;
 
     private CarSpawner _spawner = null!;
     private CarsRouter _router = null!;
     private Car?[] _waiting = [];
+    // Let into the bay while the car before it drives off; booked when that one frees the station.
+    private Car?[] _pulledIn = [];
+    // The stations farthest down the road first: their cars take longest to get there.
+    private int[] _farthestFirst = [];
     private Action<int>? _onStationFreed;
 
     /// <summary>The car waiting its turn at the router's station <paramref name="index"/>, if one is.</summary>
@@ -30,6 +36,13 @@ public sealed class CarQueue : Component
             ?? throw new InvalidOperationException($"'{GameObject.Name}' needs a CarSpawner beside its CarQueue.");
         _router = GetComponent<CarsRouter>()!;
         _waiting = new Car?[_router._carWashesContainers.Length];
+        _pulledIn = new Car?[_waiting.Length];
+        var stations = _router._carWashesContainers;
+        var spawn = Transform.Position;
+        _farthestFirst = new int[stations.Length];
+        for (var i = 0; i < stations.Length; i++) _farthestFirst[i] = i;
+        Array.Sort(_farthestFirst, (a, b) => Vector3.DistanceSquared(stations[b].Transform.Position, spawn)
+            .CompareTo(Vector3.DistanceSquared(stations[a].Transform.Position, spawn)));
     }
 
     protected override void OnEnable() => _spawner.OnStationFreed.Add(_onStationFreed ??= LetIn);
@@ -38,9 +51,17 @@ public sealed class CarQueue : Component
 
     protected override void OnUpdate()
     {
-        if (!IsSpawnClear()) return;
         var stations = _router._carWashesContainers;
         for (var i = 0; i < stations.Length; i++)
+        {
+            if (_waiting[i] is not { } next || _pulledIn[i] is not null || IsBayTaken(stations[i])) continue;
+            _waiting[i] = null;
+            _pulledIn[i] = next;
+            next.Release();
+        }
+
+        if (!IsSpawnClear()) return;
+        foreach (var i in _farthestFirst)
         {
             var station = stations[i];
             if (_waiting[i] is not null || !station.isOccupied || !station.GameObject.ActiveInHierarchy) continue;
@@ -52,6 +73,19 @@ public sealed class CarQueue : Component
             // One car a frame, and the next only once this one is on its way.
             return;
         }
+    }
+
+    // A car of the station parked or pulling in; one pulling out leaves the bay to the next.
+    private bool IsBayTaken(CarWashesContainer station)
+    {
+        var cars = _spawner.SpawnedCars;
+        for (var i = 0; i < cars.Count; i++)
+        {
+            var car = cars[i];
+            if (car.CarWashesContainer == station && !car.IsQueued && car.CurrentState is State.Input or State.ToWash or State.WaitingForWash) return true;
+        }
+
+        return false;
     }
 
     private bool IsSpawnClear()
@@ -72,11 +106,14 @@ public sealed class CarQueue : Component
         var stations = _router._carWashesContainers;
         for (var i = 0; i < stations.Length; i++)
         {
-            if (stations[i].id != id || _waiting[i] is not { } car) continue;
-            _waiting[i] = null;
+            if (stations[i].id != id) continue;
+            var car = _pulledIn[i] ?? _waiting[i];
+            if (car is null) return;
+            if (car == _waiting[i]) _waiting[i] = null;
+            _pulledIn[i] = null;
             _router.OccupyCarWash(id);
             stations[i].CurrentCarWash.OnOccupiedByCar.Raise();
-            car.Release();
+            if (car.IsQueued) car.Release();
             return;
         }
     }

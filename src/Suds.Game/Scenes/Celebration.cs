@@ -19,12 +19,12 @@ internal static class Celebration
         burst.Transform.Rotation = Rotations.LookRotation(Vector3.UnitY, Vector3.UnitZ);
         pop._burst = burst.AddComponent(new ParticleEmitter
         {
-            EmissionRate = 400f,
-            StartSpeed = 7f,
+            EmissionRate = 700f,
+            StartSpeed = 8f,
             SpreadAngle = 40f,
             Lifetime = 1.1f,
             GravityScale = 0.8f,
-            StartSize = 0.3f,
+            StartSize = 0.4f,
             Color = Confetti,
             CollisionMask = 0,
         });

@@ -19,7 +19,7 @@ internal static class PlotBuilder
         var root = scene.CreateObject("Plot" + plot.Id, parent);
         root.Transform.Position = plot.Center;
         // A plot bought, or its station raised to a new bay, pops in from the ground.
-        Celebration.Attach(scene, root, plot.Center + new Vector3(0, 3.2f, 0));
+        Celebration.Attach(scene, root, plot.Center + new Vector3(0, 3.6f, 0));
         var depth = PlotLayout.BackZ - PlotLayout.FrontZ;
 
         Shapes.Box(scene, "Slab", root.Transform, new Vector3(0, 0.03f, 0), new Vector3(PlotLayout.Width, 0.06f, depth),

@@ -143,4 +143,17 @@ public sealed class OverTheLotTests
             Assert.DoesNotContain(placed, other => other.Rect != rect && other.Rect.Overlaps(rect));
         }
     }
+
+    [Fact]
+    public void ThePlayersOwnCarriedCountOverHisHeadIsNeverDrawnFaintWhereOtherLabelsAre()
+    {
+        using var game = Start();
+        var player = game.Objects.Player.Transform;
+        var anchors = game.Scene.FindComponents<WorldAnchor>(includeInactive: true);
+        var own = anchors.Single(a => a.Transform.IsChildOf(player));
+        var soap = anchors.First(a => a.GameObject.GetComponentInChildren<UiText>(includeInactive: true)?.Text == "Soap");
+
+        Assert.False(UiRenderer.FadesOverPlayer(own, player));
+        Assert.True(UiRenderer.FadesOverPlayer(soap, player));
+    }
 }

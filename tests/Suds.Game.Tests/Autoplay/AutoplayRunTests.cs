@@ -51,7 +51,7 @@ public class AutoplayRunTests
     // The pacing of a fresh install, its first half hour: the first purchase within two minutes,
     // never six minutes without one, and the stations kept busy. The four-hour runs of five seeds
     // are in bench/README.md; a station's busy share there is short of its 60 % goal on the first
-    // lot, so this holds the share it reaches now rather than the goal.
+    // lot's farthest station, so this holds a floor under it rather than the goal.
     [Theory]
     [InlineData(1)]
     [InlineData(4)]
@@ -106,9 +106,9 @@ public class AutoplayRunTests
         Assert.All(Enumerable.Range(0, 3), i => Assert.True(container.Save.IsWasherBought(i), $"washer {i} not hired"));
         var ledger = container.Wallet.Ledger;
         Assert.True(ledger.PaidIntoPiles > 10000, $"the washes paid only {ledger.PaidIntoPiles}");
-        // Cars, bills and soap come and go; the scene never piles them up (it holds about 1.5 times its start with
-        // every plot open).
-        Assert.True(mostObjects < 2 * startObjects, $"the scene grew from {startObjects} to {mostObjects} objects");
+        // Cars, bills and soap come and go; the scene never piles them up. With both lots open and up to
+        // three cars a station (one pulling out, one pulling in, one on its way) it holds about twice its start.
+        Assert.True(mostObjects < 2.5 * startObjects, $"the scene grew from {startObjects} to {mostObjects} objects");
     }
 
     [Fact]

@@ -90,6 +90,33 @@ public class AutomaticCarWashTests
         Assert.Equal(0f, car.Dirtiness);
     }
 
+    // A washed car still pulling out of the area as the next drives in must not end the next one's wash.
+    [Fact]
+    public void TheNextCarIsWashedThoughTheWashedOneLeavesTheAreaAfterItCameIn()
+    {
+        var rig = new Rig();
+        using var world = Build(rig, soap: 3);
+        var first = DriveIn(world);
+        world.StepSeconds(1.1f);
+        Assert.Equal(0f, first.Dirtiness);
+
+        var next = Bays.Car(world, "Next", Outside);
+        world.Step();
+        next.Transform.Position = Bays.ParkingPoint + new Vector3(0, 0, -1.5f);
+        world.Step(1, 0.02f);
+        first.Transform.Position = Outside + new Vector3(8, 0, 0);
+        world.Step(2, 0.02f);
+        Assert.True(rig.Bay.IsWashingUnderWay);
+        world.StepSeconds(1.2f);
+        Assert.Equal(0f, next.Dirtiness);
+
+        // And the next one's own leaving still ends it.
+        next.Transform.Position = Outside;
+        world.Step(2, 0.02f);
+        Assert.False(rig.Bay.IsWashingUnderWay);
+        Assert.False(rig.Bay._particles.IsPlaying);
+    }
+
     [Fact]
     public void ACarLeavingBeforeItIsCleanKeepsItsDirt()
     {

@@ -29,7 +29,7 @@ public class CarQueueTests
         game.Objects.CarSpawner.SpawnedCars.Where(car => car.CarWashesContainer == game.Objects.Stations[0]).ToList();
 
     [Fact]
-    public void TheNextCarWaitsBehindTheBayWhileOneIsWashedAndPullsInTheMomentItLeaves()
+    public void TheNextCarWaitsBehindTheBayWhileOneIsWashedAndPullsInTheMomentItPullsOut()
     {
         using var game = AutomaticFirstStation(new MemoryPreferenceStore());
         var station = game.Objects.Stations[0];
@@ -48,13 +48,16 @@ public class CarQueueTests
         Assert.True(station.isOccupied);
         var inBay = CarsOf(game).Single(car => !car.IsQueued && car.CurrentState != State.Output);
 
-        // The washed car joins the road: the waiting one takes the booking at once and parks.
+        // The washed car pulls out: the waiting one is let in at once, and takes the booking once
+        // that car has joined the road and freed the station.
         var came = 0;
         station.CurrentCarWash.OnCarCame.Add(() => came++);
-        Assert.True(CarPark.RunUntil(game, () => inBay.CurrentState == State.Output, 20f), "the washed car never left");
+        Assert.True(CarPark.RunUntil(game, () => inBay.CurrentState == State.ToOutput, 20f), "the washed car never left");
+        CarPark.Run(game, 0.05f);
         Assert.False(waiting.IsQueued);
-        Assert.True(station.isOccupied);
         Assert.Equal(1, came);
+        Assert.True(CarPark.RunUntil(game, () => inBay.CurrentState == State.Output, 10f), "the washed car never joined the road");
+        Assert.True(station.isOccupied);
         KeepInSoap(game);
         Assert.True(CarPark.RunUntil(game, () => waiting.CurrentState == State.WaitingForWash
             || waiting.CurrentState == State.ToOutput, 5f), "the waiting car did not pull in");
@@ -63,7 +66,7 @@ public class CarQueueTests
     }
 
     [Fact]
-    public void AStationHasOneCarBookedAndOneWaitingAtMostAndTheQueueLeavesNoTraceInTheProgress()
+    public void AStationHasOneCarInItsBayAndOneWaitingAtMostAndTheQueueLeavesNoTraceInTheProgress()
     {
         var store = new MemoryPreferenceStore();
         using var game = AutomaticFirstStation(store);
@@ -77,7 +80,8 @@ public class CarQueueTests
             var cars = CarsOf(game);
             Assert.True(cars.Count(car => car.IsQueued) <= 1,
                 $"frame {frame}: {cars.Count(car => car.IsQueued)} cars waiting");
-            Assert.True(cars.Count(car => !car.IsQueued && car.CurrentState != State.Output) <= 1,
+            // One pulling out as the next pulls in, but never two parked or pulling in.
+            Assert.True(cars.Count(car => !car.IsQueued && car.CurrentState is State.ToWash or State.WaitingForWash) <= 1,
                 $"frame {frame}: two cars hold the bay");
         }
 

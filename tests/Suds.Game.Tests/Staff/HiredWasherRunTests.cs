@@ -16,6 +16,8 @@ public class HiredWasherRunTests
     public void AHiredWasherWashesTheCarAtAStationWithSoapAndTheStationIsPaid()
     {
         using var game = CarPark.Game();
+        // One car's visit: with a car waiting its turn the washer would stay for it.
+        game.Objects.CarSpawner.GetComponent<CarQueue>()!.Enabled = false;
         var station = game.Objects.Stations[0];
         var washer = game.Objects.Washers[0];
         var pile = game.Objects.Plots[0].MoneyPile;
