@@ -80,21 +80,25 @@ public sealed class PolylinePath
 
     private static Vector3[] DistinctRuns(IReadOnlyList<Vector3> points)
     {
-        var kept = new List<Vector3>(points.Count);
-        foreach (var point in points)
+        // Written straight into the result, which is cut short only when repeats were dropped.
+        var kept = new Vector3[points.Count];
+        var count = 0;
+        for (var i = 0; i < points.Count; i++)
         {
+            var point = points[i];
             if (!float.IsFinite(point.X) || !float.IsFinite(point.Y) || !float.IsFinite(point.Z))
                 throw new ArgumentException($"A path point must be finite; got {point}.", nameof(points));
             // Shorter segments than this have no usable direction.
-            if (kept.Count > 0 && Vector3.Distance(kept[^1], point) < Rotations.Epsilon) continue;
-            kept.Add(point);
+            if (count > 0 && Vector3.Distance(kept[count - 1], point) < Rotations.Epsilon) continue;
+            kept[count++] = point;
         }
-        if (kept.Count < 2)
+        if (count < 2)
         {
-            throw new ArgumentException($"A path needs at least two distinct points; got {kept.Count} out of " +
+            throw new ArgumentException($"A path needs at least two distinct points; got {count} out of " +
                 $"{points.Count}.", nameof(points));
         }
-        return kept.ToArray();
+        if (count < kept.Length) Array.Resize(ref kept, count);
+        return kept;
     }
 
     private float Wrap(float distance)

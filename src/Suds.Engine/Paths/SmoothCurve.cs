@@ -16,6 +16,10 @@ public static class SmoothCurve
     // path does not end in a sliver with a meaningless direction.
     private const float FoldedTail = 0.01f;
 
+    // The bend's share of length beyond the chords, and a cap on the room asked for up front.
+    private const float ArcPerChord = 1.25f;
+    private const float MaxEstimate = 1 << 20;
+
     /// <summary>
     /// A centripetal Catmull-Rom curve through every anchor in order, tangent at each anchor
     /// following its neighbours. Vertices lie on the curve <paramref name="spacing"/> apart
@@ -31,8 +35,14 @@ public static class SmoothCurve
             throw new ArgumentOutOfRangeException(nameof(spacing), spacing, "The spacing must be positive and finite.");
         }
         // The anchors' own polyline checks them and drops repeats.
-        var distinct = new PolylinePath(anchors).Points;
-        var vertices = new List<Vector3> { distinct[0] };
+        var chords = new PolylinePath(anchors);
+        var distinct = chords.Points;
+        // The curve is at least as long as its chords and seldom much longer: room for it from the
+        // start spares the copies a growing list makes.
+        var vertices = new List<Vector3>((int)Math.Min(chords.Length / spacing * ArcPerChord, MaxEstimate) + 2)
+        {
+            distinct[0],
+        };
         var walked = 0f;
         var nextVertex = 1;
         for (var index = 0; index < distinct.Count - 1; index++)

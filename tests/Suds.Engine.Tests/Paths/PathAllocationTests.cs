@@ -46,4 +46,27 @@ public class PathAllocationTests
         // Half a second of trail at 60 frames a second: the car drew every frame.
         Assert.InRange(lines, 29, 31);
     }
+
+    /// <summary>
+    /// A car builds a curve each time it turns in or out, so what the build throws away adds up:
+    /// beyond the path's own arrays (12 bytes a point, 4 a distance, 16 a segment's rotation) it
+    /// may gather the vertices once more, not regrow and copy them over and over.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(SmoothCurveTests.Curves), MemberType = typeof(SmoothCurveTests))]
+    public void BuildingACurveCopiesItsVerticesAtMostOnceBeyondThePathItKeeps(Vector3[] anchors)
+    {
+        var vertices = 0;
+        var allocated = AllocationCount.Of(count =>
+        {
+            SmoothCurve.Build(anchors, 0.05f);
+            count.Start();
+            var curve = SmoothCurve.Build(anchors, 0.05f);
+            count.Stop();
+            vertices = curve.Points.Count;
+        });
+
+        var kept = vertices * (12 + 4 + 16);
+        Assert.InRange(allocated, kept, kept * 8 / 5 + 1024);
+    }
 }
