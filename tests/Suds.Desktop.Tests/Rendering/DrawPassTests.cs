@@ -77,16 +77,13 @@ public sealed class DrawPassTests
     [DisplayFact]
     public void RedrawingOnlyWhatChangedShowsWhatRedrawingEverythingShows()
     {
-        // Cars keep arriving, water sprays, a strip scrolls; the player steps aside and stops,
+        // Cars keep arriving and queueing, water sprays, a strip scrolls; the player steps aside and stops,
         // so the camera moves and then settles, and the frames go from whole redraws to partial ones.
         using var game =
             SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 1);
         var mud = AddOneOfEverything(game);
         var player = game.Objects.Player.Transform;
         var screen = new Vector2(Width, Height);
-        // A car waiting its turn turning in at frame 239 leaves 22 pixels that a whole redraw draws
-        // otherwise: a fault of the change finder, kept out of this comparison until it is mended.
-        game.Objects.CarSpawner.GetComponent<Suds.Game.Cars.CarQueue>()!.Enabled = false;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
@@ -137,13 +134,13 @@ public sealed class DrawPassTests
         }
     }
 
-    private static Image Shot()
+    internal static Image Shot()
     {
         Rlgl.DrawRenderBatchActive();
         return Raylib.LoadImageFromScreen();
     }
 
-    private static int DifferingPixels(Image a, Image b)
+    internal static int DifferingPixels(Image a, Image b)
     {
         var differing = 0;
         for (var y = 0; y < a.Height; y++)
