@@ -46,13 +46,13 @@ public sealed class PauseMenuRunTests
         {
             Assert.True(worldShown.Task.Wait(SudsProcess.Timeout), "The game's world was never shown.");
             var window =
-                Xdotool("search", "--pid", game.Id.ToString(CultureInfo.InvariantCulture), "--name",
+                Xdotool.Run("search", "--pid", game.Id.ToString(CultureInfo.InvariantCulture), "--name",
                 "^Suds$").Trim().Split('\n')[0];
-            Xdotool("windowfocus", "--sync", window);
-            Xdotool("key", "Escape");
+            Xdotool.Run("windowfocus", "--sync", window);
+            Xdotool.Run("key", "Escape");
             Assert.False(game.WaitForExit(1500), "Esc quit the game");
             // Up from Resume wraps to Quit; Right on it does nothing.
-            Xdotool("key", "--delay", "120", "Right", "Up", "Return");
+            Xdotool.Run("key", "--delay", "120", "Right", "Up", "Return");
             Assert.True(game.WaitForExit(30_000), "Quit did not end the run");
         }
         finally
@@ -71,15 +71,5 @@ public sealed class PauseMenuRunTests
         var rgb = shot.Rgb((int)panel.X + 8, (int)(panel.Y + size.Y / 2));
         var (r, b) = (rgb >> 16, rgb & 0xFF);
         Assert.True(b > r && r < 60, $"panel pixel {rgb:X6}");
-    }
-
-    private static string Xdotool(params string[] args)
-    {
-        var start = new ProcessStartInfo("/usr/bin/xdotool") { RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        return output;
     }
 }

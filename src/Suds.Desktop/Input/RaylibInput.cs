@@ -34,6 +34,7 @@ public sealed class RaylibInput(KeyboardReader keyboard) : IFrameSource
     private readonly List<InputEvent> _events = new(2 * Keys.Length + GamepadReader.ButtonCount + 3);
     private readonly GamepadReader _gamepad = new();
     private readonly bool[] _keyDown = new bool[Keys.Length];
+    private readonly RawClickReader? _rawClicks = RawClickReader.Open();
     private bool _mouseDown;
     private Vector2? _mousePosition;
 
@@ -58,7 +59,12 @@ public sealed class RaylibInput(KeyboardReader keyboard) : IFrameSource
         var mouse = Raylib.GetMousePosition();
         var position = new Vector2(mouse.X, Raylib.GetScreenHeight() - mouse.Y);
         var down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (down && !_mouseDown)
+        if (TookShortClick(down))
+        {
+            _events.Add(InputEvent.PointerDown(position.X, position.Y));
+            _events.Add(InputEvent.PointerUp());
+        }
+        else if (down && !_mouseDown)
         {
             _events.Add(InputEvent.PointerDown(position.X, position.Y));
         }
@@ -70,6 +76,22 @@ public sealed class RaylibInput(KeyboardReader keyboard) : IFrameSource
         if (!down && _mouseDown) _events.Add(InputEvent.PointerUp());
         _mouseDown = down;
         _mousePosition = position;
+    }
+
+    // A click pressed and released within one poll, which raylib's level never showed. While
+    // raylib shows the button down, or did last frame, the server's events are of that press.
+    private bool TookShortClick(bool down)
+    {
+        if (_rawClicks is null) return false;
+        var clicked = _rawClicks.TakeClick();
+        if (down || _mouseDown)
+        {
+            _rawClicks.Forget();
+            return false;
+        }
+
+        // The server reports every window's clicks; only those on ours count.
+        return clicked && Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen();
     }
 
     private void ReadKeys()
