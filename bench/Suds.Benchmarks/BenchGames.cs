@@ -16,7 +16,7 @@ internal static class BenchGames
         SudsGame.Create(progress is null ? new MemoryPreferenceStore() : new MemoryPreferenceStore(progress),
             SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 1, input: input);
 
-    /// <summary>Both lots bought, every station turbo and every washer hired: all the game has, running at once.</summary>
+    /// <summary>Both lots bought, every station turbo and every washer hired: all the game has, at once.</summary>
     public static Dictionary<string, int> EverythingBought()
     {
         var progress = new Dictionary<string, int> { ["IsFirstTime"] = 0, ["Money"] = 1_000_000 };
@@ -45,7 +45,10 @@ internal static class BenchGames
     }
 }
 
-/// <summary>The car park with the scripted player, one frame at a time through the input feed, from a fresh install or the progress given.</summary>
+/// <summary>
+/// The car park with the scripted player, one frame at a time through the input feed, from a fresh
+/// install or the progress given.
+/// </summary>
 internal sealed class AutoplayedGame : IDisposable
 {
     private readonly InputFeed _feed;

@@ -12,7 +12,10 @@ public static class DrawnScenes
     public const string Default = "default";
     public const string Busy = "busy";
 
-    /// <summary>Both lots bought, every bay turbo, every washer hired and every soap pad full, 40 s on, seen from the gate between them.</summary>
+    /// <summary>
+    /// Both lots bought, every bay turbo, every washer hired and every soap pad full, 40 s on, seen
+    /// from the gate between them.
+    /// </summary>
     public const string BothLots = "bothLots";
 
     /// <summary>The default car park, which the window bench walks the player round, the camera following.</summary>
@@ -26,7 +29,8 @@ public static class DrawnScenes
         Default or Walking => Settled(NewGame(), seconds: 2),
         Busy => BusyMoment(),
         BothLots => BothLotsMoment(),
-        _ => throw new ArgumentException($"no scene called '{name}'; try '{Default}', '{Busy}', '{BothLots}' or '{Walking}'.",
+        _ => throw new ArgumentException(
+            $"no scene called '{name}'; try '{Default}', '{Busy}', '{BothLots}' or '{Walking}'.",
             nameof(name)),
     };
 
@@ -69,7 +73,8 @@ public static class DrawnScenes
     {
         var game = NewGame(new MemoryPreferenceStore(BenchGames.EverythingBought()));
         game.RunFrame(FrameClock.HeadlessFrameTime);
-        game.Objects.Player.Transform.Position = new System.Numerics.Vector3(Suds.Game.Scenes.CarParkLayout.GateX, 0, 12f);
+        var gate = Suds.Game.Scenes.CarParkLayout.GateX;
+        game.Objects.Player.Transform.Position = new System.Numerics.Vector3(gate, 0, 12f);
         foreach (var plot in game.Objects.Plots)
         {
             var stack = plot.SoapDrop.GetComponent<SoapStack>()!;

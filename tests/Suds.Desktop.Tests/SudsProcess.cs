@@ -57,6 +57,12 @@ public static class SudsProcess
             else start.Environment[name] = value;
         }
 
+        // A run that names no home of its own gets a fresh one: a replay still reads the window's settings
+        // from there, and no run may read or write the files of whoever runs the tests, or another test's.
+        using var home = environment is not null
+            && (environment.ContainsKey("HOME") || environment.ContainsKey("XDG_DATA_HOME")) ? null : new TempFolder();
+        if (home is not null) start.Environment["XDG_DATA_HOME"] = home.Path;
+
         using var process = Process.Start(start)
             ?? throw new InvalidOperationException("Could not start " + start.FileName);
         process.StandardInput.Close();

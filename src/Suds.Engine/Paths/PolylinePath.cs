@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Suds.Engine.Paths;
 
@@ -13,10 +14,13 @@ public sealed class PolylinePath
     private readonly Quaternion[] _rotations;
 
     /// <summary>Consecutive repeats are dropped; at least two distinct points must remain.</summary>
-    public PolylinePath(IReadOnlyList<Vector3> points)
+    public PolylinePath(IReadOnlyList<Vector3> points) : this(DistinctRuns(AsSpan(points)))
     {
-        ArgumentNullException.ThrowIfNull(points);
-        _points = DistinctRuns(points);
+    }
+
+    private PolylinePath(Vector3[] distinctPoints)
+    {
+        _points = distinctPoints;
         _distances = new float[_points.Length];
         for (var i = 1; i < _points.Length; i++)
         {
@@ -25,6 +29,9 @@ public sealed class PolylinePath
         _rotations = SegmentRotations.For(_points);
         Points = Array.AsReadOnly(_points);
     }
+
+    /// <summary>A path through points in a buffer the caller keeps and reuses; they are copied.</summary>
+    internal static PolylinePath Through(ReadOnlySpan<Vector3> points) => new(DistinctRuns(points));
 
     public float Length => _distances[^1];
 
@@ -78,14 +85,24 @@ public sealed class PolylinePath
         }
     }
 
-    private static Vector3[] DistinctRuns(IReadOnlyList<Vector3> points)
+    private static ReadOnlySpan<Vector3> AsSpan(IReadOnlyList<Vector3> points)
+    {
+        ArgumentNullException.ThrowIfNull(points);
+        return points switch
+        {
+            Vector3[] array => array,
+            List<Vector3> list => CollectionsMarshal.AsSpan(list),
+            _ => points.ToArray(),
+        };
+    }
+
+    private static Vector3[] DistinctRuns(ReadOnlySpan<Vector3> points)
     {
         // Written straight into the result, which is cut short only when repeats were dropped.
-        var kept = new Vector3[points.Count];
+        var kept = new Vector3[points.Length];
         var count = 0;
-        for (var i = 0; i < points.Count; i++)
+        foreach (var point in points)
         {
-            var point = points[i];
             if (!float.IsFinite(point.X) || !float.IsFinite(point.Y) || !float.IsFinite(point.Z))
                 throw new ArgumentException($"A path point must be finite; got {point}.", nameof(points));
             // Shorter segments than this have no usable direction.
@@ -95,7 +112,7 @@ public sealed class PolylinePath
         if (count < 2)
         {
             throw new ArgumentException($"A path needs at least two distinct points; got {count} out of " +
-                $"{points.Count}.", nameof(points));
+                $"{points.Length}.", nameof(points));
         }
         if (count < kept.Length) Array.Resize(ref kept, count);
         return kept;

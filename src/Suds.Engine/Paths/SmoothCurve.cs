@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Suds.Engine.Paths;
@@ -37,12 +38,36 @@ public static class SmoothCurve
         // The anchors' own polyline checks them and drops repeats.
         var chords = new PolylinePath(anchors);
         var distinct = chords.Points;
-        // The curve is at least as long as its chords and seldom much longer: room for it from the
-        // start spares the copies a growing list makes.
-        var vertices = new List<Vector3>((int)Math.Min(chords.Length / spacing * ArcPerChord, MaxEstimate) + 2)
+        // Cars build a curve on every turn: the vertices gather in a pooled buffer, room for the
+        // curve from the start (it is at least as long as its chords and seldom much longer), and
+        // only the path keeps memory of its own.
+        var room = (int)Math.Min(chords.Length / spacing * ArcPerChord, MaxEstimate) + 2;
+        var vertices = ArrayPool<Vector3>.Shared.Rent(room);
+        try
         {
-            distinct[0],
-        };
+            var count = 0;
+            vertices[count++] = distinct[0];
+            Walk(distinct, spacing, ref vertices, ref count);
+            var last = distinct[^1];
+            if (count > 1 && Vector3.Distance(vertices[count - 1], last) < spacing * FoldedTail)
+            {
+                vertices[count - 1] = last;
+            }
+            else
+            {
+                Add(ref vertices, ref count, last);
+            }
+            return PolylinePath.Through(vertices.AsSpan(0, count));
+        }
+        finally
+        {
+            ArrayPool<Vector3>.Shared.Return(vertices);
+        }
+    }
+
+    // Every vertex after the first, one spacing apart along the curve, up to the last anchor.
+    private static void Walk(IReadOnlyList<Vector3> distinct, float spacing, ref Vector3[] vertices, ref int count)
+    {
         var walked = 0f;
         var nextVertex = 1;
         for (var index = 0; index < distinct.Count - 1; index++)
@@ -61,7 +86,7 @@ public static class SmoothCurve
                 while (walked + length >= nextVertex * spacing)
                 {
                     var share = (nextVertex * spacing - walked) / length;
-                    vertices.Add(span.Evaluate(previousU + (u - previousU) * share));
+                    Add(ref vertices, ref count, span.Evaluate(previousU + (u - previousU) * share));
                     nextVertex++;
                 }
                 walked += length;
@@ -69,9 +94,17 @@ public static class SmoothCurve
                 previous = current;
             }
         }
-        var last = distinct[^1];
-        if (vertices.Count > 1 && Vector3.Distance(vertices[^1], last) < spacing * FoldedTail) vertices[^1] = last;
-        else vertices.Add(last);
-        return new PolylinePath(vertices);
+    }
+
+    private static void Add(ref Vector3[] vertices, ref int count, Vector3 vertex)
+    {
+        if (count == vertices.Length)
+        {
+            var grown = ArrayPool<Vector3>.Shared.Rent(vertices.Length * 2);
+            vertices.CopyTo(grown, 0);
+            ArrayPool<Vector3>.Shared.Return(vertices);
+            vertices = grown;
+        }
+        vertices[count++] = vertex;
     }
 }

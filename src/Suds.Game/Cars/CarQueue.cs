@@ -82,7 +82,8 @@ public sealed class CarQueue : Component
         for (var i = 0; i < cars.Count; i++)
         {
             var car = cars[i];
-            if (car.CarWashesContainer == station && !car.IsQueued && car.CurrentState is State.Input or State.ToWash or State.WaitingForWash) return true;
+            var coming = car.CurrentState is State.Input or State.ToWash or State.WaitingForWash;
+            if (car.CarWashesContainer == station && !car.IsQueued && coming) return true;
         }
 
         return false;

@@ -65,7 +65,8 @@ public static class SceneData
     /// <param name="washerStations">The stations the shop's washers serve: the first lot's.</param>
     internal static SceneObjects Finish(Scene scene, Player.PlayerMovement player, SoapLogistics.SoapStack playerStack,
         SoapLogistics.SoapGiver source,
-        PlotObjects[] plots, CarWashesContainer[] stations, Cars.CarSpawner spawner, List<BuyZone> buyZones, List<UpgradeZone> upgradeZones,
+        PlotObjects[] plots, CarWashesContainer[] stations, Cars.CarSpawner spawner, List<BuyZone> buyZones,
+        List<UpgradeZone> upgradeZones,
         CarWashesContainer[] washerStations, IReadOnlyList<LotObjects> lots, List<HireZone> hireZones)
     {
         var ui = Hud.Build(scene);

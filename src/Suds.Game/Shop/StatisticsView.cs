@@ -25,11 +25,12 @@ public sealed class StatisticsView : Component
     public string[] Lines()
     {
         var ledger = _wallet.Ledger;
+        var upgrades = ledger.Spent(Purchase.Speed) + ledger.Spent(Purchase.StackSize) + ledger.Spent(Purchase.Income);
         return
         [
             Invariant($"Cars washed: {_tally.CarsWashed:N0}"),
             Invariant($"Washes paid ${ledger.PaidIntoPiles:N0}, best minute ${_tally.BestMinute:N0}"),
-            Invariant($"Upgrades ${ledger.Spent(Purchase.Speed) + ledger.Spent(Purchase.StackSize) + ledger.Spent(Purchase.Income):N0}, washers ${ledger.Spent(Purchase.Washer):N0}"),
+            Invariant($"Upgrades ${upgrades:N0}, washers ${ledger.Spent(Purchase.Washer):N0}"),
             Invariant($"Plots and lots ${ledger.Spent(Purchase.Plot):N0}, bays ${ledger.Spent(Purchase.Bay):N0}"),
             "Time played: " + UI.AwayPanel.Duration(Scene.Clock.Time),
         ];

@@ -1,11 +1,10 @@
-using System.Globalization;
 using System.Numerics;
 using Suds.Engine;
 
 namespace Suds.Game.Wallets;
 
 /// <summary>
-/// The on-screen balance counter: plain digits, no currency sign. Money coming in shows at once
+/// The on-screen balance counter, no currency sign (<see cref="BalanceText"/>). Money coming in shows at once
 /// and swells the counter; money spent counts down over <see cref="_countDownSeconds"/> (none
 /// when zero), so the player sees what a purchase took.
 /// </summary>
@@ -85,6 +84,6 @@ public sealed class WalletView : Component
     private void Show(int value)
     {
         _shown = value;
-        _text.Text = value.ToString(CultureInfo.InvariantCulture);
+        _text.Text = BalanceText.Format(value);
     }
 }

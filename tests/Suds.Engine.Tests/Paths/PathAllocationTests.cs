@@ -49,12 +49,12 @@ public class PathAllocationTests
 
     /// <summary>
     /// A car builds a curve each time it turns in or out, so what the build throws away adds up:
-    /// beyond the path's own arrays (12 bytes a point, 4 a distance, 16 a segment's rotation) it
-    /// may gather the vertices once more, not regrow and copy them over and over.
+    /// it allocates the path's own arrays (12 bytes a point, 4 a distance, 16 a segment's rotation)
+    /// and little more, gathering the vertices in a reused buffer, not a list that regrows.
     /// </summary>
     [Theory]
     [MemberData(nameof(SmoothCurveTests.Curves), MemberType = typeof(SmoothCurveTests))]
-    public void BuildingACurveCopiesItsVerticesAtMostOnceBeyondThePathItKeeps(Vector3[] anchors)
+    public void BuildingACurveAllocatesLittleBeyondThePathItKeeps(Vector3[] anchors)
     {
         var vertices = 0;
         var allocated = AllocationCount.Of(count =>
@@ -67,6 +67,6 @@ public class PathAllocationTests
         });
 
         var kept = vertices * (12 + 4 + 16);
-        Assert.InRange(allocated, kept, kept * 8 / 5 + 1024);
+        Assert.InRange(allocated, kept, kept + 1024);
     }
 }

@@ -71,7 +71,8 @@ public class AutoplayRunTests
         {
             if (tally.SettledOpenSeconds(i) < 60) continue;
             var share = tally.SettledBusySeconds(i) / tally.SettledOpenSeconds(i);
-            Assert.True(share >= 0.35, $"seed {seed}: station {tally.Station(i).id} busy {share:P0} of its settled time");
+            Assert.True(share >= 0.35,
+                $"seed {seed}: station {tally.Station(i).id} busy {share:P0} of its settled time");
         }
     }
 

@@ -52,11 +52,13 @@ public class CarQueueTests
         // that car has joined the road and freed the station.
         var came = 0;
         station.CurrentCarWash.OnCarCame.Add(() => came++);
-        Assert.True(CarPark.RunUntil(game, () => inBay.CurrentState == State.ToOutput, 20f), "the washed car never left");
+        Assert.True(CarPark.RunUntil(game, () => inBay.CurrentState == State.ToOutput, 20f),
+            "the washed car never left");
         CarPark.Run(game, 0.05f);
         Assert.False(waiting.IsQueued);
         Assert.Equal(1, came);
-        Assert.True(CarPark.RunUntil(game, () => inBay.CurrentState == State.Output, 10f), "the washed car never joined the road");
+        Assert.True(CarPark.RunUntil(game, () => inBay.CurrentState == State.Output, 10f),
+            "the washed car never joined the road");
         Assert.True(station.isOccupied);
         KeepInSoap(game);
         Assert.True(CarPark.RunUntil(game, () => waiting.CurrentState == State.WaitingForWash
@@ -81,7 +83,8 @@ public class CarQueueTests
             Assert.True(cars.Count(car => car.IsQueued) <= 1,
                 $"frame {frame}: {cars.Count(car => car.IsQueued)} cars waiting");
             // One pulling out as the next pulls in, but never two parked or pulling in.
-            Assert.True(cars.Count(car => !car.IsQueued && car.CurrentState is State.ToWash or State.WaitingForWash) <= 1,
+            Assert.True(
+                cars.Count(car => !car.IsQueued && car.CurrentState is State.ToWash or State.WaitingForWash) <= 1,
                 $"frame {frame}: two cars hold the bay");
         }
 
