@@ -9,6 +9,7 @@ using Suds.Game.Installers;
 using Suds.Game.Player;
 using Suds.Game.Progress;
 using Suds.Game.Scenes;
+using Suds.Game.UI;
 
 namespace Suds.Desktop.Tests.Rendering;
 
@@ -53,7 +54,7 @@ public sealed class KeptPixelsTests
         {
             using var kept = new WorldRenderer();
             using var whole = new WorldRenderer { RedrawsOnlyChanges = false };
-            var partial = 0;
+            var (partial, poppingChecked) = (0, 0);
             for (var frame = 0; frame < frames; frame++)
             {
                 if (frame == 1 && play == Play.BothLotsBusy)
@@ -83,16 +84,27 @@ public sealed class KeptPixelsTests
                 Raylib.UnloadImage(keptShot);
                 Raylib.UnloadImage(wholeShot);
                 Assert.True(differing == 0, $"frame {frame}: {differing} pixels differ from a whole redraw");
+                if (AnyPlotPopping(game)) poppingChecked++;
             }
 
             // Enough frames keep something, or the comparison would say little.
             Assert.True(partial >= fewestPartial, $"only {partial} of {frames} frames redrew part of the world");
-            if (scripted is not null) Assert.True(scripted.Purchases > 0, "the scripted player bought nothing");
+            if (scripted is not null) Assert.True(poppingChecked > 0, "no frame compared showed a plot popping in");
         }
         finally
         {
             Raylib.CloseWindow();
         }
+    }
+
+    private static bool AnyPlotPopping(SudsGame game)
+    {
+        foreach (var plot in game.Objects.Plots)
+        {
+            if (plot.Root.GetComponent<PopIn>()!.IsPlaying) return true;
+        }
+
+        return false;
     }
 
     private static Dictionary<string, int> Progress(Play play)

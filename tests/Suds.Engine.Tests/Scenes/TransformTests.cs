@@ -63,6 +63,39 @@ public class TransformTests
         AssertClose(new Vector3(1, 5, 0), child.Position);
     }
 
+    public static TheoryData<string, Vector3> ParentChanges => new()
+    {
+        { "position", new Vector3(1, 5, 0) },
+        { "rotation", new Vector3(0, 0, -1) },
+        { "scale", new Vector3(3, 0, 0) },
+    };
+
+    // Setting what a transform already holds is skipped; the next real change must still reach
+    // the children whose world pose was cached in between.
+    [Theory]
+    [MemberData(nameof(ParentChanges))]
+    public void AParentSetToItsOwnPoseStillMovesItsChildrenOnItsNextChange(string property, Vector3 expected)
+    {
+        var scene = new Scene();
+        var parent = scene.CreateObject("parent").Transform;
+        var child = scene.CreateObject("child", parent).Transform;
+        child.LocalPosition = Vector3.UnitX;
+        _ = child.Position;
+
+        parent.LocalPosition = parent.LocalPosition;
+        parent.LocalRotation = parent.LocalRotation;
+        parent.LocalScale = parent.LocalScale;
+        AssertClose(Vector3.UnitX, child.Position);
+        switch (property)
+        {
+            case "position": parent.Position = new Vector3(0, 5, 0); break;
+            case "rotation": parent.Rotation = Rotations.Euler(0, 90, 0); break;
+            default: parent.LocalScale = new Vector3(3, 3, 3); break;
+        }
+
+        AssertClose(expected, child.Position);
+    }
+
     [Fact]
     public void AnObjectCannotBecomeItsOwnDescendant()
     {

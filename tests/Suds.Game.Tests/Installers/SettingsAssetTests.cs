@@ -58,6 +58,7 @@ public class SettingsAssetTests
         "upgradeablesSettings.stackSizeSettings.maxLevel must be at least 1")]
     [InlineData("\"costs\": [80, 0]", "\"costs\": null", "upgradeablesSettings.revenueSettings.costs is missing")]
     [InlineData("\"revenueSettings\"", "\"revenueSetings\"", "revenueSetings")]
+    [InlineData("\"revenueSettings\"", "\"revenue\\nSettings\"", "revenue Settings")]
     [InlineData("\"radius\": 250", "\"radius\": 0", "joystickSettings.radius must be greater than 0")]
     [InlineData("\"acceleration\": 20", "\"acceleration\": \"fast\"", "at playerMovementSettings.acceleration")]
     [InlineData("\"joystickSettings\": { \"deadZone\": 0.1, \"softZone\": 0.8, \"radius\": 250 },", "",
