@@ -19,19 +19,9 @@ internal static class BenchGames
     /// <summary>Both lots bought, every station turbo and every washer hired: all the game has, at once.</summary>
     public static Dictionary<string, int> EverythingBought()
     {
-        var progress = new Dictionary<string, int> { ["IsFirstTime"] = 0, ["Money"] = 1_000_000 };
-        foreach (var lot in CarParkLayout.Lots)
-        {
-            if (lot.Opening is { } opening) progress[ProgressKeys.BuyZone(opening.Id)] = 1;
-            foreach (var plot in lot.Plots)
-            {
-                progress[ProgressKeys.BuyZone(plot.Id)] = 1;
-                progress[ProgressKeys.CarWash(plot.Id)] = 2;
-            }
-
-            for (var i = 0; i < lot.WasherHomes.Length; i++) progress[ProgressKeys.Washer(lot.FirstWasher + i)] = 1;
-        }
-
+        var progress = BoughtCarPark.Progress();
+        progress["IsFirstTime"] = 0;
+        progress["Money"] = 1_000_000;
         return progress;
     }
 

@@ -109,21 +109,9 @@ public sealed class KeptPixelsTests
 
     private static Dictionary<string, int> Progress(Play play)
     {
-        var progress = new Dictionary<string, int> { ["IsFirstTime"] = 0, ["Money"] = 20_000 };
-        if (play != Play.BothLotsBusy) return progress;
-
-        foreach (var lot in CarParkLayout.Lots)
-        {
-            if (lot.Opening is { } opening) progress[ProgressKeys.BuyZone(opening.Id)] = 1;
-            foreach (var plot in lot.Plots)
-            {
-                progress[ProgressKeys.BuyZone(plot.Id)] = 1;
-                progress[ProgressKeys.CarWash(plot.Id)] = 2;
-            }
-
-            for (var i = 0; i < lot.WasherHomes.Length; i++) progress[ProgressKeys.Washer(lot.FirstWasher + i)] = 1;
-        }
-
+        var progress = play == Play.BothLotsBusy ? BoughtCarPark.Progress() : [];
+        progress["IsFirstTime"] = 0;
+        progress["Money"] = 20_000;
         return progress;
     }
 }

@@ -158,25 +158,11 @@ public class AutoplayRunTests
     /// hired.</summary>
     private static Dictionary<string, int> EverythingBought()
     {
-        var progress = new Dictionary<string, int>
-        {
-            [ProgressKeys.IsFirstTime] = 0,
-            [ProgressKeys.SpeedLevel] = Tables.speedSettings.maxLevel,
-            [ProgressKeys.StackSizeLevel] = Tables.stackSizeSettings.maxLevel,
-            [ProgressKeys.RevenueLevel] = Tables.revenueSettings.maxLevel,
-        };
-        foreach (var lot in CarParkLayout.Lots)
-        {
-            if (lot.Opening is { } opening) progress[ProgressKeys.BuyZone(opening.Id)] = 1;
-            foreach (var plot in lot.Plots)
-            {
-                progress[ProgressKeys.BuyZone(plot.Id)] = 1;
-                progress[ProgressKeys.CarWash(plot.Id)] = 2;
-            }
-
-            for (var i = 0; i < lot.WasherHomes.Length; i++) progress[ProgressKeys.Washer(lot.FirstWasher + i)] = 1;
-        }
-
+        var progress = BoughtCarPark.Progress();
+        progress[ProgressKeys.IsFirstTime] = 0;
+        progress[ProgressKeys.SpeedLevel] = Tables.speedSettings.maxLevel;
+        progress[ProgressKeys.StackSizeLevel] = Tables.stackSizeSettings.maxLevel;
+        progress[ProgressKeys.RevenueLevel] = Tables.revenueSettings.maxLevel;
         return progress;
     }
 
