@@ -156,6 +156,10 @@ public static class LaunchCommand
                 && FullPath(progress) is not null)
             {
                 written.Add(("the log file", RunLog.PathBeside(progress)));
+                if (!result.GetValue(headless))
+                {
+                    written.Add(("the start-up profile", StartupProfile.PathBeside(progress)));
+                }
             }
 
             foreach (var output in (ReadOnlySpan<Option<string>>)[record, dump, screenshot, economy])
