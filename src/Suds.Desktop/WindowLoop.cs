@@ -169,8 +169,9 @@ public sealed class WindowLoop
             {
                 if (quitting && options.ScreenshotPath is { } path) saved = Screenshot.Save(path, errors);
                 Raylib.EndDrawing();
-                _pacer.Wait();
                 if (startup is { Done: false }) startup.FrameShown(_worldShown);
+                // Until the world is on screen each frame follows the last at once: there is nothing to pace.
+                if (_worldShown) _pacer.Wait();
             }
             else
             {
