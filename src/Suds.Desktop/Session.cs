@@ -33,12 +33,12 @@ public static class Session
         var errors = log.Errors;
         // Asking the driver for a context takes as long as its start, tens of milliseconds with
         // software GL: begun now, it overlaps reading the timeline and the settings.
-        var windowCheck = options.Headless ? null : Task.Run(WindowProblem);
+        using var windowCheck = options.Headless ? null : WindowCheck.Start();
         // A timeline is read whole first, so a damaged one stops the run before anything starts.
         Timeline? replay = null;
         if (options.ReplayPath is { } replayPath && !TryReadTimeline(replayPath, errors, out replay))
         {
-            return Stopped(windowCheck, ExitCodes.Usage);
+            return ExitCodes.Usage;
         }
 
         SettingsInstaller settings;
@@ -49,10 +49,10 @@ public static class Session
         catch (SettingsException e)
         {
             errors.WriteLine(e.Message);
-            return Stopped(windowCheck, ExitCodes.Failure);
+            return ExitCodes.Failure;
         }
 
-        if (windowCheck?.GetAwaiter().GetResult() is { } noWindow)
+        if (windowCheck?.Problem is { } noWindow)
         {
             errors.WriteLine(noWindow);
             return ExitCodes.Failure;
@@ -101,20 +101,6 @@ public static class Session
         kept &= plan.ReportUnsaved(errors);
         return exitCode == ExitCodes.Success && !kept ? ExitCodes.Failure : exitCode;
     }
-
-    // The check talks to the display and the driver on a worker: a process that ends under it can crash.
-    private static int Stopped(Task<string?>? windowCheck, int exitCode)
-    {
-        windowCheck?.Wait();
-        return exitCode;
-    }
-
-    // raylib would crash, or die in a stack trace, on each of these.
-    private static string? WindowProblem() =>
-        GraphicsLibraryCheck.Problem()
-        ?? DisplayCheck.Problem(Environment.GetEnvironmentVariable)
-        ?? (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } display ? GlContextCheck.Problem(display)
-            : null);
 
     private static bool TryReadTimeline(string path, TextWriter errors, out Timeline? timeline)
     {
