@@ -16,7 +16,9 @@ namespace Suds.Desktop.Rendering;
 /// and copies that to the screen whole. A frame where most of the screen changed smooths
 /// straight onto the screen instead, sparing that copy. While the camera moves, every pixel
 /// moves, and one cheaper pass smooths straight onto the screen; the first frame at rest
-/// smooths the whole picture in full.
+/// smooths the whole picture in full. A screen that keeps its picture from frame to frame
+/// needs neither the copy nor the second texture: <see cref="Show"/> smooths only its changed
+/// parts straight onto it.
 /// </para>
 /// </summary>
 public sealed class EdgePass : IDisposable
@@ -103,23 +105,13 @@ public sealed class EdgePass : IDisposable
     /// </param>
     public int End(bool moving = false)
     {
-        if (_drawing)
-        {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableScissorTest();
-            Raylib.EndTextureMode();
-        }
-
+        EndDrawing();
         var whole = PixelBounds.Whole(_width, _height);
         var calls = 0;
         if (moving || _changed.Area > StraightShare * whole.Area)
         {
             _smoothedIsCurrent = false;
-            if (!moving) return Smooth();
-            Rlgl.DisableColorBlend();
-            DrawWith(_quick);
-            Rlgl.EnableColorBlend();
-            return 1;
+            return moving ? SmoothQuickly() : Smooth();
         }
 
         Raylib.BeginTextureMode(_smoothed);
@@ -137,6 +129,30 @@ public sealed class EdgePass : IDisposable
         return calls + 1;
     }
 
+    /// <summary>
+    /// Ends the frame's drawing without showing it, for a screen that keeps its own picture:
+    /// <see cref="Show"/> then smooths onto it only the parts that need it.
+    /// </summary>
+    public void EndUnshown()
+    {
+        EndDrawing();
+        // The smoothed copy is not kept up meanwhile: the next End smooths it whole.
+        _smoothedIsCurrent = false;
+    }
+
+    /// <summary>
+    /// Smooths the picture onto whatever is bound, within <paramref name="area"/> only, as
+    /// <see cref="End"/> would for those pixels; returns the draw calls made.
+    /// </summary>
+    public int Show(PixelBounds area, bool moving)
+    {
+        if (area.IsEmpty) return 0;
+        Clip(area);
+        var calls = moving ? SmoothQuickly() : Smooth();
+        Rlgl.DisableScissorTest();
+        return calls;
+    }
+
     public void Dispose()
     {
         if (_width > 0)
@@ -148,6 +164,15 @@ public sealed class EdgePass : IDisposable
         Raylib.UnloadShader(_mark);
         Raylib.UnloadShader(_blend);
         Raylib.UnloadShader(_quick);
+    }
+
+    private void EndDrawing()
+    {
+        if (!_drawing) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Raylib.EndTextureMode();
+        _drawing = false;
     }
 
     private static void Clip(PixelBounds bounds)
@@ -171,6 +196,14 @@ public sealed class EdgePass : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.EnableColorBlend();
         return 2;
+    }
+
+    private int SmoothQuickly()
+    {
+        Rlgl.DisableColorBlend();
+        DrawWith(_quick);
+        Rlgl.EnableColorBlend();
+        return 1;
     }
 
     // A framebuffer blit: a plain copy, which software GL runs nearly twice as fast as a

@@ -38,6 +38,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly WorldChanges _changes;
     private readonly DebugWorldView _debug = new();
     private bool _debugShown;
+    private bool _shownMoving;
 
     /// <param name="smoothing">
     /// How edges are smoothed; a window opened with multisampling smooths them by itself.
@@ -86,7 +87,46 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>The world's pixels the last frame redrew: all of them without the edge pass.</summary>
     public PixelBounds Redrawn { get; private set; }
 
+    /// <summary>Whether the world's picture is kept in a texture, for <see cref="DrawUnshown"/>.</summary>
+    public bool KeepsPicture => _edges is not null;
+
+    /// <summary>
+    /// The pixels where the last <see cref="DrawUnshown"/> left the world's picture changed on the
+    /// screen: what it redrew, or all of it when the way it is smoothed changed.
+    /// </summary>
+    public PixelBounds Changed { get; private set; }
+
+    /// <summary>Draws the world and shows it on the screen, all of it.</summary>
     public void Draw(Scene scene, Vector2 screenSize)
+    {
+        DrawPicture(scene, screenSize);
+        if (_edges is not null) DrawCalls += _edges.End(moving: _changes.LookChanged);
+        _shownMoving = _changes.LookChanged;
+    }
+
+    /// <summary>
+    /// Draws the world into its kept picture without showing it, for a screen that keeps its
+    /// own: <see cref="Show"/> puts on it the parts that changed (<see cref="Changed"/>) and
+    /// any others asked for. Only when <see cref="KeepsPicture"/>.
+    /// </summary>
+    public void DrawUnshown(Scene scene, Vector2 screenSize)
+    {
+        var edges = _edges ?? throw new InvalidOperationException("Without the edge pass no picture is kept.");
+        DrawPicture(scene, screenSize);
+        edges.EndUnshown();
+        var moving = _changes.LookChanged;
+        // In motion the screen is smoothed more cheaply: the first frame at rest smooths it all in full.
+        Changed = moving != _shownMoving ? PixelBounds.Whole((int)screenSize.X, (int)screenSize.Y) : Redrawn;
+        _shownMoving = moving;
+    }
+
+    /// <summary>Puts the world's picture on the screen within <paramref name="area"/>, smoothed.</summary>
+    public void Show(PixelBounds area)
+    {
+        if (_edges is not null) DrawCalls += _edges.Show(area, _shownMoving);
+    }
+
+    private void DrawPicture(Scene scene, Vector2 screenSize)
     {
         DrawCalls = 0;
         _camera.Update(scene, screenSize, scene.Clock.DeltaTime);
@@ -129,8 +169,6 @@ public sealed class WorldRenderer : IDisposable
             if (DebugView) DrawCalls += _debug.Draw(_list, scene.DebugLines, _meshes);
             End3D();
         }
-
-        if (_edges is not null) DrawCalls += _edges.End(moving: _changes.LookChanged);
     }
 
     public void Dispose()
