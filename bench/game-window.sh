@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
 # What the game's own window costs, run under Xvfb: the first shown frame, and the first with
 # the world, with a cold shader cache (three starts), then the cores the idle car park keeps
-# busy over 8 s of steady state, also as a ratio to the bench's floor (an empty frame, and a
-# bare grid of the car park's triangles) measured just before it, when the bench is built.
+# busy over 8 s of steady state, also as a ratio to the bench's floor (an empty frame, a bare
+# wide grid of the car park's triangles as one mesh, and a grid of as many all in view, sent
+# every frame) measured just before it, when the bench is built.
 # Usage: bench/game-window.sh [FOLDER_WITH_SUDS]   (default: the release build)
 set -euo pipefail
 bench="$(cd "$(dirname "${BASH_SOURCE[0]}")" && pwd)"
@@ -41,6 +42,8 @@ if [[ -s "$tmp/floor.txt" ]]; then
   # The floor's cores are the next to last column.
   empty=$(awk '/^empty frame/ { print $(NF - 1) }' "$tmp/floor.txt")
   grid=$(awk '/^grid/ { print $(NF - 1) }' "$tmp/floor.txt")
-  idle+=$(awk -v i="${idle%% *}" -v e="$empty" -v g="$grid" 'BEGIN { printf ", %.2f× the empty frame, %.2f× the grid", i / e, i / g }')
+  sent=$(awk '/^all in view/ { print $(NF - 1) }' "$tmp/floor.txt")
+  idle+=$(awk -v i="${idle%% *}" -v e="$empty" -v g="$grid" -v s="$sent" \
+    'BEGIN { printf ", %.2f× the empty frame, %.2f× the grid, %.2f× the grid sent", i / e, i / g, i / s }')
 fi
 echo "idle car park: $idle"

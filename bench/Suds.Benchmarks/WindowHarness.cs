@@ -14,7 +14,7 @@ public sealed class WindowHarness : IDisposable
 {
     private readonly Fonts _fonts;
     private readonly WorldRenderer _world;
-    private readonly UiRenderer _ui;
+    private readonly ScreenComposer _screen;
     private readonly Action _draw;
     private readonly FramePacer _pacer;
     private SudsGame? _game;
@@ -28,8 +28,9 @@ public sealed class WindowHarness : IDisposable
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("no window: run under xvfb-run.");
         _pacer = new FramePacer(targetFps);
         _fonts = new Fonts(Fonts.DefaultFolder, TextWriter.Null);
+        var backBuffer = WindowBackBuffer.Probe();
         _world = new WorldRenderer(smoothing);
-        _ui = new UiRenderer(_fonts);
+        _screen = new ScreenComposer(_world, new UiRenderer(_fonts), backBuffer);
         _draw = Draw;
     }
 
@@ -77,7 +78,6 @@ public sealed class WindowHarness : IDisposable
     {
         Raylib.BeginDrawing();
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        _world.Draw(_game!.Scene, screen);
-        _ui.Draw(_game.Scene, screen, _world.Camera);
+        _screen.Draw(_game!.Scene, screen);
     }
 }

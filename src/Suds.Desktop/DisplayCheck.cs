@@ -20,8 +20,18 @@ public static class DisplayCheck
         "suds: the X11 client library libX11.so.6 is missing: install it (the libx11-6 package), " +
         "or run with --headless.";
 
-    public static string? Problem(Func<string, string?> getEnvironmentVariable) =>
-        Problem(getEnvironmentVariable, OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD(), XServer.Answers);
+    /// <param name="connection">
+    /// The connection that found the server, left open for the caller to close once its window is open: a
+    /// server whose last client leaves resets itself (Xvfb does, for about 20 ms), and the next to connect waits.
+    /// </param>
+    public static string? Problem(Func<string, string?> getEnvironmentVariable, out IDisposable? connection)
+    {
+        XServer? server = null;
+        var problem = Problem(getEnvironmentVariable, OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD(),
+            display => XServer.Connect(display, out server));
+        connection = server;
+        return problem;
+    }
 
     /// <param name="usesX11">Only X11 systems announce their display through the environment.</param>
     /// <param name="serverAnswers">
@@ -47,37 +57,52 @@ public static class DisplayCheck
         };
     }
 
-    /// <summary>Asks the X server as the window will: libX11's own connection, closed at once.</summary>
-    private static unsafe class XServer
+    /// <summary>libX11's own connection to the X server, made as the window will make its own.</summary>
+    private sealed unsafe class XServer : IDisposable
     {
-        public static bool? Answers(string display)
-        {
-            if (!NativeLibrary.TryLoad("libX11.so.6", out var library)) return null;
-            try
-            {
-                if (!NativeLibrary.TryGetExport(library, "XOpenDisplay", out var open)
-                    || !NativeLibrary.TryGetExport(library, "XCloseDisplay", out var close))
-                {
-                    return null;
-                }
+        private readonly nint _library;
+        private readonly nint _connection;
+        private readonly nint _close;
+        private bool _closed;
 
-                var name = Marshal.StringToCoTaskMemUTF8(display);
-                try
-                {
-                    var connection = ((delegate* unmanaged<nint, nint>)open)(name);
-                    if (connection == 0) return false;
-                    ((delegate* unmanaged<nint, int>)close)(connection);
-                    return true;
-                }
-                finally
-                {
-                    Marshal.FreeCoTaskMem(name);
-                }
-            }
-            finally
+        private XServer(nint library, nint connection, nint close)
+        {
+            _library = library;
+            _connection = connection;
+            _close = close;
+        }
+
+        /// <returns>Whether the server answers; null when the X11 library is missing.</returns>
+        public static bool? Connect(string display, out XServer? server)
+        {
+            server = null;
+            if (!NativeLibrary.TryLoad("libX11.so.6", out var library)) return null;
+            if (!NativeLibrary.TryGetExport(library, "XOpenDisplay", out var open)
+                || !NativeLibrary.TryGetExport(library, "XCloseDisplay", out var close))
             {
                 NativeLibrary.Free(library);
+                return null;
             }
+
+            var name = Marshal.StringToCoTaskMemUTF8(display);
+            var connection = ((delegate* unmanaged<nint, nint>)open)(name);
+            Marshal.FreeCoTaskMem(name);
+            if (connection == 0)
+            {
+                NativeLibrary.Free(library);
+                return false;
+            }
+
+            server = new XServer(library, connection, close);
+            return true;
+        }
+
+        public void Dispose()
+        {
+            if (_closed) return;
+            _closed = true;
+            ((delegate* unmanaged<nint, int>)_close)(_connection);
+            NativeLibrary.Free(_library);
         }
     }
 }

@@ -37,6 +37,7 @@ public sealed class WindowLoop
     private readonly SudsGame _game;
     private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
+    private readonly ScreenComposer _screen;
     private readonly DebugOverlay _overlay;
     private readonly RaylibAudio _audio;
     private readonly WindowSettings _window;
@@ -52,8 +53,8 @@ public sealed class WindowLoop
     private bool _wasFocused = true;
     private bool _worldShown;
 
-    private WindowLoop(SudsGame game, WorldRenderer world, Fonts fonts, RaylibAudio audio, WindowSettings window,
-        KeyboardReader keyboard, bool autoPause, EdgeSmoothing edges)
+    private WindowLoop(SudsGame game, WorldRenderer world, WindowBackBuffer backBuffer, Fonts fonts, RaylibAudio audio,
+        WindowSettings window, KeyboardReader keyboard, bool autoPause, EdgeSmoothing edges)
     {
         _game = game;
         _world = world;
@@ -67,6 +68,7 @@ public sealed class WindowLoop
         // draw everything from the start, so a picture taken of any frame is whole.
         _state = autoPause ? WindowState.Starting : WindowState.Running;
         _ui = new UiRenderer(fonts);
+        _screen = new ScreenComposer(world, _ui, backBuffer);
         _overlay = new DebugOverlay(fonts, Environment.GetEnvironmentVariable);
         _world.DebugView = _overlay.Visible;
         _menu = new PauseMenu(window.Settings, edges);
@@ -109,6 +111,8 @@ public sealed class WindowLoop
             Raylib.SetWindowMinSize(MinWidth, MinHeight);
             var window = new WindowSettings(settings, settingsStore);
             window.Apply();
+            // Before the first frame, which it may show itself.
+            var backBuffer = WindowBackBuffer.Probe();
             using var audio = RaylibAudio.Open(errors);
             window.ApplyMix(audio);
             using var fonts = new Fonts(Fonts.DefaultFolder, errors);
@@ -117,7 +121,7 @@ public sealed class WindowLoop
             var autoPause = options.ReplayPath is null && options.Seconds is null;
             var built = game.Game;
             built.Scene.Audio = audio;
-            var loop = new WindowLoop(built, world, fonts, audio, window, keyboard, autoPause, edges);
+            var loop = new WindowLoop(built, world, backBuffer, fonts, audio, window, keyboard, autoPause, edges);
             try
             {
                 return loop.RunFrames(frames, store, options, quit, errors);
@@ -165,8 +169,9 @@ public sealed class WindowLoop
             {
                 if (quitting && options.ScreenshotPath is { } path) saved = Screenshot.Save(path, errors);
                 Raylib.EndDrawing();
-                _pacer.Wait();
                 if (startup is { Done: false }) startup.FrameShown(_worldShown);
+                // Until the world is on screen each frame follows the last at once: there is nothing to pace.
+                if (_worldShown) _pacer.Wait();
             }
             else
             {
@@ -309,14 +314,15 @@ public sealed class WindowLoop
     {
         if (!quitting && !_paused.IsDue) return false;
         _paused.Draw(ScreenSize(), _drawScene);
+        // Dimmed, with the menu over it: the running game's next frame draws it all again.
+        _screen.Forget();
         return true;
     }
 
     private void DrawScene(Vector2 screen)
     {
-        _world.Draw(_game.Scene, screen);
+        _screen.Draw(_game.Scene, screen);
         _worldShown = true;
-        _ui.Draw(_game.Scene, screen, _world.Camera, _world.Focus);
     }
 
     private static Vector2 ScreenSize() => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

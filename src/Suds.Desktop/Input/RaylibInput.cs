@@ -36,6 +36,7 @@ public sealed class RaylibInput(KeyboardReader keyboard) : IFrameSource
     private readonly bool[] _keyDown = new bool[Keys.Length];
     private readonly RawClickReader? _rawClicks = RawClickReader.Open();
     private bool _mouseDown;
+    private bool _clickRead;
     private Vector2? _mousePosition;
 
     public bool Ended => false;
@@ -78,15 +79,19 @@ public sealed class RaylibInput(KeyboardReader keyboard) : IFrameSource
         _mousePosition = position;
     }
 
-    // A click pressed and released within one poll, which raylib's level never showed. While
-    // raylib shows the button down, or did last frame, the server's events are of that press.
+    // A click pressed and released within one poll, which raylib's level never showed. It is fed a
+    // frame after it is read: read now, it may have come after raylib's last poll, and the moves
+    // that brought the pointer to it reach raylib only at the next. While raylib shows the button
+    // down, or did last frame, the server's events are of that press.
     private bool TookShortClick(bool down)
     {
         if (_rawClicks is null) return false;
-        var clicked = _rawClicks.TakeClick();
+        var clicked = _clickRead;
+        _clickRead = _rawClicks.TakeClick();
         if (down || _mouseDown)
         {
             _rawClicks.Forget();
+            _clickRead = false;
             return false;
         }
 

@@ -16,7 +16,9 @@ namespace Suds.Desktop.Rendering;
 /// and copies that to the screen whole. A frame where most of the screen changed smooths
 /// straight onto the screen instead, sparing that copy. While the camera moves, every pixel
 /// moves, and one cheaper pass smooths straight onto the screen; the first frame at rest
-/// smooths the whole picture in full.
+/// smooths the whole picture in full. A screen that keeps its picture from frame to frame
+/// needs neither the copy nor the second texture: <see cref="Show"/> smooths only its changed
+/// parts straight onto it.
 /// </para>
 /// </summary>
 public sealed class EdgePass : IDisposable
@@ -96,6 +98,19 @@ public sealed class EdgePass : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// What the frame since <see cref="Begin(Vector2, PixelBounds)"/> redraws: what it was given,
+    /// or the whole texture when it was made again.
+    /// </summary>
+    public PixelBounds Redrawing => _changed;
+
+    /// <summary>Narrows what follows to <paramref name="area"/>, one part of what is redrawn.</summary>
+    public void ClipTo(PixelBounds area)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Clip(area);
+    }
+
     /// <summary>Shows the frame on the screen, smoothed; returns the draw calls made.</summary>
     /// <param name="moving">
     /// The camera moved since the last frame: every pixel moves with it, so the cheaper one-pass
@@ -103,23 +118,13 @@ public sealed class EdgePass : IDisposable
     /// </param>
     public int End(bool moving = false)
     {
-        if (_drawing)
-        {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableScissorTest();
-            Raylib.EndTextureMode();
-        }
-
+        EndDrawing();
         var whole = PixelBounds.Whole(_width, _height);
         var calls = 0;
         if (moving || _changed.Area > StraightShare * whole.Area)
         {
             _smoothedIsCurrent = false;
-            if (!moving) return Smooth();
-            Rlgl.DisableColorBlend();
-            DrawWith(_quick);
-            Rlgl.EnableColorBlend();
-            return 1;
+            return moving ? SmoothQuickly() : Smooth();
         }
 
         Raylib.BeginTextureMode(_smoothed);
@@ -137,6 +142,30 @@ public sealed class EdgePass : IDisposable
         return calls + 1;
     }
 
+    /// <summary>
+    /// Ends the frame's drawing without showing it, for a screen that keeps its own picture:
+    /// <see cref="Show"/> then smooths onto it only the parts that need it.
+    /// </summary>
+    public void EndUnshown()
+    {
+        EndDrawing();
+        // The smoothed copy is not kept up meanwhile: the next End smooths it whole.
+        _smoothedIsCurrent = false;
+    }
+
+    /// <summary>
+    /// Smooths the picture onto whatever is bound, within <paramref name="area"/> only, as
+    /// <see cref="End"/> would for those pixels; returns the draw calls made.
+    /// </summary>
+    public int Show(PixelBounds area, bool moving)
+    {
+        if (area.IsEmpty) return 0;
+        Clip(area);
+        var calls = moving ? SmoothQuickly() : Smooth();
+        Rlgl.DisableScissorTest();
+        return calls;
+    }
+
     public void Dispose()
     {
         if (_width > 0)
@@ -148,6 +177,15 @@ public sealed class EdgePass : IDisposable
         Raylib.UnloadShader(_mark);
         Raylib.UnloadShader(_blend);
         Raylib.UnloadShader(_quick);
+    }
+
+    private void EndDrawing()
+    {
+        if (!_drawing) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Raylib.EndTextureMode();
+        _drawing = false;
     }
 
     private static void Clip(PixelBounds bounds)
@@ -171,6 +209,14 @@ public sealed class EdgePass : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.EnableColorBlend();
         return 2;
+    }
+
+    private int SmoothQuickly()
+    {
+        Rlgl.DisableColorBlend();
+        DrawWith(_quick);
+        Rlgl.EnableColorBlend();
+        return 1;
     }
 
     // A framebuffer blit: a plain copy, which software GL runs nearly twice as fast as a

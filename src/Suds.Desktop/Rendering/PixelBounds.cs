@@ -17,4 +17,25 @@ public readonly record struct PixelBounds(int MinX, int MinY, int MaxX, int MaxY
     public int Height => IsEmpty ? 0 : MaxY - MinY;
 
     public long Area => (long)Width * Height;
+
+    /// <summary>Whether the two share at least one pixel.</summary>
+    public bool Overlaps(PixelBounds other) =>
+        !IsEmpty && !other.IsEmpty && MinX < other.MaxX && other.MinX < MaxX && MinY < other.MaxY
+        && other.MinY < MaxY;
+
+    /// <summary>The smallest rectangle holding both.</summary>
+    public PixelBounds Union(PixelBounds other)
+    {
+        if (IsEmpty) return other;
+        if (other.IsEmpty) return this;
+        return new PixelBounds(Math.Min(MinX, other.MinX), Math.Min(MinY, other.MinY), Math.Max(MaxX, other.MaxX),
+            Math.Max(MaxY, other.MaxY));
+    }
+
+    public PixelBounds Intersect(PixelBounds other)
+    {
+        var cut = new PixelBounds(Math.Max(MinX, other.MinX), Math.Max(MinY, other.MinY), Math.Min(MaxX, other.MaxX),
+            Math.Min(MaxY, other.MaxY));
+        return cut.IsEmpty ? Empty : cut;
+    }
 }

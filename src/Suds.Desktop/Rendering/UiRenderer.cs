@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Suds.Engine;
 using Transform = Suds.Engine.Transform;
@@ -11,6 +12,11 @@ namespace Suds.Desktop.Rendering;
 /// Rects below a <see cref="WorldAnchor"/> are laid out around the screen point of the anchor's
 /// world position; where such a rect would cover the player, it is drawn faint. Reads the
 /// scene only.
+/// <para>
+/// A frame is laid out first, into pieces (<see cref="UiDraw"/>) held against the last
+/// frame's, so on a screen that keeps its picture only the parts where a piece changed, or
+/// the world under it did, are drawn again (<see cref="AddChanges"/>, <see cref="DrawWithin"/>).
+/// </para>
 /// </summary>
 public sealed unsafe class UiRenderer
 {
@@ -33,28 +39,99 @@ public sealed unsafe class UiRenderer
     private const float FocusHeight = 2.1f;
     private const float FocusHalfWidth = 0.55f;
 
+    // Pixels added round every piece: rounded corners and glyphs may spill a little past their rect.
+    private const int FootprintMargin = 2;
+
     private readonly Fonts _fonts;
     private readonly Utf8TextCache _texts = new();
     private readonly LabelClearance _clearance = new();
+    private readonly List<int> _changedBefore = new(16);
+    private readonly List<int> _changedNow = new(16);
+    private List<UiDraw> _pieces = new(128);
+    private List<UiDraw> _lastPieces = new(128);
+    // Each text piece's bytes, by the piece's place; null for the other kinds.
+    private List<byte[]?> _bytes = new(128);
+    private List<byte[]?> _lastBytes = new(128);
     private CameraView? _camera;
     private ScreenRect? _focus;
     private Transform? _player;
+    private Vector2 _screenSize;
+    private Vector2 _lastScreenSize;
 
     public UiRenderer(Fonts fonts) => _fonts = fonts;
 
+    /// <summary>Lays the interface out and draws all of it.</summary>
     /// <param name="camera">Projects world-anchored rects; without one they are not drawn.</param>
     /// <param name="player">Who world-anchored rects must not hide.</param>
     public void Draw(Scene scene, Vector2 screenSize, CameraView? camera = null, Transform? player = null)
     {
+        LayOut(scene, screenSize, camera, player);
+        DrawAll();
+    }
+
+    /// <summary>Lays the frame's interface out into its pieces, drawing nothing yet.</summary>
+    public void LayOut(Scene scene, Vector2 screenSize, CameraView? camera = null, Transform? player = null)
+    {
+        (_pieces, _lastPieces) = (_lastPieces, _pieces);
+        (_bytes, _lastBytes) = (_lastBytes, _bytes);
+        _pieces.Clear();
+        _bytes.Clear();
+        _lastScreenSize = _screenSize;
+        _screenSize = screenSize;
         _camera = camera;
         _focus = camera is not null && player is { GameObject.IsDestroyed: false } ? FocusRect(player, camera) : null;
         _player = _focus is null ? null : player;
         var scale = UiScale.For(screenSize);
         var screen = new ScreenRect(Vector2.Zero, screenSize);
         var roots = scene.Roots;
-        for (var i = 0; i < roots.Count; i++) DrawTree(roots[i].Transform, screen, screenSize, scale, 1f, false, false);
+        for (var i = 0; i < roots.Count; i++) LayOutTree(roots[i].Transform, screen, screenSize, scale, 1f, false, false);
         _texts.EndFrame();
         _clearance.EndFrame();
+    }
+
+    /// <summary>
+    /// Adds where the laid-out interface differs from the last frame's: every piece that came,
+    /// went, moved or changed, where it was and where it is. All of it when the screen's size changed.
+    /// </summary>
+    public void AddChanges(ScreenAreas areas)
+    {
+        if (_screenSize != _lastScreenSize)
+        {
+            areas.Add(PixelBounds.Whole((int)_screenSize.X, (int)_screenSize.Y));
+            return;
+        }
+
+        var before = CollectionsMarshal.AsSpan(_lastPieces);
+        var now = CollectionsMarshal.AsSpan(_pieces);
+        WorldChanges.FindChanged<UiDraw>(before, now, _changedBefore, _changedNow);
+        for (var i = 0; i < _changedBefore.Count; i++) areas.Add(before[_changedBefore[i]].Footprint);
+        for (var i = 0; i < _changedNow.Count; i++) areas.Add(now[_changedNow[i]].Footprint);
+    }
+
+    /// <summary>Draws every laid-out piece.</summary>
+    public void DrawAll()
+    {
+        var pieces = CollectionsMarshal.AsSpan(_pieces);
+        for (var i = 0; i < pieces.Length; i++) DrawPiece(i, pieces[i], null);
+    }
+
+    /// <summary>Draws the laid-out pieces within <paramref name="area"/> (in GL's frame) and nothing outside it.</summary>
+    public void DrawWithin(PixelBounds area)
+    {
+        if (area.IsEmpty) return;
+        var pieces = CollectionsMarshal.AsSpan(_pieces);
+        var drawing = false;
+        for (var i = 0; i < pieces.Length; i++)
+        {
+            if (!pieces[i].Footprint.Overlaps(area)) continue;
+            if (!drawing) Scissor(area);
+            drawing = true;
+            DrawPiece(i, pieces[i], area);
+        }
+
+        if (!drawing) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
     }
 
     /// <summary>Where someone standing at <paramref name="player"/> shows on the screen, or null when none of him
@@ -100,7 +177,7 @@ public sealed unsafe class UiRenderer
 
     // The parent rect is passed down, so each rect is placed once rather than re-resolved up the tree.
     // The first rect below an anchor is where its label sits: that one is kept clear of the panels.
-    private void DrawTree(Transform transform, ScreenRect parent, Vector2 screenSize, float scale, float opacity,
+    private void LayOutTree(Transform transform, ScreenRect parent, Vector2 screenSize, float scale, float opacity,
         bool anchored, bool placing)
     {
         var gameObject = transform.GameObject;
@@ -139,17 +216,58 @@ public sealed unsafe class UiRenderer
             else if (IsPanel(uiRect, image, button, anchored, parent, screenSize)) _clearance.AddPanel(rect);
             placing = false;
             if (anchored) opacity = MathF.Min(opacity, AnchoredOpacity(rect, _focus));
-            if (button is not null) DrawButton(button, rect, scale, opacity);
-            if (image is not null) DrawImage(image, rect, opacity);
-            if (text is not null) DrawText(text, rect, scale, opacity);
+            if (button is not null) LayOutButton(button, rect, scale, opacity);
+            if (image is not null) LayOutImage(image, rect, opacity);
+            if (text is not null) LayOutText(text, rect, scale, opacity);
             parent = rect;
         }
 
         var children = transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            DrawTree(children[i], parent, screenSize, scale, opacity, anchored, placing);
+            LayOutTree(children[i], parent, screenSize, scale, opacity, anchored, placing);
         }
+    }
+
+    private void Add(in UiDraw piece, byte[]? bytes)
+    {
+        _pieces.Add(piece);
+        _bytes.Add(bytes);
+    }
+
+    // The rect's pixels and a margin, in GL's frame (rows counted from the bottom).
+    private PixelBounds Footprint(float x, float y, float width, float height, float margin)
+    {
+        var screenHeight = (int)_screenSize.Y;
+        var bounds = new PixelBounds(
+            Math.Max(0, (int)MathF.Floor(x - margin)),
+            Math.Max(0, screenHeight - (int)MathF.Ceiling(y + height + margin)),
+            Math.Min((int)_screenSize.X, (int)MathF.Ceiling(x + width + margin)),
+            Math.Min(screenHeight, screenHeight - (int)MathF.Floor(y - margin)));
+        return bounds.IsEmpty ? PixelBounds.Empty : bounds;
+    }
+
+    private void DrawPiece(int index, in UiDraw piece, PixelBounds? clip)
+    {
+        switch (piece.Kind)
+        {
+            case UiDrawKind.Button:
+                DrawButton(piece);
+                break;
+            case UiDrawKind.Image:
+                DrawImage(piece, clip);
+                break;
+            case UiDrawKind.Text:
+                DrawText(piece, _bytes[index]!);
+                break;
+        }
+    }
+
+    private static void Scissor(PixelBounds area)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(area.MinX, area.MinY, area.Width, area.Height);
     }
 
     // A panel of the screen's own: drawn at the top of the interface, not floating over the world,
@@ -160,19 +278,33 @@ public sealed unsafe class UiRenderer
             && rect.Size.X * rect.Size.Y >= MinPanelArea
         && parent.Position == Vector2.Zero && parent.Size == screenSize;
 
-    // A rounded face over a darker lip, so a clickable button looks raised; a disabled one lies flat.
-    private static void DrawButton(UiButton button, ScreenRect rect, float scale, float opacity)
+    private void LayOutButton(UiButton button, ScreenRect rect, float scale, float opacity)
     {
         var area = new Rectangle(rect.Position, rect.Size);
         if (area.Width < 1f || area.Height < 1f) return;
-        var roundness = Math.Clamp(18f * scale / MathF.Min(area.Width, area.Height), 0.1f, 1f);
-        if (!button.Clickable)
+        Add(new UiDraw
         {
-            Raylib.DrawRectangleRounded(area, roundness, 6, Faded(button.DisabledColor, opacity));
+            Kind = UiDrawKind.Button,
+            Area = area,
+            Color = Faded(button.Clickable ? button.Color : button.DisabledColor, opacity),
+            Roundness = Math.Clamp(18f * scale / MathF.Min(area.Width, area.Height), 0.1f, 1f),
+            Scale = scale,
+            Amount = opacity,
+            Flags = button.Clickable ? UiDraw.Clickable : 0,
+            Footprint = Footprint(area.X, area.Y, area.Width, area.Height, FootprintMargin),
+        }, null);
+    }
+
+    // A rounded face over a darker lip, so a clickable button looks raised; a disabled one lies flat.
+    private static void DrawButton(in UiDraw piece)
+    {
+        var (area, roundness, scale, color) = (piece.Area, piece.Roundness, piece.Scale, piece.Color);
+        if (!piece.Has(UiDraw.Clickable))
+        {
+            Raylib.DrawRectangleRounded(area, roundness, 6, color);
             return;
         }
 
-        var color = Faded(button.Color, opacity);
         var edge = MathF.Min(ButtonEdge * scale, area.Height * 0.2f);
         Raylib.DrawRectangleRounded(area, roundness, 6, RaylibColors.Shade(color, 0.68f));
         var face = new Rectangle(area.X, area.Y, area.Width, area.Height - edge);
@@ -180,66 +312,114 @@ public sealed unsafe class UiRenderer
         var shine =
             new Rectangle(face.X + face.Height * 0.25f, face.Y + 2f * scale, face.Width - face.Height * 0.5f,
             face.Height * 0.3f);
-        Raylib.DrawRectangleRounded(shine, 1f, 6, RaylibColors.WithAlpha(Color.White, 0.12f * opacity));
+        Raylib.DrawRectangleRounded(shine, 1f, 6, RaylibColors.WithAlpha(Color.White, 0.12f * piece.Amount));
     }
 
     private static Color Faded(Rgba color, float opacity) =>
         RaylibColors.WithAlpha(RaylibColors.From(color), color.A / 255f * opacity);
 
-    private static void DrawImage(UiImage image, ScreenRect rect, float opacity)
+    private void LayOutImage(UiImage image, ScreenRect rect, float opacity)
     {
         if (image.FillAmount <= 0f || image.Color.A == 0) return;
         var area = new Rectangle(rect.Position, rect.Size);
-        var color = Faded(image.Color, opacity);
-        var roundness = Math.Clamp(image.Roundness, 0f, 1f);
+        var sprite = UiSprites.IdOf(image.Sprite);
+        var margin = FootprintMargin + UiSprites.Overhang(sprite, area);
+        Add(new UiDraw
+        {
+            Kind = UiDrawKind.Image,
+            Area = area,
+            Color = Faded(image.Color, opacity),
+            Roundness = Math.Clamp(image.Roundness, 0f, 1f),
+            Amount = image.FillAmount,
+            Sprite = sprite,
+            Footprint = Footprint(area.X, area.Y, area.Width, area.Height, margin),
+        }, null);
+    }
+
+    // Within the clip when one is given, which the fill's own clip must keep to.
+    private void DrawImage(in UiDraw piece, PixelBounds? clip)
+    {
+        var (area, color, roundness) = (piece.Area, piece.Color, piece.Roundness);
 
         // Clip rather than shrink, so a partly filled bar keeps its rounded ends in place.
-        var clipped = image.FillAmount < 1f;
+        var clipped = piece.Amount < 1f;
         if (clipped)
         {
-            Raylib.BeginScissorMode(
-                (int)MathF.Floor(area.X),
-                (int)MathF.Floor(area.Y),
-                (int)MathF.Ceiling(area.Width * image.FillAmount),
-                (int)MathF.Ceiling(area.Height) + 1);
+            var (x, y) = ((int)MathF.Floor(area.X), (int)MathF.Floor(area.Y));
+            var (width, height) = ((int)MathF.Ceiling(area.Width * piece.Amount), (int)MathF.Ceiling(area.Height) + 1);
+            if (clip is { } within)
+            {
+                var screenHeight = (int)_screenSize.Y;
+                Scissor(new PixelBounds(x, screenHeight - (y + height), x + width, screenHeight - y).Intersect(within));
+            }
+            else
+            {
+                Raylib.BeginScissorMode(x, y, width, height);
+            }
         }
 
-        if (image.Sprite is null || !UiSprites.TryDraw(image.Sprite, area, color, roundness))
+        if (!UiSprites.TryDraw(piece.Sprite, area, color, roundness))
         {
             if (roundness > 0f) Raylib.DrawRectangleRounded(area, roundness, 0, color);
             else Raylib.DrawRectangleRec(area, color);
         }
 
-        if (clipped) Raylib.EndScissorMode();
+        if (!clipped) return;
+        if (clip is { } kept) Scissor(kept);
+        else Raylib.EndScissorMode();
     }
 
-    private void DrawText(UiText text, ScreenRect rect, float scale, float opacity)
+    private void LayOutText(UiText text, ScreenRect rect, float scale, float opacity)
     {
         if (string.IsNullOrEmpty(text.Text) || text.Color.A == 0) return;
         if (text.FontSize <= 0f) return;
         var size = TextPixels(text.FontSize, scale);
+        var bold = text.FontSize >= BoldFromReferenceSize;
+        var bytes = _texts.Get(text, out var number);
+        Vector2 measured;
+        fixed (byte* utf8 = bytes) measured = Raylib.MeasureTextEx(Font(bold, size), (sbyte*)utf8, size, 0f);
+        var x = text.Align switch
+        {
+            TextAlign.Left => rect.Position.X,
+            TextAlign.Right => rect.Position.X + rect.Size.X - measured.X,
+            _ => rect.Position.X + (rect.Size.X - measured.X) / 2f,
+        };
+        var y = rect.Position.Y + (rect.Size.Y - measured.Y) / 2f;
+        // Whole pixels keep the glyphs crisp.
+        var position = new Vector2(MathF.Round(x), MathF.Round(y));
+        // Glyphs may reach a little past the measured box, the soft shadow further.
+        var reach = FootprintMargin + size * 0.2f + (text.Shadow ? ShadowDrop(scale) + ShadowSpread(scale) : 0f);
+        Add(new UiDraw
+        {
+            Kind = UiDrawKind.Text,
+            Text = number,
+            Area = new Rectangle(position, measured),
+            Color = Faded(text.Color, opacity),
+            Scale = scale,
+            Amount = size,
+            Flags = (bold ? UiDraw.Bold : 0) | (text.Shadow ? UiDraw.Shadow : 0),
+            Footprint = Footprint(position.X, position.Y, measured.X, measured.Y, reach),
+        }, bytes);
+    }
 
-        var font = text.FontSize >= BoldFromReferenceSize ? _fonts.Bold(size) : _fonts.Regular(size);
-        var bytes = _texts.Get(text);
+    private void DrawText(in UiDraw piece, byte[] bytes)
+    {
+        var size = piece.Amount;
+        var font = Font(piece.Has(UiDraw.Bold), size);
+        var position = new Vector2(piece.Area.X, piece.Area.Y);
         fixed (byte* utf8 = bytes)
         {
             var content = (sbyte*)utf8;
-            var measured = Raylib.MeasureTextEx(font, content, size, 0f);
-            var x = text.Align switch
-            {
-                TextAlign.Left => rect.Position.X,
-                TextAlign.Right => rect.Position.X + rect.Size.X - measured.X,
-                _ => rect.Position.X + (rect.Size.X - measured.X) / 2f,
-            };
-            var y = rect.Position.Y + (rect.Size.Y - measured.Y) / 2f;
-            // Whole pixels keep the glyphs crisp.
-            var position = new Vector2(MathF.Round(x), MathF.Round(y));
-            var color = Faded(text.Color, opacity);
-
-            if (text.Shadow) DrawSoftShadow(font, content, position, size, scale, color.A);
-            Raylib.DrawTextEx(font, content, position, size, 0f, color);
+            if (piece.Has(UiDraw.Shadow)) DrawSoftShadow(font, content, position, size, piece.Scale, piece.Color.A);
+            Raylib.DrawTextEx(font, content, position, size, 0f, piece.Color);
         }
     }
+
+    private Font Font(bool bold, float size) => bold ? _fonts.Bold(size) : _fonts.Regular(size);
+
+    private static float ShadowDrop(float scale) => MathF.Max(1f, 2.5f * scale);
+
+    private static float ShadowSpread(float scale) => MathF.Max(1f, 1.2f * scale);
 
     /// <summary>How high text of <paramref name="fontSize"/> reference pixels is drawn at
     /// <paramref name="scale"/>.</summary>
@@ -249,8 +429,8 @@ public sealed unsafe class UiRenderer
     private static void DrawSoftShadow(Font font, sbyte* content, Vector2 position, float size, float scale, byte alpha)
     {
         var shadow = new Color((byte)0, (byte)0, (byte)0, (byte)(alpha * 0.2f));
-        var drop = position + new Vector2(0f, MathF.Max(1f, 2.5f * scale));
-        var spread = MathF.Max(1f, 1.2f * scale);
+        var drop = position + new Vector2(0f, ShadowDrop(scale));
+        var spread = ShadowSpread(scale);
         Raylib.DrawTextEx(font, content, drop + new Vector2(-spread, 0f), size, 0f, shadow);
         Raylib.DrawTextEx(font, content, drop + new Vector2(spread, 0f), size, 0f, shadow);
         Raylib.DrawTextEx(font, content, drop + new Vector2(0f, -spread), size, 0f, shadow);

@@ -10,18 +10,38 @@ public static class UiSprites
     public const string Lock = "lock";
     public const string Ring = "ring";
 
-    /// <summary>Draws the sprite filling <paramref name="rect"/>; false when the name is unknown.</summary>
-    public static bool TryDraw(string name, Rectangle rect, Color color, float roundness)
+    private const int CashSprite = 1;
+    private const int LockSprite = 2;
+    private const int RingSprite = 3;
+
+    /// <summary>What <see cref="TryDraw"/> takes for the named sprite: 0 for none, or a name it does not know.</summary>
+    public static int IdOf(string? name) => name switch
     {
-        switch (name)
+        Cash => CashSprite,
+        Lock => LockSprite,
+        Ring => RingSprite,
+        _ => 0,
+    };
+
+    /// <summary>
+    /// The pixels past <paramref name="rect"/> the sprite may reach on each side: the padlock's
+    /// shackle rises above a rect wider than it is high.
+    /// </summary>
+    public static float Overhang(int sprite, Rectangle rect) =>
+        sprite == LockSprite ? MathF.Max(0f, rect.Width * 0.38f - rect.Height * 0.42f) : 0f;
+
+    /// <summary>Draws the sprite filling <paramref name="rect"/>; false when there is none (<see cref="IdOf"/>).</summary>
+    public static bool TryDraw(int sprite, Rectangle rect, Color color, float roundness)
+    {
+        switch (sprite)
         {
-            case Cash:
+            case CashSprite:
                 DrawBanknote(rect, color, roundness);
                 return true;
-            case Lock:
+            case LockSprite:
                 DrawPadlock(rect, color);
                 return true;
-            case Ring:
+            case RingSprite:
                 var centre = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
                 var outer = MathF.Min(rect.Width, rect.Height) / 2;
                 Raylib.DrawRing(centre, outer - MathF.Max(2f, outer * 0.08f), outer, 0f, 360f, 48, color);

@@ -38,6 +38,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly WorldChanges _changes;
     private readonly DebugWorldView _debug = new();
     private bool _debugShown;
+    private bool _shownMoving;
 
     /// <param name="smoothing">
     /// How edges are smoothed; a window opened with multisampling smooths them by itself.
@@ -86,7 +87,56 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>The world's pixels the last frame redrew: all of them without the edge pass.</summary>
     public PixelBounds Redrawn { get; private set; }
 
+    /// <summary>Whether the world's picture is kept in a texture, for <see cref="DrawUnshown"/>.</summary>
+    public bool KeepsPicture => _edges is not null;
+
+    /// <summary>
+    /// Where the last <see cref="DrawUnshown"/> left the world's picture changed on the screen:
+    /// what it redrew, or all of it when the way it is smoothed changed.
+    /// </summary>
+    public ScreenAreas Changed { get; } = new();
+
+    /// <summary>Draws the world and shows it on the screen, all of it.</summary>
     public void Draw(Scene scene, Vector2 screenSize)
+    {
+        DrawPicture(scene, screenSize);
+        if (_edges is not null) DrawCalls += _edges.End(moving: _changes.LookChanged);
+        _shownMoving = _changes.LookChanged;
+    }
+
+    /// <summary>
+    /// Draws the world into its kept picture without showing it, for a screen that keeps its
+    /// own: <see cref="Show"/> puts on it the parts that changed (<see cref="Changed"/>) and
+    /// any others asked for. Only when <see cref="KeepsPicture"/>.
+    /// </summary>
+    public void DrawUnshown(Scene scene, Vector2 screenSize)
+    {
+        var edges = _edges ?? throw new InvalidOperationException("Without the edge pass no picture is kept.");
+        DrawPicture(scene, screenSize);
+        edges.EndUnshown();
+        var moving = _changes.LookChanged;
+        Changed.Clear();
+        // In motion the screen is smoothed more cheaply: the first frame at rest smooths it all in full.
+        if (moving != _shownMoving || edges.Redrawing != Redrawn)
+        {
+            Changed.Add(PixelBounds.Whole((int)screenSize.X, (int)screenSize.Y));
+        }
+        else
+        {
+            var areas = _changes.Areas;
+            for (var i = 0; i < areas.Count; i++) Changed.Add(areas[i]);
+        }
+
+        _shownMoving = moving;
+    }
+
+    /// <summary>Puts the world's picture on the screen within <paramref name="area"/>, smoothed.</summary>
+    public void Show(PixelBounds area)
+    {
+        if (_edges is not null) DrawCalls += _edges.Show(area, _shownMoving);
+    }
+
+    private void DrawPicture(Scene scene, Vector2 screenSize)
     {
         DrawCalls = 0;
         _camera.Update(scene, screenSize, scene.Clock.DeltaTime);
@@ -103,34 +153,26 @@ public sealed class WorldRenderer : IDisposable
         Redrawn = _edges is null
             ? PixelBounds.Whole((int)screenSize.X, (int)screenSize.Y)
             : _changes.Find(contents, everything);
-        if (_edges is null || _edges.Begin(screenSize, Redrawn))
+        if (_edges is null)
         {
-            ref readonly var look = ref contents.Look.Items[0];
-            // Depth too: the world owns the frame's background.
-            Raylib.ClearBackground(look.SkyHorizon);
-            Begin3D(look);
-            SetLook(look);
-            // Solid meshes hide what lies behind them: blending would only cost a read of each pixel.
-            Rlgl.DisableColorBlend();
-            DrawCalls += _meshes.DrawByMesh(contents.Opaque.InDrawOrder());
-            Rlgl.EnableColorBlend();
-            DrawSky(look);
-            DrawShadows(contents.Shadows.Items);
-
-            // Everything see-through tests depth against the solid world but does not write it.
-            Rlgl.DisableDepthMask();
-            Rlgl.DisableBackfaceCulling();
-            DrawStrips(contents.Strips.Items);
-            DrawCalls += _meshes.DrawInOrder(contents.Transparent.InDrawOrder());
-            DrawSprites(contents.Sprites.Items);
-            Rlgl.EnableBackfaceCulling();
-            Rlgl.EnableDepthMask();
-
-            if (DebugView) DrawCalls += _debug.Draw(_list, scene.DebugLines, _meshes);
-            End3D();
+            DrawScene(scene, contents);
+            return;
         }
 
-        if (_edges is not null) DrawCalls += _edges.End(moving: _changes.LookChanged);
+        if (!_edges.Begin(screenSize, Redrawn)) return;
+        // Apart, the parts are drawn one by one, each costing the scene's vertices once more.
+        var areas = _changes.Areas;
+        if (_edges.Redrawing != Redrawn || areas.Count == 1)
+        {
+            DrawScene(scene, contents);
+            return;
+        }
+
+        for (var i = 0; i < areas.Count; i++)
+        {
+            _edges.ClipTo(areas[i]);
+            DrawScene(scene, contents);
+        }
     }
 
     public void Dispose()
@@ -143,6 +185,33 @@ public sealed class WorldRenderer : IDisposable
         Raylib.UnloadTexture(_dot);
         _lit.Dispose();
         Raylib.UnloadShader(_shadow);
+    }
+
+    private void DrawScene(Scene scene, FrameContents contents)
+    {
+        ref readonly var look = ref contents.Look.Items[0];
+        // Depth too: the world owns the frame's background.
+        Raylib.ClearBackground(look.SkyHorizon);
+        Begin3D(look);
+        SetLook(look);
+        // Solid meshes hide what lies behind them: blending would only cost a read of each pixel.
+        Rlgl.DisableColorBlend();
+        DrawCalls += _meshes.DrawByMesh(contents.Opaque.InDrawOrder());
+        Rlgl.EnableColorBlend();
+        DrawSky(look);
+        DrawShadows(contents.Shadows.Items);
+
+        // Everything see-through tests depth against the solid world but does not write it.
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        DrawStrips(contents.Strips.Items);
+        DrawCalls += _meshes.DrawInOrder(contents.Transparent.InDrawOrder());
+        DrawSprites(contents.Sprites.Items);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+
+        if (DebugView) DrawCalls += _debug.Draw(_list, scene.DebugLines, _meshes);
+        End3D();
     }
 
     // BeginMode3D with our own matrices: the camera view's mirror must reach the GPU unchanged.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Suds.Engine.Physics;
 
@@ -20,6 +21,8 @@ public readonly struct Aabb
 
     public static Aabb Around(Vector3 center, Vector3 halfExtents) => new(center - halfExtents, center + halfExtents);
 
+    // Every query's inner test: worth inlining.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Intersects(in Aabb other) =>
         Min.X <= other.Max.X && Max.X >= other.Min.X
         && Min.Y <= other.Max.Y && Max.Y >= other.Min.Y

@@ -10,6 +10,10 @@ namespace Suds.Engine.Physics;
 /// </summary>
 internal sealed class Broadphase
 {
+    // A ray whose reach spans at most this many cells looks at them as a box; a longer one walks them in order.
+    private const int BoxWalkCells = 8;
+    private const float SpanMargin = 1e-3f;
+
     private readonly List<Collider> _colliders = new();
     private readonly List<Collider> _moved = new();
     private readonly SpatialHash _grid;
@@ -88,37 +92,50 @@ internal sealed class Broadphase
                 {
                     for (var node = _grid.First(x, y, z); node >= 0; node = _grid.Next(node))
                     {
-                        var collider = _grid.ColliderAt(node);
-                        if (collider.QueryStamp == stamp) continue;
-                        collider.QueryStamp = stamp;
-                        if (filter.Keeps(collider) && collider.Bounds.Intersects(box)) results.Add(collider);
+                        var slot = _grid.SlotAt(node);
+                        if (!_grid.BoundsIn(slot).Intersects(box) || !_grid.FirstSight(slot, stamp)) continue;
+                        var collider = _grid.ColliderIn(slot);
+                        if (filter.Keeps(collider)) results.Add(collider);
                     }
                 }
             }
         }
     }
 
-    /// <summary>Hands the visitor every collider near the ray, cell by cell from the origin, until it has what it
+    /// <summary>Hands the visitor, once each, every collider whose bounds the ray's reach meets: for a short ray those
+    /// of the few cells its reach spans, for a longer one cell by cell from the origin until it has what it
     /// needs.</summary>
     public void Walk<TVisitor>(Vector3 origin, Vector3 direction, float maxDistance,
         ref TVisitor visitor) where TVisitor : struct, IRayVisitor
     {
         var stamp = ++_stamp;
+        var reach = MathF.Min(maxDistance, visitor.Reach);
+        var span = Span(origin, direction, reach);
         var large = _grid.Large;
-        for (var i = 0; i < large.Count; i++) Visit(large[i], stamp, ref visitor);
-        if (!_grid.HasOccupied
-            || !Clip(_grid.Occupied, origin, direction, MathF.Min(maxDistance, visitor.Reach), out var enter,
-            out var leave))
+        for (var i = 0; i < large.Count; i++)
         {
+            if (large[i].Bounds.Intersects(span)) Visit(large[i], stamp, ref visitor);
+        }
+        if (!_grid.HasOccupied || !span.Intersects(_grid.Occupied)) return;
+
+        // Most rays are a particle's step: a few cells, looked at as a box, cost less than walking them.
+        var cells = CellRange.Of(span, _grid.InverseCellSize);
+        if (span.IsFinite && cells.Count <= BoxWalkCells)
+        {
+            VisitCells(cells, span, stamp, ref visitor);
             return;
         }
+        if (!Clip(_grid.Occupied, origin, direction, reach, out var enter, out var leave)) return;
 
         var cellSize = _grid.CellSize;
         var estimatedCells =
             (leave - enter) * (MathF.Abs(direction.X) + MathF.Abs(direction.Y) + MathF.Abs(direction.Z)) / cellSize + 3;
         if (estimatedCells > _colliders.Count)
         {
-            for (var i = 0; i < _colliders.Count; i++) Visit(_colliders[i], stamp, ref visitor);
+            for (var i = 0; i < _colliders.Count; i++)
+            {
+                if (_colliders[i].Bounds.Intersects(span)) Visit(_colliders[i], stamp, ref visitor);
+            }
             return;
         }
 
@@ -127,14 +144,49 @@ internal sealed class Broadphase
         var cell = new CellWalk(start, direction, enter, cellSize, inverse);
         for (var guard = (int)estimatedCells + 3; guard > 0; guard--)
         {
-            for (var node = _grid.First(cell.X, cell.Y, cell.Z); node >= 0; node = _grid.Next(node))
-            {
-                Visit(_grid.ColliderAt(node), stamp, ref visitor);
-            }
+            VisitCell(cell.X, cell.Y, cell.Z, span, stamp, ref visitor);
             var exit = cell.Exit;
             if (exit >= leave || visitor.Reach <= exit) return;
             cell.Advance();
         }
+    }
+
+    private void VisitCells<TVisitor>(in CellRange cells, in Aabb span, int stamp, ref TVisitor visitor) where TVisitor
+        : struct, IRayVisitor
+    {
+        for (var x = cells.MinX; x <= cells.MaxX; x++)
+        {
+            for (var y = cells.MinY; y <= cells.MaxY; y++)
+            {
+                for (var z = cells.MinZ; z <= cells.MaxZ; z++) VisitCell(x, y, z, span, stamp, ref visitor);
+            }
+        }
+    }
+
+    private void VisitCell<TVisitor>(int x, int y, int z, in Aabb span, int stamp, ref TVisitor visitor) where TVisitor
+        : struct, IRayVisitor
+    {
+        for (var node = _grid.First(x, y, z); node >= 0; node = _grid.Next(node))
+        {
+            var slot = _grid.SlotAt(node);
+            if (_grid.BoundsIn(slot).Intersects(span) && _grid.FirstSight(slot, stamp))
+            {
+                visitor.Visit(_grid.ColliderIn(slot));
+            }
+        }
+    }
+
+    /// <summary>The box the ray sweeps within <paramref name="reach"/>, grown a little against rounding; all of space
+    /// when the reach is unbounded. Nothing outside it can be hit.</summary>
+    private static Aabb Span(Vector3 origin, Vector3 direction, float reach)
+    {
+        if (!float.IsFinite(reach))
+        {
+            return new Aabb(new Vector3(float.NegativeInfinity), new Vector3(float.PositiveInfinity));
+        }
+        var end = origin + direction * reach;
+        var margin = new Vector3(SpanMargin);
+        return new Aabb(Vector3.Min(origin, end) - margin, Vector3.Max(origin, end) + margin);
     }
 
     private static void Visit<TVisitor>(Collider collider, int stamp, ref TVisitor visitor) where TVisitor

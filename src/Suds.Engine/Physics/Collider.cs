@@ -39,6 +39,7 @@ public abstract class Collider : Component
     internal WorldShape Shape;
     internal CellRange Cells;
     internal bool IsLarge;
+    internal int GridSlot = -1;
     internal int QueryStamp;
     internal int RegistryIndex = -1;
 

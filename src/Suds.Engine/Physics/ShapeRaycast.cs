@@ -72,7 +72,8 @@ internal static class ShapeRaycast
         if (SphereEntry(shape.PointA, radius, origin, direction, out var t)) best = t;
         if (SphereEntry(shape.PointB, radius, origin, direction, out t) && t < best) best = t;
         if (CylinderEntry(shape, origin, direction, out t) && t < best) best = t;
-        if (best > maxDistance) return false;
+        // A miss leaves the best at infinity, which an endless ray's length does not exceed.
+        if (best > maxDistance || float.IsPositiveInfinity(best)) return false;
 
         distance = best;
         var point = origin + direction * best;

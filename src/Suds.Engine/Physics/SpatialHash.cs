@@ -1,11 +1,14 @@
 namespace Suds.Engine.Physics;
 
 /// <summary>
-/// Uniform grid over collider bounds, stored in a fixed bucket table that grows with the
-/// number of entries, so moving into new cells does not allocate. The table keeps at least two
-/// buckets an entry: a ray crosses mostly empty cells, and each one costs a walk of its
-/// bucket's chain through entries scattered over memory. Colliders too big for the
-/// grid (the ground, long walls) sit in a separate list that every query checks.
+/// Uniform grid over collider bounds, stored in a fixed bucket table that grows with the number
+/// of entries, so moving into new cells does not allocate. The table keeps at least two buckets
+/// an entry: a ray crosses mostly empty cells, and each one costs a walk of its bucket's chain,
+/// whose entries hold only a cell and a slot. Each collider in the grid has a slot in a dense
+/// table holding its bounds and the stamp of the last query that saw it, so a query tests and
+/// skips colliders without touching them: most it finds are rejected by their bounds. Colliders
+/// too big for the grid (the ground, long walls) sit in a separate list that every query
+/// checks.
 /// </summary>
 internal sealed class SpatialHash
 {
@@ -14,14 +17,24 @@ internal sealed class SpatialHash
 
     private struct Node
     {
-        public Collider? Collider;
         public int Next;
         public int X, Y, Z;
+        public int Slot;
+    }
+
+    private struct Entry
+    {
+        public Aabb Bounds;
+        public int Stamp;
+        public Collider? Collider;
     }
 
     private readonly List<Collider> _large = new();
     private int[] _heads;
     private Node[] _nodes = new Node[InitialBuckets];
+    private Entry[] _entries = new Entry[InitialBuckets / 4];
+    private int _usedSlots;
+    private int _freeSlot = -1;
     private int _usedNodes;
     private int _liveNodes;
     private int _freeNode = -1;
@@ -59,12 +72,15 @@ internal sealed class SpatialHash
         }
         Occupied = _hasOccupied ? Occupied.Union(bounds) : bounds;
         _hasOccupied = true;
+        var slot = TakeSlot();
+        _entries[slot] = new Entry { Bounds = bounds, Collider = collider };
+        collider.GridSlot = slot;
         for (var x = cells.MinX; x <= cells.MaxX; x++)
         {
             for (var y = cells.MinY; y <= cells.MaxY; y++)
             {
                 for (var z = cells.MinZ; z <= cells.MaxZ; z++)
-                    Link(collider, x, y, z);
+                    Link(slot, x, y, z);
             }
         }
     }
@@ -77,29 +93,35 @@ internal sealed class SpatialHash
             return;
         }
         var cells = collider.Cells;
+        var slot = collider.GridSlot;
         for (var x = cells.MinX; x <= cells.MaxX; x++)
         {
             for (var y = cells.MinY; y <= cells.MaxY; y++)
             {
                 for (var z = cells.MinZ; z <= cells.MaxZ; z++)
-                    Unlink(collider, x, y, z);
+                    Unlink(slot, x, y, z);
             }
         }
+        _entries[slot] = new Entry { Stamp = _freeSlot };
+        _freeSlot = slot;
+        collider.GridSlot = -1;
     }
 
-    /// <summary>Follows a change of the collider's bounds, touching the table only when its cells change.</summary>
+    /// <summary>Follows a change of the collider's bounds, relinking its entries only when its cells change.</summary>
     public void Move(Collider collider)
     {
         var bounds = collider.Bounds;
         var cells = CellRange.Of(bounds, InverseCellSize);
         var large = !bounds.IsFinite || cells.Count > MaxCellsPerCollider;
-        if (large == collider.IsLarge && (large || cells.Equals(collider.Cells)))
+        if (large != collider.IsLarge || (!large && !cells.Equals(collider.Cells)))
         {
-            if (!large) Occupied = Occupied.Union(bounds);
+            Remove(collider);
+            Insert(collider);
             return;
         }
-        Remove(collider);
-        Insert(collider);
+        if (large) return;
+        Occupied = Occupied.Union(bounds);
+        _entries[collider.GridSlot].Bounds = bounds;
     }
 
     /// <summary>The first entry of cell (x, y, z), or -1; continue with <see cref="Next"/>.</summary>
@@ -111,7 +133,22 @@ internal sealed class SpatialHash
         return Match(n.Next, n.X, n.Y, n.Z);
     }
 
-    public Collider ColliderAt(int node) => _nodes[node].Collider!;
+    /// <summary>The grid slot of the collider that entry <paramref name="node"/> belongs to.</summary>
+    public int SlotAt(int node) => _nodes[node].Slot;
+
+    public Collider ColliderIn(int slot) => _entries[slot].Collider!;
+
+    /// <summary>The slot's collider's bounds as of its last move.</summary>
+    public ref readonly Aabb BoundsIn(int slot) => ref _entries[slot].Bounds;
+
+    /// <summary>Marks the slot seen by query <paramref name="stamp"/>; false when it already was.</summary>
+    public bool FirstSight(int slot, int stamp)
+    {
+        ref var seen = ref _entries[slot].Stamp;
+        if (seen == stamp) return false;
+        seen = stamp;
+        return true;
+    }
 
     private int Match(int node, int x, int y, int z)
     {
@@ -124,7 +161,20 @@ internal sealed class SpatialHash
         return -1;
     }
 
-    private void Link(Collider collider, int x, int y, int z)
+    private int TakeSlot()
+    {
+        if (_freeSlot >= 0)
+        {
+            var slot = _freeSlot;
+            // A free slot's stamp links to the next free one.
+            _freeSlot = _entries[slot].Stamp;
+            return slot;
+        }
+        if (_usedSlots == _entries.Length) Array.Resize(ref _entries, _entries.Length * 2);
+        return _usedSlots++;
+    }
+
+    private void Link(int slot, int x, int y, int z)
     {
         if (_liveNodes >= _heads.Length / 2) Rehash(_heads.Length * 2);
         int node;
@@ -139,22 +189,22 @@ internal sealed class SpatialHash
             node = _usedNodes++;
         }
         var bucket = Bucket(x, y, z);
-        _nodes[node] = new Node { Collider = collider, Next = _heads[bucket], X = x, Y = y, Z = z };
+        _nodes[node] = new Node { Next = _heads[bucket], X = x, Y = y, Z = z, Slot = slot };
         _heads[bucket] = node;
         _liveNodes++;
     }
 
-    private void Unlink(Collider collider, int x, int y, int z)
+    private void Unlink(int slot, int x, int y, int z)
     {
         var bucket = Bucket(x, y, z);
         var previous = -1;
         for (var node = _heads[bucket]; node >= 0; previous = node, node = _nodes[node].Next)
         {
             ref var n = ref _nodes[node];
-            if (n.Collider != collider || n.X != x || n.Y != y || n.Z != z) continue;
+            if (n.Slot != slot || n.X != x || n.Y != y || n.Z != z) continue;
             if (previous < 0) _heads[bucket] = n.Next;
             else _nodes[previous].Next = n.Next;
-            n.Collider = null;
+            n.Slot = -1;
             n.Next = _freeNode;
             _freeNode = node;
             _liveNodes--;
@@ -168,7 +218,7 @@ internal sealed class SpatialHash
         for (var node = 0; node < _usedNodes; node++)
         {
             ref var n = ref _nodes[node];
-            if (n.Collider is null) continue;
+            if (n.Slot < 0) continue;
             var bucket = Bucket(n.X, n.Y, n.Z);
             n.Next = _heads[bucket];
             _heads[bucket] = node;
@@ -177,12 +227,14 @@ internal sealed class SpatialHash
 
     private int Bucket(int x, int y, int z)
     {
-        // Large odd multipliers and a final mix spread neighbouring cells over the table.
-        var h = (uint)x * 0x8DA6B343u ^ (uint)y * 0xD8163841u ^ (uint)z * 0xCB1AB31Fu;
+        // Blocks of 4 x 4 x 4 cells take 64 neighbouring buckets, so the cells a short ray or a small box looks at
+        // share cache lines; large odd multipliers and a final mix spread the blocks over the table.
+        var h = (uint)(x >> 2) * 0x8DA6B343u ^ (uint)(y >> 2) * 0xD8163841u ^ (uint)(z >> 2) * 0xCB1AB31Fu;
         h ^= h >> 15;
         h *= 0x2C1B3C6Du;
         h ^= h >> 12;
-        return (int)(h & (uint)(_heads.Length - 1));
+        var inBlock = (uint)((x & 3) | (y & 3) << 2 | (z & 3) << 4);
+        return (int)((h << 6 | inBlock) & (uint)(_heads.Length - 1));
     }
 
     private static int[] NewHeads(int count)

@@ -267,7 +267,7 @@ public sealed class DrawPassTests
     // Things the car park does not hold at the start: a faded layer, a guide strip, a water
     // stream, a bar and a price over the world, and buttons in both states. Returns the faded
     // layer's material.
-    private static Suds.Engine.Material AddOneOfEverything(SudsGame game)
+    internal static Suds.Engine.Material AddOneOfEverything(SudsGame game)
     {
         var scene = game.Scene;
         var player = game.Objects.Player.Transform.Position;

@@ -48,6 +48,18 @@ public class RaycastTests
         Assert.Equal(new Vector3(ox, oy, oz + MathF.Sign(dz) * expectedDistance), hit.Point);
     }
 
+    [Fact]
+    public void AnEndlessRayPassingBesideABallAndAPostHitsNeither()
+    {
+        var physics = new PhysicsScene();
+        physics.Sphere("ball", new Vector3(3, 0, 5), 0.5f);
+        physics.Capsule("post", new Vector3(-3, 0, 5), 0.3f, 2);
+        physics.Steps();
+
+        Assert.False(physics.World.Raycast(Vector3.Zero, Vector3.UnitZ, float.PositiveInfinity, Layers.Everything,
+            out var hit), $"hit {hit.Collider?.GameObject.Name} at {hit.Distance}");
+    }
+
     public static TheoryData<string, Vector3, Vector3, float, Vector3> ShapesHitFromOutside => new()
     {
         // shape, ray origin, direction, distance, normal; every shape is centred on (0, 0, 5).

@@ -1,0 +1,52 @@
+namespace Suds.Desktop;
+
+/// <summary>
+/// Whether a window can open here, asked on a worker so that it overlaps the rest of the start:
+/// raylib would crash, or die in a stack trace, on each problem it finds. The display check's
+/// connection to the X server stays open until this is disposed, at the run's end, so the server
+/// never sees its last client leave and reset itself (Xvfb does, for about 20 ms) while the
+/// context check and then the window wait to connect.
+/// </summary>
+public sealed class WindowCheck : IDisposable
+{
+    private readonly Task<string?> _asking;
+    private IDisposable? _connection;
+
+    private WindowCheck() => _asking = Task.Run(Ask);
+
+    public static WindowCheck Start() => new();
+
+    /// <summary>Begun before the command line is read; null for a run that plainly opens no window.</summary>
+    public static WindowCheck? StartFor(IReadOnlyList<string> args)
+    {
+        foreach (var arg in args)
+        {
+            if (arg.StartsWith("--headless", StringComparison.Ordinal)
+                || arg is "--help" or "-h" or "-?" or "--version")
+            {
+                return null;
+            }
+        }
+
+        return new WindowCheck();
+    }
+
+    /// <summary>Null when a window can open, else one line naming the cause; waits for the answer.</summary>
+    public string? Problem => _asking.GetAwaiter().GetResult();
+
+    // The check talks to the display and the driver on a worker: a process that ends under it can crash.
+    public void Dispose()
+    {
+        _asking.Wait();
+        _connection?.Dispose();
+        _connection = null;
+    }
+
+    private string? Ask()
+    {
+        if (GraphicsLibraryCheck.Problem() is { } library) return library;
+        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable, out _connection) is { } display) return display;
+        return Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } name ? GlContextCheck.Problem(name)
+            : null;
+    }
+}

@@ -1,0 +1,162 @@
+using System.Numerics;
+using Suds.Engine.Physics;
+
+namespace Suds.Engine.Tests.Physics;
+
+/// <summary>
+/// Rays and sphere overlaps through the grid against the same questions asked of every live
+/// collider in turn, over a yard of boxes, spheres and capsules that move a little (within their
+/// cells) and a lot, grow, change layer or trigger, and switch off and on (their grid slots
+/// taken again by others).
+/// </summary>
+public class GridQueryOracleTests
+{
+    private const int Colliders = 160;
+    private const float Yard = 40;
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void GridQueriesFindWhatLookingAtEveryColliderFinds(int seed)
+    {
+        var random = new Random(seed);
+        var physics = new PhysicsScene();
+        var all = new List<Collider>();
+        for (var i = 0; i < Colliders; i++) all.Add(Place(physics, random, i));
+        physics.Steps();
+
+        for (var round = 0; round < 10; round++)
+        {
+            foreach (var collider in all) Change(collider, random);
+            physics.Steps();
+            for (var ray = 0; ray < 300; ray++) CheckRay(physics.World, all, random);
+            for (var probe = 0; probe < 100; probe++) CheckOverlap(physics.World, all, random);
+        }
+    }
+
+    private static Collider Place(PhysicsScene physics, Random random, int index)
+    {
+        var at = RandomPoint(random);
+        var layer = random.Next(3) == 0 ? PhysicsScene.Walls : Layers.Default;
+        var trigger = random.Next(5) == 0;
+        Collider collider = (index % 8) switch
+        {
+            // Long walls and slabs, too big for the grid.
+            0 => physics.Box("slab" + index, at, new Vector3(Yard * 2, 0.5f, 3), trigger, layer),
+            1 or 2 => physics.Sphere("ball" + index, at, 0.2f + random.NextSingle() * 1.5f, trigger, layer),
+            3 => physics.Capsule("post" + index, at, 0.2f + random.NextSingle(), 1 + random.NextSingle() * 4, trigger,
+                layer),
+            _ => physics.Box("box" + index, at, RandomSize(random), trigger, layer),
+        };
+        collider.Transform.Rotation = RandomTurn(random);
+        return collider;
+    }
+
+    private static void Change(Collider collider, Random random)
+    {
+        var transform = collider.Transform;
+        switch (random.Next(10))
+        {
+            case 0:
+                // Mostly within the cells it covered.
+                transform.Position += RandomUnit(random) * 0.3f;
+                break;
+            case 1:
+                transform.Position = RandomPoint(random);
+                break;
+            case 2:
+                transform.Rotation = RandomTurn(random);
+                break;
+            case 3:
+                if (collider is BoxCollider box) box.Size = RandomSize(random);
+                else collider.Center = RandomUnit(random) * 0.3f;
+                break;
+            case 4:
+                collider.Enabled = !collider.Enabled;
+                break;
+            case 5:
+                collider.GameObject.Layer = collider.GameObject.Layer == Layers.Default ? PhysicsScene.Walls
+                    : Layers.Default;
+                break;
+            case 6:
+                collider.IsTrigger = !collider.IsTrigger;
+                break;
+        }
+    }
+
+    private static void CheckRay(PhysicsWorld world, List<Collider> all, Random random)
+    {
+        var origin = RandomPoint(random);
+        var direction = RandomUnit(random);
+        if (random.Next(2) == 0)
+        {
+            // Aimed at a collider from near its surface, so that short rays hit too.
+            var target = all[random.Next(all.Count)];
+            origin = target.Shape.Center + RandomUnit(random) * (1 + random.NextSingle() * 3);
+            direction = Vector3.Normalize(target.Shape.Center - origin + RandomUnit(random) * 0.3f);
+        }
+        // Mostly a particle's short step, some across a few cells, some across the yard or without end.
+        var length = random.Next(4) switch
+        {
+            0 => random.NextSingle() * 0.3f,
+            1 => random.NextSingle() * 5,
+            2 => random.NextSingle() * 80,
+            _ => float.PositiveInfinity,
+        };
+        var mask = random.Next(3) switch { 0 => Layers.Everything, 1 => 1 << PhysicsScene.Walls, _ => 1 };
+        var triggers = random.Next(2) == 0;
+
+        var found = world.Raycast(origin, direction, length, mask, out var hit, triggers);
+
+        // As the world takes it: the ray's direction made unit length.
+        var unit = direction / MathF.Sqrt(direction.LengthSquared());
+        Collider? expected = null;
+        var nearest = float.PositiveInfinity;
+        foreach (var collider in all)
+        {
+            if (!collider.IsActiveAndEnabled || (collider.IsTrigger && !triggers)) continue;
+            if (!Layers.Contains(mask, collider.GameObject.Layer)) continue;
+            if (!ShapeRaycast.Cast(collider.Shape, origin, unit, length, out var distance, out _)) continue;
+            if (distance < nearest || (distance == nearest && collider.Id < expected!.Id))
+            {
+                nearest = distance;
+                expected = collider;
+            }
+        }
+        var why = $"ray from {origin} along {direction}, {length} long, mask {mask}, triggers {triggers}";
+        Assert.True(found == (expected is not null), why);
+        if (expected is null) return;
+        Assert.True(expected == hit.Collider, $"{why}: hit {hit.Collider.GameObject.Name}, not {expected.GameObject.Name}");
+        Assert.Equal(nearest, hit.Distance);
+    }
+
+    private static void CheckOverlap(PhysicsWorld world, List<Collider> all, Random random)
+    {
+        var center = RandomPoint(random);
+        var radius = random.NextSingle() * 4;
+        var results = new List<Collider>();
+
+        world.OverlapSphere(center, radius, results, Layers.Everything);
+
+        var probe = WorldShape.Sphere(center, radius);
+        var expected = all.Where(c => c.IsActiveAndEnabled && ShapeContact.Overlaps(probe, c.Shape)).OrderBy(c => c.Id);
+        Assert.Equal(expected.Select(c => c.GameObject.Name), results.Select(c => c.GameObject.Name));
+    }
+
+    private static Vector3 RandomPoint(Random random) =>
+        new((random.NextSingle() * 2 - 1) * Yard, random.NextSingle() * 6 - 1, (random.NextSingle() * 2 - 1) * Yard);
+
+    private static Vector3 RandomSize(Random random) =>
+        new(0.2f + random.NextSingle() * 5, 0.2f + random.NextSingle() * 3, 0.2f + random.NextSingle() * 5);
+
+    private static Vector3 RandomUnit(Random random) =>
+        Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f,
+            random.NextSingle() - 0.5f) + new Vector3(1e-3f));
+
+    private static Quaternion RandomTurn(Random random) =>
+        random.Next(2) == 0 ? Quaternion.Identity
+            : Quaternion.CreateFromAxisAngle(RandomUnit(random), random.NextSingle() * MathF.Tau);
+}
