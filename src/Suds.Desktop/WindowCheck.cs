@@ -16,21 +16,6 @@ public sealed class WindowCheck : IDisposable
 
     public static WindowCheck Start() => new();
 
-    /// <summary>Begun before the command line is read; null for a run that plainly opens no window.</summary>
-    public static WindowCheck? StartFor(IReadOnlyList<string> args)
-    {
-        foreach (var arg in args)
-        {
-            if (arg.StartsWith("--headless", StringComparison.Ordinal)
-                || arg is "--help" or "-h" or "-?" or "--version")
-            {
-                return null;
-            }
-        }
-
-        return new WindowCheck();
-    }
-
     /// <summary>Null when a window can open, else one line naming the cause; waits for the answer.</summary>
     public string? Problem => _asking.GetAwaiter().GetResult();
 
