@@ -178,7 +178,7 @@ internal sealed class Broadphase
 
     /// <summary>The box the ray sweeps within <paramref name="reach"/>, grown a little against rounding; all of space
     /// when the reach is unbounded. Nothing outside it can be hit.</summary>
-    private static Aabb Span(Vector3 origin, Vector3 direction, float reach)
+    internal static Aabb Span(Vector3 origin, Vector3 direction, float reach)
     {
         if (!float.IsFinite(reach))
         {
