@@ -11,7 +11,8 @@ namespace Suds.Desktop;
 /// <summary>The command line: options, their checks, and a one-line error for a bad one.</summary>
 public static class LaunchCommand
 {
-    public static int Run(string[] args, TextWriter output, TextWriter errors)
+    /// <param name="early">What the start began before the command line was read, if anything.</param>
+    public static int Run(string[] args, TextWriter output, TextWriter errors, EarlyStart? early = null)
     {
         var headless = new Option<bool>("--headless")
         {
@@ -156,6 +157,10 @@ public static class LaunchCommand
                 && FullPath(progress) is not null)
             {
                 written.Add(("the log file", RunLog.PathBeside(progress)));
+                if (!result.GetValue(headless))
+                {
+                    written.Add(("the start-up profile", StartupProfile.PathBeside(progress)));
+                }
             }
 
             foreach (var output in (ReadOnlySpan<Option<string>>)[record, dump, screenshot, economy])
@@ -219,7 +224,8 @@ public static class LaunchCommand
                 RedrawWhole: parsed.GetValue(redraw) == "whole",
                 Away: parsed.GetResult(away) is null ? null : parsed.GetValue(away)),
             output,
-            errors));
+            errors,
+            early));
 
         var parsed = root.Parse(args);
         // --help and --version still work beside other mistakes; everything else gets one line.

@@ -16,6 +16,21 @@ public sealed class WindowCheck : IDisposable
 
     public static WindowCheck Start() => new();
 
+    /// <summary>Begun before the command line is read; null for a run that plainly opens no window.</summary>
+    public static WindowCheck? StartFor(IReadOnlyList<string> args)
+    {
+        foreach (var arg in args)
+        {
+            if (arg.StartsWith("--headless", StringComparison.Ordinal)
+                || arg is "--help" or "-h" or "-?" or "--version")
+            {
+                return null;
+            }
+        }
+
+        return new WindowCheck();
+    }
+
     /// <summary>Null when a window can open, else one line naming the cause; waits for the answer.</summary>
     public string? Problem => _asking.GetAwaiter().GetResult();
 
@@ -31,6 +46,7 @@ public sealed class WindowCheck : IDisposable
     {
         if (GraphicsLibraryCheck.Problem() is { } library) return library;
         if (DisplayCheck.Problem(Environment.GetEnvironmentVariable, out _connection) is { } display) return display;
-        return Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } name ? GlContextCheck.Problem(name) : null;
+        return Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } name ? GlContextCheck.Problem(name)
+            : null;
     }
 }

@@ -39,6 +39,7 @@ public sealed class CommandLineTests
     [InlineData("--economy", "--headless", "--dump", "same.json", "--economy", "same.json")]
     [InlineData("--report", "--headless", "--report", "report.png")]
     [InlineData("the log file", "--headless", "--dump", "prefs.log")]
+    [InlineData("the start-up profile", "--dump", "prefs.jitprofile")]
     [InlineData("--stations", "--headless", "--stations", "0")]
     [InlineData("--stations", "--headless", "--stations", "1001")]
     [InlineData("--stations", "--headless", "--stations", "two")]
@@ -60,7 +61,8 @@ public sealed class CommandLineTests
             .Replace(Timeline, timeline)
             .Replace(WindowSettings, folder.File("prefs.settings.json"))
             .Replace("prefs.json", folder.File("prefs.json"))
-            .Replace("prefs.log", folder.File("prefs.log"))));
+            .Replace("prefs.log", folder.File("prefs.log"))
+            .Replace("prefs.jitprofile", folder.File("prefs.jitprofile"))));
 
         // Without a display, a wrongly accepted window run ends at once instead of playing.
         var run =
