@@ -10,8 +10,9 @@ namespace Suds.Engine.Physics;
 /// </summary>
 public sealed class PhysicsWorld : IFrameSystem
 {
-    /// <summary>Grid cell edge: a little larger than a typical object.</summary>
-    public const float CellSize = 2f;
+    /// <summary>Grid cell edge: about a car's length. Half of it gave each bay's walls several times the entries, and
+    /// each query that many more cells to look up.</summary>
+    public const float CellSize = 4f;
 
     private readonly Broadphase _broadphase;
     private readonly BodyMover _mover;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace Suds.Engine.Physics;
 
@@ -49,8 +51,10 @@ internal sealed class RayGroup
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool Holds(in Aabb outer, in Aabb inner) =>
-        Vector3.Min(outer.Min, inner.Min) == outer.Min && Vector3.Max(outer.Max, inner.Max) == outer.Max;
+        Vector128.GreaterThanOrEqualAll(inner.Min.AsVector128(), outer.Min.AsVector128())
+        && Vector128.LessThanOrEqualAll(inner.Max.AsVector128(), outer.Max.AsVector128());
 
     /// <summary>Lets go of the gathered colliders.</summary>
     public void Clear()

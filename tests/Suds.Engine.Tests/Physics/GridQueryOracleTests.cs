@@ -45,7 +45,7 @@ public class GridQueryOracleTests
         Collider collider = (index % 8) switch
         {
             // Long walls and slabs, too big for the grid.
-            0 => physics.Box("slab" + index, at, new Vector3(Yard * 2, 0.5f, 3), trigger, layer),
+            0 => physics.Box("slab" + index, at, new Vector3(Yard * 4, 0.5f, 12), trigger, layer),
             1 or 2 => physics.Sphere("ball" + index, at, 0.2f + random.NextSingle() * 1.5f, trigger, layer),
             3 => physics.Capsule("post" + index, at, 0.2f + random.NextSingle(), 1 + random.NextSingle() * 4, trigger,
                 layer),
