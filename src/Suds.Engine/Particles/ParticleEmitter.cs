@@ -97,7 +97,7 @@ public sealed class ParticleEmitter : Component
     internal void Simulate(float seconds, PhysicsWorld physics, GameRandom random, List<ParticleHit> hits)
     {
         var firstHit = hits.Count;
-        if (NeedsColliders) _rays.Gather(physics, ReachWithin(seconds), CollisionMask);
+        if (NeedsColliders) _rays.Gather(physics, ReachWithin(seconds), CollisionMask, _count);
         for (var i = 0; i < _count;)
         {
             if (Advance(ref _particles[i], seconds, hits, firstHit)) i++;

@@ -7,11 +7,12 @@ namespace Suds.Engine.Physics;
 /// <summary>
 /// Short rays that all lie in one box, such as a spray's particle steps in a frame: the solid
 /// colliders they may hit are gathered from the grid once, and each ray looks only at those,
-/// finding what <see cref="PhysicsWorld.Raycast"/> would. A box holding too many colliders for
-/// that to pay, or a ray that leaves the box, goes to the grid instead.
+/// finding what <see cref="PhysicsWorld.Raycast"/> would. A few rays, or a box holding too
+/// many colliders for that to pay, or a ray that leaves the box, goes to the grid instead.
 /// </summary>
 internal sealed class RayGroup
 {
+    private const int FewestRays = 8;
     private const int MostTargets = 24;
 
     private readonly List<Collider> _targets = new();
@@ -20,13 +21,20 @@ internal sealed class RayGroup
     private int _layerMask;
     private bool _throughGrid;
 
-    /// <summary>Gathers what rays on <paramref name="layerMask"/> within <paramref name="box"/> may hit, triggers
-    /// aside, as the colliders stand now.</summary>
-    public void Gather(PhysicsWorld physics, in Aabb box, int layerMask)
+    /// <summary>Gathers what <paramref name="rays"/> rays on <paramref name="layerMask"/> within
+    /// <paramref name="box"/> may hit, triggers aside, as the colliders stand now.</summary>
+    public void Gather(PhysicsWorld physics, in Aabb box, int layerMask, int rays)
     {
         _physics = physics;
         _box = box;
         _layerMask = layerMask;
+        // A few rays cost more to gather for than they save.
+        _throughGrid = rays < FewestRays;
+        if (_throughGrid)
+        {
+            _targets.Clear();
+            return;
+        }
         physics.CollectRayTargets(box, layerMask, _targets);
         _throughGrid = _targets.Count > MostTargets;
     }

@@ -144,7 +144,7 @@ public class GridQueryOracleTests
         var group = new RayGroup();
         var reach = float.IsFinite(length) ? length : Yard;
         var grow = new Vector3(random.NextSingle() * reach * 1.2f);
-        group.Gather(world, Aabb.Around(origin, grow), mask);
+        group.Gather(world, Aabb.Around(origin, grow), mask, rays: random.Next(2) == 0 ? 1 : 100);
 
         var groupFound = group.Raycast(origin, direction, length, out var groupHit);
 
