@@ -102,6 +102,54 @@ public sealed class ScreenComposerTests
         }
     }
 
+    [DisplayFact]
+    public void DrawingTheKeptScreenAllocatesNothingOnceWarm()
+    {
+        var counts = new string[60];
+        for (var i = 0; i < counts.Length; i++) counts[i] = "$" + i;
+        var allocated = AllocationCount.Of(count =>
+        {
+            using var game =
+                SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath),
+                seed: 1);
+            DrawPassTests.AddOneOfEverything(game);
+            var (counter, toggled, bar) = AddChangingInterface(game);
+            var screen = new Vector2(Width, Height);
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+            Raylib.InitWindow(Width, Height, "kept screen allocations");
+            try
+            {
+                using var fonts = new Fonts(Fonts.DefaultFolder, TextWriter.Null);
+                using var world = new WorldRenderer();
+                var composer = new ScreenComposer(world, new UiRenderer(fonts), WindowBackBuffer.Probe());
+                for (var frame = 0; frame < 240; frame++)
+                {
+                    if (frame == 60) SceneFreeze.StopArrivals(game);
+                    counter.Text = counts[frame % counts.Length];
+                    bar.FillAmount = 0.2f + frame % 50 * 0.015f;
+                    var measuring = frame >= 150;
+                    // A text coming back is encoded anew: that is made, not drawn.
+                    if (!measuring) toggled.SetActive(frame / 23 % 2 == 0);
+                    game.RunFrame(FrameClock.HeadlessFrameTime, () =>
+                    {
+                        Raylib.BeginDrawing();
+                        if (measuring) count.Start();
+                        composer.Draw(game.Scene, screen);
+                        if (measuring) count.Stop();
+                    });
+                    Raylib.EndDrawing();
+                }
+            }
+            finally
+            {
+                Raylib.CloseWindow();
+            }
+        });
+
+        Assert.Equal(0, allocated);
+    }
+
     // A counter and a toggled button in the screen's corner, and a bar that fills.
     private static (UiText Counter, GameObject Toggled, UiImage Bar) AddChangingInterface(SudsGame game)
     {
