@@ -35,9 +35,7 @@ public sealed class ScreenComposerTests
         var player = game.Objects.Player.Transform;
         var screen = new Vector2(Width, Height);
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(Width, Height, "kept screen");
+        HiddenWindow.Open(Width, Height, "kept screen");
         try
         {
             var backBuffer = WindowBackBuffer.Probe();
