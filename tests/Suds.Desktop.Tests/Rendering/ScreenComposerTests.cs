@@ -37,9 +37,7 @@ public sealed class ScreenComposerTests
         var (counter, toggled, bar) = AddChangingInterface(game);
         var player = game.Objects.Player.Transform;
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(Width, Height, "kept screen");
+        HiddenWindow.Open(Width, Height, "kept screen");
         try
         {
             using var fonts = new Fonts(Fonts.DefaultFolder, TextWriter.Null);
