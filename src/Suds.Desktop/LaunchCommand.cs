@@ -157,10 +157,12 @@ public static class LaunchCommand
                 && FullPath(progress) is not null)
             {
                 written.Add(("the log file", RunLog.PathBeside(progress)));
-                if (!result.GetValue(headless))
-                {
-                    written.Add(("the start-up profile", StartupProfile.PathBeside(progress)));
-                }
+            }
+
+            // A player's window keeps its start-up profile where progress is kept by default.
+            if (!result.GetValue(headless) && result.GetResult(replay) is null && result.GetResult(stations) is null)
+            {
+                written.Add(("the start-up profile", StartupProfile.DefaultPath));
             }
 
             foreach (var output in (ReadOnlySpan<Option<string>>)[record, dump, screenshot, economy])

@@ -15,13 +15,7 @@ public static class Session
     /// <param name="early">What the start began already, if anything; the rest is done here.</param>
     public static int Run(LaunchOptions options, TextWriter output, TextWriter errors, EarlyStart? early = null)
     {
-        var logPath = LogPath(options);
-        using var log = RunLog.Open(logPath, errors);
-        // Only a player's window keeps a start-up profile, and only where it may keep a log.
-        if (!options.Headless && logPath is not null)
-        {
-            StartupProfile.Start(StartupProfile.PathBeside(ProgressPath(options)));
-        }
+        using var log = RunLog.Open(LogPath(options), errors);
         return Run(options, output, log, early);
     }
 
@@ -30,13 +24,10 @@ public static class Session
     public static string? LogPath(LaunchOptions options)
     {
         if (options.ReplayPath is not null || options.Stations is not null) return null;
-        var progress = ProgressPath(options);
+        var progress = Path.GetFullPath(options.PreferencesPath ?? PreferenceFileLocation.Default());
         // Nothing is written beside a progress path that is a folder, a FIFO or a device.
         return FilePreferenceStore.Unusable(progress) is null ? RunLog.PathBeside(progress) : null;
     }
-
-    private static string ProgressPath(LaunchOptions options) =>
-        Path.GetFullPath(options.PreferencesPath ?? PreferenceFileLocation.Default());
 
     private static int Run(LaunchOptions options, TextWriter output, RunLog log, EarlyStart? early)
     {

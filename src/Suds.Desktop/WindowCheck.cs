@@ -11,25 +11,11 @@ public sealed class WindowCheck : IDisposable
 {
     private readonly Task<string?> _asking;
     private IDisposable? _connection;
+    private IDisposable? _glConnection;
 
     private WindowCheck() => _asking = Task.Run(Ask);
 
     public static WindowCheck Start() => new();
-
-    /// <summary>Begun before the command line is read; null for a run that plainly opens no window.</summary>
-    public static WindowCheck? StartFor(IReadOnlyList<string> args)
-    {
-        foreach (var arg in args)
-        {
-            if (arg.StartsWith("--headless", StringComparison.Ordinal)
-                || arg is "--help" or "-h" or "-?" or "--version")
-            {
-                return null;
-            }
-        }
-
-        return new WindowCheck();
-    }
 
     /// <summary>Null when a window can open, else one line naming the cause; waits for the answer.</summary>
     public string? Problem => _asking.GetAwaiter().GetResult();
@@ -38,6 +24,8 @@ public sealed class WindowCheck : IDisposable
     public void Dispose()
     {
         _asking.Wait();
+        _glConnection?.Dispose();
+        _glConnection = null;
         _connection?.Dispose();
         _connection = null;
     }
@@ -46,7 +34,7 @@ public sealed class WindowCheck : IDisposable
     {
         if (GraphicsLibraryCheck.Problem() is { } library) return library;
         if (DisplayCheck.Problem(Environment.GetEnvironmentVariable, out _connection) is { } display) return display;
-        return Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } name ? GlContextCheck.Problem(name)
-            : null;
+        return Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } name
+            ? GlContextCheck.Problem(name, out _glConnection) : null;
     }
 }

@@ -3,8 +3,8 @@ using Suds.Engine;
 namespace Suds.Desktop.Tests;
 
 /// <summary>
-/// The start-up profile beside the progress file: the methods a window's start compiled, read back
-/// by the next start. Whatever lies there, the game starts as it would without it.
+/// The start-up profile in the game's data folder: the methods a window's start compiled, read
+/// back by the next start. Whatever lies there, the game starts as it would without it.
 /// </summary>
 [Collection(RunsAloneCollection.Name)]
 public sealed class StartupProfileTests
@@ -25,8 +25,9 @@ public sealed class StartupProfileTests
     public void AWindowRunStartsWhateverProfileItFindsAndLeavesItsOwn(Found found)
     {
         using var folder = new TempFolder();
-        var prefs = folder.File("prefs.json");
-        var profile = StartupProfile.PathBeside(prefs);
+        var data = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = folder.Path };
+        var profile = Path.Combine(folder.Path, "suds", "startup.jitprofile");
+        if (found != Found.Nothing) Directory.CreateDirectory(Path.GetDirectoryName(profile)!);
         switch (found)
         {
             case Found.RandomBytes:
@@ -35,7 +36,7 @@ public sealed class StartupProfileTests
                 File.WriteAllBytes(profile, bytes);
                 break;
             case Found.AProfileCutShort:
-                Assert.Equal(0, SudsProcess.Run(["--seconds", "0.5", "--prefs", prefs]).ExitCode);
+                Assert.Equal(0, SudsProcess.Run(["--seconds", "0.5"], data).ExitCode);
                 var whole = File.ReadAllBytes(profile);
                 File.WriteAllBytes(profile, whole[..(whole.Length / 2)]);
                 break;
@@ -44,7 +45,7 @@ public sealed class StartupProfileTests
                 break;
         }
 
-        var run = SudsProcess.Run(["--seconds", "0.5", "--prefs", prefs]);
+        var run = SudsProcess.Run(["--seconds", "0.5"], data);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}; stderr: {run.Stderr}");
         Assert.DoesNotContain(run.StderrLines, line => !line.Contains("audio", StringComparison.Ordinal));
@@ -52,14 +53,16 @@ public sealed class StartupProfileTests
         else Assert.True(new FileInfo(profile).Length > 1000, "The run left no profile of its start.");
     }
 
-    [Fact]
-    public void ARunWithoutAWindowKeepsNoProfile()
+    [DisplayTheory]
+    [InlineData("--headless", "--seconds", "1")]
+    [InlineData("--stations", "3", "--seconds", "0.5")]
+    public void ARunWithoutAPlayersWindowKeepsNoProfile(params string[] args)
     {
         using var folder = new TempFolder();
-        var prefs = folder.File("prefs.json");
 
-        Assert.Equal(0, SudsProcess.Run(["--headless", "--seconds", "1", "--prefs", prefs]).ExitCode);
+        var run = SudsProcess.Run(args, new Dictionary<string, string?> { ["XDG_DATA_HOME"] = folder.Path });
 
-        Assert.False(File.Exists(StartupProfile.PathBeside(prefs)));
+        Assert.Equal(0, run.ExitCode);
+        Assert.False(File.Exists(Path.Combine(folder.Path, "suds", "startup.jitprofile")));
     }
 }

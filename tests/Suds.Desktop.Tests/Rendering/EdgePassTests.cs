@@ -25,9 +25,7 @@ public sealed class EdgePassTests
     [InlineData(true, 1)]
     public void SmoothsAHardEdgeAndLeavesEveryOtherPixelExactlyAsDrawn(bool moving, int passes)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(Width, Height, "edge pass");
+        HiddenWindow.Open(Width, Height, "edge pass");
         try
         {
             using var edges = new EdgePass();
