@@ -27,9 +27,11 @@ public sealed class EarlyStart : IDisposable
     public static EarlyStart Begin(IReadOnlyList<string> args)
     {
         if (Names(args, "--headless", "--help", "-h", "-?", "--version")) return new EarlyStart(null);
+        // First, as the check takes longest.
+        var windowCheck = WindowCheck.Start();
         // A replay and the stress scene touch none of the player's files.
         if (!Names(args, "--replay", "--stations")) StartupProfile.Start(StartupProfile.DefaultPath);
-        return new EarlyStart(WindowCheck.Start());
+        return new EarlyStart(windowCheck);
     }
 
     public void Dispose() => WindowCheck?.Dispose();

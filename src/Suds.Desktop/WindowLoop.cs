@@ -95,7 +95,7 @@ public sealed class WindowLoop
         Raylib.SetConfigFlags(flags);
         if (edges != EdgeSmoothing.Multisample) SoftwareRasterizer.LimitThreads();
         var (openWidth, openHeight) = WindowSettings.OpeningSize(settings);
-        Raylib.InitWindow(openWidth, openHeight, Title);
+        PlainLocale.Open(() => Raylib.InitWindow(openWidth, openHeight, Title));
         if (!Raylib.IsWindowReady())
         {
             errors.WriteLine("suds: could not open a window. Run with --headless, or under xvfb-run for a virtual " +

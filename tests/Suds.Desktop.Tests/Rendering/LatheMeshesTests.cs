@@ -11,9 +11,7 @@ public sealed class LatheMeshesTests
     [DisplayFact]
     public void TheCylinderIsClosedOneBandHighFillsTheUnitBoxAndFacesOutEverywhere()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(64, 64, "lathe meshes");
+        HiddenWindow.Open(64, 64, "lathe meshes");
         try
         {
             var mesh = LatheMeshes.Cylinder();
