@@ -21,7 +21,7 @@ namespace Suds.Desktop.Rendering;
 public sealed unsafe class UiRenderer
 {
     // Big display text (counters, titles) reads better bold; smaller text stays regular.
-    private const float BoldFromReferenceSize = 28f;
+    public const float BoldFromReferenceSize = 28f;
 
     /// <summary>No text is drawn smaller than this many pixels high, however small the window.</summary>
     public const float MinTextPixels = 12f;
