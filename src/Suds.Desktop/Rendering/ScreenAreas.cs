@@ -37,9 +37,9 @@ public sealed class ScreenAreas
     {
         if (bounds.IsEmpty) return;
         _areas[Count++] = bounds;
-        while (MergeOverlapping() || MergeCheapestPair())
-        {
-        }
+        // Each merge leaves the union last, to be held against the rest again.
+        var merged = true;
+        while (merged) merged = MergeOverlapping() || MergeCheapestPair();
     }
 
     /// <summary>Whether any area takes in some of <paramref name="bounds"/>.</summary>
