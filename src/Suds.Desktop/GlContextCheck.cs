@@ -6,6 +6,8 @@ namespace Suds.Desktop;
 /// raylib crashes when the graphics driver refuses the OpenGL 3.3 core context it asks for, so
 /// ask GLX for one first, on the same display, and let it go: null when it is given, else one
 /// line naming the cause and what to do. X11 only; elsewhere the window's own check stands.
+/// The connection it asked on stays open until disposed: closing it would unload the driver,
+/// which the window would then load again.
 /// </summary>
 public static unsafe class GlContextCheck
 {
@@ -28,8 +30,10 @@ public static unsafe class GlContextCheck
     [ThreadStatic] private static bool _refused;
 
     /// <param name="display">A display an X server answers at (see <see cref="DisplayCheck"/>).</param>
-    public static string? Problem(string display)
+    /// <param name="connection">The connection the context was given on, for the caller to close.</param>
+    public static string? Problem(string display, out IDisposable? connection)
     {
+        connection = null;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         if (!NativeLibrary.TryLoad("libGL.so.1", out var gl)) return NoLibraryMessage;
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
@@ -39,11 +43,12 @@ public static unsafe class GlContextCheck
         }
 
         // Both stay loaded: the window loads them next, and the driver's start is paid once.
-        return Ask(gl, x11, display) ? null : RefusedMessage;
+        return Ask(gl, x11, display, out connection) ? null : RefusedMessage;
     }
 
-    private static bool Ask(nint gl, nint x11, string display)
+    private static bool Ask(nint gl, nint x11, string display, out IDisposable? kept)
     {
+        kept = null;
         var openDisplay = (delegate* unmanaged<nint, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
         var closeDisplay = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
         var defaultScreen = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XDefaultScreen");
@@ -63,6 +68,7 @@ public static unsafe class GlContextCheck
         if (connection == 0) return true;
         // Xlib's own handler ends the process on a refused context; this one only notes it.
         var previous = setErrorHandler(&NoteError);
+        var given = false;
         try
         {
             var framebuffer = stackalloc int[]
@@ -87,7 +93,8 @@ public static unsafe class GlContextCheck
                 var made = create(connection, configs[0], 0, True, context);
                 sync(connection, 0);
                 if (made != 0) destroyContext(connection, made);
-                return made != 0 && !_refused;
+                given = made != 0 && !_refused;
+                return given;
             }
             finally
             {
@@ -97,7 +104,19 @@ public static unsafe class GlContextCheck
         finally
         {
             setErrorHandler((delegate* unmanaged<nint, nint, int>)previous);
-            closeDisplay(connection);
+            if (given) kept = new Connection(connection, closeDisplay);
+            else closeDisplay(connection);
+        }
+    }
+
+    private sealed class Connection(nint display, delegate* unmanaged<nint, int> close) : IDisposable
+    {
+        private nint _display = display;
+
+        public void Dispose()
+        {
+            if (_display != 0) close(_display);
+            _display = 0;
         }
     }
 

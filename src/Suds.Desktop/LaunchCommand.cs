@@ -11,7 +11,8 @@ namespace Suds.Desktop;
 /// <summary>The command line: options, their checks, and a one-line error for a bad one.</summary>
 public static class LaunchCommand
 {
-    public static int Run(string[] args, TextWriter output, TextWriter errors)
+    /// <param name="early">What the start began before the command line was read, if anything.</param>
+    public static int Run(string[] args, TextWriter output, TextWriter errors, EarlyStart? early = null)
     {
         var headless = new Option<bool>("--headless")
         {
@@ -158,6 +159,12 @@ public static class LaunchCommand
                 written.Add(("the log file", RunLog.PathBeside(progress)));
             }
 
+            // A player's window keeps its start-up profile where progress is kept by default.
+            if (!result.GetValue(headless) && result.GetResult(replay) is null && result.GetResult(stations) is null)
+            {
+                written.Add(("the start-up profile", StartupProfile.DefaultPath));
+            }
+
             foreach (var output in (ReadOnlySpan<Option<string>>)[record, dump, screenshot, economy])
             {
                 if (ValueOf(result, output) is { } path && FullPath(path) is not null) written.Add((output.Name, path));
@@ -219,7 +226,8 @@ public static class LaunchCommand
                 RedrawWhole: parsed.GetValue(redraw) == "whole",
                 Away: parsed.GetResult(away) is null ? null : parsed.GetValue(away)),
             output,
-            errors));
+            errors,
+            early));
 
         var parsed = root.Parse(args);
         // --help and --version still work beside other mistakes; everything else gets one line.

@@ -1,3 +1,4 @@
 using Suds.Desktop;
 
-return LaunchCommand.Run(args, Console.Out, Console.Error);
+using var early = EarlyStart.Begin(args);
+return LaunchCommand.Run(args, Console.Out, Console.Error, early);

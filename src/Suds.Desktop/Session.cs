@@ -12,10 +12,11 @@ namespace Suds.Desktop;
 /// <summary>One run of the game: settings, progress, the input path, the loop, and saving on the way out.</summary>
 public static class Session
 {
-    public static int Run(LaunchOptions options, TextWriter output, TextWriter errors)
+    /// <param name="early">What the start began already, if anything; the rest is done here.</param>
+    public static int Run(LaunchOptions options, TextWriter output, TextWriter errors, EarlyStart? early = null)
     {
         using var log = RunLog.Open(LogPath(options), errors);
-        return Run(options, output, log);
+        return Run(options, output, log, early);
     }
 
     /// <summary>Beside the progress file the run uses; a replay or the stress scene uses none, so keeps no
@@ -28,12 +29,13 @@ public static class Session
         return FilePreferenceStore.Unusable(progress) is null ? RunLog.PathBeside(progress) : null;
     }
 
-    private static int Run(LaunchOptions options, TextWriter output, RunLog log)
+    private static int Run(LaunchOptions options, TextWriter output, RunLog log, EarlyStart? early)
     {
         var errors = log.Errors;
         // Asking the driver for a context takes as long as its start, tens of milliseconds with
-        // software GL: begun now, it overlaps reading the timeline and the settings.
-        using var windowCheck = options.Headless ? null : WindowCheck.Start();
+        // software GL: begun now if not already, it overlaps reading the timeline and the settings.
+        using var ownCheck = options.Headless || early?.WindowCheck is not null ? null : WindowCheck.Start();
+        var windowCheck = options.Headless ? null : early?.WindowCheck ?? ownCheck;
         // A timeline is read whole first, so a damaged one stops the run before anything starts.
         Timeline? replay = null;
         if (options.ReplayPath is { } replayPath && !TryReadTimeline(replayPath, errors, out replay))
@@ -44,7 +46,7 @@ public static class Session
         SettingsInstaller settings;
         try
         {
-            settings = SettingsAsset.LoadFile(SettingsAsset.DefaultPath);
+            settings = early?.Settings ?? SettingsAsset.LoadFile(SettingsAsset.DefaultPath);
         }
         catch (SettingsException e)
         {

@@ -11,6 +11,7 @@ public sealed class WindowCheck : IDisposable
 {
     private readonly Task<string?> _asking;
     private IDisposable? _connection;
+    private IDisposable? _glConnection;
 
     private WindowCheck() => _asking = Task.Run(Ask);
 
@@ -23,6 +24,8 @@ public sealed class WindowCheck : IDisposable
     public void Dispose()
     {
         _asking.Wait();
+        _glConnection?.Dispose();
+        _glConnection = null;
         _connection?.Dispose();
         _connection = null;
     }
@@ -31,6 +34,7 @@ public sealed class WindowCheck : IDisposable
     {
         if (GraphicsLibraryCheck.Problem() is { } library) return library;
         if (DisplayCheck.Problem(Environment.GetEnvironmentVariable, out _connection) is { } display) return display;
-        return Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } name ? GlContextCheck.Problem(name) : null;
+        return Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } name
+            ? GlContextCheck.Problem(name, out _glConnection) : null;
     }
 }

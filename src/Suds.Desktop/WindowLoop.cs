@@ -70,7 +70,7 @@ public sealed class WindowLoop
         _ui = new UiRenderer(fonts);
         _screen = new ScreenComposer(world, _ui, backBuffer);
         _overlay = new DebugOverlay(fonts, Environment.GetEnvironmentVariable);
-        _world.DebugView = _overlay.Visible;
+        ShowDebug(_overlay.Visible);
         _menu = new PauseMenu(window.Settings, edges);
         _paused = new PausedScreen(_menu, fonts);
         // One delegate each for the whole run, not one per frame.
@@ -95,7 +95,7 @@ public sealed class WindowLoop
         Raylib.SetConfigFlags(flags);
         if (edges != EdgeSmoothing.Multisample) SoftwareRasterizer.LimitThreads();
         var (openWidth, openHeight) = WindowSettings.OpeningSize(settings);
-        Raylib.InitWindow(openWidth, openHeight, Title);
+        PlainLocale.Open(() => Raylib.InitWindow(openWidth, openHeight, Title));
         if (!Raylib.IsWindowReady())
         {
             errors.WriteLine("suds: could not open a window. Run with --headless, or under xvfb-run for a virtual " +
@@ -368,7 +368,13 @@ public sealed class WindowLoop
     private void ToggleDebug()
     {
         _overlay.Visible = !_overlay.Visible;
-        _world.DebugView = _overlay.Visible;
+        ShowDebug(_overlay.Visible);
         _paused.Changed();
+    }
+
+    private void ShowDebug(bool shown)
+    {
+        _world.DebugView = shown;
+        _game.Scene.DebugLines.IsShown = shown;
     }
 }

@@ -38,7 +38,8 @@ public sealed class SudsGame : IDisposable
         TextWriter? warnings = null, GameLog? log = null, IInputBackend? input = null, int? stressStations = null,
         TimeProvider? clock = null, double? away = null)
     {
-        var scene = new Scene(seed, preferences, log, input);
+        // Only the window's debug view shows the cars' curves; it switches them on.
+        var scene = new Scene(seed, preferences, log, input) { DebugLines = { IsShown = false } };
         var objects = stressStations is { } stations ? StressScene.Build(scene, stations) : SceneData.Build(scene);
         var container = CompositionRoot.Compose(scene, objects.Shop, settings, StartMoney, warnings);
         SoundCuesBuilder.Build(scene, objects, container.Wallet);

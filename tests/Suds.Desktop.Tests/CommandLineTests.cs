@@ -5,6 +5,7 @@ public sealed class CommandLineTests
     private const string MissingFolder = "{missing}";
     private const string Timeline = "{timeline}";
     private const string WindowSettings = "{settings}";
+    private const string DataFolder = "{data}";
 
     [Theory]
     [InlineData("--seconds", "--seconds", "abc")]
@@ -39,6 +40,7 @@ public sealed class CommandLineTests
     [InlineData("--economy", "--headless", "--dump", "same.json", "--economy", "same.json")]
     [InlineData("--report", "--headless", "--report", "report.png")]
     [InlineData("the log file", "--headless", "--dump", "prefs.log")]
+    [InlineData("the start-up profile", "--dump", DataFolder + "/suds/startup.jitprofile")]
     [InlineData("--stations", "--headless", "--stations", "0")]
     [InlineData("--stations", "--headless", "--stations", "1001")]
     [InlineData("--stations", "--headless", "--stations", "two")]
@@ -60,12 +62,13 @@ public sealed class CommandLineTests
             .Replace(Timeline, timeline)
             .Replace(WindowSettings, folder.File("prefs.settings.json"))
             .Replace("prefs.json", folder.File("prefs.json"))
-            .Replace("prefs.log", folder.File("prefs.log"))));
+            .Replace("prefs.log", folder.File("prefs.log"))
+            .Replace(DataFolder, folder.File("data"))));
 
         // Without a display, a wrongly accepted window run ends at once instead of playing.
         var run =
             SudsProcess.Run(resolved, new Dictionary<string,
-            string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+            string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null, ["XDG_DATA_HOME"] = folder.File("data") });
 
         Assert.Equal(2, run.ExitCode);
         var line = Assert.Single(run.StderrLines);

@@ -98,6 +98,19 @@ public sealed class EdgePass : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// What the frame since <see cref="Begin(Vector2, PixelBounds)"/> redraws: what it was given,
+    /// or the whole texture when it was made again.
+    /// </summary>
+    public PixelBounds Redrawing => _changed;
+
+    /// <summary>Narrows what follows to <paramref name="area"/>, one part of what is redrawn.</summary>
+    public void ClipTo(PixelBounds area)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Clip(area);
+    }
+
     /// <summary>Shows the frame on the screen, smoothed; returns the draw calls made.</summary>
     /// <param name="moving">
     /// The camera moved since the last frame: every pixel moves with it, so the cheaper one-pass

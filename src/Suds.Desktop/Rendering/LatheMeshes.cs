@@ -28,19 +28,28 @@ public static unsafe class LatheMeshes
     }
 
     /// <summary>A cylinder without end discs, for the middle of capsules and limbs.</summary>
-    public static Mesh Tube()
-    {
-        ReadOnlySpan<Vector2> points = [new(0.5f, -0.5f), new(0.5f, 0.5f)];
-        ReadOnlySpan<Vector2> normals = [new(1f, 0f), new(1f, 0f)];
-        return Turn(points, normals);
-    }
+    public static Mesh Tube() => Turn(TubeProfile, TubeNormals, capped: false);
 
-    // Each profile point is (radius, height) with its normal as (outward, up).
-    private static Mesh Turn(ReadOnlySpan<Vector2> profile, ReadOnlySpan<Vector2> normals)
+    /// <summary>
+    /// A closed cylinder: the tube and a flat disc at each end, one band high. A side is flat
+    /// from end to end, so cutting it into stacks, as raylib's generator does, only adds
+    /// triangles (four in five of its 252), and software GL pays for each one.
+    /// </summary>
+    public static Mesh Cylinder() => Turn(TubeProfile, TubeNormals, capped: true);
+
+    private static readonly Vector2[] TubeProfile = [new(0.5f, -0.5f), new(0.5f, 0.5f)];
+
+    private static readonly Vector2[] TubeNormals = [new(1f, 0f), new(1f, 0f)];
+
+    // Each profile point is (radius, height) with its normal as (outward, up). Capped, the first
+    // and last points' rings are closed by discs, each a fan of the ring's own corners.
+    private static Mesh Turn(ReadOnlySpan<Vector2> profile, ReadOnlySpan<Vector2> normals, bool capped = false)
     {
         const int columns = Slices + 1; // the seam is doubled so texture coordinates wrap
-        var vertexCount = profile.Length * columns;
-        var triangleCount = (profile.Length - 1) * Slices * 2;
+        var sideVertices = profile.Length * columns;
+        var sideTriangles = (profile.Length - 1) * Slices * 2;
+        var vertexCount = sideVertices + (capped ? 2 * Slices : 0);
+        var triangleCount = sideTriangles + (capped ? 2 * (Slices - 2) : 0);
         var mesh = new Mesh
         {
             VertexCount = vertexCount,
@@ -85,8 +94,36 @@ public static unsafe class LatheMeshes
             }
         }
 
+        if (capped)
+        {
+            Cap(mesh, sideVertices, profile[0], -1f, ref t);
+            Cap(mesh, sideVertices + Slices, profile[^1], 1f, ref t);
+        }
+
         Raylib.UploadMesh(&mesh, false);
         return mesh;
+    }
+
+    // A disc on the ring of profile point (radius, height), facing down (-1) or up (+1), wound
+    // counter-clockwise seen from that side.
+    private static void Cap(Mesh mesh, int first, Vector2 ring, float facing, ref int t)
+    {
+        for (var i = 0; i < Slices; i++)
+        {
+            var angle = MathF.Tau * i / Slices;
+            var v = first + i;
+            Put(mesh.Vertices, v, new Vector3(ring.X * MathF.Cos(angle), ring.Y, ring.X * MathF.Sin(angle)));
+            Put(mesh.Normals, v, new Vector3(0f, facing, 0f));
+            mesh.TexCoords[v * 2] = 0f;
+            mesh.TexCoords[v * 2 + 1] = 0f;
+        }
+
+        for (var i = 1; i < Slices - 1; i++)
+        {
+            mesh.Indices[t++] = (ushort)first;
+            mesh.Indices[t++] = (ushort)(first + (facing > 0f ? i + 1 : i));
+            mesh.Indices[t++] = (ushort)(first + (facing > 0f ? i : i + 1));
+        }
     }
 
     private static void Put(float* into, int index, Vector3 value)

@@ -23,7 +23,7 @@ public sealed class MeshBatches : IDisposable
         _meshes[(int)UnitMesh.Box] = Raylib.GenMeshCube(1f, 1f, 1f);
         _meshes[(int)UnitMesh.Sphere] = LatheMeshes.Sphere(SphereRings);
         _meshes[(int)UnitMesh.Tube] = LatheMeshes.Tube();
-        _meshes[(int)UnitMesh.Cylinder] = Raylib.GenMeshCylinder(0.5f, 1f, RoundSlices);
+        _meshes[(int)UnitMesh.Cylinder] = LatheMeshes.Cylinder();
         _meshes[(int)UnitMesh.Cone] = Raylib.GenMeshCone(0.5f, 1f, RoundSlices);
         HalfSizes = new Vector3[_meshes.Length];
         for (var i = 0; i < _meshes.Length; i++)

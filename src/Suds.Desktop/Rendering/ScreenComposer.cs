@@ -41,7 +41,8 @@ public sealed class ScreenComposer(WorldRenderer world, UiRenderer ui, WindowBac
         ui.LayOut(scene, screenSize, world.Camera, world.Focus);
         if (_holdsLastFrame && screenSize == _lastSize && backBuffer.HoldsLastFrame())
         {
-            _drawn.Add(world.Changed);
+            var changed = world.Changed;
+            for (var i = 0; i < changed.Count; i++) _drawn.Add(changed[i]);
             ui.AddChanges(_drawn);
         }
         else

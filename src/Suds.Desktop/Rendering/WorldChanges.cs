@@ -9,7 +9,8 @@ namespace Suds.Desktop.Rendering;
 /// than from pixels: every kind in the frame's contents holds its items against the ones in
 /// their place last frame, and one that moved, changed or came or went covers its footprint
 /// then and now. A changed look (camera, screen size, light) or a first frame covers the whole
-/// screen.
+/// screen. Footprints far apart stay apart (<see cref="Areas"/>), so the still pixels between
+/// two small changes need not be drawn again.
 /// </summary>
 public sealed class WorldChanges
 {
@@ -23,6 +24,7 @@ public sealed class WorldChanges
     private Matrix4x4 _viewProjection;
     private Vector2 _screenSize;
     private bool _wholeScreen;
+    private readonly ScreenAreas _areas = new();
     private Vector2 _min;
     private Vector2 _max;
 
@@ -34,6 +36,9 @@ public sealed class WorldChanges
 
     /// <summary>Whether what has been covered so far takes in the whole screen.</summary>
     public bool CoversEverything => _wholeScreen;
+
+    /// <summary>The last frame's changes as a few rectangles apart, within the bounds <see cref="Find"/> gave.</summary>
+    public ScreenAreas Areas => _areas;
 
     /// <summary>
     /// The pixels that may have changed since the last call, and keeps this frame to hold the
@@ -52,8 +57,8 @@ public sealed class WorldChanges
         _wholeScreen = wholeScreen;
         _viewProjection = look[0].ViewProjection;
         _screenSize = look[0].ScreenSize;
-        _min = new Vector2(float.MaxValue);
-        _max = new Vector2(float.MinValue);
+        _areas.Clear();
+        StartItem();
 
         var kinds = contents.Kinds;
         for (var i = 0; i < kinds.Count; i++)
@@ -62,7 +67,16 @@ public sealed class WorldChanges
             kinds[i].Keep();
         }
 
-        return Bounds((int)_screenSize.X, (int)_screenSize.Y);
+        var (width, height) = ((int)_screenSize.X, (int)_screenSize.Y);
+        if (_wholeScreen)
+        {
+            _areas.Clear();
+            _areas.Add(PixelBounds.Whole(width, height));
+        }
+
+        var bounds = PixelBounds.Empty;
+        for (var i = 0; i < _areas.Count; i++) bounds = bounds.Union(_areas[i]);
+        return bounds;
     }
 
     /// <summary>
@@ -99,7 +113,7 @@ public sealed class WorldChanges
 
     public void CoverEverything() => _wholeScreen = true;
 
-    /// <summary>The corners of the unit mesh's box: its footprint lies within theirs.</summary>
+    /// <summary>One item's footprint: within that of the unit mesh's box corners.</summary>
     public void CoverMesh(UnitMesh mesh, in Matrix4x4 model)
     {
         var half = _meshHalfSizes[(int)mesh];
@@ -110,18 +124,34 @@ public sealed class WorldChanges
                 (corner & 4) == 0 ? -half.Z : half.Z);
             Cover(Vector3.Transform(local, model));
         }
+
+        EndItem();
     }
 
+    /// <summary>One item's footprint: the flat quad's.</summary>
     public void CoverQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
     {
         Cover(a);
         Cover(b);
         Cover(c);
         Cover(d);
+        EndItem();
+    }
+
+    private void StartItem()
+    {
+        _min = new Vector2(float.MaxValue);
+        _max = new Vector2(float.MinValue);
+    }
+
+    private void EndItem()
+    {
+        if (!_wholeScreen) _areas.Add(Bounds((int)_screenSize.X, (int)_screenSize.Y));
+        StartItem();
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public void Cover(Vector3 point)
+    private void Cover(Vector3 point)
     {
         var clip = Vector4.Transform(new Vector4(point, 1f), _viewProjection);
         var pixel = (new Vector2(clip.X, clip.Y) / clip.W + Vector2.One) * 0.5f * _screenSize;
@@ -142,9 +172,9 @@ public sealed class WorldChanges
         MemoryMarshal.AsBytes(new ReadOnlySpan<T>(in a))
             .SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<T>(in b)));
 
+    // The item's footprint so far, with the margin.
     private PixelBounds Bounds(int width, int height)
     {
-        if (_wholeScreen) return PixelBounds.Whole(width, height);
         if (_min.X > _max.X) return PixelBounds.Empty;
         var bounds = new PixelBounds(
             Math.Max(0, (int)MathF.Floor(Math.Max(_min.X, -1f)) - Margin),

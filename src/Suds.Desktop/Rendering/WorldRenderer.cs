@@ -91,10 +91,10 @@ public sealed class WorldRenderer : IDisposable
     public bool KeepsPicture => _edges is not null;
 
     /// <summary>
-    /// The pixels where the last <see cref="DrawUnshown"/> left the world's picture changed on the
-    /// screen: what it redrew, or all of it when the way it is smoothed changed.
+    /// Where the last <see cref="DrawUnshown"/> left the world's picture changed on the screen:
+    /// what it redrew, or all of it when the way it is smoothed changed.
     /// </summary>
-    public PixelBounds Changed { get; private set; }
+    public ScreenAreas Changed { get; } = new();
 
     /// <summary>Draws the world and shows it on the screen, all of it.</summary>
     public void Draw(Scene scene, Vector2 screenSize)
@@ -115,8 +115,18 @@ public sealed class WorldRenderer : IDisposable
         DrawPicture(scene, screenSize);
         edges.EndUnshown();
         var moving = _changes.LookChanged;
+        Changed.Clear();
         // In motion the screen is smoothed more cheaply: the first frame at rest smooths it all in full.
-        Changed = moving != _shownMoving ? PixelBounds.Whole((int)screenSize.X, (int)screenSize.Y) : Redrawn;
+        if (moving != _shownMoving || edges.Redrawing != Redrawn)
+        {
+            Changed.Add(PixelBounds.Whole((int)screenSize.X, (int)screenSize.Y));
+        }
+        else
+        {
+            var areas = _changes.Areas;
+            for (var i = 0; i < areas.Count; i++) Changed.Add(areas[i]);
+        }
+
         _shownMoving = moving;
     }
 
@@ -143,31 +153,25 @@ public sealed class WorldRenderer : IDisposable
         Redrawn = _edges is null
             ? PixelBounds.Whole((int)screenSize.X, (int)screenSize.Y)
             : _changes.Find(contents, everything);
-        if (_edges is null || _edges.Begin(screenSize, Redrawn))
+        if (_edges is null)
         {
-            ref readonly var look = ref contents.Look.Items[0];
-            // Depth too: the world owns the frame's background.
-            Raylib.ClearBackground(look.SkyHorizon);
-            Begin3D(look);
-            SetLook(look);
-            // Solid meshes hide what lies behind them: blending would only cost a read of each pixel.
-            Rlgl.DisableColorBlend();
-            DrawCalls += _meshes.DrawByMesh(contents.Opaque.InDrawOrder());
-            Rlgl.EnableColorBlend();
-            DrawSky(look);
-            DrawShadows(contents.Shadows.Items);
+            DrawScene(scene, contents);
+            return;
+        }
 
-            // Everything see-through tests depth against the solid world but does not write it.
-            Rlgl.DisableDepthMask();
-            Rlgl.DisableBackfaceCulling();
-            DrawStrips(contents.Strips.Items);
-            DrawCalls += _meshes.DrawInOrder(contents.Transparent.InDrawOrder());
-            DrawSprites(contents.Sprites.Items);
-            Rlgl.EnableBackfaceCulling();
-            Rlgl.EnableDepthMask();
+        if (!_edges.Begin(screenSize, Redrawn)) return;
+        // Apart, the parts are drawn one by one, each costing the scene's vertices once more.
+        var areas = _changes.Areas;
+        if (_edges.Redrawing != Redrawn || areas.Count == 1)
+        {
+            DrawScene(scene, contents);
+            return;
+        }
 
-            if (DebugView) DrawCalls += _debug.Draw(_list, scene.DebugLines, _meshes);
-            End3D();
+        for (var i = 0; i < areas.Count; i++)
+        {
+            _edges.ClipTo(areas[i]);
+            DrawScene(scene, contents);
         }
     }
 
@@ -181,6 +185,33 @@ public sealed class WorldRenderer : IDisposable
         Raylib.UnloadTexture(_dot);
         _lit.Dispose();
         Raylib.UnloadShader(_shadow);
+    }
+
+    private void DrawScene(Scene scene, FrameContents contents)
+    {
+        ref readonly var look = ref contents.Look.Items[0];
+        // Depth too: the world owns the frame's background.
+        Raylib.ClearBackground(look.SkyHorizon);
+        Begin3D(look);
+        SetLook(look);
+        // Solid meshes hide what lies behind them: blending would only cost a read of each pixel.
+        Rlgl.DisableColorBlend();
+        DrawCalls += _meshes.DrawByMesh(contents.Opaque.InDrawOrder());
+        Rlgl.EnableColorBlend();
+        DrawSky(look);
+        DrawShadows(contents.Shadows.Items);
+
+        // Everything see-through tests depth against the solid world but does not write it.
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        DrawStrips(contents.Strips.Items);
+        DrawCalls += _meshes.DrawInOrder(contents.Transparent.InDrawOrder());
+        DrawSprites(contents.Sprites.Items);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+
+        if (DebugView) DrawCalls += _debug.Draw(_list, scene.DebugLines, _meshes);
+        End3D();
     }
 
     // BeginMode3D with our own matrices: the camera view's mirror must reach the GPU unchanged.

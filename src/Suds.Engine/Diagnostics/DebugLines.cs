@@ -5,12 +5,15 @@ namespace Suds.Engine;
 
 /// <summary>
 /// Lines kept on show for a number of seconds of game time, for the renderer's debug view.
-/// Expired lines are dropped once per frame, after the frame updates.
+/// Expired lines are dropped once per frame, after the frame updates. While nothing shows
+/// them, lines drawn are not kept, so a headless run or a window without its debug view
+/// spends nothing on them.
 /// </summary>
 public sealed class DebugLines : IFrameSystem
 {
     private readonly FrameClock _clock;
     private readonly List<DebugLine> _lines = new();
+    private bool _isShown = true;
 
     internal DebugLines(FrameClock clock)
     {
@@ -21,6 +24,17 @@ public sealed class DebugLines : IFrameSystem
     /// <summary>The lines on show, in no particular order; valid until the next draw or update.</summary>
     public ReadOnlySpan<DebugLine> Lines => CollectionsMarshal.AsSpan(_lines);
 
+    /// <summary>Whether something shows the lines; hidden, it forgets those it kept and keeps no new ones.</summary>
+    public bool IsShown
+    {
+        get => _isShown;
+        set
+        {
+            _isShown = value;
+            if (!value) _lines.Clear();
+        }
+    }
+
     public void Draw(Vector3 from, Vector3 to, Rgba color, float seconds)
     {
         if (!(seconds >= 0) || !float.IsFinite(seconds))
@@ -28,7 +42,7 @@ public sealed class DebugLines : IFrameSystem
             throw new ArgumentOutOfRangeException(nameof(seconds), seconds,
                 "A line's lifetime must be finite and not negative.");
         }
-        _lines.Add(new DebugLine(from, to, color, _clock.Time + seconds));
+        if (_isShown) _lines.Add(new DebugLine(from, to, color, _clock.Time + seconds));
     }
 
     public void Update(float deltaSeconds)

@@ -74,6 +74,7 @@ public sealed class PolylinePath
             throw new ArgumentOutOfRangeException(nameof(fraction), fraction,
                 "The fraction of the path to draw must be in (0, 1].");
         }
+        if (!lines.IsShown) return;
         var step = Length * fraction / segments;
         var from = _points[0];
         for (var i = 1; i <= segments; i++)

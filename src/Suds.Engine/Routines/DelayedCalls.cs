@@ -25,6 +25,7 @@ internal sealed class DelayedCalls
                 nameof(methodName));
         }
         var call = method.CreateDelegate<Action>(owner);
+        owner.Scene.NoteMade();
         var clock = owner.Scene.Clock;
         _entries.Add(new Entry(owner, call, clock.Time + delaySeconds, clock.FrameCount));
     }

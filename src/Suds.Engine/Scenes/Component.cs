@@ -59,6 +59,7 @@ public abstract class Component
                 "inactive or destroyed.");
         }
         var routine = new Routine(this, body);
+        Scene.NoteMade();
         (_routines ??= new List<Routine>()).Add(routine);
         if (routine.Begin(Scene.Clock)) Scene.Routines.Add(routine);
         else _routines.Remove(routine);

@@ -92,9 +92,11 @@ public sealed class GameObject
         if (!includeInactive && !_activeInHierarchy) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
-        foreach (var child in Transform.Children)
+        // Index loops: a foreach over the read-only list would box its enumerator at every level.
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].GameObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
         }
         return null;
@@ -105,7 +107,8 @@ public sealed class GameObject
     {
         if (!includeInactive && !_activeInHierarchy) return;
         GetComponents(results);
-        foreach (var child in Transform.Children) child.GameObject.GetComponentsInChildren(results, includeInactive);
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++) children[i].GameObject.GetComponentsInChildren(results, includeInactive);
     }
 
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
@@ -147,6 +150,7 @@ public sealed class GameObject
         if (now == _activeInHierarchy) return;
         _activeInHierarchy = now;
         changed.Add(this);
-        foreach (var child in Transform.Children) child.GameObject.SetActivity(now, changed);
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++) children[i].GameObject.SetActivity(now, changed);
     }
 }

@@ -25,6 +25,7 @@ public sealed class Scene
     private readonly Stack<List<GameObject>> _objectListPool = new();
     private readonly List<IFrameSystem> _systems;
     private int _buildDepth;
+    private long _made;
 
     /// <param name="input">Where the scene reads its devices; a virtual backend when none is given.</param>
     public Scene(int seed = 0, IPreferenceStore? preferences = null, GameLog? log = null, IInputBackend? input = null)
@@ -70,6 +71,12 @@ public sealed class Scene
 
     public IReadOnlyList<GameObject> Roots => _roots;
 
+    /// <summary>
+    /// Objects, components, routines, tweens and delayed calls made since the scene was: a frame
+    /// that leaves the count as it was made none, which is what a frame allocating nothing needs.
+    /// </summary>
+    public long Made => _made + Tweens.Started;
+
     /// <summary>True once <see cref="Begin"/> has run: from then on lifecycle calls happen as objects change.</summary>
     public bool IsRunning { get; private set; }
 
@@ -84,6 +91,7 @@ public sealed class Scene
     public GameObject CreateObject(string name, Transform? parent = null)
     {
         var gameObject = new GameObject(this, name);
+        _made++;
         _roots.Add(gameObject);
         if (parent is not null) gameObject.Transform.SetParent(parent, keepWorldPose: false);
         return gameObject;
@@ -242,8 +250,11 @@ public sealed class Scene
         if (newParent is null) _roots.Add(gameObject);
     }
 
+    internal void NoteMade() => _made++;
+
     internal void OnComponentAdded(Component component)
     {
+        _made++;
         if (!IsRunning || _buildDepth > 0 || !component.GameObject.ActiveInHierarchy) return;
         Wake(component);
     }

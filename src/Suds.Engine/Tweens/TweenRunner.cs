@@ -7,8 +7,12 @@ internal sealed class TweenRunner
 
     public int Count => _tweens.Count;
 
+    /// <summary>Tweens added since the runner was made.</summary>
+    public long Started { get; private set; }
+
     public T Add<T>(T tween) where T : Tween
     {
+        Started++;
         _tweens.Add(tween);
         return tween;
     }

@@ -47,6 +47,13 @@ public sealed class Car : Component, ITriggerListener
     /// bay.</summary>
     public bool IsQueued { get; private set; }
 
+    /// <summary>Second in its station's line, sent while the one ahead of it is still on the road: should that one not
+    /// be let in by the time this one reaches the bay's entry, it drives on by.</summary>
+    public bool IsSecondInLine { get; private set; }
+
+    /// <summary>Found its station's line full: it keeps to the road and leaves at its end.</summary>
+    public bool IsPassingBy { get; private set; }
+
     /// <summary>The collider thickness that the spray simulation would give the car, once set.</summary>
     public float FluidThickness { get; private set; }
 
@@ -120,6 +127,16 @@ public sealed class Car : Component, ITriggerListener
     /// <see cref="Release"/>.</summary>
     internal void Queue() => IsQueued = true;
 
+    /// <summary>Joins its station's line behind the car waiting there: see <see cref="IsSecondInLine"/>.</summary>
+    internal void QueueSecond()
+    {
+        IsQueued = true;
+        IsSecondInLine = true;
+    }
+
+    /// <summary>The car ahead in line was let in: this one now waits behind the bay like it.</summary>
+    internal void MoveUp() => IsSecondInLine = false;
+
     /// <summary>The bay is free: the car drives on in and parks; one already turned in arrives at its bay
     /// now.</summary>
     internal void Release()
@@ -184,6 +201,12 @@ public sealed class Car : Component, ITriggerListener
         {
             return;
         }
+        if (IsSecondInLine)
+        {
+            IsSecondInLine = false;
+            IsPassingBy = true;
+            return;
+        }
         SetState(State.ToWash);
         MoveToCarWash();
         // A queued car comes to the bay when it is let in.
@@ -199,7 +222,8 @@ public sealed class Car : Component, ITriggerListener
         var first = true;
         while (true)
         {
-            if (!first && distance >= path.Length - EndReach && _state == State.Output) Scene.Destroy(GameObject);
+            var leaves = _state == State.Output || IsPassingBy;
+            if (!first && distance >= path.Length - EndReach && leaves) Scene.Destroy(GameObject);
             first = false;
             if (_state != State.Input && _state != State.Output) yield break;
             Drive(path, ref distance, ref currentSpeed);

@@ -11,6 +11,9 @@ namespace Suds.Game.Cars;
 /// the spawner would have given it; the next one is already on its way. The spawner and the
 /// router keep their rules for each station's first car; the queue is only ever in the scene,
 /// never in the progress. Cars go to the stations farthest down the road first.
+/// A station far down the road may wash a car sooner than the next one gets down to it: once its
+/// waiting car has been let in still on the road, a second car is sent behind each waiting one
+/// still on its way, and drives on by should it find the line still full at the bay.
 /// </summary>
 public sealed class CarQueue : Component
 {
@@ -18,9 +21,17 @@ public sealed class CarQueue : Component
     /// place.</summary>
     public const float ClearOfSpawn = 5.5f;
 
+    /// <summary>After a second car in line drove on by, the station gets no other for this long: a bay whose washes
+    /// take long at times would otherwise send car after car past it.</summary>
+    public const double CalmSeconds = 120;
+
     private CarSpawner _spawner = null!;
     private CarsRouter _router = null!;
     private Car?[] _waiting = [];
+    private Car?[] _second = [];
+    // A waiting car was let in before it had turned in: the road, not the bay, holds the station up.
+    private bool[] _runsDry = [];
+    private double[] _calmUntil = [];
     // Let into the bay while the car before it drives off; booked when that one frees the station.
     private Car?[] _pulledIn = [];
     // The stations farthest down the road first: their cars take longest to get there.
@@ -37,6 +48,9 @@ public sealed class CarQueue : Component
         _router = GetComponent<CarsRouter>()!;
         _waiting = new Car?[_router._carWashesContainers.Length];
         _pulledIn = new Car?[_waiting.Length];
+        _second = new Car?[_waiting.Length];
+        _runsDry = new bool[_waiting.Length];
+        _calmUntil = new double[_waiting.Length];
         var stations = _router._carWashesContainers;
         var spawn = Transform.Position;
         _farthestFirst = new int[stations.Length];
@@ -54,25 +68,56 @@ public sealed class CarQueue : Component
         var stations = _router._carWashesContainers;
         for (var i = 0; i < stations.Length; i++)
         {
+            if (_second[i] is { IsPassingBy: true } passing)
+            {
+                _second[i] = null;
+                _runsDry[i] = false;
+                _calmUntil[i] = Scene.Clock.Time + CalmSeconds;
+                _spawner.Forget(passing);
+            }
+
             if (_waiting[i] is not { } next || _pulledIn[i] is not null || IsBayTaken(stations[i])) continue;
-            _waiting[i] = null;
+            if (next.CurrentState == State.Input && Scene.Clock.Time >= _calmUntil[i]) _runsDry[i] = true;
+            MoveUp(i);
             _pulledIn[i] = next;
             next.Release();
         }
 
         if (!IsSpawnClear()) return;
+        // Each station's waiting car before any second one.
+        if (!SendNext(stations, second: false)) SendNext(stations, second: true);
+    }
+
+    // One car a frame, and the next only once this one is on its way.
+    private bool SendNext(CarWashesContainer[] stations, bool second)
+    {
         foreach (var i in _farthestFirst)
         {
             var station = stations[i];
-            if (_waiting[i] is not null || !station.isOccupied || !station.GameObject.ActiveInHierarchy) continue;
+            if (!station.isOccupied || !station.GameObject.ActiveInHierarchy) continue;
+            var wanted = second
+                ? _runsDry[i] && _waiting[i] is { CurrentState: State.Input } && _second[i] is null
+                : _waiting[i] is null;
+            if (!wanted) continue;
             var car = _spawner.SpawnCar();
             car.Init(station.InputCurve, station.OutputCurve, station);
-            car.Queue();
+            if (second) car.QueueSecond();
+            else car.Queue();
             car.OnCarWashed.Add(_spawner.OnCarWashed);
-            _waiting[i] = car;
-            // One car a frame, and the next only once this one is on its way.
-            return;
+            if (second) _second[i] = car;
+            else _waiting[i] = car;
+            return true;
         }
+
+        return false;
+    }
+
+    // The waiting car goes in; the one behind it, if any, waits next.
+    private void MoveUp(int station)
+    {
+        _waiting[station] = _second[station];
+        _second[station] = null;
+        _waiting[station]?.MoveUp();
     }
 
     // A car of the station parked or pulling in; one pulling out leaves the bay to the next.
@@ -110,7 +155,7 @@ public sealed class CarQueue : Component
             if (stations[i].id != id) continue;
             var car = _pulledIn[i] ?? _waiting[i];
             if (car is null) return;
-            if (car == _waiting[i]) _waiting[i] = null;
+            if (car == _waiting[i]) MoveUp(i);
             _pulledIn[i] = null;
             _router.OccupyCarWash(id);
             stations[i].CurrentCarWash.OnOccupiedByCar.Raise();

@@ -34,6 +34,13 @@ public sealed class CarSpawner : Component
 
     public Template GetRandomCar() => _carTemplates[Scene.Random.Range(0, _carTemplates.Length)];
 
+    /// <summary>Lets go of a car that holds no booking and never will: one that drove on by its station.</summary>
+    public void Forget(Car car)
+    {
+        _spawnedCars.Remove(car);
+        car.OnCarWashed.Remove(OnCarWashed);
+    }
+
     public void OnCarWashed(int id)
     {
         for (var i = 0; i < _spawnedCars.Count; i++)

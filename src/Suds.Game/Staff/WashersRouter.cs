@@ -27,6 +27,10 @@ public sealed class WashersRouter : Component
     private Save _save = null!;
     private bool _isSubscribed;
 
+    // Kept from dispatch to dispatch, so handing out jobs allocates nothing once warm; one set a
+    // dispatch under way, should a job handed out start another.
+    private readonly Stack<DispatchLists> _spareLists = new();
+
     /// <summary>A free washer, a station it could wash at, and the straight-line distance between them.</summary>
     public readonly record struct WasherCarWashDistance(Washer Washer, CarWashesContainer CarWash, float Distance);
 
@@ -105,29 +109,45 @@ public sealed class WashersRouter : Component
     {
         Scene.Log.Note(LogLine);
         if (!AnyFree()) return;
-        var freeWashers = new List<Washer>(washers.Length);
+        var lists = _spareLists.Count > 0 ? _spareLists.Pop() : new DispatchLists();
+        try
+        {
+            Dispatch(lists);
+        }
+        finally
+        {
+            _spareLists.Push(lists);
+        }
+    }
+
+    private void Dispatch(DispatchLists lists)
+    {
+        var free = lists.Free;
+        free.Clear();
         foreach (var washer in washers)
         {
-            if (IsFree(washer)) freeWashers.Add(washer);
+            if (IsFree(washer)) free.Add(washer);
         }
 
-        var assigned = new List<Washer>(freeWashers.Count);
-        foreach (var (washer, station, _) in NearestPairs(GetDistances(freeWashers)))
+        FillDistances(free, lists.Pairs);
+        var chosen = lists.Chosen;
+        FillNearestPairs(lists.Pairs, chosen);
+        foreach (var (washer, station, _) in chosen)
         {
             washer.SetTarget(station);
             station.IsWorkerHere = true;
-            assigned.Add(washer);
         }
 
-        var active = new List<CarWashesContainer>(carWashesContainer.Length);
+        var active = lists.Active;
+        active.Clear();
         foreach (var station in carWashesContainer)
         {
             if (station.GameObject.ActiveInHierarchy) active.Add(station);
         }
-        foreach (var washer in freeWashers)
+        foreach (var washer in free)
         {
             // With no station active at all there is nowhere to carry soap: the washer stays free.
-            if (assigned.Contains(washer) || active.Count == 0) continue;
+            if (IsChosen(chosen, washer) || active.Count == 0) continue;
             washer.TakeSoap(active[Scene.Random.Range(0, active.Count)]);
         }
     }
@@ -139,35 +159,71 @@ public sealed class WashersRouter : Component
     /// </summary>
     public static List<WasherCarWashDistance> NearestPairs(List<WasherCarWashDistance> pairs)
     {
-        // OrderBy is a stable sort.
-        var left = pairs.OrderBy(pair => pair.Distance).ToList();
         var chosen = new List<WasherCarWashDistance>();
-        while (left.Count > 0)
-        {
-            var pair = left[0];
-            chosen.Add(pair);
-            left.RemoveAll(other => other.Washer == pair.Washer || other.CarWash == pair.CarWash);
-        }
+        FillNearestPairs(new List<WasherCarWashDistance>(pairs), chosen);
         return chosen;
     }
 
     public List<WasherCarWashDistance> GetDistances(List<Washer> freeWashers)
     {
-        var candidates = new List<CarWashesContainer>();
-        foreach (var station in CarWashesContainer)
+        var pairs = new List<WasherCarWashDistance>();
+        FillDistances(freeWashers, pairs);
+        return pairs;
+    }
+
+    /// <summary>The matching of <see cref="NearestPairs"/> into <paramref name="chosen"/>, sorting
+    /// <paramref name="pairs"/> in place: a stable insertion sort, as a dispatch has a handful.</summary>
+    private static void FillNearestPairs(List<WasherCarWashDistance> pairs, List<WasherCarWashDistance> chosen)
+    {
+        for (var i = 1; i < pairs.Count; i++)
         {
-            if (!station.IsWorkerHere && station.isOccupied) candidates.Add(station);
+            var pair = pairs[i];
+            var j = i - 1;
+            for (; j >= 0 && pairs[j].Distance > pair.Distance; j--) pairs[j + 1] = pairs[j];
+            pairs[j + 1] = pair;
         }
-        var pairs = new List<WasherCarWashDistance>(freeWashers.Count * candidates.Count);
+
+        // The nearest pair left whose washer and station are both still unmatched, again and again.
+        chosen.Clear();
+        foreach (var pair in pairs)
+        {
+            if (!Matches(chosen, pair)) chosen.Add(pair);
+        }
+    }
+
+    private static bool Matches(List<WasherCarWashDistance> chosen, WasherCarWashDistance pair)
+    {
+        foreach (var taken in chosen)
+        {
+            if (taken.Washer == pair.Washer || taken.CarWash == pair.CarWash) return true;
+        }
+        return false;
+    }
+
+    private static bool IsChosen(List<WasherCarWashDistance> chosen, Washer washer)
+    {
+        foreach (var taken in chosen)
+        {
+            if (taken.Washer == washer) return true;
+        }
+        return false;
+    }
+
+    // Washer by washer, then station by station in array order: the stations of the CarWashesContainer
+    // property with a car booked and nobody working.
+    private void FillDistances(List<Washer> freeWashers, List<WasherCarWashDistance> pairs)
+    {
+        pairs.Clear();
         foreach (var washer in freeWashers)
         {
-            foreach (var station in candidates)
+            foreach (var station in carWashesContainer)
             {
+                if (station.currentLevel != 0 || !station.GameObject.ActiveInHierarchy) continue;
+                if (station.IsWorkerHere || !station.isOccupied) continue;
                 pairs.Add(new WasherCarWashDistance(washer, station,
                     System.Numerics.Vector3.Distance(washer.Transform.Position, station.Transform.Position)));
             }
         }
-        return pairs;
     }
 
     // Most dispatches find every washer busy or none hired: those allocate nothing.
@@ -189,5 +245,13 @@ public sealed class WashersRouter : Component
             yield return Wait.ForSeconds(CheckSeconds);
             SendWashersToNearestCarWash();
         }
+    }
+
+    private sealed class DispatchLists
+    {
+        public readonly List<Washer> Free = new();
+        public readonly List<WasherCarWashDistance> Pairs = new();
+        public readonly List<WasherCarWashDistance> Chosen = new();
+        public readonly List<CarWashesContainer> Active = new();
     }
 }

@@ -15,12 +15,9 @@ public static class BalanceText
     public static string Format(int balance)
     {
         if (balance < ExactBelow) return balance.ToString(CultureInfo.InvariantCulture);
-        var (unit, suffix) = balance >= 1_000_000_000 ? (1_000_000_000, 'B')
-            : balance >= 1_000_000 ? (1_000_000, 'M') : (1_000, 'K');
-        var whole = balance / unit;
-        // Cut, never rounded up: 1,999,999 is not yet the 2.00M a price might ask for.
-        var places = whole < 10 ? 100 : whole < 100 ? 10 : 1;
-        var figures = balance / (unit / places);
+        var (unit, suffix, step) = Cut(balance);
+        var places = unit / step;
+        var figures = balance / step;
         var invariant = CultureInfo.InvariantCulture;
         return places switch
         {
@@ -28,5 +25,28 @@ public static class BalanceText
             10 => string.Create(invariant, $"{figures / 10}.{figures % 10}{suffix}"),
             _ => string.Create(invariant, $"{figures / 100}.{figures % 100:D2}{suffix}"),
         };
+    }
+
+    /// <summary>
+    /// The balance as its text tells it: exact below <see cref="ExactBelow"/>, cut to its three
+    /// figures above. Two balances read the same exactly when these are equal, so a counter can
+    /// keep its text, and make no new one, while money comes in below the last figure.
+    /// </summary>
+    public static int Shown(int balance)
+    {
+        if (balance < ExactBelow) return balance;
+        var step = Cut(balance).Step;
+        return balance / step * step;
+    }
+
+    // The unit and its letter, and the step of the last figure shown: three figures in all.
+    // Cut, never rounded up: 1,999,999 is not yet the 2.00M a price might ask for.
+    private static (int Unit, char Suffix, int Step) Cut(int balance)
+    {
+        var (unit, suffix) = balance >= 1_000_000_000 ? (1_000_000_000, 'B')
+            : balance >= 1_000_000 ? (1_000_000, 'M') : (1_000, 'K');
+        var whole = balance / unit;
+        var places = whole < 10 ? 100 : whole < 100 ? 10 : 1;
+        return (unit, suffix, unit / places);
     }
 }

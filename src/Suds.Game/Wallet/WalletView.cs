@@ -18,6 +18,8 @@ public sealed class WalletView : Component
     internal UiRect? _pulse;
     private Wallet _wallet = null!;
     private int _shown;
+    private int _textReads = -1;
+    private string? _madeText;
     private int _countFrom;
     private double _countStart;
     private double _pulseStart = double.NegativeInfinity;
@@ -84,6 +86,11 @@ public sealed class WalletView : Component
     private void Show(int value)
     {
         _shown = value;
-        _text.Text = BalanceText.Format(value);
+        // Money coming in below the last figure shown reads the same: keep the text, make no new one.
+        var reads = BalanceText.Shown(value);
+        if (reads == _textReads && ReferenceEquals(_text.Text, _madeText)) return;
+        _textReads = reads;
+        _madeText = BalanceText.Format(value);
+        _text.Text = _madeText;
     }
 }

@@ -38,9 +38,7 @@ public sealed class BalanceCounterFitTests
         var icon = FindChild(plate.Transform, "Cash").GetComponent<UiRect>()!;
         var screen = new Vector2(width, height);
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(width, height, "counter fit");
+        HiddenWindow.Open(width, height, "counter fit");
         var preference = UiScale.Preference;
         try
         {

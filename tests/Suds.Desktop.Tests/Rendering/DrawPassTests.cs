@@ -25,9 +25,7 @@ public sealed class DrawPassTests
                 seed: 1);
             AddOneOfEverything(game);
 
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-            Raylib.InitWindow(Width, Height, "draw pass");
+            HiddenWindow.Open(Width, Height, "draw pass");
             try
             {
                 using var fonts = new Fonts(Fonts.DefaultFolder, TextWriter.Null);
@@ -85,9 +83,7 @@ public sealed class DrawPassTests
         var player = game.Objects.Player.Transform;
         var screen = new Vector2(Width, Height);
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(Width, Height, "kept pixels");
+        HiddenWindow.Open(Width, Height, "kept pixels");
         try
         {
             using var kept = new WorldRenderer();
@@ -165,9 +161,7 @@ public sealed class DrawPassTests
         var pad = game.Objects.Player.Transform.Position + new Vector3(2, 0, 2);
         var bill = new Rgba(60, 170, 80);
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(Width, Height, "pile");
+        HiddenWindow.Open(Width, Height, "pile");
         try
         {
             using var world = new WorldRenderer();
@@ -228,9 +222,7 @@ public sealed class DrawPassTests
         sparks.Play();
         scene.Begin();
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(Width, Height, "particles");
+        HiddenWindow.Open(Width, Height, "particles");
         try
         {
             using var world = new WorldRenderer();

@@ -25,7 +25,8 @@ public sealed class EdgePassTests
     [InlineData(true, 1)]
     public void SmoothsAHardEdgeAndLeavesEveryOtherPixelExactlyAsDrawn(bool moving, int passes)
     {
-        InWindow(() =>
+        HiddenWindow.Open(Width, Height, "edge pass");
+        try
         {
             using var edges = new EdgePass();
             Image shown = default;
@@ -72,7 +73,11 @@ public sealed class EdgePassTests
             {
                 Raylib.UnloadImage(shown);
             }
-        });
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
     }
 
     // In motion a pixel reads two of its neighbours and is handed the other two by the pixels GL
@@ -80,7 +85,8 @@ public sealed class EdgePassTests
     [DisplayFact]
     public void InMotionAnEdgePixelTakesInExactlyThePixelsBesideAboveAndBelowIt()
     {
-        InWindow(() =>
+        HiddenWindow.Open(Width, Height, "edge pass");
+        try
         {
             using var edges = new EdgePass();
             var drawn = Shown(null, DrawBlocks);
@@ -108,17 +114,6 @@ public sealed class EdgePassTests
                 Raylib.UnloadImage(drawn);
                 Raylib.UnloadImage(shown);
             }
-        });
-    }
-
-    private static void InWindow(Action body)
-    {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(Width, Height, "edge pass");
-        try
-        {
-            body();
         }
         finally
         {

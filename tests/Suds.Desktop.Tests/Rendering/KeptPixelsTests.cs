@@ -47,9 +47,7 @@ public sealed class KeptPixelsTests
         var events = new List<InputEvent>(8);
         var screen = new Vector2(Width, Height);
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(Width, Height, "kept pixels over play");
+        HiddenWindow.Open(Width, Height, "kept pixels over play");
         try
         {
             using var kept = new WorldRenderer();

@@ -3,8 +3,11 @@ using System.Runtime.InteropServices;
 using Raylib_cs;
 using Suds.Desktop.Rendering;
 using Suds.Engine;
+using Suds.Engine.Input;
 using Suds.Game;
+using Suds.Game.Autoplay;
 using Suds.Game.Installers;
+using Suds.Game.Player;
 
 namespace Suds.Desktop.Tests.Rendering;
 
@@ -33,23 +36,12 @@ public sealed class ScreenComposerTests
         DrawPassTests.AddOneOfEverything(game);
         var (counter, toggled, bar) = AddChangingInterface(game);
         var player = game.Objects.Player.Transform;
-        var screen = new Vector2(Width, Height);
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(Width, Height, "kept screen");
+        HiddenWindow.Open(Width, Height, "kept screen");
         try
         {
-            var backBuffer = WindowBackBuffer.Probe();
-            // Mesa's software renderer under Xvfb, where these tests run, copies on every swap.
-            Assert.True(backBuffer.MayHold, "this window does not keep its back buffer");
             using var fonts = new Fonts(Fonts.DefaultFolder, TextWriter.Null);
-            using var kept = new WorldRenderer();
-            using var whole = new WorldRenderer { RedrawsOnlyChanges = false };
-            var keptUi = new UiRenderer(fonts);
-            var wholeUi = new UiRenderer(fonts);
-            var composer = new ScreenComposer(kept, keptUi, backBuffer);
-            var stash = Raylib.LoadRenderTexture(Width, Height);
+            using var oracle = new Oracle(fonts);
             var (partial, compared, drawnShare) = (0, 0, 0.0);
             for (var frame = 0; frame < 300; frame++)
             {
@@ -57,49 +49,121 @@ public sealed class ScreenComposerTests
                 counter.Text = "$" + frame / 7;
                 toggled.SetActive(frame / 23 % 2 == 0);
                 bar.FillAmount = 0.2f + frame % 50 * 0.015f;
-                var covered = frame == 200;
                 var check = frame % 10 == 9 || frame == 200;
-                Image keptShot = default, wholeShot = default;
-                game.RunFrame(FrameClock.HeadlessFrameTime, () =>
-                {
-                    Raylib.BeginDrawing();
-                    if (covered)
-                    {
-                        Raylib.ClearBackground(Color.Red);
-                        composer.Forget();
-                    }
-
-                    composer.Draw(game.Scene, screen);
-                    // The reference is drawn over it, then the kept screen put back before the swap.
-                    Blit(0, stash.Id);
-                    whole.Draw(game.Scene, screen);
-                    wholeUi.Draw(game.Scene, screen, whole.Camera, whole.Focus);
-                    if (check) wholeShot = DrawPassTests.Shot();
-                    Blit(stash.Id, 0);
-                    if (check) keptShot = DrawPassTests.Shot();
-                });
-                Raylib.EndDrawing();
-                var area = composer.Drawn.Area;
+                var differing = oracle.Frame(game, check, covered: frame == 200);
+                var area = oracle.Composer.Drawn.Area;
                 if (area < (long)Width * Height) partial++;
                 drawnShare += area / (double)(Width * Height);
                 if (!check) continue;
 
-                var differing = DrawPassTests.DifferingPixels(keptShot, wholeShot);
-                Raylib.UnloadImage(keptShot);
-                Raylib.UnloadImage(wholeShot);
                 Assert.True(differing == 0, $"frame {frame}: {differing} pixels differ from drawing everything");
                 compared++;
             }
 
-            Raylib.UnloadRenderTexture(stash);
             Assert.Equal(31, compared);
             Assert.True(partial > 150, $"only {partial} frames drew part of the screen");
-            Assert.True(drawnShare / 300 < 0.7, $"frames drew {drawnShare / 300:P0} of the screen on average, {partial} partial");
+            Assert.True(drawnShare / 300 < 0.7,
+                $"frames drew {drawnShare / 300:P0} of the screen on average, {partial} partial");
         }
         finally
         {
             Raylib.CloseWindow();
         }
+    }
+
+    [DisplayFact]
+    public void TheScriptedPlayerBuyingShowsOnTheKeptScreenWhatDrawingEverythingShows()
+    {
+        // Walking, carrying soap, shop panels and buttons, plots popping in with confetti, the
+        // counter running: the interface changes as it does in play.
+        var input = new VirtualInputBackend();
+        var progress = new Dictionary<string, int> { ["IsFirstTime"] = 0, ["Money"] = 20_000 };
+        using var game = SudsGame.Create(new MemoryPreferenceStore(progress),
+            SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 1, input: input);
+        var feed = new InputFeed(input);
+        var scripted = new AutoPlayer(game);
+        var events = new List<InputEvent>(8);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(Width, Height, "kept screen over play");
+        try
+        {
+            using var fonts = new Fonts(Fonts.DefaultFolder, TextWriter.Null);
+            using var oracle = new Oracle(fonts);
+            var (partial, compared, lastPartial) = (0, 0, false);
+            for (var frame = 0; frame < 1800; frame++)
+            {
+                events.Clear();
+                scripted.Plan(events);
+                feed.Apply(events);
+                // Kept parts are what may go stale: the frames after a partial one, and now and then any.
+                var check = frame % 30 == 29 || lastPartial;
+                var differing = oracle.Frame(game, check);
+                lastPartial = oracle.Composer.Drawn.Area < (long)Width * Height;
+                if (lastPartial) partial++;
+                if (!check) continue;
+
+                Assert.True(differing == 0, $"frame {frame}: {differing} pixels differ from drawing everything");
+                compared++;
+            }
+
+            // He walks most of the time, and a moving camera draws all.
+            Assert.True(partial >= 40, $"only {partial} of 1800 frames drew part of the screen");
+            Assert.True(compared >= 90, $"only {compared} frames compared");
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    [DisplayFact]
+    public void DrawingTheKeptScreenAllocatesNothingOnceWarm()
+    {
+        var counts = new string[60];
+        for (var i = 0; i < counts.Length; i++) counts[i] = "$" + i;
+        var allocated = AllocationCount.Of(count =>
+        {
+            using var game =
+                SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath),
+                seed: 1);
+            DrawPassTests.AddOneOfEverything(game);
+            var (counter, toggled, bar) = AddChangingInterface(game);
+            var screen = new Vector2(Width, Height);
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+            Raylib.InitWindow(Width, Height, "kept screen allocations");
+            try
+            {
+                using var fonts = new Fonts(Fonts.DefaultFolder, TextWriter.Null);
+                using var world = new WorldRenderer();
+                var composer = new ScreenComposer(world, new UiRenderer(fonts), WindowBackBuffer.Probe());
+                for (var frame = 0; frame < 240; frame++)
+                {
+                    if (frame == 60) SceneFreeze.StopArrivals(game);
+                    counter.Text = counts[frame % counts.Length];
+                    bar.FillAmount = 0.2f + frame % 50 * 0.015f;
+                    var measuring = frame >= 150;
+                    // A text coming back is encoded anew: that is made, not drawn.
+                    if (!measuring) toggled.SetActive(frame / 23 % 2 == 0);
+                    game.RunFrame(FrameClock.HeadlessFrameTime, () =>
+                    {
+                        Raylib.BeginDrawing();
+                        if (measuring) count.Start();
+                        composer.Draw(game.Scene, screen);
+                        if (measuring) count.Stop();
+                    });
+                    Raylib.EndDrawing();
+                }
+            }
+            finally
+            {
+                Raylib.CloseWindow();
+            }
+        });
+
+        Assert.Equal(0, allocated);
     }
 
     // A counter and a toggled button in the screen's corner, and a bar that fills.
@@ -129,6 +193,65 @@ public sealed class ScreenComposerTests
         var fill = bar.AddComponent<UiImage>();
         fill.Roundness = 1f;
         return (text, toggled, fill);
+    }
+
+    // The window's own screen, kept, with only changed parts drawn; beside it the world and the
+    // interface drawn whole over it, then the kept screen put back before the swap.
+    private sealed class Oracle : IDisposable
+    {
+        private readonly WorldRenderer _kept = new();
+        private readonly WorldRenderer _whole = new() { RedrawsOnlyChanges = false };
+        private readonly UiRenderer _wholeUi;
+        private readonly RenderTexture2D _stash = Raylib.LoadRenderTexture(Width, Height);
+
+        public Oracle(Fonts fonts)
+        {
+            var backBuffer = WindowBackBuffer.Probe();
+            // Mesa's software renderer under Xvfb, where these tests run, copies on every swap.
+            Assert.True(backBuffer.MayHold, "this window does not keep its back buffer");
+            Composer = new ScreenComposer(_kept, new UiRenderer(fonts), backBuffer);
+            _wholeUi = new UiRenderer(fonts);
+        }
+
+        public ScreenComposer Composer { get; }
+
+        /// <summary>One frame of the game drawn both ways; the pixels that differ when <paramref name="check"/>.</summary>
+        /// <param name="covered">Something else covers the screen first, and the composer is told.</param>
+        public int Frame(SudsGame game, bool check, bool covered = false)
+        {
+            var screen = new Vector2(Width, Height);
+            Image keptShot = default, wholeShot = default;
+            game.RunFrame(FrameClock.HeadlessFrameTime, () =>
+            {
+                Raylib.BeginDrawing();
+                if (covered)
+                {
+                    Raylib.ClearBackground(Color.Red);
+                    Composer.Forget();
+                }
+
+                Composer.Draw(game.Scene, screen);
+                Blit(0, _stash.Id);
+                _whole.Draw(game.Scene, screen);
+                _wholeUi.Draw(game.Scene, screen, _whole.Camera, _whole.Focus);
+                if (check) wholeShot = DrawPassTests.Shot();
+                Blit(_stash.Id, 0);
+                if (check) keptShot = DrawPassTests.Shot();
+            });
+            Raylib.EndDrawing();
+            if (!check) return 0;
+            var differing = DrawPassTests.DifferingPixels(keptShot, wholeShot);
+            Raylib.UnloadImage(keptShot);
+            Raylib.UnloadImage(wholeShot);
+            return differing;
+        }
+
+        public void Dispose()
+        {
+            Raylib.UnloadRenderTexture(_stash);
+            _kept.Dispose();
+            _whole.Dispose();
+        }
     }
 
     private static void Blit(uint from, uint to)

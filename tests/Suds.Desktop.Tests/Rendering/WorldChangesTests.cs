@@ -189,6 +189,40 @@ public sealed class WorldChangesTests
         Assert.False(Contains(gone, GlPixel(camera, lot.Mover.Transform.Position)), $"{gone}");
     }
 
+    [Fact]
+    public void ChangesFarApartStayApartAndOnesThatMeetAreTakenTogether()
+    {
+        var lot = Lot.Primed();
+        var camera = lot.Camera;
+        var markers = lot.Contents.Add(new DrawnKind<Marker>(4));
+        var (left, right) = (new Vector3(-6f, 0.5f, 2f), new Vector3(6f, 0.5f, 2f));
+        markers.Add(new Marker { At = left });
+        markers.Add(new Marker { At = right });
+        lot.Find();
+
+        markers.Clear();
+        markers.Add(new Marker { At = left + new Vector3(0.1f, 0f, 0f) });
+        markers.Add(new Marker { At = right + new Vector3(0.1f, 0f, 0f) });
+        var bounds = lot.Find();
+        var apart = lot.Areas;
+
+        Assert.Equal(2, apart.Count);
+        Assert.Equal(bounds, apart[0].Union(apart[1]));
+        Assert.True(apart.Touches(Pixel(GlPixel(camera, left))) && apart.Touches(Pixel(GlPixel(camera, right))));
+        Assert.False(apart.Touches(Pixel(GlPixel(camera, (left + right) / 2))), $"{apart[0]} {apart[1]}");
+
+        markers.Clear();
+        markers.Add(new Marker { At = left });
+        markers.Add(new Marker { At = left + new Vector3(0.3f, 0f, 0f) });
+        lot.Find();
+        Assert.Equal(2, lot.Areas.Count);
+        markers.Clear();
+        lot.Find();
+        Assert.Equal(1, lot.Areas.Count);
+    }
+
+    private static PixelBounds Pixel(Vector2 at) => new((int)at.X, (int)at.Y, (int)at.X + 1, (int)at.Y + 1);
+
     [Theory]
     [InlineData("sun")]
     [InlineData("haze")]
@@ -269,6 +303,8 @@ public sealed class WorldChangesTests
         }
 
         public FrameContents Contents => _list.Contents;
+
+        public ScreenAreas Areas => _changes.Areas;
 
         public PixelBounds Find(CameraView? camera = null, bool wholeScreen = false) => Find([], camera, wholeScreen);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Suds.Engine.Paths;
 
 namespace Suds.Engine.Tests.Diagnostics;
 
@@ -57,6 +58,26 @@ public class DebugLinesTests
         foreach (var line in lines.Lines) colors.Add(line.Color);
         Assert.Equal(3, lines.Lines.Length);
         Assert.Equal([Green, Rgba.White, Rgba.Black], colors);
+    }
+
+    [Fact]
+    public void HiddenLinesAreForgottenAndNoneAreKeptUntilShownAgain()
+    {
+        var scene = new Scene();
+        var lines = scene.DebugLines;
+        scene.CreateObject("car").AddComponent<DrawsOnce>().Lines.Add((Red, 1f));
+        scene.RunFrame(Frame);
+        Assert.Equal(1, lines.Lines.Length);
+
+        lines.IsShown = false;
+        Assert.Equal(0, lines.Lines.Length);
+        lines.Draw(Vector3.Zero, Vector3.UnitX, Green, 1f);
+        new PolylinePath([Vector3.Zero, Vector3.UnitX, Vector3.UnitZ]).DrawDebug(lines, Blue, 1f);
+        Assert.Equal(0, lines.Lines.Length);
+
+        lines.IsShown = true;
+        lines.Draw(Vector3.Zero, Vector3.UnitX, Green, 1f);
+        Assert.Equal(Green, Assert.Single(lines.Lines.ToArray()).Color);
     }
 
     [Fact]

@@ -49,9 +49,8 @@ public class AutoplayRunTests
     }
 
     // The pacing of a fresh install, its first half hour: the first purchase within two minutes,
-    // never six minutes without one, and the stations kept busy. The four-hour runs of five seeds
-    // are in bench/README.md; a station's busy share there is short of its 60 % goal on the first
-    // lot's farthest station, so this holds a floor under it rather than the goal.
+    // never six minutes without one, and every station busy 60 % of its settled time, the goal the
+    // four-hour runs of five seeds hold too (bench/README.md).
     [Theory]
     [InlineData(1)]
     [InlineData(4)]
@@ -71,7 +70,7 @@ public class AutoplayRunTests
         {
             if (tally.SettledOpenSeconds(i) < 60) continue;
             var share = tally.SettledBusySeconds(i) / tally.SettledOpenSeconds(i);
-            Assert.True(share >= 0.35,
+            Assert.True(share >= 0.60,
                 $"seed {seed}: station {tally.Station(i).id} busy {share:P0} of its settled time");
         }
     }

@@ -1,6 +1,8 @@
 using Suds.Engine;
 using Suds.Game.Cars;
+using Suds.Game.CarWashes;
 using Suds.Game.Progress;
+using Suds.Game.Scenes;
 using Suds.Game.SoapLogistics;
 using Suds.Game.Tests.Fixtures;
 
@@ -68,7 +70,7 @@ public class CarQueueTests
     }
 
     [Fact]
-    public void AStationHasOneCarInItsBayAndOneWaitingAtMostAndTheQueueLeavesNoTraceInTheProgress()
+    public void AStationHasOneCarInItsBayOneWaitingBehindItAndOneOnTheRoadAtMostAndTheQueueLeavesNoTraceInTheProgress()
     {
         var store = new MemoryPreferenceStore();
         using var game = AutomaticFirstStation(store);
@@ -80,8 +82,10 @@ public class CarQueueTests
             if (frame % 60 == 0) KeepInSoap(game);
             game.RunFrame(FrameClock.HeadlessFrameTime);
             var cars = CarsOf(game);
-            Assert.True(cars.Count(car => car.IsQueued) <= 1,
-                $"frame {frame}: {cars.Count(car => car.IsQueued)} cars waiting");
+            Assert.True(cars.Count(car => car.IsQueued && car.CurrentState != State.Input) <= 1,
+                $"frame {frame}: {cars.Count(car => car.IsQueued && car.CurrentState != State.Input)} cars waiting");
+            Assert.True(cars.Count(car => car.IsQueued) <= 2,
+                $"frame {frame}: {cars.Count(car => car.IsQueued)} in line");
             // One pulling out as the next pulls in, but never two parked or pulling in.
             Assert.True(
                 cars.Count(car => !car.IsQueued && car.CurrentState is State.ToWash or State.WaitingForWash) <= 1,
@@ -90,5 +94,105 @@ public class CarQueueTests
 
         Assert.True(washed >= 10, $"only {washed} cars washed in 90 s");
         Assert.Subset(keys.Concat(["carWashMoney101", "Money"]).ToHashSet(), store.Snapshot().Keys.ToHashSet());
+    }
+
+    private static SudsGame TurboFirstLot()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt(ProgressKeys.IsFirstTime, 0);
+        foreach (var plot in CarParkLayout.Plots)
+        {
+            store.SetInt(ProgressKeys.BuyZone(plot.Id), 1);
+            store.SetInt(ProgressKeys.CarWash(plot.Id), 2);
+        }
+
+        var game = CarPark.Game(store, seed: 5);
+        CarPark.Run(game, 0.1f);
+        return game;
+    }
+
+    private static void KeepLotInSoap(SudsGame game)
+    {
+        foreach (var plot in game.Objects.Lots[0].Plots)
+        {
+            var stack = plot.SoapDrop.GetComponent<SoapStack>()!;
+            while (!stack.IsFull) stack.AddSoap();
+        }
+    }
+
+    // The road runs toward -x.
+    private static CarWashesContainer Farthest(SudsGame game) =>
+        game.Objects.Lots[0].Stations.MinBy(station => station.Transform.Position.X)!;
+
+    private static Car? SecondInLine(SudsGame game, CarWashesContainer station) =>
+        game.Objects.CarSpawner.SpawnedCars.FirstOrDefault(car =>
+            car.CarWashesContainer == station && car.IsSecondInLine);
+
+    // The lot kept in soap, up to two minutes.
+    private static Car RunUntilSecondInLine(SudsGame game, CarWashesContainer station)
+    {
+        Car? second = null;
+        for (var frame = 0; frame < 60 * 120 && second is null; frame++)
+        {
+            if (frame % 60 == 0) KeepLotInSoap(game);
+            game.RunFrame(FrameClock.HeadlessFrameTime);
+            second = SecondInLine(game, station);
+        }
+
+        return second ?? throw new Xunit.Sdk.XunitException($"station {station.id} never got a second car in line");
+    }
+
+    // The farthest turbo bay washes a car in less time than the next takes to come down the road: its
+    // waiting car is let in before it has turned in, so a second one follows, and is washed in its turn.
+    [Fact]
+    public void TheFarthestTurboBayGetsASecondCarBehindTheWaitingOneAndWashesItInItsTurn()
+    {
+        using var game = TurboFirstLot();
+        var far = Farthest(game);
+        var queue = game.Objects.CarSpawner.GetComponent<CarQueue>()!;
+        var index = Array.IndexOf(game.Objects.Lots[0].Stations, far);
+        var second = RunUntilSecondInLine(game, far);
+        var ahead = queue.WaitingAt(index)!;
+        Assert.Equal(State.Input, ahead.CurrentState);
+        Assert.True(second.Transform.Position.X > ahead.Transform.Position.X, "the second car is ahead of the first");
+        var washed = false;
+        far.CurrentCarWash.OnCarWashed.Add(() => washed |= second.CurrentState == State.ToOutput);
+        Assert.True(CarPark.RunUntil(game, () =>
+        {
+            KeepLotInSoap(game);
+            return washed;
+        }, 60f), $"the second car stands {second.CurrentState} at {second.Transform.Position}, never washed");
+        Assert.False(second.IsPassingBy);
+    }
+
+    // A bay out of soap keeps its car: the waiting one turns in behind it, and the second one, finding the
+    // line still full, drives on by to the road's end and away, holding no booking; for a while no other follows.
+    [Fact]
+    public void ASecondCarFindingTheLineFullDrivesOnByAndLeavesAtTheRoadsEnd()
+    {
+        using var game = TurboFirstLot();
+        var far = Farthest(game);
+        var second = RunUntilSecondInLine(game, far);
+        var stack = ((CarWashBay)far.CurrentCarWash).SoapStack;
+        var booked = far.isOccupied;
+        var dirt = second.GetComponent<DirtyCar>()!;
+        Assert.True(CarPark.RunUntil(game, () =>
+        {
+            while (!stack.IsEmpty) stack.RemoveSoap();
+            return second.IsPassingBy;
+        }, 30f), $"the second car stands {second.CurrentState} at {second.Transform.Position}");
+        CarPark.Run(game, 0.05f);
+        Assert.DoesNotContain(second, game.Objects.CarSpawner.SpawnedCars);
+        Assert.Equal(State.Input, second.CurrentState);
+        Assert.True(CarPark.RunUntil(game, () => second.GameObject.IsDestroyed, 20f),
+            $"the car that drove by still stands at {second.Transform.Position}");
+        Assert.True(booked && far.isOccupied, "the station lost its booking");
+        Assert.False(dirt.IsClean, "the car that drove by was washed");
+        // Its soap back, the station runs as before, but no other car follows in line for a while.
+        Assert.False(CarPark.RunUntil(game, () =>
+        {
+            KeepLotInSoap(game);
+            return SecondInLine(game, far) is not null;
+        }, 60f), "another second car was sent within a minute");
     }
 }

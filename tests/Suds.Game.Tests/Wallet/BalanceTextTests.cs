@@ -1,3 +1,4 @@
+using CsCheck;
 using Suds.Game.Wallets;
 
 namespace Suds.Game.Tests.Wallets;
@@ -26,4 +27,22 @@ public class BalanceTextTests
     [InlineData(2147483647, "2.14B")]
     public void ExactBelowAHundredThousandThenThreeFiguresCutNeverRoundedUp(int balance, string shown) =>
         Assert.Equal(shown, BalanceText.Format(balance));
+
+    [Fact]
+    public void TwoBalancesReadTheSameExactlyWhenTheirShownValuesAgree() =>
+        Gen.Select(Gen.Int[0, int.MaxValue], Gen.Int[0, 30_000]).Sample((balance, more) =>
+        {
+            var other = (int)Math.Min((long)balance + more, int.MaxValue);
+            var sameText = BalanceText.Format(balance) == BalanceText.Format(other);
+            return sameText == (BalanceText.Shown(balance) == BalanceText.Shown(other));
+        });
+
+    [Theory]
+    [InlineData(99999, 99999)]
+    [InlineData(100999, 100000)]
+    [InlineData(1009999, 1000000)]
+    [InlineData(12345678, 12300000)]
+    [InlineData(2147483647, 2140000000)]
+    public void TheShownValueIsTheBalanceCutToItsLastShownFigure(int balance, int shown) =>
+        Assert.Equal(shown, BalanceText.Shown(balance));
 }

@@ -52,4 +52,23 @@ public class WalletViewTests
         Assert.Equal("99", text.Text);
         Assert.Equal(1, wallet.OnChangeBalance.Count);
     }
+
+    [Fact]
+    public void MoneyBelowTheLastShownFigureKeepsTheTextAndAChangedFigureMakesANewOne()
+    {
+        var (scene, wallet, _, text) = Counter(1_000_000);
+        scene.Begin();
+        var shown = text.Text;
+        Assert.Equal("1.00M", shown);
+
+        wallet.Earn(9_999);
+        Assert.Same(shown, text.Text);
+        wallet.Earn(1);
+        Assert.Equal("1.01M", text.Text);
+
+        // Below a hundred thousand every dollar shows.
+        wallet.Balance = 500;
+        wallet.Earn(1);
+        Assert.Equal("501", text.Text);
+    }
 }
