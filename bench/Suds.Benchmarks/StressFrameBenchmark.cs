@@ -5,13 +5,17 @@ using Suds.Game;
 namespace Suds.Benchmarks;
 
 /// <summary>
-/// One headless frame of the stress scene once it has filled (a car in every bay, soap up, water
+/// Headless frames of the stress scene once it has filled (a car in every bay, soap up, water
 /// running, 500 bills in every pile): every frame busy, nothing created or destroyed. Twenty
 /// stations against two hundred and five hundred: linear cost reads 10 and 25.
 /// </summary>
 [MemoryDiagnoser]
+[Config(typeof(StressFrameConfig))]
 public class StressFrameBenchmark
 {
+    // A game second a call: each call sees every way the physics steps fall across frames.
+    private const int Frames = 60;
+
     private SudsGame _twenty = null!;
     private SudsGame _twoHundred = null!;
     private SudsGame _fiveHundred = null!;
@@ -35,12 +39,17 @@ public class StressFrameBenchmark
         _fiveHundred.Dispose();
     }
 
-    [Benchmark(Baseline = true)]
-    public void Stations20() => _twenty.RunFrame(FrameClock.HeadlessFrameTime);
+    [Benchmark(Baseline = true, OperationsPerInvoke = Frames)]
+    public void Stations20() => RunFrames(_twenty);
 
-    [Benchmark]
-    public void Stations200() => _twoHundred.RunFrame(FrameClock.HeadlessFrameTime);
+    [Benchmark(OperationsPerInvoke = Frames)]
+    public void Stations200() => RunFrames(_twoHundred);
 
-    [Benchmark]
-    public void Stations500() => _fiveHundred.RunFrame(FrameClock.HeadlessFrameTime);
+    [Benchmark(OperationsPerInvoke = Frames)]
+    public void Stations500() => RunFrames(_fiveHundred);
+
+    private static void RunFrames(SudsGame game)
+    {
+        for (var i = 0; i < Frames; i++) game.RunFrame(FrameClock.HeadlessFrameTime);
+    }
 }

@@ -4,8 +4,8 @@ using Suds.Engine;
 namespace Suds.Desktop.Rendering;
 
 /// <summary>
-/// Every live particle as a camera-facing soft dot in its emitter's colour, fading as it ages
-/// and stretched along its motion as the screen sees it, so a fast stream reads as a jet.
+/// Every live particle in sight as a camera-facing soft dot in its emitter's colour, fading as
+/// it ages and stretched along its motion as the screen sees it, so a fast stream reads as a jet.
 /// </summary>
 public static class ParticleSprites
 {
@@ -26,14 +26,16 @@ public static class ParticleSprites
             var particles = emitter.Particles;
             var tint = RaylibColors.From(emitter.Color);
             var opacity = 0.8f * tint.A / 255f;
-            var count = Math.Min(particles.Length, MaxSprites - sprites.Count);
-            for (var i = 0; i < count; i++)
+            for (var i = 0; i < particles.Length && sprites.Count < MaxSprites; i++)
             {
                 ref readonly var particle = ref particles[i];
-                var age = Math.Clamp(particle.NormalizedAge, 0f, 1f);
                 var velocity = particle.Velocity;
                 var flat = velocity - camera.Forward * Vector3.Dot(velocity, camera.Forward);
                 var speed = flat.Length();
+                // Out of sight, a particle draws nothing, and changing from frame to frame it would
+                // still count as a change on screen, stretching what is redrawn to the screen's edge.
+                if (!camera.SphereMayBeVisible(particle.Position, particle.Size + speed * StreakSeconds)) continue;
+                var age = Math.Clamp(particle.NormalizedAge, 0f, 1f);
                 var along = speed > 1e-3f ? flat / speed : camera.Up;
                 var across = Vector3.Cross(camera.Forward, along);
                 var up = along * (particle.Size + speed * StreakSeconds);

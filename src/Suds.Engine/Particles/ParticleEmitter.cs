@@ -19,6 +19,7 @@ public sealed class ParticleEmitter : Component
     private int _capacity = 256;
     private float _emissionDebt;
     private ParticleSimulation? _simulation;
+    private readonly RayGroup _rays = new();
 
     /// <summary>Particles per second while playing.</summary>
     public float EmissionRate { get; set; } = 50f;
@@ -82,6 +83,7 @@ public sealed class ParticleEmitter : Component
     {
         _simulation?.Remove(this);
         _simulation = null;
+        _rays.Clear();
         IsPlaying = false;
         _emissionDebt = 0;
         Array.Clear(_particles, 0, _count);
@@ -95,15 +97,37 @@ public sealed class ParticleEmitter : Component
     internal void Simulate(float seconds, PhysicsWorld physics, GameRandom random, List<ParticleHit> hits)
     {
         var firstHit = hits.Count;
+        if (NeedsColliders) _rays.Gather(physics, ReachWithin(seconds), CollisionMask, _count);
         for (var i = 0; i < _count;)
         {
-            if (Advance(ref _particles[i], seconds, physics, hits, firstHit)) i++;
+            if (Advance(ref _particles[i], seconds, hits, firstHit)) i++;
             else _particles[i] = _particles[--_count];
         }
-        if (IsPlaying) Emit(seconds, physics, random, hits, firstHit);
+        if (IsPlaying) Emit(seconds, random, hits, firstHit);
     }
 
-    private void Emit(float seconds, PhysicsWorld physics, GameRandom random, List<ParticleHit> hits, int firstHit)
+    /// <summary>A box that holds every step the particles take in <paramref name="seconds"/>, those born in them
+    /// included; a step outside it is still cast, through the grid.</summary>
+    private Aabb ReachWithin(float seconds)
+    {
+        // Rounding in a ray's own box is far smaller than this.
+        const float Margin = 0.01f;
+        var fall = Gravity * MathF.Abs(GravityScale) * seconds;
+        var bornReach = (MathF.Abs(StartSpeed) * 1.001f + fall) * seconds + Margin;
+        var origin = Transform.Position;
+        var min = origin - new Vector3(bornReach);
+        var max = origin + new Vector3(bornReach);
+        for (var i = 0; i < _count; i++)
+        {
+            ref readonly var particle = ref _particles[i];
+            var reach = (particle.Velocity.Length() + fall) * seconds + Margin;
+            min = Vector3.Min(min, particle.Position - new Vector3(reach));
+            max = Vector3.Max(max, particle.Position + new Vector3(reach));
+        }
+        return new Aabb(min, max);
+    }
+
+    private void Emit(float seconds, GameRandom random, List<ParticleHit> hits, int firstHit)
     {
         var rate = EmissionRate;
         if (!(rate > 0) || !float.IsFinite(rate)) return;
@@ -125,7 +149,7 @@ public sealed class ParticleEmitter : Component
                 Size = StartSize,
                 Lifetime = Lifetime,
             };
-            if (Advance(ref particle, sinceBirth, physics, hits, firstHit)) _particles[_count++] = particle;
+            if (Advance(ref particle, sinceBirth, hits, firstHit)) _particles[_count++] = particle;
         }
     }
 
@@ -140,15 +164,14 @@ public sealed class ParticleEmitter : Component
     }
 
     /// <summary>False when the particle dies: of age, or by striking a collider.</summary>
-    private bool Advance(ref Particle particle, float seconds, PhysicsWorld physics, List<ParticleHit> hits,
-        int firstHit)
+    private bool Advance(ref Particle particle, float seconds, List<ParticleHit> hits, int firstHit)
     {
         particle.Age += seconds;
         if (particle.Age >= particle.Lifetime) return false;
         var from = particle.Position;
         particle.Velocity += new Vector3(0, -Gravity * GravityScale * seconds, 0);
         var step = particle.Velocity * seconds;
-        if (CollisionMask != 0 && physics.Raycast(from, step, step.Length(), CollisionMask, out var hit))
+        if (CollisionMask != 0 && _rays.Raycast(from, step, step.Length(), out var hit))
         {
             CountHit(hit.Collider.GameObject, hits, firstHit);
             return false;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Suds.Engine.Physics;
@@ -178,7 +179,8 @@ internal sealed class Broadphase
 
     /// <summary>The box the ray sweeps within <paramref name="reach"/>, grown a little against rounding; all of space
     /// when the reach is unbounded. Nothing outside it can be hit.</summary>
-    private static Aabb Span(Vector3 origin, Vector3 direction, float reach)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static Aabb Span(Vector3 origin, Vector3 direction, float reach)
     {
         if (!float.IsFinite(reach))
         {

@@ -10,8 +10,9 @@ namespace Suds.Engine.Physics;
 /// </summary>
 public sealed class PhysicsWorld : IFrameSystem
 {
-    /// <summary>Grid cell edge: a little larger than a typical object.</summary>
-    public const float CellSize = 2f;
+    /// <summary>Grid cell edge: about a car's length. Half of it gave each bay's walls several times the entries, and
+    /// each query that many more cells to look up.</summary>
+    public const float CellSize = 4f;
 
     private readonly Broadphase _broadphase;
     private readonly BodyMover _mover;
@@ -44,17 +45,39 @@ public sealed class PhysicsWorld : IFrameSystem
         bool includeTriggers = false)
     {
         hit = default;
-        var lengthSquared = direction.LengthSquared();
-        if (!(lengthSquared > 0) || !float.IsFinite(lengthSquared) || !(maxDistance >= 0) || !IsFinite(origin))
-        {
-            return false;
-        }
-        var unit = direction / MathF.Sqrt(lengthSquared);
+        if (!TryUnit(origin, direction, maxDistance, out var unit)) return false;
         var nearest = new NearestHit(origin, unit, maxDistance, layerMask, includeTriggers);
         _broadphase.Walk(origin, unit, maxDistance, ref nearest);
         if (!nearest.Found) return false;
         hit = nearest.Hit;
         return true;
+    }
+
+    /// <summary>The unit direction of a ray that can hit anything: a finite origin, a non-zero finite direction and
+    /// a length neither negative nor NaN.</summary>
+    internal static bool TryUnit(Vector3 origin, Vector3 direction, float maxDistance, out Vector3 unit)
+    {
+        unit = default;
+        var lengthSquared = direction.LengthSquared();
+        if (!(lengthSquared > 0) || !float.IsFinite(lengthSquared) || !(maxDistance >= 0) || !IsFinite(origin))
+        {
+            return false;
+        }
+        unit = direction / MathF.Sqrt(lengthSquared);
+        return true;
+    }
+
+    /// <summary>Replaces the contents of <paramref name="results"/> with the solid colliders on
+    /// <paramref name="layerMask"/> whose bounds meet <paramref name="box"/>: what a ray within it may hit.</summary>
+    internal void CollectRayTargets(in Aabb box, int layerMask, List<Collider> results)
+    {
+        results.Clear();
+        _broadphase.Collect(box, results, new SolidOn(layerMask));
+    }
+
+    private readonly struct SolidOn(int layerMask) : IColliderFilter
+    {
+        public bool Keeps(Collider collider) => collider.IsSolid && Layers.Contains(layerMask, collider.GameObject.Layer);
     }
 
     /// <summary>

@@ -7,7 +7,7 @@ namespace Suds.Engine.Tests.Physics;
 /// Rays and sphere overlaps through the grid against the same questions asked of every live
 /// collider in turn, over a yard of boxes, spheres and capsules that move a little (within their
 /// cells) and a lot, grow, change layer or trigger, and switch off and on (their grid slots
-/// taken again by others).
+/// taken again by others). Rays without triggers are cast through a <see cref="RayGroup"/> too.
 /// </summary>
 public class GridQueryOracleTests
 {
@@ -45,7 +45,7 @@ public class GridQueryOracleTests
         Collider collider = (index % 8) switch
         {
             // Long walls and slabs, too big for the grid.
-            0 => physics.Box("slab" + index, at, new Vector3(Yard * 2, 0.5f, 3), trigger, layer),
+            0 => physics.Box("slab" + index, at, new Vector3(Yard * 4, 0.5f, 12), trigger, layer),
             1 or 2 => physics.Sphere("ball" + index, at, 0.2f + random.NextSingle() * 1.5f, trigger, layer),
             3 => physics.Capsule("post" + index, at, 0.2f + random.NextSingle(), 1 + random.NextSingle() * 4, trigger,
                 layer),
@@ -128,9 +128,31 @@ public class GridQueryOracleTests
         }
         var why = $"ray from {origin} along {direction}, {length} long, mask {mask}, triggers {triggers}";
         Assert.True(found == (expected is not null), why);
-        if (expected is null) return;
-        Assert.True(expected == hit.Collider, $"{why}: hit {hit.Collider.GameObject.Name}, not {expected.GameObject.Name}");
-        Assert.Equal(nearest, hit.Distance);
+        if (expected is not null)
+        {
+            Assert.True(expected == hit.Collider,
+                $"{why}: hit {hit.Collider.GameObject.Name}, not {expected.GameObject.Name}");
+            Assert.Equal(nearest, hit.Distance);
+        }
+        if (!triggers) CheckGroupRay(world, random, origin, direction, length, mask, found, hit, why);
+    }
+
+    /// <summary>The same ray through a group gathered over a box around it, which may not hold all of it.</summary>
+    private static void CheckGroupRay(PhysicsWorld world, Random random, Vector3 origin, Vector3 direction,
+        float length, int mask, bool found, RaycastHit hit, string why)
+    {
+        var group = new RayGroup();
+        var reach = float.IsFinite(length) ? length : Yard;
+        var grow = new Vector3(random.NextSingle() * reach * 1.2f);
+        group.Gather(world, Aabb.Around(origin, grow), mask, rays: random.Next(2) == 0 ? 1 : 100);
+
+        var groupFound = group.Raycast(origin, direction, length, out var groupHit);
+
+        Assert.True(groupFound == found, "group " + why);
+        if (!found) return;
+        Assert.True(groupHit.Collider == hit.Collider, "group " + why);
+        Assert.Equal(hit.Distance, groupHit.Distance);
+        Assert.Equal(hit.Point, groupHit.Point);
     }
 
     private static void CheckOverlap(PhysicsWorld world, List<Collider> all, Random random)
