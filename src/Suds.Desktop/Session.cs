@@ -54,14 +54,15 @@ public static class Session
             return ExitCodes.Failure;
         }
 
+        // Chosen while the window check may still be asking, which it often still is.
+        if (RunPlan.Choose(options, replay, errors, out var chosen) is { } refused) return refused;
+        var plan = chosen!;
         if (windowCheck?.Problem is { } noWindow)
         {
+            plan.Dispose();
             errors.WriteLine(noWindow);
             return ExitCodes.Failure;
         }
-
-        if (RunPlan.Choose(options, replay, errors, out var chosen) is { } refused) return refused;
-        var plan = chosen!;
         int exitCode;
         // Everything the run should keep beyond its loop: a false here fails a run that would succeed.
         var kept = true;

@@ -95,11 +95,20 @@ public sealed class WindowLoop
         Raylib.SetConfigFlags(flags);
         if (edges != EdgeSmoothing.Multisample) SoftwareRasterizer.LimitThreads();
         var (openWidth, openHeight) = WindowSettings.OpeningSize(settings);
+        // Rasterised on workers as soon as the game is built, while the window opens and settles.
+        var fonts = new Fonts(Fonts.DefaultFolder, errors);
+        var opening = new Vector2(openWidth, openHeight);
+        game.Then(built =>
+        {
+            var (regular, bold) = FirstTextSizes.Of(built.Scene, opening);
+            fonts.Prepare(regular, bold);
+        });
         PlainLocale.Open(() => Raylib.InitWindow(openWidth, openHeight, Title));
         if (!Raylib.IsWindowReady())
         {
             errors.WriteLine("suds: could not open a window. Run with --headless, or under xvfb-run for a virtual " +
                 "screen.");
+            fonts.Dispose();
             return ExitCodes.Failure;
         }
 
@@ -115,7 +124,6 @@ public sealed class WindowLoop
             var backBuffer = WindowBackBuffer.Probe();
             using var audio = RaylibAudio.Open(errors);
             window.ApplyMix(audio);
-            using var fonts = new Fonts(Fonts.DefaultFolder, errors);
             using var world = new WorldRenderer(edges) { RedrawsOnlyChanges = !options.RedrawWhole };
             // Scripted runs (a replay, a fixed length) have nobody to resume them.
             var autoPause = options.ReplayPath is null && options.Seconds is null;
@@ -135,6 +143,7 @@ public sealed class WindowLoop
         }
         finally
         {
+            fonts.Dispose();
             Raylib.CloseWindow();
         }
     }

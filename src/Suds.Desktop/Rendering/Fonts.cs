@@ -4,7 +4,8 @@ namespace Suds.Desktop.Rendering;
 
 /// <summary>
 /// The shipped TrueType faces, rasterised at the largest size drawn so far: a bigger window
-/// reloads them larger instead of blurring a small atlas.
+/// reloads them larger instead of blurring a small atlas. The sizes the first frames will ask
+/// for can be rasterised ahead on workers, so the window's thread only uploads them.
 /// </summary>
 public sealed class Fonts : IDisposable
 {
@@ -20,6 +21,13 @@ public sealed class Fonts : IDisposable
     /// <summary>The folder the fonts are copied to beside the executable.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts");
 
+    /// <summary>Starts rasterising each face at this many pixels (none at 0), off the window's thread.</summary>
+    public void Prepare(float regularPixels, float boldPixels)
+    {
+        _regular.Prepare(regularPixels);
+        _bold.Prepare(boldPixels);
+    }
+
     public Font Regular(float pixelSize) => _regular.AtLeast(pixelSize);
 
     public Font Bold(float pixelSize) => _bold.AtLeast(pixelSize);
@@ -30,11 +38,13 @@ public sealed class Fonts : IDisposable
         _bold.Dispose();
     }
 
-    private sealed class Face(string path, TextWriter warnings) : IDisposable
+    private sealed unsafe class Face(string path, TextWriter warnings) : IDisposable
     {
         // Round sizes up so a window being dragged larger reloads now and then, not every frame.
         private const int SizeStep = 8;
         private const int MaxSize = 256;
+        // raylib's own padding around each glyph of a TrueType atlas.
+        private const int GlyphPadding = 4;
 
         // Printable ASCII, and the dot and arrow the shop's rows use.
         private static readonly int[] Codepoints = [.. Enumerable.Range(32, 95), 0x00b7, 0x2192];
@@ -42,19 +52,50 @@ public sealed class Fonts : IDisposable
         private Font _font;
         private int _size;
         private bool _missingReported;
+        private Task<Rasterised?>? _prepared;
+
+        public void Prepare(float pixelSize)
+        {
+            if (pixelSize <= 0f || _prepared is not null || !File.Exists(path)) return;
+            var size = Rounded(pixelSize);
+            if (size > _size) _prepared = Task.Run(() => Rasterise(size));
+        }
 
         public Font AtLeast(float pixelSize)
         {
             var wanted = Math.Clamp((int)MathF.Ceiling(pixelSize), 1, MaxSize);
             if (_size >= wanted) return _font;
-            Load(Math.Min(MaxSize, (wanted + SizeStep - 1) / SizeStep * SizeStep));
+            var ready = TakePrepared();
+            if (ready is not null && ready.Size >= wanted)
+            {
+                Use(ready);
+                return _font;
+            }
+
+            ready?.Free();
+            Load(Rounded(wanted));
             return _font;
         }
 
         public void Dispose()
         {
+            TakePrepared()?.Free();
             if (_size > 0) Raylib.UnloadFont(_font);
             _size = 0;
+        }
+
+        private static int Rounded(float pixelSize)
+        {
+            var wanted = Math.Clamp((int)MathF.Ceiling(pixelSize), 1, MaxSize);
+            return Math.Min(MaxSize, (wanted + SizeStep - 1) / SizeStep * SizeStep);
+        }
+
+        // Waits for it if it is still being made; the caller uses it or frees it.
+        private Rasterised? TakePrepared()
+        {
+            var prepared = _prepared?.GetAwaiter().GetResult();
+            _prepared = null;
+            return prepared;
         }
 
         private void Load(int size)
@@ -71,10 +112,74 @@ public sealed class Fonts : IDisposable
                 return;
             }
 
-            Dispose();
+            if (_size > 0) Raylib.UnloadFont(_font);
+            _size = 0;
             _font = Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);
             Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
             _size = size;
+        }
+
+        // What raylib's LoadFontEx does, but the upload, which needs the window's thread.
+        private void Use(Rasterised ready)
+        {
+            if (_size > 0) Raylib.UnloadFont(_font);
+            _font = new Font
+            {
+                BaseSize = ready.Size,
+                GlyphCount = ready.Count,
+                GlyphPadding = GlyphPadding,
+                Texture = Raylib.LoadTextureFromImage(ready.Atlas),
+                Recs = ready.Recs,
+                Glyphs = ready.Glyphs,
+            };
+            Raylib.UnloadImage(ready.Atlas);
+            Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
+            _size = ready.Size;
+        }
+
+        // The part of LoadFontEx that needs no GL: reading the face and drawing its glyphs into an atlas.
+        private Rasterised? Rasterise(int size)
+        {
+            byte[] data;
+            try
+            {
+                data = File.ReadAllBytes(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return null;
+            }
+
+            GlyphInfo* glyphs;
+            fixed (byte* file = data)
+            fixed (int* codepoints = Codepoints)
+            {
+                glyphs = Raylib.LoadFontData(file, data.Length, size, codepoints, Codepoints.Length, FontType.Default);
+            }
+            if (glyphs == null) return null;
+            Rectangle* recs;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, size, GlyphPadding, 0);
+            return new Rasterised(size, Codepoints.Length, glyphs, recs, atlas);
+        }
+    }
+
+    private sealed unsafe class Rasterised(int size, int count, GlyphInfo* glyphs, Rectangle* recs, Image atlas)
+    {
+        public int Size => size;
+
+        public int Count => count;
+
+        public GlyphInfo* Glyphs => glyphs;
+
+        public Rectangle* Recs => recs;
+
+        public Image Atlas => atlas;
+
+        public void Free()
+        {
+            Raylib.UnloadFontData(glyphs, count);
+            Raylib.MemFree(recs);
+            Raylib.UnloadImage(atlas);
         }
     }
 }

@@ -126,10 +126,18 @@ public static class Shaders
         }
         """;
 
+    /// <summary>What makes a pixel an edge: the light across it and its neighbours changes sharply.</summary>
+    private const string EdgeTest = """
+        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+
+        bool sharp(float darkest, float brightest) { return brightest - darkest >= max(0.04, brightest * 0.125); }
+
+        """;
+
     /// <summary>
-    /// What the edge passes read of a finished frame: a pixel and its four diagonal neighbours,
-    /// as exact pixels (software GL reads them far faster than filtered samples), and whether the
-    /// light changes sharply enough there to call it an edge.
+    /// What the edge passes at rest read of a finished frame: a pixel and its four diagonal
+    /// neighbours, as exact pixels (software GL reads them far faster than filtered samples), and
+    /// whether it lies on an edge.
     /// </summary>
     private const string EdgeNeighbourhood = """
         #version 330
@@ -137,8 +145,7 @@ public static class Shaders
         uniform sampler2D texture0;
         out vec4 finalColor;
 
-        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
-
+        """ + EdgeTest + """
         ivec2 size;
         ivec2 p;
         vec3 middle, cnw, cne, csw, cse;
@@ -162,7 +169,7 @@ public static class Shaders
             se = luma(cse);
             darkest = min(lm, min(min(nw, ne), min(sw, se)));
             brightest = max(lm, max(max(nw, ne), max(sw, se)));
-            return brightest - darkest >= max(0.04, brightest * 0.125);
+            return sharp(darkest, brightest);
         }
 
         """;
@@ -208,14 +215,38 @@ public static class Shaders
 
     /// <summary>
     /// The edge smoothing while the camera moves, in one pass: an edge pixel takes in its four
-    /// diagonal neighbours, already read to find it, so no filtered sample and no mark is paid
-    /// for. Softer than the two passes, and in motion the eye cannot tell.
+    /// neighbours beside, above and below it, already read to find it, so no filtered sample and
+    /// no mark is paid for. GL shades pixels in blocks of two by two, and a block's pixels read
+    /// each other's values through the fine derivatives for nothing, so a pixel fetches only
+    /// itself and its two neighbours outside the block: three reads where five were. Softer than
+    /// the two passes, and in motion the eye cannot tell.
     /// </summary>
-    public const string EdgeQuickFragment = EdgeNeighbourhood + """
+    public const string EdgeQuickFragment = """
+        #version 450
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+
+        """ + EdgeTest + """
         void main()
         {
-            bool edge = readEdge();
-            finalColor = vec4(edge ? middle * 0.5 + (cnw + cne + csw + cse) * 0.125 : middle, 1.0);
+            ivec2 size = textureSize(texture0, 0);
+            ivec2 p = ivec2(fragTexCoord * vec2(size));
+            // -1 on a block's left or lower pixels, 1 on its right or upper ones: the side facing out.
+            ivec2 outward = (p & 1) * 2 - 1;
+            vec3 middle = texelFetch(texture0, p, 0).rgb;
+            vec3 acrossOut = texelFetch(texture0, clamp(p + ivec2(outward.x, 0), ivec2(0), size - 1), 0).rgb;
+            vec3 upDownOut = texelFetch(texture0, clamp(p + ivec2(0, outward.y), ivec2(0), size - 1), 0).rgb;
+            // The fine derivative is the right pixel less the left one (the upper less the lower).
+            vec3 acrossIn = middle - float(outward.x) * dFdxFine(middle);
+            vec3 upDownIn = middle - float(outward.y) * dFdyFine(middle);
+            float lm = luma(middle);
+            float a = luma(acrossOut);
+            float b = luma(acrossIn);
+            float c = luma(upDownOut);
+            float d = luma(upDownIn);
+            bool edge = sharp(min(lm, min(min(a, b), min(c, d))), max(lm, max(max(a, b), max(c, d))));
+            finalColor = vec4(edge ? middle * 0.5 + (acrossOut + acrossIn + upDownOut + upDownIn) * 0.125 : middle, 1.0);
         }
         """;
 

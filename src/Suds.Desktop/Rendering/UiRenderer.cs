@@ -21,7 +21,7 @@ namespace Suds.Desktop.Rendering;
 public sealed unsafe class UiRenderer
 {
     // Big display text (counters, titles) reads better bold; smaller text stays regular.
-    private const float BoldFromReferenceSize = 28f;
+    public const float BoldFromReferenceSize = 28f;
 
     /// <summary>No text is drawn smaller than this many pixels high, however small the window.</summary>
     public const float MinTextPixels = 12f;
@@ -84,7 +84,10 @@ public sealed unsafe class UiRenderer
         var scale = UiScale.For(screenSize);
         var screen = new ScreenRect(Vector2.Zero, screenSize);
         var roots = scene.Roots;
-        for (var i = 0; i < roots.Count; i++) LayOutTree(roots[i].Transform, screen, screenSize, scale, 1f, false, false);
+        for (var i = 0; i < roots.Count; i++)
+        {
+            LayOutTree(roots[i].Transform, screen, screenSize, scale, 1f, false, false);
+        }
         _texts.EndFrame();
         _clearance.EndFrame();
     }
@@ -115,7 +118,9 @@ public sealed unsafe class UiRenderer
         for (var i = 0; i < pieces.Length; i++) DrawPiece(i, pieces[i], null);
     }
 
-    /// <summary>Draws the laid-out pieces within <paramref name="area"/> (in GL's frame) and nothing outside it.</summary>
+    /// <summary>
+    /// Draws the laid-out pieces within <paramref name="area"/> (in GL's frame) and nothing outside it.
+    /// </summary>
     public void DrawWithin(PixelBounds area)
     {
         if (area.IsEmpty) return;

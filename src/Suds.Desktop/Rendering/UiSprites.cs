@@ -14,7 +14,9 @@ public static class UiSprites
     private const int LockSprite = 2;
     private const int RingSprite = 3;
 
-    /// <summary>What <see cref="TryDraw"/> takes for the named sprite: 0 for none, or a name it does not know.</summary>
+    /// <summary>
+    /// What <see cref="TryDraw"/> takes for the named sprite: 0 for none, or a name it does not know.
+    /// </summary>
     public static int IdOf(string? name) => name switch
     {
         Cash => CashSprite,
@@ -30,7 +32,9 @@ public static class UiSprites
     public static float Overhang(int sprite, Rectangle rect) =>
         sprite == LockSprite ? MathF.Max(0f, rect.Width * 0.38f - rect.Height * 0.42f) : 0f;
 
-    /// <summary>Draws the sprite filling <paramref name="rect"/>; false when there is none (<see cref="IdOf"/>).</summary>
+    /// <summary>
+    /// Draws the sprite filling <paramref name="rect"/>; false when there is none (<see cref="IdOf"/>).
+    /// </summary>
     public static bool TryDraw(int sprite, Rectangle rect, Color color, float roundness)
     {
         switch (sprite)

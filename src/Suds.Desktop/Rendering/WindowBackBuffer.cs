@@ -61,7 +61,11 @@ public sealed unsafe class WindowBackBuffer
             var drawable = glXGetCurrentDrawable();
             if (display == 0 || drawable == 0) return Never;
             var extensions = Marshal.PtrToStringAnsi(glXQueryExtensionsString(display, 0)) ?? "";
-            if (HasExtension(extensions, "GLX_EXT_buffer_age")) return new WindowBackBuffer(Mode.ByAge, display, drawable);
+            if (HasExtension(extensions, "GLX_EXT_buffer_age"))
+            {
+                return new WindowBackBuffer(Mode.ByAge, display, drawable);
+            }
+
             return KeepsAfterSwaps() ? new WindowBackBuffer(Mode.Always) : Never;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)

@@ -37,7 +37,9 @@ public sealed class WorldChanges
     /// <summary>Whether what has been covered so far takes in the whole screen.</summary>
     public bool CoversEverything => _wholeScreen;
 
-    /// <summary>The last frame's changes as a few rectangles apart, within the bounds <see cref="Find"/> gave.</summary>
+    /// <summary>
+    /// The last frame's changes as a few rectangles apart, within the bounds <see cref="Find"/> gave.
+    /// </summary>
     public ScreenAreas Areas => _areas;
 
     /// <summary>

@@ -80,6 +80,100 @@ public sealed class EdgePassTests
         }
     }
 
+    // In motion a pixel reads two of its neighbours and is handed the other two by the pixels GL
+    // shades beside it; a driver that shaded them apart would blend the wrong ones.
+    [DisplayFact]
+    public void InMotionAnEdgePixelTakesInExactlyThePixelsBesideAboveAndBelowIt()
+    {
+        HiddenWindow.Open(Width, Height, "edge pass");
+        try
+        {
+            using var edges = new EdgePass();
+            var drawn = Shown(null, DrawBlocks);
+            var shown = Shown(edges, DrawBlocks);
+            try
+            {
+                var (wrong, blended) = (0, 0);
+                for (var y = 0; y < Height; y++)
+                {
+                    for (var x = 0; x < Width; x++)
+                    {
+                        var expected = SmoothedInMotion(drawn, x, y);
+                        var value = Raylib.GetImageColor(shown, x, y);
+                        var off = Vector3.Abs(new Vector3(value.R, value.G, value.B) - expected);
+                        if (MathF.Max(off.X, MathF.Max(off.Y, off.Z)) > 1f) wrong++;
+                        if (value.G != Raylib.GetImageColor(drawn, x, y).G) blended++;
+                    }
+                }
+
+                Assert.Equal(0, wrong);
+                Assert.InRange(blended, 300, 4000);
+            }
+            finally
+            {
+                Raylib.UnloadImage(drawn);
+                Raylib.UnloadImage(shown);
+            }
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    // One frame drawn on black, through the motion smoothing or straight onto the screen, as shown.
+    private static Image Shown(EdgePass? edges, Action draw)
+    {
+        Raylib.BeginDrawing();
+        edges?.Begin(new Vector2(Width, Height));
+        Raylib.ClearBackground(Color.Black);
+        draw();
+        edges?.End(moving: true);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        return image;
+    }
+
+    // Sides on even and on odd pixels, both ways, so some edges lie inside GL's two-by-two blocks
+    // and some between them; a slant, and a colour so its channels cannot stand in for each other.
+    private static void DrawBlocks()
+    {
+        Raylib.DrawRectangle(41, 31, 40, 40, Color.White);
+        Raylib.DrawRectangle(120, 50, 37, 51, new Color(230, 90, 20, 255));
+        Raylib.DrawTriangle(Apex, Right, Top, Color.SkyBlue);
+    }
+
+    // The motion smoothing worked out from the picture as drawn: an edge pixel is half its own
+    // colour and an eighth of each pixel beside, above and below it.
+    private static Vector3 SmoothedInMotion(Image drawn, int x, int y)
+    {
+        var middle = ColorAt(drawn, x, y);
+        Span<Vector3> around =
+        [
+            ColorAt(drawn, x - 1, y), ColorAt(drawn, x + 1, y), ColorAt(drawn, x, y - 1), ColorAt(drawn, x, y + 1),
+        ];
+        var (darkest, brightest) = (Luma(middle), Luma(middle));
+        var sum = Vector3.Zero;
+        foreach (var colour in around)
+        {
+            darkest = MathF.Min(darkest, Luma(colour));
+            brightest = MathF.Max(brightest, Luma(colour));
+            sum += colour;
+        }
+
+        var edge = brightest - darkest >= MathF.Max(0.04f, brightest * 0.125f);
+        return (edge ? middle * 0.5f + sum * 0.125f : middle) * 255f;
+    }
+
+    private static Vector3 ColorAt(Image image, int x, int y)
+    {
+        var c = Raylib.GetImageColor(image, Math.Clamp(x, 0, Width - 1), Math.Clamp(y, 0, Height - 1));
+        return new Vector3(c.R, c.G, c.B) / 255f;
+    }
+
+    private static float Luma(Vector3 c) => Vector3.Dot(c, new Vector3(0.299f, 0.587f, 0.114f));
+
     // What was drawn at a pixel's centre, away from any edge.
     private static byte Drawn(int x, int y)
     {

@@ -13,9 +13,6 @@ public sealed class ScreenAreasTests
     [InlineData(new[] { 0, 0, 10, 10, 5, 5, 15, 15 }, new[] { 0, 0, 15, 15 })]
     // A third reaching both earlier ones takes them in, and the union then reaches a fourth.
     [InlineData(new[] { 0, 0, 10, 10, 20, 0, 30, 10, 8, 0, 22, 4, 0, 9, 2, 40 }, new[] { 0, 0, 30, 40 })]
-    // Past the most, the two closest go together.
-    [InlineData(new[] { 0, 0, 10, 10, 100, 0, 110, 10, 0, 100, 10, 110, 12, 0, 20, 10 },
-        new[] { 100, 0, 110, 10, 0, 100, 10, 110, 0, 0, 20, 10 })]
     public void AreasNeverShareAPixelAndCoverAllAdded(int[] added, int[] expected)
     {
         var areas = new ScreenAreas();
@@ -33,6 +30,18 @@ public sealed class ScreenAreasTests
         }
 
         Assert.Equal(wanted.OrderBy(b => (b.MinX, b.MinY)), found.OrderBy(b => (b.MinX, b.MinY)));
+    }
+
+    [Fact]
+    public void PastTheMostTheTwoClosestGoTogether()
+    {
+        var areas = new ScreenAreas();
+        for (var i = 0; i < ScreenAreas.Most; i++) areas.Add(new PixelBounds(i * 100, 0, i * 100 + 10, 10));
+        areas.Add(new PixelBounds(212, 0, 220, 10));
+
+        Assert.Equal(ScreenAreas.Most, areas.Count);
+        Assert.True(areas.Touches(new PixelBounds(210, 5, 212, 6)), "the gap between the closest two is not taken in");
+        Assert.False(areas.Touches(new PixelBounds(50, 5, 51, 6)));
     }
 
     [Fact]

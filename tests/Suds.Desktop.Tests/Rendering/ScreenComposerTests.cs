@@ -215,7 +215,9 @@ public sealed class ScreenComposerTests
 
         public ScreenComposer Composer { get; }
 
-        /// <summary>One frame of the game drawn both ways; the pixels that differ when <paramref name="check"/>.</summary>
+        /// <summary>
+        /// One frame of the game drawn both ways; the pixels that differ when <paramref name="check"/>.
+        /// </summary>
         /// <param name="covered">Something else covers the screen first, and the composer is told.</param>
         public int Frame(SudsGame game, bool check, bool covered = false)
         {

@@ -43,14 +43,18 @@ public class StressSceneTests
         Assert.Equal(0, game.LedgerDiscrepancy());
     }
 
-    [Fact]
-    public void FilledItRunsBusyFramesWithoutAllocatingOrChangingItsObjects()
+    // Two hundred stations too, whose last bays are busy about two seconds later: lists and tables that fit twenty
+    // might still grow in the frames of ten times as many.
+    [Theory]
+    [InlineData(20, 30)]
+    [InlineData(200, 35)]
+    public void FilledItRunsBusyFramesWithoutAllocatingOrChangingItsObjects(int stations, float fillSeconds)
     {
         int objects = 0, objectsAfter = 0;
         var allocated = AllocationCount.Of(count =>
         {
-            using var game = Build(20);
-            Run(game, 30);
+            using var game = Build(stations);
+            Run(game, fillSeconds);
             objects = game.Scene.AllObjects().Count;
             count.Start();
             Run(game, 10);
