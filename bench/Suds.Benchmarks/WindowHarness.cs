@@ -16,7 +16,7 @@ public sealed class WindowHarness : IDisposable
     private readonly WorldRenderer _world;
     private readonly ScreenComposer _screen;
     private readonly Action _draw;
-    private readonly FramePacer _pacer;
+    private readonly FramePacer? _pacer;
     private SudsGame? _game;
 
     public WindowHarness(int targetFps, EdgeSmoothing smoothing = EdgeSmoothing.Pass)
@@ -26,7 +26,8 @@ public sealed class WindowHarness : IDisposable
         if (smoothing != EdgeSmoothing.Multisample) SoftwareRasterizer.LimitThreads();
         Raylib.InitWindow(WindowLoop.StartWidth, WindowLoop.StartHeight, "window costs");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("no window: run under xvfb-run.");
-        _pacer = new FramePacer(targetFps);
+        // No cap at all for a frame measured on its own.
+        _pacer = targetFps > 0 ? new FramePacer(targetFps) : null;
         _fonts = new Fonts(Fonts.DefaultFolder, TextWriter.Null);
         var backBuffer = WindowBackBuffer.Probe();
         _world = new WorldRenderer(smoothing);
@@ -64,7 +65,7 @@ public sealed class WindowHarness : IDisposable
         }
 
         Raylib.EndDrawing();
-        _pacer.Wait();
+        _pacer?.Wait();
     }
 
     public void Dispose()
