@@ -5,7 +5,7 @@ using Suds.Engine.Physics;
 
 namespace Suds.Game.Scenes;
 
-/// <summary>The ground, the two roads and what frames the park: curbs, fences and trees.</summary>
+/// <summary>The ground, the two roads and what frames the park: curbs, fences, trees and the roads' tunnels.</summary>
 internal static class GroundBuilder
 {
     private const float GrassMargin = 240f;
@@ -29,6 +29,7 @@ internal static class GroundBuilder
 
         Road(scene, root.Transform, "FrontRoad", CarParkLayout.FrontRoadZ, CarParkLayout.RoadEndX);
         Road(scene, root.Transform, "BackRoad", CarParkLayout.BackRoadZ, CarParkLayout.RoadEndX);
+        TunnelBuilder.Build(scene, root.Transform, 0, CarParkLayout.RoadEndX);
 
         // Fences keep the player inside the park; roads pass through gaps at both ends.
         Fence(scene, root.Transform, "FenceNear", new Vector3(0, 0, -size.Y / 2), new Vector3(size.X, 0.8f, 0.2f));
@@ -67,6 +68,7 @@ internal static class GroundBuilder
 
         Road(scene, parent, "FrontRoad", CarParkLayout.FrontRoadZ + z, lot.RoadEndX);
         Road(scene, parent, "BackRoad", CarParkLayout.BackRoadZ + z, lot.RoadEndX);
+        TunnelBuilder.Build(scene, parent, z, lot.RoadEndX);
         var wider = lot.HalfWidth - previousHalfWidth;
         if (wider > 0)
         {

@@ -29,6 +29,9 @@ public static class Palette
     public static readonly Rgba Bench = new(140, 100, 70);
     public static readonly Rgba TreeTrunk = new(120, 84, 56);
     public static readonly Rgba TreeTop = new(72, 150, 80);
+    public static readonly Rgba Embankment = new(104, 160, 82);
+    public static readonly Rgba TunnelWall = new(150, 146, 136);
+    public static readonly Rgba TunnelDark = new(26, 28, 32);
     public static readonly Rgba DropPad = new(110, 190, 240);
     public static readonly Rgba MoneyPad = new(120, 200, 120);
     public static readonly Rgba PipeYellow = new(250, 200, 40);
