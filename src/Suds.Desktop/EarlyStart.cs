@@ -10,10 +10,12 @@ namespace Suds.Desktop;
 public sealed class EarlyStart : IDisposable
 {
     private readonly Task<SettingsInstaller> _settings;
+    private readonly string? _profile;
 
-    private EarlyStart(WindowCheck? windowCheck)
+    private EarlyStart(WindowCheck? windowCheck, string? profile = null)
     {
         WindowCheck = windowCheck;
+        _profile = profile;
         _settings = Task.Run(() => SettingsAsset.LoadFile(SettingsAsset.DefaultPath));
     }
 
@@ -30,8 +32,15 @@ public sealed class EarlyStart : IDisposable
         // First, as the check takes longest.
         var windowCheck = WindowCheck.Start();
         // A replay and the stress scene touch none of the player's files.
-        if (!Names(args, "--replay", "--stations")) StartupProfile.Start(StartupProfile.DefaultPath);
-        return new EarlyStart(windowCheck);
+        var profile = StartupProfile.DefaultPath;
+        var noted = !Names(args, "--replay", "--stations") && StartupProfile.Start(profile);
+        return new EarlyStart(windowCheck, noted ? profile : null);
+    }
+
+    /// <summary>The run ended in a mistake or without its window: the last start's profile stays.</summary>
+    public void Failed()
+    {
+        if (_profile is not null) StartupProfile.KeepLast(_profile);
     }
 
     public void Dispose() => WindowCheck?.Dispose();

@@ -1,4 +1,6 @@
 using Suds.Desktop;
 
 using var early = EarlyStart.Begin(args);
-return LaunchCommand.Run(args, Console.Out, Console.Error, early);
+var exitCode = LaunchCommand.Run(args, Console.Out, Console.Error, early);
+if (exitCode != ExitCodes.Success) early.Failed();
+return exitCode;

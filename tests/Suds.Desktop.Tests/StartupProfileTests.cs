@@ -53,6 +53,32 @@ public sealed class StartupProfileTests
         else Assert.True(new FileInfo(profile).Length > 1000, "The run left no profile of its start.");
     }
 
+    // No display is needed: the window never opens in either.
+    [Theory]
+    [InlineData(ExitCodes.Usage, "--seconds", "abc")]
+    [InlineData(ExitCodes.Failure, "--seconds", "0.5")]
+    public void ARunEndingInAMistakeOrWithoutItsWindowLeavesTheLastStartsProfile(int exitCode, params string[] args)
+    {
+        using var folder = new TempFolder();
+        var profile = Path.Combine(folder.Path, "suds", "startup.jitprofile");
+        Directory.CreateDirectory(Path.GetDirectoryName(profile)!);
+        // Stands for the last start's profile: the runtime takes it for damaged and starts without it.
+        var last = new byte[4096];
+        new Random(27).NextBytes(last);
+        File.WriteAllBytes(profile, last);
+
+        var run = SudsProcess.Run(args, new Dictionary<string, string?>
+        {
+            ["XDG_DATA_HOME"] = folder.Path,
+            ["DISPLAY"] = null,
+            ["WAYLAND_DISPLAY"] = null,
+        });
+
+        Assert.True(run.ExitCode == exitCode, $"exit {run.ExitCode}; stderr: {run.Stderr}");
+        Assert.Equal(last, File.ReadAllBytes(profile));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(profile)!, "*.kept"));
+    }
+
     [DisplayTheory]
     [InlineData("--headless", "--seconds", "1")]
     [InlineData("--stations", "3", "--seconds", "0.5")]

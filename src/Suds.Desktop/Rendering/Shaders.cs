@@ -217,7 +217,7 @@ public static class Shaders
     /// The edge smoothing while the camera moves, in one pass: an edge pixel takes in its four
     /// neighbours beside, above and below it, already read to find it, so no filtered sample and
     /// no mark is paid for. GL shades pixels in blocks of two by two, and a block's pixels read
-    /// each other's values through the fine derivatives for nothing, so a pixel fetches only
+    /// each other's values through the fine derivatives, cheaper than a read, so a pixel fetches only
     /// itself and its two neighbours outside the block: three reads where five were. Softer than
     /// the two passes, and in motion the eye cannot tell.
     /// </summary>
