@@ -6,9 +6,10 @@ namespace Suds.Game.Scenes;
 
 /// <summary>
 /// The shop panel at the right edge of the screen, clear of the player in the middle (along the
-/// bottom on a portrait screen): two tab headers, three upgrade rows and three staff rows, each
-/// with a key hint, a name, a line on its level and effect, and a buy button that carries the
-/// price, with a lock while it cannot be paid. Hidden until the player walks into the upgrades house.
+/// bottom on a portrait screen): three tab headers; upgrade and staff rows, each with a key hint,
+/// a name, a line on its level and effect, and a buy button that carries the price, with a lock
+/// while it cannot be paid; and the statistics, a name and a figure a row. Hidden until the player
+/// walks into the upgrades house.
 /// </summary>
 internal static class ShopPanelBuilder
 {
@@ -18,8 +19,9 @@ internal static class ShopPanelBuilder
     private const float ButtonWidth = 130f;
     private static readonly Vector2 RowSize = new(488, 84);
     private static readonly Vector2 TabSize = new(156, 54);
-    private const int StatisticsLines = 5;
-    private const float LineStep = 52f;
+    // Eight rows between the tabs and the key hint.
+    private const float LineStep = 37f;
+    private const float LineHeight = 32f;
 
     public static GameObject Build(Scene scene, Shop shop)
     {
@@ -80,22 +82,35 @@ internal static class ShopPanelBuilder
         return button;
     }
 
-    // The statistics tab: a line a figure, filled in by its view while the tab is shown.
+    // The statistics tab: a row a figure, its name at the left and the figure at the right, filled in by its view
+    // while the tab is shown.
     private static GameObject Statistics(Scene scene, Transform panel)
     {
         var stats = Container(scene, panel, "Stats");
-        var lines = new UiText[StatisticsLines];
-        for (var i = 0; i < lines.Length; i++)
+        var rows = StatisticsView.Names.Length;
+        var figures = new UiText[rows];
+        for (var i = 0; i < rows; i++)
         {
             var line = scene.CreateObject("Line" + (i + 1), stats.Transform);
             line.AddComponent(new UiRect { Anchor = new Vector2(0.5f, 0f), Pivot = new Vector2(0.5f, 0f),
-                AnchoredPosition = new Vector2(0, RowTop + 8 + i * LineStep), Size = new Vector2(RowSize.X - 24, 40) });
-            lines[i] = line.AddComponent(new UiText { FontSize = 22, Align = TextAlign.Left, Color = Rgba.White });
+                AnchoredPosition = new Vector2(0, RowTop + i * LineStep),
+                Size = new Vector2(RowSize.X - 24, LineHeight) });
+            StatisticsText(scene, line.Transform, "Name", StatisticsView.Names[i], TextAlign.Left,
+                Palette.HintText);
+            figures[i] = StatisticsText(scene, line.Transform, "Figure", "", TextAlign.Right, Rgba.White);
         }
 
-        stats.AddComponent<StatisticsView>()._lines = lines;
+        stats.AddComponent<StatisticsView>()._figures = figures;
         stats.SetActive(false);
         return stats;
+    }
+
+    private static UiText StatisticsText(Scene scene, Transform line, string name, string text, TextAlign align,
+        Rgba color)
+    {
+        var part = scene.CreateObject(name, line);
+        part.AddComponent(new UiRect { Stretch = true });
+        return part.AddComponent(new UiText { Text = text, FontSize = 22, Align = align, Color = color });
     }
 
     private static GameObject Container(Scene scene, Transform panel, string name)

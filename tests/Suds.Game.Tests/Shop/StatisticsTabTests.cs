@@ -56,14 +56,29 @@ public class StatisticsTabTests
         var best = 0L;
         for (var i = 1; i < paidAtMinutes.Count; i++) best = Math.Max(best, paidAtMinutes[i] - paidAtMinutes[i - 1]);
         best = Math.Max(best, ledger.PaidIntoPiles - paidAtMinutes[^1]);
-        var shown = objects.Shop.statsContainer.GetComponentsInChildren<UiText>().Select(t => t.Text).ToArray();
+        var shown = Rows(objects.Shop.statsContainer);
         Assert.True(washed > 15, $"only {washed} cars washed");
-        Assert.Equal($"Cars washed: {washed}", shown[0]);
-        Assert.Equal($"Washes paid ${ledger.PaidIntoPiles:N0}, best minute ${best:N0}", shown[1]);
         var upgrades = ledger.Spent(Purchase.Speed) + ledger.Spent(Purchase.Income);
         Assert.Equal(100 + 150, upgrades);
-        Assert.Equal($"Upgrades ${upgrades}, washers ${Shop.StaffPrice(0)}", shown[2]);
-        Assert.Equal("Plots and lots $150, bays $0", shown[3]);
-        Assert.Equal("Time played: 3 min", shown[4]);
+        Assert.Equal(
+        [
+            ("Cars washed", $"{washed}"), ("Washes paid", $"${ledger.PaidIntoPiles:N0}"),
+            ("Best minute", $"${best:N0}"),
+            ("Upgrades", $"${upgrades}"), ("Washers", $"${Shop.StaffPrice(0):N0}"), ("Plots and lots", "$150"),
+            ("Bays", "$0"), ("Time played", "3 min"),
+        ], shown);
+    }
+
+    // Each row's name and figure, top to bottom.
+    private static (string Name, string Figure)[] Rows(GameObject stats)
+    {
+        var rows = new List<(string, string)>();
+        foreach (var line in stats.Transform.Children)
+        {
+            var texts = line.GameObject.GetComponentsInChildren<UiText>();
+            rows.Add((texts[0].Text, texts[1].Text));
+        }
+
+        return [.. rows];
     }
 }
