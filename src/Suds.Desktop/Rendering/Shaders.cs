@@ -250,6 +250,18 @@ public static class Shaders
         }
         """;
 
+    /// <summary>
+    /// The one pass in motion for a driver without fine derivatives: an edge pixel takes in its
+    /// four diagonal neighbours, already read to find it. Two reads more than the pass above.
+    /// </summary>
+    public const string EdgeQuickDiagonalFragment = EdgeNeighbourhood + """
+        void main()
+        {
+            bool edge = readEdge();
+            finalColor = vec4(edge ? middle * 0.5 + (cnw + cne + csw + cse) * 0.125 : middle, 1.0);
+        }
+        """;
+
     public static Shader LoadLit() => Raylib.LoadShaderFromMemory(LitVertex, LitFragment);
 
     public static Shader LoadShadow() => Raylib.LoadShaderFromMemory(ShadowVertex, ShadowFragment);
@@ -259,6 +271,23 @@ public static class Shaders
 
     public static Shader LoadEdgeBlend() => Raylib.LoadShaderFromMemory(null, EdgeBlendFragment);
 
-    public static Shader LoadEdgeQuick() => Raylib.LoadShaderFromMemory(null, EdgeQuickFragment);
+    /// <summary>Where the driver compiles no GLSL 4.50 (macOS stops at 4.10), the diagonal pass instead.</summary>
+    public static Shader LoadEdgeQuick() => LoadFragment(EdgeQuickFragment, EdgeQuickDiagonalFragment);
 
+    /// <summary>
+    /// <paramref name="wanted"/>, or <paramref name="fallback"/> where the driver refuses it (raylib then
+    /// hands back no program at all, which would draw nothing, or crash).
+    /// </summary>
+    public static Shader LoadFragment(string wanted, string fallback)
+    {
+        // Refused on some drivers at every start: not worth raylib's warning each time.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var shader = Raylib.LoadShaderFromMemory(null, wanted);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        return Compiled(shader) ? shader : Raylib.LoadShaderFromMemory(null, fallback);
+    }
+
+    /// <summary>Whether the shader is a program of its own, not none nor raylib's plain one.</summary>
+    public static bool Compiled(Shader shader) =>
+        Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
 }
