@@ -78,6 +78,21 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void AMistakeEndsAtOnceThoughTheDisplayNamedNeverAnswers()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        // An X server's port that takes the connection and never says a word.
+        using var silent = SilentXServer(out var display);
+        using var folder = new TempFolder();
+
+        var run = SudsProcess.Run(["--prefs", folder.File("prefs.json"), "--bogus"],
+            new Dictionary<string, string?> { ["DISPLAY"] = display, ["XDG_DATA_HOME"] = folder.File("data") });
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("--bogus", Assert.Single(run.StderrLines));
+    }
+
+    [Fact]
     public void VersionPrintsTheOneVersionTheBuildSetsAndNothingElse()
     {
         var props = System.Xml.Linq.XDocument.Load(Path.Combine(RepositoryRoot(), "Directory.Build.props"));
@@ -88,6 +103,26 @@ public sealed class CommandLineTests
         Assert.Equal(0, run.ExitCode);
         Assert.Equal([version], run.StdoutLines);
         Assert.Matches(@"^\d+\.\d+\.\d+$", version);
+    }
+
+    private static System.Net.Sockets.TcpListener SilentXServer(out string display)
+    {
+        for (var number = 150; number < 250; number++)
+        {
+            var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 6000 + number);
+            try
+            {
+                listener.Start();
+                display = $"127.0.0.1:{number}";
+                return listener;
+            }
+            catch (System.Net.Sockets.SocketException)
+            {
+                listener.Dispose();
+            }
+        }
+
+        throw new InvalidOperationException("no free X server port from 6150 to 6249");
     }
 
     private static string RepositoryRoot()

@@ -52,6 +52,7 @@ public sealed class ScreenComposer(WorldRenderer world, UiRenderer ui, WindowBac
 
         for (var i = 0; i < _drawn.Count; i++) world.Show(_drawn[i]);
         for (var i = 0; i < _drawn.Count; i++) ui.DrawWithin(_drawn[i]);
+        if (_drawn.Count == 1 && _drawn[0] == whole) backBuffer.Drawn();
         _holdsLastFrame = true;
         _lastSize = screenSize;
     }

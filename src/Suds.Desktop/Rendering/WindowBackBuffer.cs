@@ -7,8 +7,9 @@ namespace Suds.Desktop.Rendering;
 /// Whether the window's back buffer still holds the last frame shown when the next begins. GL
 /// promises nothing: a swap may exchange buffers or leave the back one undefined. Under GLX with
 /// buffer ages, the age tells each frame; under GLX without them (Mesa's software renderer,
-/// which copies the back buffer out on every swap), two near-black frames at the start tell,
-/// once. Elsewhere it never does, and every frame is drawn whole. Call only on the window's thread.
+/// which copies the back buffer out on every swap), a frame drawn whole and the back buffer
+/// after its swap tell, once; every frame before the answer is drawn whole. Elsewhere it never
+/// does, and every frame is drawn whole. Call only on the window's thread.
 /// </summary>
 public sealed unsafe class WindowBackBuffer
 {
@@ -17,22 +18,34 @@ public sealed unsafe class WindowBackBuffer
     private const uint Rgba = 0x1908;
     private const uint UnsignedByte = 0x1401;
 
-    // Near black, the window's colour before its first picture, yet apart in a 16-bit buffer too.
-    private static readonly Color First = new(0, 0, 8, 255);
-    private static readonly Color Second = new(0, 0, 24, 255);
+    private const int Points = 4;
+    // Apart by more than this in a channel, even in a 16-bit buffer.
+    private const int Tolerance = 4;
 
     private readonly nint _display;
     private readonly nuint _drawable;
-    private readonly Mode _mode;
+    private readonly uint[] _initial = new uint[Points];
+    private readonly uint[] _drawn = new uint[Points];
+    private readonly int _width;
+    private readonly int _height;
+    private Mode _mode;
+    private bool _sampled;
 
-    private WindowBackBuffer(Mode mode, nint display = 0, nuint drawable = 0) =>
+    private WindowBackBuffer(Mode mode, nint display = 0, nuint drawable = 0)
+    {
         (_mode, _display, _drawable) = (mode, display, drawable);
+        if (mode != Mode.Unknown) return;
+        (_width, _height) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Read(_initial);
+    }
 
     private enum Mode
     {
         Never,
         Always,
         ByAge,
+        // Not known yet: learnt from the first frame drawn whole (see Drawn) and the one after it.
+        Unknown,
     }
 
     /// <summary>Keeps nothing: every frame is drawn whole.</summary>
@@ -43,14 +56,41 @@ public sealed unsafe class WindowBackBuffer
     /// <summary>Whether the back buffer holds what the last frame left in it, now, before drawing.</summary>
     public bool HoldsLastFrame()
     {
-        if (_mode != Mode.ByAge) return _mode == Mode.Always;
-        glXQueryDrawable(_display, _drawable, BackBufferAge, out var age);
-        return age == 1;
+        switch (_mode)
+        {
+            case Mode.ByAge:
+                glXQueryDrawable(_display, _drawable, BackBufferAge, out var age);
+                return age == 1;
+            case Mode.Unknown when _sampled:
+                _mode = KeptDrawn() ? Mode.Always : Mode.Never;
+                return _mode == Mode.Always;
+            default:
+                return _mode == Mode.Always;
+        }
     }
 
     /// <summary>
-    /// Finds out for the window just opened, before its first frame: where GLX reports no
-    /// buffer ages, it shows two near-black frames and reads what the back buffer holds after.
+    /// The frame just drawn whole is about to be shown as it stands: while the answer is not known,
+    /// a few of its pixels are kept to compare with what the back buffer holds after the swap.
+    /// </summary>
+    public void Drawn()
+    {
+        if (_mode != Mode.Unknown) return;
+        if (Raylib.GetRenderWidth() != _width || Raylib.GetRenderHeight() != _height)
+        {
+            // Resized before the answer: the buffer read at the start is gone, so is the test.
+            _mode = Mode.Never;
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Read(_drawn);
+        _sampled = true;
+    }
+
+    /// <summary>
+    /// Finds out for the window just opened, before its first frame. Where GLX reports buffer
+    /// ages, they tell each frame; where it reports none, the first frames drawn whole tell.
     /// </summary>
     public static WindowBackBuffer Probe()
     {
@@ -61,12 +101,8 @@ public sealed unsafe class WindowBackBuffer
             var drawable = glXGetCurrentDrawable();
             if (display == 0 || drawable == 0) return Never;
             var extensions = Marshal.PtrToStringAnsi(glXQueryExtensionsString(display, 0)) ?? "";
-            if (HasExtension(extensions, "GLX_EXT_buffer_age"))
-            {
-                return new WindowBackBuffer(Mode.ByAge, display, drawable);
-            }
-
-            return KeepsAfterSwaps() ? new WindowBackBuffer(Mode.Always) : Never;
+            return new WindowBackBuffer(HasExtension(extensions, "GLX_EXT_buffer_age") ? Mode.ByAge : Mode.Unknown,
+                display, drawable);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -84,28 +120,41 @@ public sealed unsafe class WindowBackBuffer
         return false;
     }
 
-    // A copying swap leaves the second frame behind; an exchanging one the first, or nothing drawn.
-    private static bool KeepsAfterSwaps()
+    // A copying swap leaves the frame shown behind. An exchanging one leaves a buffer never drawn,
+    // which holds what this one held at the start, or garbage: to pass for the frame shown it would
+    // have to match it at every point, where at least half of them are unlike the start's.
+    private bool KeptDrawn()
     {
-        ShowCleared(First);
-        ShowCleared(Second);
-        var (width, height) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        Span<(int X, int Y)> points = [(0, 0), (width - 1, height - 1), (width / 2, height / 2), (width - 1, 0)];
-        var pixel = stackalloc byte[4];
-        foreach (var (x, y) in points)
+        Span<uint> after = stackalloc uint[Points];
+        Read(after);
+        var telling = 0;
+        for (var i = 0; i < Points; i++)
         {
-            glReadPixels(x, y, 1, 1, Rgba, UnsignedByte, pixel);
-            if (pixel[0] > 4 || pixel[1] > 4 || Math.Abs(pixel[2] - Second.B) > 4) return false;
+            if (after[i] != _drawn[i]) return false;
+            if (!Near(_drawn[i], _initial[i])) telling++;
+        }
+
+        return telling * 2 >= Points;
+    }
+
+    private static bool Near(uint a, uint b)
+    {
+        for (var shift = 0; shift < 32; shift += 8)
+        {
+            if (Math.Abs((int)((a >> shift) & 0xFF) - (int)((b >> shift) & 0xFF)) > Tolerance) return false;
         }
 
         return true;
     }
 
-    private static void ShowCleared(Color color)
+    private void Read(Span<uint> pixels)
     {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(color);
-        Raylib.EndDrawing();
+        var (width, height) = (_width, _height);
+        Span<(int X, int Y)> points = [(0, 0), (width - 1, height - 1), (width / 2, height / 2), (width - 1, 0)];
+        fixed (uint* pixel = pixels)
+        {
+            for (var i = 0; i < Points; i++) glReadPixels(points[i].X, points[i].Y, 1, 1, Rgba, UnsignedByte, pixel + i);
+        }
     }
 
     [DllImport(Gl)]
@@ -121,5 +170,5 @@ public sealed unsafe class WindowBackBuffer
     private static extern void glXQueryDrawable(nint display, nuint drawable, int attribute, out uint value);
 
     [DllImport(Gl)]
-    private static extern void glReadPixels(int x, int y, int width, int height, uint format, uint type, byte* pixels);
+    private static extern void glReadPixels(int x, int y, int width, int height, uint format, uint type, uint* pixels);
 }

@@ -84,9 +84,7 @@ public sealed class ScreenComposerTests
         var scripted = new AutoPlayer(game);
         var events = new List<InputEvent>(8);
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(Width, Height, "kept screen over play");
+        HiddenWindow.Open(Width, Height, "kept screen over play");
         try
         {
             using var fonts = new Fonts(Fonts.DefaultFolder, TextWriter.Null);
@@ -131,9 +129,7 @@ public sealed class ScreenComposerTests
             DrawPassTests.AddOneOfEverything(game);
             var (counter, toggled, bar) = AddChangingInterface(game);
             var screen = new Vector2(Width, Height);
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-            Raylib.InitWindow(Width, Height, "kept screen allocations");
+            HiddenWindow.Open(Width, Height, "kept screen allocations");
             try
             {
                 using var fonts = new Fonts(Fonts.DefaultFolder, TextWriter.Null);
