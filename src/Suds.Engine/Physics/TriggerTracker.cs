@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Suds.Engine.Physics;
 
 /// <summary>
@@ -123,11 +125,14 @@ internal sealed class TriggerTracker
 
     private static void Notify(GameObject gameObject, Collider other, TriggerPhase phase)
     {
-        var components = gameObject.Components;
-        for (var i = 0; i < components.Count; i++)
+        // Count is read each time round: a listener added by a callback hears this event too.
+        var listeners = gameObject.TriggerListeners;
+        for (var i = 0; i < listeners.Count; i++)
         {
-            var component = components[i];
-            if (component is not ITriggerListener listener || !component.IsLive) continue;
+            var component = listeners[i];
+            if (!component.IsLive) continue;
+            // Only listeners are in the list, so the cast needs no check.
+            var listener = Unsafe.As<ITriggerListener>(component);
             switch (phase)
             {
                 case TriggerPhase.Enter: listener.OnTriggerEnter(other); break;

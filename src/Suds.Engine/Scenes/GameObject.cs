@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Suds.Engine.Physics;
 
 namespace Suds.Engine;
 
@@ -6,6 +7,8 @@ namespace Suds.Engine;
 public sealed class GameObject
 {
     private readonly List<Component> _components = new();
+    // Kept in component order, so a trigger stay touches only the components that listen.
+    private readonly List<Component> _triggerListeners = new();
     private bool _activeInHierarchy;
 
     internal GameObject(Scene scene, string name)
@@ -59,6 +62,7 @@ public sealed class GameObject
         component.GameObject = this;
         component.Hooks = Scene.HookTable.For(TypeOf(component));
         _components.Add(component);
+        if (component is ITriggerListener) _triggerListeners.Add(component);
         Scene.OnComponentAdded(component);
         return component;
     }
@@ -130,7 +134,14 @@ public sealed class GameObject
 
     public override string ToString() => Name;
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    /// <summary>The components that are trigger listeners, live or not, in component order.</summary>
+    internal List<Component> TriggerListeners => _triggerListeners;
+
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        if (component is ITriggerListener) _triggerListeners.Remove(component);
+    }
 
     /// <summary>Recomputes activity below this object and runs the enable or disable calls that follow.</summary>
     internal void OnHierarchyActivityMaybeChanged(bool wasActive)
