@@ -153,7 +153,10 @@ public sealed unsafe class WindowBackBuffer
         Span<(int X, int Y)> points = [(0, 0), (width - 1, height - 1), (width / 2, height / 2), (width - 1, 0)];
         fixed (uint* pixel = pixels)
         {
-            for (var i = 0; i < Points; i++) glReadPixels(points[i].X, points[i].Y, 1, 1, Rgba, UnsignedByte, pixel + i);
+            for (var i = 0; i < Points; i++)
+            {
+                glReadPixels(points[i].X, points[i].Y, 1, 1, Rgba, UnsignedByte, pixel + i);
+            }
         }
     }
 
