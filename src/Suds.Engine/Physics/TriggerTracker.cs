@@ -127,6 +127,7 @@ internal sealed class TriggerTracker
     {
         // Count is read each time round: a listener added by a callback hears this event too.
         var listeners = gameObject.TriggerListeners;
+        if (listeners is null) return;
         for (var i = 0; i < listeners.Count; i++)
         {
             var component = listeners[i];

@@ -7,8 +7,9 @@ namespace Suds.Engine;
 public sealed class GameObject
 {
     private readonly List<Component> _components = new();
-    // Kept in component order, so a trigger stay touches only the components that listen.
-    private readonly List<Component> _triggerListeners = new();
+    // Kept in component order, so a trigger stay touches only the components that listen; made with the
+    // first, as most objects have none.
+    private List<Component>? _triggerListeners;
     private bool _activeInHierarchy;
 
     internal GameObject(Scene scene, string name)
@@ -62,7 +63,7 @@ public sealed class GameObject
         component.GameObject = this;
         component.Hooks = Scene.HookTable.For(TypeOf(component));
         _components.Add(component);
-        if (component is ITriggerListener) _triggerListeners.Add(component);
+        if (component is ITriggerListener) (_triggerListeners ??= []).Add(component);
         Scene.OnComponentAdded(component);
         return component;
     }
@@ -134,13 +135,13 @@ public sealed class GameObject
 
     public override string ToString() => Name;
 
-    /// <summary>The components that are trigger listeners, live or not, in component order.</summary>
-    internal List<Component> TriggerListeners => _triggerListeners;
+    /// <summary>The components that are trigger listeners, live or not, in component order; null if none.</summary>
+    internal List<Component>? TriggerListeners => _triggerListeners;
 
     internal void RemoveComponent(Component component)
     {
         _components.Remove(component);
-        if (component is ITriggerListener) _triggerListeners.Remove(component);
+        if (component is ITriggerListener) _triggerListeners?.Remove(component);
     }
 
     /// <summary>Recomputes activity below this object and runs the enable or disable calls that follow.</summary>
