@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using Suds.Desktop.Rendering;
-using Suds.Desktop.Settings;
 using Suds.Engine;
 using Suds.Game;
 using Suds.Game.Installers;
@@ -38,40 +37,28 @@ public sealed class BalanceCounterFitTests
         var icon = FindChild(plate.Transform, "Cash").GetComponent<UiRect>()!;
         var screen = new Vector2(width, height);
 
-        HiddenWindow.Open(width, height, "counter fit");
-        var preference = UiScale.Preference;
-        try
+        using var window = TextSizeWindow.Open(width, height, "counter fit");
+        foreach (var balance in Balances)
         {
-            using var fonts = new Fonts(Fonts.DefaultFolder, TextWriter.Null);
-            foreach (var balance in Balances)
+            game.Container.Wallet.Balance = balance;
+            for (var frame = 0; frame < 40; frame++) game.RunFrame(FrameClock.HeadlessFrameTime);
+            Assert.Equal(balance, view.Shown);
+            foreach (var percent in TextSizeWindow.EverySize())
             {
-                game.Container.Wallet.Balance = balance;
-                for (var frame = 0; frame < 40; frame++) game.RunFrame(FrameClock.HeadlessFrameTime);
-                Assert.Equal(balance, view.Shown);
-                for (var percent = DesktopSettings.MinUiScale; percent <= DesktopSettings.MaxUiScale;
-                     percent += DesktopSettings.UiScaleStep)
-                {
-                    UiScale.Preference = percent / 100f;
-                    var size = UiRenderer.TextPixels(text.FontSize, UiScale.For(screen));
-                    var measured = Raylib.MeasureTextEx(fonts.Bold(size), text.Text, size, 0f).X;
-                    var box = label.Resolve(screen);
-                    var left = box.Position.X + (box.Size.X - measured) / 2f;
-                    var right = left + measured;
-                    var plateBox = plate.Resolve(screen);
-                    var iconBox = icon.Resolve(screen);
-                    var where = $"\"{text.Text}\" at {width}x{height}, text size {percent}%";
-                    // A gap of a fifth of the letters' height after the icon, and clear of the plate's round end.
-                    Assert.True(left >= iconBox.Position.X + iconBox.Size.X + size * 0.2f,
-                        $"{where} starts at {left}, the icon ends at {iconBox.Position.X + iconBox.Size.X}");
-                    Assert.True(right <= plateBox.Position.X + plateBox.Size.X - plateBox.Size.Y * 0.25f,
-                        $"{where} ends at {right}, the plate at {plateBox.Position.X + plateBox.Size.X}");
-                }
+                var size = UiRenderer.TextPixels(text.FontSize, UiScale.For(screen));
+                var measured = Raylib.MeasureTextEx(window.Fonts.Bold(size), text.Text, size, 0f).X;
+                var box = label.Resolve(screen);
+                var left = box.Position.X + (box.Size.X - measured) / 2f;
+                var right = left + measured;
+                var plateBox = plate.Resolve(screen);
+                var iconBox = icon.Resolve(screen);
+                var where = $"\"{text.Text}\" at {width}x{height}, text size {percent}%";
+                // A gap of a fifth of the letters' height after the icon, and clear of the plate's round end.
+                Assert.True(left >= iconBox.Position.X + iconBox.Size.X + size * 0.2f,
+                    $"{where} starts at {left}, the icon ends at {iconBox.Position.X + iconBox.Size.X}");
+                Assert.True(right <= plateBox.Position.X + plateBox.Size.X - plateBox.Size.Y * 0.25f,
+                    $"{where} ends at {right}, the plate at {plateBox.Position.X + plateBox.Size.X}");
             }
-        }
-        finally
-        {
-            UiScale.Preference = preference;
-            Raylib.CloseWindow();
         }
     }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using Suds.Desktop.Rendering;
-using Suds.Desktop.Settings;
 using Suds.Engine;
 using Suds.Game;
 using Suds.Game.Installers;
@@ -34,42 +33,30 @@ public sealed class StatisticsFitTests
         Assert.Equal(StatisticsView.Names.Length, lines.Length);
         var screen = new Vector2(width, height);
 
-        HiddenWindow.Open(width, height, "statistics fit");
-        var preference = UiScale.Preference;
-        try
+        using var window = TextSizeWindow.Open(width, height, "statistics fit");
+        foreach (var percent in TextSizeWindow.EverySize())
         {
-            using var fonts = new Fonts(Fonts.DefaultFolder, TextWriter.Null);
-            for (var percent = DesktopSettings.MinUiScale; percent <= DesktopSettings.MaxUiScale;
-                 percent += DesktopSettings.UiScaleStep)
+            var scale = UiScale.For(screen);
+            var panelBox = panel.Resolve(screen);
+            for (var i = 0; i < lines.Length; i++)
             {
-                UiScale.Preference = percent / 100f;
-                var scale = UiScale.For(screen);
-                var panelBox = panel.Resolve(screen);
-                for (var i = 0; i < lines.Length; i++)
-                {
-                    var texts =
-                        lines[i].Transform.Children.Select(part => part.GameObject.GetComponent<UiText>()!).ToArray();
-                    var size = UiRenderer.TextPixels(texts[0].FontSize, scale);
-                    var font = fonts.Regular(size);
-                    var name = Raylib.MeasureTextEx(font, texts[0].Text, size, 0f);
-                    var figure = Raylib.MeasureTextEx(font, figures[i], size, 0f);
-                    var row = lines[i].GetComponent<UiRect>()!.Resolve(screen);
-                    var where = $"row \"{texts[0].Text}\" with {figures[i]} at {width}x{height}, text size {percent}%";
-                    Assert.True(row.Position.X >= panelBox.Position.X
-                        && row.Position.X + row.Size.X <= panelBox.Position.X + panelBox.Size.X,
-                        $"{where}: the row reaches past the panel");
-                    Assert.True(name.X + size * 0.5f + figure.X <= row.Size.X,
-                        $"{where}: {name.X} + {figure.X} of {row.Size.X}");
-                    // The letters keep to their row's step, so two rows never overlap.
-                    Assert.True(size <= LineStep(lines) * scale,
-                        $"{where}: letters {size} high, rows {LineStep(lines) * scale} apart");
-                }
+                var texts =
+                    lines[i].Transform.Children.Select(part => part.GameObject.GetComponent<UiText>()!).ToArray();
+                var size = UiRenderer.TextPixels(texts[0].FontSize, scale);
+                var font = window.Fonts.Regular(size);
+                var name = Raylib.MeasureTextEx(font, texts[0].Text, size, 0f);
+                var figure = Raylib.MeasureTextEx(font, figures[i], size, 0f);
+                var row = lines[i].GetComponent<UiRect>()!.Resolve(screen);
+                var where = $"row \"{texts[0].Text}\" with {figures[i]} at {width}x{height}, text size {percent}%";
+                Assert.True(row.Position.X >= panelBox.Position.X
+                    && row.Position.X + row.Size.X <= panelBox.Position.X + panelBox.Size.X,
+                    $"{where}: the row reaches past the panel");
+                Assert.True(name.X + size * 0.5f + figure.X <= row.Size.X,
+                    $"{where}: {name.X} + {figure.X} of {row.Size.X}");
+                // The letters keep to their row's step, so two rows never overlap.
+                Assert.True(size <= LineStep(lines) * scale,
+                    $"{where}: letters {size} high, rows {LineStep(lines) * scale} apart");
             }
-        }
-        finally
-        {
-            UiScale.Preference = preference;
-            Raylib.CloseWindow();
         }
     }
 
