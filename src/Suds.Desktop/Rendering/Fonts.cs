@@ -28,6 +28,12 @@ public sealed class Fonts : IDisposable
         _bold.Prepare(boldPixels);
     }
 
+    /// <summary>
+    /// Counts the atlases made: a text drawn with an earlier one shows its edges a little unlike
+    /// the same text drawn now, so a screen kept from frame to frame draws it again.
+    /// </summary>
+    public int Generation => _regular.Generation + _bold.Generation;
+
     public Font Regular(float pixelSize) => _regular.AtLeast(pixelSize);
 
     public Font Bold(float pixelSize) => _bold.AtLeast(pixelSize);
@@ -53,6 +59,8 @@ public sealed class Fonts : IDisposable
         private int _size;
         private bool _missingReported;
         private Task<Rasterised?>? _prepared;
+
+        public int Generation { get; private set; }
 
         public void Prepare(float pixelSize)
         {
@@ -117,6 +125,7 @@ public sealed class Fonts : IDisposable
             _font = Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);
             Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
             _size = size;
+            Generation++;
         }
 
         // What raylib's LoadFontEx does, but the upload, which needs the window's thread.
@@ -135,6 +144,7 @@ public sealed class Fonts : IDisposable
             Raylib.UnloadImage(ready.Atlas);
             Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
             _size = ready.Size;
+            Generation++;
         }
 
         // The part of LoadFontEx that needs no GL: reading the face and drawing its glyphs into an atlas.
