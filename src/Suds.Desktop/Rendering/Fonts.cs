@@ -11,6 +11,9 @@ public sealed class Fonts : IDisposable
 {
     private readonly Face _regular;
     private readonly Face _bold;
+    // Preparing runs on the game's builder, which may finish after a start that gave up has freed the faces.
+    private readonly Lock _closing = new();
+    private bool _disposed;
 
     public Fonts(string folder, TextWriter warnings)
     {
@@ -21,11 +24,17 @@ public sealed class Fonts : IDisposable
     /// <summary>The folder the fonts are copied to beside the executable.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts");
 
-    /// <summary>Starts rasterising each face at this many pixels (none at 0), off the window's thread.</summary>
-    public void Prepare(float regularPixels, float boldPixels)
+    /// <summary>
+    /// Starts rasterising each face at this many pixels (none at 0), off the window's thread; whether
+    /// any began. Nothing begins once the faces are freed, as nobody would free it.
+    /// </summary>
+    public bool Prepare(float regularPixels, float boldPixels)
     {
-        _regular.Prepare(regularPixels);
-        _bold.Prepare(boldPixels);
+        lock (_closing)
+        {
+            if (_disposed) return false;
+            return _regular.Prepare(regularPixels) | _bold.Prepare(boldPixels);
+        }
     }
 
     /// <summary>
@@ -40,8 +49,12 @@ public sealed class Fonts : IDisposable
 
     public void Dispose()
     {
-        _regular.Dispose();
-        _bold.Dispose();
+        lock (_closing)
+        {
+            _disposed = true;
+            _regular.Dispose();
+            _bold.Dispose();
+        }
     }
 
     private sealed unsafe class Face(string path, TextWriter warnings) : IDisposable
@@ -62,11 +75,13 @@ public sealed class Fonts : IDisposable
 
         public int Generation { get; private set; }
 
-        public void Prepare(float pixelSize)
+        public bool Prepare(float pixelSize)
         {
-            if (pixelSize <= 0f || _prepared is not null || !File.Exists(path)) return;
+            if (pixelSize <= 0f || _prepared is not null || !File.Exists(path)) return false;
             var size = Rounded(pixelSize);
-            if (size > _size) _prepared = Task.Run(() => Rasterise(size));
+            if (size <= _size) return false;
+            _prepared = Task.Run(() => Rasterise(size));
+            return true;
         }
 
         public Font AtLeast(float pixelSize)
