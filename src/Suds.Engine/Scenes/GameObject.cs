@@ -11,6 +11,7 @@ public sealed class GameObject
     // first, as most objects have none.
     private List<Component>? _triggerListeners;
     private bool _activeInHierarchy;
+    private int _layer;
 
     internal GameObject(Scene scene, string name)
     {
@@ -27,7 +28,16 @@ public sealed class GameObject
     public Transform Transform { get; }
 
     /// <summary>Named collision layer, read by the physics layer.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value) return;
+            _layer = value;
+            Scene.Physics.FilterChanged();
+        }
+    }
 
     public bool ActiveSelf { get; private set; } = true;
 

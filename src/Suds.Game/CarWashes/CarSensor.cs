@@ -12,9 +12,14 @@ public static class CarSensor
 
     private static readonly int CarsMask = 1 << GameLayers.Cars;
 
-    public static DirtyCar? GetCar(Scene scene, Transform rayOrigin)
+    /// <summary>The dirty car under <paramref name="rayOrigin"/>; <paramref name="memo"/> keeps the ray's answer
+    /// for the next asking while no collider changes.</summary>
+    public static DirtyCar? GetCar(Scene scene, Transform rayOrigin, ref RaycastMemo memo)
     {
-        if (!scene.Physics.Raycast(rayOrigin.Position, -Vector3.UnitY, RayLength, CarsMask, out var hit)) return null;
+        if (!scene.Physics.Raycast(rayOrigin.Position, -Vector3.UnitY, RayLength, CarsMask, out var hit, ref memo))
+        {
+            return null;
+        }
         var car = hit.Collider.GameObject.GetComponent<DirtyCar>();
         return car is not null && car.Dirtiness > 0 ? car : null;
     }

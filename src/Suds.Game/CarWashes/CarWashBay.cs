@@ -1,4 +1,5 @@
 using Suds.Engine;
+using Suds.Engine.Physics;
 using Suds.Game.Cars;
 using Suds.Game.SoapLogistics;
 
@@ -10,6 +11,9 @@ public abstract class CarWashBay : Component, ICarWash
     internal SoapStack _soapStack = null!;
     internal Transform _raycastOrigin = null!;
     private float _soapAmountUsed;
+    // Asked every frame by the bay's routine, its washers and its wash spot: the ray's answer holds until a
+    // collider changes.
+    private RaycastMemo _sensed;
 
     public float SoapAmountUsed
     {
@@ -47,5 +51,5 @@ public abstract class CarWashBay : Component, ICarWash
 
     public Signal OnCarCame { get; set; } = new();
 
-    public DirtyCar? GetCar() => CarSensor.GetCar(Scene, _raycastOrigin);
+    public DirtyCar? GetCar() => CarSensor.GetCar(Scene, _raycastOrigin, ref _sensed);
 }
