@@ -1,5 +1,4 @@
 using Suds.Engine;
-using Suds.Engine.Physics;
 using Suds.Game.Cars;
 using Suds.Game.SoapLogistics;
 
@@ -11,9 +10,8 @@ public abstract class CarWashBay : Component, ICarWash
     internal SoapStack _soapStack = null!;
     internal Transform _raycastOrigin = null!;
     private float _soapAmountUsed;
-    // Asked every frame by the bay's routine, its washers and its wash spot: the ray's answer holds until a
-    // collider changes.
-    private RaycastMemo _sensed;
+    // Asked every frame by the bay's routine, its washers and its wash spot.
+    private CarSight _sensed;
 
     public float SoapAmountUsed
     {
