@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 
 namespace Suds.Desktop;
 
@@ -13,8 +14,18 @@ internal sealed class StartupReport(TextWriter errors)
     public void FrameShown(bool withWorld)
     {
         var since = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-        if (!_firstTold) errors.WriteLine($"suds: first frame shown {since:F0} ms after start.");
-        else if (withWorld) errors.WriteLine($"suds: first frame with the world shown {since:F0} ms after start.");
+        if (!_firstTold)
+        {
+            errors.WriteLine($"suds: first frame shown {since:F0} ms after start.");
+        }
+        else if (withWorld)
+        {
+            errors.WriteLine($"suds: first frame with the world shown {since:F0} ms after start.");
+            // What the start spent compiling, on every thread: a precompiled build compiles little.
+            var compiling = JitInfo.GetCompilationTime().TotalMilliseconds;
+            errors.WriteLine($"suds: {JitInfo.GetCompiledMethodCount()} methods compiled by then, in {compiling:F0} ms.");
+        }
+
         _firstTold = true;
         Done = withWorld;
     }

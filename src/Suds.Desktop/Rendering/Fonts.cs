@@ -11,6 +11,9 @@ public sealed class Fonts : IDisposable
 {
     private readonly Face _regular;
     private readonly Face _bold;
+    // Preparing runs on the game's builder, which may finish after a start that gave up has freed the faces.
+    private readonly Lock _closing = new();
+    private bool _disposed;
 
     public Fonts(string folder, TextWriter warnings)
     {
@@ -21,12 +24,24 @@ public sealed class Fonts : IDisposable
     /// <summary>The folder the fonts are copied to beside the executable.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts");
 
-    /// <summary>Starts rasterising each face at this many pixels (none at 0), off the window's thread.</summary>
-    public void Prepare(float regularPixels, float boldPixels)
+    /// <summary>
+    /// Starts rasterising each face at this many pixels (none at 0), off the window's thread; whether
+    /// any began. Nothing begins once the faces are freed, as nobody would free it.
+    /// </summary>
+    public bool Prepare(float regularPixels, float boldPixels)
     {
-        _regular.Prepare(regularPixels);
-        _bold.Prepare(boldPixels);
+        lock (_closing)
+        {
+            if (_disposed) return false;
+            return _regular.Prepare(regularPixels) | _bold.Prepare(boldPixels);
+        }
     }
+
+    /// <summary>
+    /// Counts the atlases made: a text drawn with an earlier one shows its edges a little unlike
+    /// the same text drawn now, so a screen kept from frame to frame draws it again.
+    /// </summary>
+    public int Generation => _regular.Generation + _bold.Generation;
 
     public Font Regular(float pixelSize) => _regular.AtLeast(pixelSize);
 
@@ -34,8 +49,12 @@ public sealed class Fonts : IDisposable
 
     public void Dispose()
     {
-        _regular.Dispose();
-        _bold.Dispose();
+        lock (_closing)
+        {
+            _disposed = true;
+            _regular.Dispose();
+            _bold.Dispose();
+        }
     }
 
     private sealed unsafe class Face(string path, TextWriter warnings) : IDisposable
@@ -54,11 +73,15 @@ public sealed class Fonts : IDisposable
         private bool _missingReported;
         private Task<Rasterised?>? _prepared;
 
-        public void Prepare(float pixelSize)
+        public int Generation { get; private set; }
+
+        public bool Prepare(float pixelSize)
         {
-            if (pixelSize <= 0f || _prepared is not null || !File.Exists(path)) return;
+            if (pixelSize <= 0f || _prepared is not null || !File.Exists(path)) return false;
             var size = Rounded(pixelSize);
-            if (size > _size) _prepared = Task.Run(() => Rasterise(size));
+            if (size <= _size) return false;
+            _prepared = Task.Run(() => Rasterise(size));
+            return true;
         }
 
         public Font AtLeast(float pixelSize)
@@ -117,6 +140,7 @@ public sealed class Fonts : IDisposable
             _font = Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);
             Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
             _size = size;
+            Generation++;
         }
 
         // What raylib's LoadFontEx does, but the upload, which needs the window's thread.
@@ -135,6 +159,7 @@ public sealed class Fonts : IDisposable
             Raylib.UnloadImage(ready.Atlas);
             Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
             _size = ready.Size;
+            Generation++;
         }
 
         // The part of LoadFontEx that needs no GL: reading the face and drawing its glyphs into an atlas.

@@ -24,7 +24,7 @@ public sealed unsafe class UiRenderer
     public const float BoldFromReferenceSize = 28f;
 
     /// <summary>No text is drawn smaller than this many pixels high, however small the window.</summary>
-    public const float MinTextPixels = 12f;
+    public const float MinTextPixels = UiScale.MinTextPixels;
 
     // In reference pixels: the balance counter is 220 by 60.
     private const float MinPanelArea = 5000f;
@@ -57,6 +57,8 @@ public sealed unsafe class UiRenderer
     private Transform? _player;
     private Vector2 _screenSize;
     private Vector2 _lastScreenSize;
+    // The fonts' atlases the screen's texts were last drawn with.
+    private int _drawnWithFonts = -1;
 
     public UiRenderer(Fonts fonts) => _fonts = fonts;
 
@@ -94,13 +96,16 @@ public sealed unsafe class UiRenderer
 
     /// <summary>
     /// Adds where the laid-out interface differs from the last frame's: every piece that came,
-    /// went, moved or changed, where it was and where it is. All of it when the screen's size changed.
+    /// went, moved or changed, where it was and where it is. All of it when the screen's size changed,
+    /// or a face was rasterised anew since the texts on the screen were drawn.
     /// </summary>
     public void AddChanges(ScreenAreas areas)
     {
-        if (_screenSize != _lastScreenSize)
+        var fonts = _fonts.Generation;
+        if (_screenSize != _lastScreenSize || fonts != _drawnWithFonts)
         {
             areas.Add(PixelBounds.Whole((int)_screenSize.X, (int)_screenSize.Y));
+            _drawnWithFonts = fonts;
             return;
         }
 
@@ -114,6 +119,7 @@ public sealed unsafe class UiRenderer
     /// <summary>Draws every laid-out piece.</summary>
     public void DrawAll()
     {
+        _drawnWithFonts = _fonts.Generation;
         var pieces = CollectionsMarshal.AsSpan(_pieces);
         for (var i = 0; i < pieces.Length; i++) DrawPiece(i, pieces[i], null);
     }
@@ -124,6 +130,7 @@ public sealed unsafe class UiRenderer
     public void DrawWithin(PixelBounds area)
     {
         if (area.IsEmpty) return;
+        if (area == PixelBounds.Whole((int)_screenSize.X, (int)_screenSize.Y)) _drawnWithFonts = _fonts.Generation;
         var pieces = CollectionsMarshal.AsSpan(_pieces);
         var drawing = false;
         for (var i = 0; i < pieces.Length; i++)
@@ -216,7 +223,9 @@ public sealed unsafe class UiRenderer
 
         if (uiRect is not null)
         {
-            var rect = uiRect.Resolve(screenSize, parent);
+            // A panel kept to the screen draws itself and all in it at its own scale.
+            scale = uiRect.ScaleIn(screenSize, parent, scale);
+            var rect = uiRect.Resolve(screenSize, parent, scale);
             if (placing) rect = _clearance.Place(rect, screenSize);
             else if (IsPanel(uiRect, image, button, anchored, parent, screenSize)) _clearance.AddPanel(rect);
             placing = false;

@@ -8,7 +8,7 @@ namespace Suds.Engine.Navigation;
 /// becomes a rectangle with rounded corners, anything else a segment (a point for a sphere)
 /// with a radius. Points are (x, z).
 /// </summary>
-internal readonly struct Footprint
+internal readonly struct Footprint : IEquatable<Footprint>
 {
     private readonly bool _isRectangle;
     private readonly Vector2 _center;
@@ -127,4 +127,13 @@ internal readonly struct Footprint
     }
 
     internal static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    public bool Equals(Footprint other) =>
+        _isRectangle == other._isRectangle && _center == other._center && _axisX == other._axisX
+        && _axisZ == other._axisZ && _halfExtents == other._halfExtents && _pointA == other._pointA
+        && _pointB == other._pointB && _radius == other._radius;
+
+    public override bool Equals(object? obj) => obj is Footprint other && Equals(other);
+
+    public override int GetHashCode() => HashCode.Combine(_isRectangle, _center, _axisX, _halfExtents, _pointA, _radius);
 }

@@ -5,12 +5,18 @@ namespace Suds.Engine.Navigation;
 
 /// <summary>
 /// The walkable area as a grid of cells over the surface: a cell is walkable when its centre
-/// lies outside every grown footprint. Points are (x, z) in world units.
+/// lies outside every grown footprint. Points are (x, z) in world units. A bake over the same
+/// cells as the last one recomputes only the cells under footprints that came or went (a car
+/// stopping or driving off), which gives the cells a whole bake would.
 /// </summary>
 internal sealed class NavigationGrid
 {
-    private readonly List<Footprint> _footprints = new();
+    private List<Footprint> _footprints = new();
+    private List<Footprint> _previous = new();
+    private HashSet<Footprint> _footprintSet = new();
+    private HashSet<Footprint> _previousSet = new();
     private bool[] _walkable = [];
+    private bool _hasBaked;
 
     public Vector2 Min { get; private set; }
 
@@ -25,14 +31,19 @@ internal sealed class NavigationGrid
     public void Bake(NavigationSurface surface, List<Collider> solids)
     {
         var center = surface.Transform.Position;
-        CellSize = MathF.Max(surface.CellSize, 0.01f);
-        Min = Footprint.Flat(center) - surface.Size * 0.5f;
-        Width = Math.Max(1, (int)MathF.Ceiling(surface.Size.X / CellSize));
-        Depth = Math.Max(1, (int)MathF.Ceiling(surface.Size.Y / CellSize));
-        if (_walkable.Length != CellCount) _walkable = new bool[CellCount];
-        Array.Fill(_walkable, true);
+        var cellSize = MathF.Max(surface.CellSize, 0.01f);
+        var min = Footprint.Flat(center) - surface.Size * 0.5f;
+        var width = Math.Max(1, (int)MathF.Ceiling(surface.Size.X / cellSize));
+        var depth = Math.Max(1, (int)MathF.Ceiling(surface.Size.Y / cellSize));
+        var sameCells = _hasBaked && cellSize == CellSize && min == Min && width == Width && depth == Depth;
+        CellSize = cellSize;
+        Min = min;
+        Width = width;
+        Depth = depth;
 
-        _footprints.Clear();
+        // Filled as the next bake's, then swapped in: the last bake's stay beside them to compare with.
+        _previous.Clear();
+        _previousSet.Clear();
         var low = center.Y + surface.StepHeight;
         var high = center.Y + surface.AgentHeight;
         for (var i = 0; i < solids.Count; i++)
@@ -40,19 +51,60 @@ internal sealed class NavigationGrid
             var bounds = solids[i].Bounds;
             if (bounds.Max.Y <= low || bounds.Min.Y >= high) continue;
             var footprint = Footprint.Of(solids[i].Shape, surface.AgentRadius);
-            _footprints.Add(footprint);
-            Block(footprint);
+            _previous.Add(footprint);
+            _previousSet.Add(footprint);
+        }
+        (_footprints, _previous) = (_previous, _footprints);
+        (_footprintSet, _previousSet) = (_previousSet, _footprintSet);
+
+        if (sameCells) RebakeChanges();
+        else BakeWhole();
+        _hasBaked = true;
+    }
+
+    private void BakeWhole()
+    {
+        if (_walkable.Length != CellCount) _walkable = new bool[CellCount];
+        Array.Fill(_walkable, true);
+        for (var i = 0; i < _footprints.Count; i++) Block(_footprints[i], 0, 0, Width - 1, Depth - 1);
+    }
+
+    /// <summary>Every cell under a footprint of the last bake that is gone, or a new one, is worked out again from
+    /// the footprints of this bake; no other cell can change.</summary>
+    private void RebakeChanges()
+    {
+        for (var i = 0; i < _previous.Count; i++)
+        {
+            if (!_footprintSet.Contains(_previous[i])) Rebake(_previous[i]);
+        }
+        for (var i = 0; i < _footprints.Count; i++)
+        {
+            if (!_previousSet.Contains(_footprints[i])) Rebake(_footprints[i]);
         }
     }
 
-    private void Block(in Footprint footprint)
+    private void Rebake(in Footprint changed)
     {
-        var (min, max) = footprint.Bounds;
+        var (min, max) = changed.Bounds;
         var (x0, z0) = CellOf(min);
         var (x1, z1) = CellOf(max);
-        for (var z = z0; z <= z1; z++)
+        for (var z = z0; z <= z1; z++) Array.Fill(_walkable, true, z * Width + x0, x1 - x0 + 1);
+        for (var i = 0; i < _footprints.Count; i++) Block(_footprints[i], x0, z0, x1, z1);
+    }
+
+    /// <summary>Blocks the cells within [x0, x1] × [z0, z1] whose centres the footprint covers.</summary>
+    private void Block(in Footprint footprint, int x0, int z0, int x1, int z1)
+    {
+        var (min, max) = footprint.Bounds;
+        var (fromX, fromZ) = CellOf(min);
+        var (toX, toZ) = CellOf(max);
+        fromX = Math.Max(fromX, x0);
+        fromZ = Math.Max(fromZ, z0);
+        toX = Math.Min(toX, x1);
+        toZ = Math.Min(toZ, z1);
+        for (var z = fromZ; z <= toZ; z++)
         {
-            for (var x = x0; x <= x1; x++)
+            for (var x = fromX; x <= toX; x++)
             {
                 var index = z * Width + x;
                 if (_walkable[index] && footprint.Contains(CenterOf(x, z))) _walkable[index] = false;

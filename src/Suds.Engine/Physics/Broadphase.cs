@@ -14,6 +14,7 @@ internal sealed class Broadphase
     // A ray whose reach spans at most this many cells looks at them as a box; a longer one walks them in order.
     private const int BoxWalkCells = 8;
     private const float SpanMargin = 1e-3f;
+    private const int InsertionSortMost = 64;
 
     private readonly List<Collider> _colliders = new();
     private readonly List<Collider> _moved = new();
@@ -69,7 +70,7 @@ internal sealed class Broadphase
         // In the order of the list of all colliders, as a walk over all of them would go, so the
         // grid's cells keep the same order whatever order things moved in.
         var moved = CollectionsMarshal.AsSpan(_moved);
-        moved.Sort(static (a, b) => a.RegistryIndex.CompareTo(b.RegistryIndex));
+        SortByRegistry(moved);
         for (var i = 0; i < moved.Length; i++)
         {
             var collider = moved[i];
@@ -77,6 +78,25 @@ internal sealed class Broadphase
             if (collider.RegistryIndex >= 0 && collider.NeedsRefresh) Refresh(collider);
         }
         _moved.Clear();
+    }
+
+    /// <summary>The few colliders a step moves come nearly in registry order already: an insertion sort takes them
+    /// in one pass, where the general sort called a comparison for every step of its own.</summary>
+    private static void SortByRegistry(Span<Collider> moved)
+    {
+        if (moved.Length > InsertionSortMost)
+        {
+            moved.Sort(static (a, b) => a.RegistryIndex.CompareTo(b.RegistryIndex));
+            return;
+        }
+        for (var i = 1; i < moved.Length; i++)
+        {
+            var collider = moved[i];
+            var index = collider.RegistryIndex;
+            var j = i - 1;
+            for (; j >= 0 && moved[j].RegistryIndex > index; j--) moved[j + 1] = moved[j];
+            moved[j + 1] = collider;
+        }
     }
 
     /// <summary>Appends each live collider whose bounds meet <paramref name="box"/>, once.</summary>

@@ -43,4 +43,18 @@ public sealed class FontsTests
             Raylib.CloseWindow();
         }
     }
+
+    // A start whose window never opened frees the faces at once, while the game that asks for them is still being
+    // built: what it asks for then would be rasterised and never freed. Needs no window: rasterising is not GL's.
+    [Fact]
+    public void FacesFreedBeforeTheGameAsksForThemAreNotRasterised()
+    {
+        var fonts = new Fonts(Fonts.DefaultFolder, TextWriter.Null);
+        Assert.False(fonts.Prepare(0f, 0f));
+        Assert.True(fonts.Prepare(40f, 0f));
+        fonts.Dispose();
+
+        Assert.False(fonts.Prepare(40f, 60f));
+        fonts.Dispose();
+    }
 }

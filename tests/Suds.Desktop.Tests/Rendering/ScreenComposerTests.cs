@@ -117,6 +117,45 @@ public sealed class ScreenComposerTests
     }
 
     [DisplayFact]
+    public void ABiggerTextRasterisingTheFaceAgainRedrawsTheTextsAlreadyShown()
+    {
+        // Once the camera has settled, the counter and the button's label stay as they are while a
+        // larger text of their face comes: every glyph is then drawn from the new atlas, whose edges
+        // are a little unlike the old one's.
+        using var game =
+            SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 1);
+        SceneFreeze.StopArrivals(game);
+        var (counter, _, _) = AddChangingInterface(game);
+        counter.Text = "$1,234";
+        var big = game.Scene.CreateObject("Big", game.Objects.Ui.Transform);
+        var bigRect = big.AddComponent<UiRect>();
+        bigRect.Anchor = bigRect.Pivot = new Vector2(0.5f, 0f);
+        bigRect.Size = new Vector2(700, 220);
+        big.AddComponent(new UiText { Text = "Suds!", FontSize = 180 });
+        big.SetActive(false);
+
+        HiddenWindow.Open(Width, Height, "kept screen, face rasterised again");
+        try
+        {
+            using var fonts = new Fonts(Fonts.DefaultFolder, TextWriter.Null);
+            using var oracle = new Oracle(fonts);
+            for (var frame = 0; frame < 80; frame++)
+            {
+                if (frame == 60) big.SetActive(true);
+                var before = fonts.Generation;
+                var check = frame >= 58;
+                var differing = oracle.Frame(game, check);
+                if (frame == 60) Assert.NotEqual(before, fonts.Generation);
+                Assert.True(differing == 0, $"frame {frame}: {differing} pixels differ from drawing everything");
+            }
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    [DisplayFact]
     public void DrawingTheKeptScreenAllocatesNothingOnceWarm()
     {
         var counts = new string[60];
