@@ -16,7 +16,9 @@ public static class FirstTextSizes
         foreach (var text in scene.FindComponents<UiText>(includeInactive: true))
         {
             if (text.FontSize <= 0f) continue;
-            var pixels = UiRenderer.TextPixels(text.FontSize, scale);
+            // A panel kept to the screen has a scale of its own.
+            var own = text.GetComponent<UiRect>()?.ScaleOn(screenSize) ?? scale;
+            var pixels = UiRenderer.TextPixels(text.FontSize, own);
             if (text.FontSize >= UiRenderer.BoldFromReferenceSize) bold = MathF.Max(bold, pixels);
             else regular = MathF.Max(regular, pixels);
         }

@@ -24,7 +24,7 @@ public sealed unsafe class UiRenderer
     public const float BoldFromReferenceSize = 28f;
 
     /// <summary>No text is drawn smaller than this many pixels high, however small the window.</summary>
-    public const float MinTextPixels = 12f;
+    public const float MinTextPixels = UiScale.MinTextPixels;
 
     // In reference pixels: the balance counter is 220 by 60.
     private const float MinPanelArea = 5000f;
@@ -223,7 +223,9 @@ public sealed unsafe class UiRenderer
 
         if (uiRect is not null)
         {
-            var rect = uiRect.Resolve(screenSize, parent);
+            // A panel kept to the screen draws itself and all in it at its own scale.
+            scale = uiRect.ScaleIn(screenSize, parent, scale);
+            var rect = uiRect.Resolve(screenSize, parent, scale);
             if (placing) rect = _clearance.Place(rect, screenSize);
             else if (IsPanel(uiRect, image, button, anchored, parent, screenSize)) _clearance.AddPanel(rect);
             placing = false;

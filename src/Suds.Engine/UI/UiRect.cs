@@ -24,28 +24,82 @@ public sealed class UiRect : Component
     /// one place.</summary>
     public UiPlacement? Portrait { get; set; }
 
-    /// <summary>The rectangle on a screen of the given size, scaled from the reference screen.</summary>
-    public ScreenRect Resolve(Vector2 screenSize)
-    {
-        var parentRect = GameObject.Transform.Parent?.GameObject.GetComponent<UiRect>() is { } parent
-            ? parent.Resolve(screenSize)
-            : new ScreenRect(Vector2.Zero, screenSize);
-        return Resolve(screenSize, parentRect);
-    }
+    /// <summary>
+    /// Kept inside its parent rectangle, this many reference pixels in from each side, by drawing it
+    /// and everything in it smaller where it would reach past; null lets it reach past.
+    /// </summary>
+    public float? FitMargin { get; set; }
 
     /// <summary>
-    /// The rectangle placed in a parent rectangle already known: a renderer walking the tree
-    /// passes each one down, and a world-anchored label passes a point on the screen.
+    /// With <see cref="FitMargin"/>: the least scale it is drawn at while its parent has room, so the
+    /// texts in it, which are never drawn smaller than <see cref="UiScale.MinTextPixels"/>, keep to their boxes.
     /// </summary>
-    public ScreenRect Resolve(Vector2 screenSize, ScreenRect parentRect)
+    public float MinScale { get; set; }
+
+    /// <summary>The rectangle on a screen of the given size, scaled from the reference screen.</summary>
+    public ScreenRect Resolve(Vector2 screenSize) => Placed(screenSize).Rect;
+
+    /// <summary>The scale this rectangle and what it holds are drawn at on a screen of the given size.</summary>
+    public float ScaleOn(Vector2 screenSize) => Placed(screenSize).Scale;
+
+    /// <summary>
+    /// The rectangle placed in a parent rectangle already known, at the scale its parents give it:
+    /// a world-anchored label passes a point on the screen.
+    /// </summary>
+    public ScreenRect Resolve(Vector2 screenSize, ScreenRect parentRect) =>
+        Resolve(screenSize, parentRect, ScaleIn(screenSize, parentRect, ParentPlaced(screenSize).Scale));
+
+    /// <summary>The rectangle at a scale already known (<see cref="ScaleIn"/>): a renderer walking the tree passes
+    /// each parent's rectangle and scale down.</summary>
+    public ScreenRect Resolve(Vector2 screenSize, ScreenRect parentRect, float scale)
     {
-        var scale = UiScale.For(screenSize);
         if (Stretch) return parentRect;
-        var place = Portrait is { } portrait && UiScale.IsPortrait(screenSize) ? portrait
-            : new UiPlacement(Anchor, Pivot, AnchoredPosition);
+        var place = PlaceOn(screenSize);
         var size = Size * scale;
         var anchorPoint = parentRect.Position + parentRect.Size * place.Anchor;
         var position = anchorPoint + place.AnchoredPosition * scale - size * place.Pivot;
         return new ScreenRect(position, size);
     }
+
+    /// <summary>The scale this rectangle is drawn at in <paramref name="parentRect"/>, its parent's being
+    /// <paramref name="inherited"/>.</summary>
+    public float ScaleIn(Vector2 screenSize, ScreenRect parentRect, float inherited)
+    {
+        if (FitMargin is not { } margin || Stretch) return inherited;
+        var place = PlaceOn(screenSize);
+        var scale = MathF.Max(inherited, MinScale);
+        scale = MathF.Min(scale, Largest(parentRect.Position.X, parentRect.Size.X, place.Anchor.X, place.Pivot.X,
+            place.AnchoredPosition.X, Size.X, margin));
+        return MathF.Min(scale, Largest(parentRect.Position.Y, parentRect.Size.Y, place.Anchor.Y, place.Pivot.Y,
+            place.AnchoredPosition.Y, Size.Y, margin));
+    }
+
+    private UiPlacement PlaceOn(Vector2 screenSize) => Portrait is { } portrait && UiScale.IsPortrait(screenSize)
+        ? portrait
+        : new UiPlacement(Anchor, Pivot, AnchoredPosition);
+
+    // The largest scale at which the near and far edges along one axis keep the margin inside the parent's span.
+    private static float Largest(float start, float span, float anchor, float pivot, float offset, float size,
+        float margin)
+    {
+        var anchorPoint = span * anchor;
+        var largest = float.MaxValue;
+        var near = offset - size * pivot - margin;
+        if (near < 0f) largest = MathF.Min(largest, MathF.Max(0f, anchorPoint) / -near);
+        var far = offset + size * (1f - pivot) + margin;
+        if (far > 0f) largest = MathF.Min(largest, MathF.Max(0f, span - anchorPoint) / far);
+        return largest;
+    }
+
+    private (ScreenRect Rect, float Scale) Placed(Vector2 screenSize)
+    {
+        var (parentRect, inherited) = ParentPlaced(screenSize);
+        var scale = ScaleIn(screenSize, parentRect, inherited);
+        return (Resolve(screenSize, parentRect, scale), scale);
+    }
+
+    private (ScreenRect Rect, float Scale) ParentPlaced(Vector2 screenSize) =>
+        GameObject.Transform.Parent?.GameObject.GetComponent<UiRect>() is { } parent
+            ? parent.Placed(screenSize)
+            : (new ScreenRect(Vector2.Zero, screenSize), UiScale.For(screenSize));
 }

@@ -9,6 +9,9 @@ public static class UiScale
 
     public const float ReferenceWidth = 1280f;
 
+    /// <summary>No text is drawn smaller than this many pixels high, however small the screen.</summary>
+    public const float MinTextPixels = 12f;
+
     // Clearly taller than wide, as a phone held upright; a window a little taller than wide keeps the landscape layout.
     private const float PortraitShape = 1.25f;
 

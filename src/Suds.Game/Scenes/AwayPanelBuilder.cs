@@ -9,19 +9,21 @@ namespace Suds.Game.Scenes;
 internal static class AwayPanelBuilder
 {
     private static readonly Vector2 PanelSize = new(600, 300);
+    private const int SmallestText = 18;
 
     public static AwayPanel Build(Scene scene, Transform canvas)
     {
         var panel = scene.CreateObject("AwayPanel", canvas);
+        // Never wider than the screen, nor so small that its least text outgrows its line.
         panel.AddComponent(new UiRect { Anchor = new Vector2(0.5f, 0.5f), Pivot = new Vector2(0.5f, 0.5f),
-            Size = PanelSize });
+            Size = PanelSize, FitMargin = 8f, MinScale = UiScale.MinTextPixels / SmallestText });
         panel.AddComponent(new UiImage { Color = Palette.PanelBack, Roundness = 0.12f });
         Line(scene, panel.Transform, "Title", "While you were away", 34, 22, Rgba.White);
         var lines = new UiText[3];
         for (var i = 0; i < lines.Length; i++)
         {
             lines[i] =
-                Line(scene, panel.Transform, "Line" + (i + 1), "", i == 2 ? 18 : 22, 82 + i * 40, i == 2
+                Line(scene, panel.Transform, "Line" + (i + 1), "", i == 2 ? SmallestText : 22, 82 + i * 40, i == 2
                 ? Palette.HintText : Rgba.White);
         }
 

@@ -22,6 +22,10 @@ internal static class ShopPanelBuilder
     // Eight rows between the tabs and the key hint.
     private const float LineStep = 37f;
     private const float LineHeight = 32f;
+    // The least scale at which every row's texts, never drawn under the least text size, keep to their boxes.
+    private const float LeastScale = 0.4f;
+    // Kept clear round the panel, in reference pixels, however large the player's text size.
+    private const float ScreenMargin = 8f;
 
     public static GameObject Build(Scene scene, Shop shop)
     {
@@ -31,6 +35,7 @@ internal static class ShopPanelBuilder
             Anchor = new Vector2(1f, 0.5f), Pivot = new Vector2(1f, 0.5f), AnchoredPosition =
                 new Vector2(-24, 24), Size = PanelSize,
             Portrait = new UiPlacement(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -16)),
+            FitMargin = ScreenMargin, MinScale = LeastScale,
         });
         panel.AddComponent(new UiImage { Color = Palette.PanelBack, Roundness = 0.12f });
         var keys = panel.AddComponent<ShopKeys>();

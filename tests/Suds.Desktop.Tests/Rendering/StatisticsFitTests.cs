@@ -19,7 +19,9 @@ public sealed class StatisticsFitTests
     [DisplayTheory]
     [InlineData(1280, 720)]
     [InlineData(640, 360)]
+    [InlineData(360, 360)]
     [InlineData(400, 700)]
+    [InlineData(360, 700)]
     [InlineData(720, 1280)]
     public void NoRowRunsOutOfThePanelNorIntoItsNeighbour(int width, int height)
     {
@@ -36,7 +38,8 @@ public sealed class StatisticsFitTests
         using var window = TextSizeWindow.Open(width, height, "statistics fit");
         foreach (var percent in TextSizeWindow.EverySize())
         {
-            var scale = UiScale.For(screen);
+            // The panel keeps to the screen at a scale of its own.
+            var scale = panel.ScaleOn(screen);
             var panelBox = panel.Resolve(screen);
             for (var i = 0; i < lines.Length; i++)
             {

@@ -89,4 +89,60 @@ public class UiRectTests
         Assert.Equal(expectedX, placed.Position.X, 0.01f);
         Assert.Equal(expectedY, placed.Position.Y, 0.01f);
     }
+
+    [Theory]
+    // screen, the scale the screen gives, and the scale a 520x430 panel kept 8 in from the screen's sides is drawn at
+    [InlineData(1280f, 720f, 1f, 1f)]                   // fits as it is
+    [InlineData(1280f, 720f, 1.5f, 360f / 247f)]        // the largest text size: held to the bottom edge
+    [InlineData(400f, 700f, 0.8203125f, 200f / 268f)]   // upright at the largest text size: held to the sides
+    [InlineData(640f, 360f, 0.4f, 2f / 3f)]             // small: no smaller than its least scale
+    [InlineData(360f, 360f, 0.225f, 360f / 552f)]       // the smallest window: as large as the width lets it be
+    public void APanelKeptToTheScreenShrinksToFitAndGrowsToItsLeastScale(float width, float height, float inherited,
+        float expected)
+    {
+        var panel = FittedPanel(new Scene());
+        var screen = new Vector2(width, height);
+
+        var scale = panel.ScaleIn(screen, new ScreenRect(Vector2.Zero, screen), inherited);
+
+        Assert.Equal(expected, scale, 1e-4f);
+        var placed = panel.Resolve(screen, new ScreenRect(Vector2.Zero, screen), scale);
+        Assert.True(placed.Position.X >= 0f && placed.Position.Y >= 0f, $"{placed} starts off the screen");
+        Assert.True(placed.Position.X + placed.Size.X <= width + 1e-3f && placed.Position.Y + placed.Size.Y
+            <= height + 1e-3f, $"{placed} reaches past the screen");
+    }
+
+    [Fact]
+    public void WhatAKeptPanelHoldsIsDrawnAtThePanelsScale()
+    {
+        var scene = new Scene();
+        var panel = FittedPanel(scene);
+        var button = scene.CreateObject("button", panel.Transform).AddComponent<UiRect>();
+        button.Anchor = button.Pivot = Vector2.Zero;
+        button.AnchoredPosition = new Vector2(10, 20);
+        button.Size = new Vector2(100, 40);
+        var screen = new Vector2(360, 360);
+
+        var scale = panel.ScaleOn(screen);
+        var panelBox = panel.Resolve(screen);
+
+        Assert.Equal(360f / 552f, scale, 1e-4f);
+        Assert.Equal(scale, button.ScaleOn(screen));
+        Assert.Equal(panelBox.Position + new Vector2(10, 20) * scale, button.Resolve(screen).Position);
+        Assert.Equal(new Vector2(100, 40) * scale, button.Resolve(screen).Size);
+        Assert.Equal(button.Resolve(screen), button.Resolve(screen, panelBox));
+    }
+
+    private static UiRect FittedPanel(Scene scene)
+    {
+        var panel = scene.CreateObject("panel").AddComponent<UiRect>();
+        panel.Anchor = new Vector2(1f, 0.5f);
+        panel.Pivot = new Vector2(1f, 0.5f);
+        panel.AnchoredPosition = new Vector2(-24, 24);
+        panel.Size = new Vector2(520, 430);
+        panel.Portrait = new UiPlacement(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -16));
+        panel.FitMargin = 8f;
+        panel.MinScale = 2f / 3f;
+        return panel;
+    }
 }
