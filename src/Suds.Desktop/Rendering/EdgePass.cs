@@ -15,10 +15,11 @@ namespace Suds.Desktop.Rendering;
 /// and smooths only the pixels that changed, keeps the smoothed picture in a second texture,
 /// and copies that to the screen whole. A frame where most of the screen changed smooths
 /// straight onto the screen instead, sparing that copy. While the camera moves, every pixel
-/// moves, and one cheaper pass smooths straight onto the screen; the first frame at rest
-/// smooths the whole picture in full. A screen that keeps its picture from frame to frame
-/// needs neither the copy nor the second texture: <see cref="Show"/> smooths only its changed
-/// parts straight onto it.
+/// moves: the world is drawn into a smaller texture and stretched onto the screen with filtered
+/// reads, which soften its edges by themselves, so no edge pass is paid for; the first frame at
+/// rest draws and smooths the whole picture at full size again. A screen that keeps its
+/// picture from frame to frame needs neither the copy nor the second texture: <see cref="Show"/>
+/// smooths only its changed parts straight onto it.
 /// </para>
 /// </summary>
 public sealed class EdgePass : IDisposable
@@ -36,6 +37,12 @@ public sealed class EdgePass : IDisposable
     // smoothing the part into the kept picture and copying that.
     private const float StraightShare = 0.5f;
 
+    /// <summary>
+    /// The size of the picture drawn while the camera moves, against the window's, each way: about
+    /// half the pixels to shade, and a moving eye cannot tell.
+    /// </summary>
+    public const float MotionScale = 0.75f;
+
     private const int ReadFramebuffer = 0x8CA8;
     private const int DrawFramebuffer = 0x8CA9;
     private const int Framebuffer = 0x8D40;
@@ -43,12 +50,15 @@ public sealed class EdgePass : IDisposable
 
     private readonly Shader _mark;
     private readonly Shader _blend;
-    private readonly Shader _quick;
+    private readonly Shader _stretch;
     private RenderTexture2D _scene;
     private RenderTexture2D _smoothed;
+    private RenderTexture2D _moving;
     private int _width;
     private int _height;
     private bool _smoothedIsCurrent;
+    private bool _sceneIsCurrent;
+    private bool _inMotion;
     private PixelBounds _changed;
     private bool _drawing;
 
@@ -56,18 +66,24 @@ public sealed class EdgePass : IDisposable
     {
         _mark = Shaders.LoadEdgeMark();
         _blend = Shaders.LoadEdgeBlend();
-        _quick = Shaders.LoadEdgeQuick();
+        _stretch = Shaders.LoadStretch();
     }
 
     /// <summary>Sends what follows into the texture, all of it redrawn.</summary>
-    public void Begin(Vector2 screenSize) => Begin(screenSize, PixelBounds.Whole((int)screenSize.X, (int)screenSize.Y));
+    public void Begin(Vector2 screenSize, bool moving = false) =>
+        Begin(screenSize, PixelBounds.Whole((int)screenSize.X, (int)screenSize.Y), moving);
 
     /// <summary>
     /// Sends what follows into the texture, clipped to the pixels that may have changed (the
     /// textures are made again, and all redrawn, when the window's size has changed). False when
     /// nothing is to be drawn: the world is skipped, and <see cref="End"/> still shows the frame.
     /// </summary>
-    public bool Begin(Vector2 screenSize, PixelBounds changed)
+    /// <param name="moving">
+    /// The camera moved since the last frame, so every pixel is redrawn: into the smaller texture,
+    /// still given in the window's pixels. The first frame at rest after it redraws the full-size
+    /// picture whole.
+    /// </param>
+    public bool Begin(Vector2 screenSize, PixelBounds changed, bool moving = false)
     {
         var width = Math.Max(1, (int)screenSize.X);
         var height = Math.Max(1, (int)screenSize.Y);
@@ -77,6 +93,7 @@ public sealed class EdgePass : IDisposable
             {
                 Raylib.UnloadRenderTexture(_scene);
                 Raylib.UnloadRenderTexture(_smoothed);
+                Raylib.UnloadRenderTexture(_moving);
             }
 
             _scene = Raylib.LoadRenderTexture(width, height);
@@ -85,15 +102,32 @@ public sealed class EdgePass : IDisposable
             // which a change there alters without the rim being redrawn.
             Raylib.SetTextureWrap(_scene.Texture, TextureWrap.Clamp);
             _smoothed = Raylib.LoadRenderTexture(width, height);
+            _moving = Raylib.LoadRenderTexture(Reduced(width), Reduced(height));
+            Raylib.SetTextureFilter(_moving.Texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(_moving.Texture, TextureWrap.Clamp);
             (_width, _height) = (width, height);
             _smoothedIsCurrent = false;
-            changed = PixelBounds.Whole(width, height);
+            _sceneIsCurrent = false;
         }
 
+        // The full-size picture is not kept up in motion: the first frame at rest draws it whole.
+        _inMotion = moving;
+        if (moving) _smoothedIsCurrent = false;
+        if (moving || !_sceneIsCurrent) changed = PixelBounds.Whole(width, height);
+        _sceneIsCurrent = !moving;
         _changed = changed;
         _drawing = !changed.IsEmpty;
         if (!_drawing) return false;
-        Raylib.BeginTextureMode(_scene);
+        Raylib.BeginTextureMode(moving ? _moving : _scene);
+        if (moving)
+        {
+            // 2D drawing keeps the window's pixels: the texture's own would draw it smaller.
+            Rlgl.MatrixMode(MatrixMode.Projection);
+            Rlgl.LoadIdentity();
+            Rlgl.Ortho(0, width, height, 0, 0, 1);
+            Rlgl.MatrixMode(MatrixMode.ModelView);
+        }
+
         Clip(changed);
         return true;
     }
@@ -111,20 +145,17 @@ public sealed class EdgePass : IDisposable
         Clip(area);
     }
 
-    /// <summary>Shows the frame on the screen, smoothed; returns the draw calls made.</summary>
-    /// <param name="moving">
-    /// The camera moved since the last frame: every pixel moves with it, so the cheaper one-pass
-    /// smoothing serves, and the first frame at rest smooths the whole picture in full again.
-    /// </param>
-    public int End(bool moving = false)
+    /// <summary>Shows the frame on the screen, smoothed (stretched, in motion); returns the draw calls made.</summary>
+    public int End()
     {
         EndDrawing();
         var whole = PixelBounds.Whole(_width, _height);
         var calls = 0;
-        if (moving || _changed.Area > StraightShare * whole.Area)
+        if (_inMotion) return Stretch();
+        if (_changed.Area > StraightShare * whole.Area)
         {
             _smoothedIsCurrent = false;
-            return moving ? SmoothQuickly() : Smooth();
+            return Smooth();
         }
 
         Raylib.BeginTextureMode(_smoothed);
@@ -157,11 +188,11 @@ public sealed class EdgePass : IDisposable
     /// Smooths the picture onto whatever is bound, within <paramref name="area"/> only, as
     /// <see cref="End"/> would for those pixels; returns the draw calls made.
     /// </summary>
-    public int Show(PixelBounds area, bool moving)
+    public int Show(PixelBounds area)
     {
         if (area.IsEmpty) return 0;
         Clip(area);
-        var calls = moving ? SmoothQuickly() : Smooth();
+        var calls = _inMotion ? Stretch() : Smooth();
         Rlgl.DisableScissorTest();
         return calls;
     }
@@ -172,11 +203,12 @@ public sealed class EdgePass : IDisposable
         {
             Raylib.UnloadRenderTexture(_scene);
             Raylib.UnloadRenderTexture(_smoothed);
+            Raylib.UnloadRenderTexture(_moving);
         }
 
         Raylib.UnloadShader(_mark);
         Raylib.UnloadShader(_blend);
-        Raylib.UnloadShader(_quick);
+        Raylib.UnloadShader(_stretch);
     }
 
     private void EndDrawing()
@@ -188,9 +220,21 @@ public sealed class EdgePass : IDisposable
         _drawing = false;
     }
 
-    private static void Clip(PixelBounds bounds)
+    private static int Reduced(int pixels) => Math.Max(1, (int)MathF.Round(pixels * MotionScale));
+
+    // In the window's pixels; into the smaller texture while it is drawn.
+    private void Clip(PixelBounds bounds)
     {
         Rlgl.EnableScissorTest();
+        if (_drawing && _inMotion)
+        {
+            var (minX, minY) = ((int)(bounds.MinX * MotionScale), (int)(bounds.MinY * MotionScale));
+            var maxX = (int)MathF.Ceiling(bounds.MaxX * MotionScale);
+            var maxY = (int)MathF.Ceiling(bounds.MaxY * MotionScale);
+            Rlgl.Scissor(minX, minY, maxX - minX, maxY - minY);
+            return;
+        }
+
         Rlgl.Scissor(bounds.MinX, bounds.MinY, bounds.Width, bounds.Height);
     }
 
@@ -211,10 +255,13 @@ public sealed class EdgePass : IDisposable
         return 2;
     }
 
-    private int SmoothQuickly()
+    // The smaller picture over the whole target, one filtered read a pixel.
+    private int Stretch()
     {
         Rlgl.DisableColorBlend();
-        DrawWith(_quick);
+        Raylib.BeginShaderMode(_stretch);
+        ClipSpaceQuad.Draw(BlendDepth, _moving.Texture.Id, Color.White, Color.White);
+        Raylib.EndShaderMode();
         Rlgl.EnableColorBlend();
         return 1;
     }

@@ -213,53 +213,13 @@ public static class Shaders
         }
         """;
 
-    /// <summary>
-    /// The edge smoothing while the camera moves, in one pass: an edge pixel takes in its four
-    /// neighbours beside, above and below it, already read to find it, so no filtered sample and
-    /// no mark is paid for. GL shades pixels in blocks of two by two, and a block's pixels read
-    /// each other's values through the fine derivatives, cheaper than a read, so a pixel fetches only
-    /// itself and its two neighbours outside the block: three reads where five were. Softer than
-    /// the two passes, and in motion the eye cannot tell.
-    /// </summary>
-    public const string EdgeQuickFragment = """
-        #version 450
+    /// <summary>The picture drawn smaller in motion, stretched over the window: one filtered read.</summary>
+    public const string StretchFragment = """
+        #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
         out vec4 finalColor;
-
-        """ + EdgeTest + """
-        void main()
-        {
-            ivec2 size = textureSize(texture0, 0);
-            ivec2 p = ivec2(fragTexCoord * vec2(size));
-            // -1 on a block's left or lower pixels, 1 on its right or upper ones: the side facing out.
-            ivec2 outward = (p & 1) * 2 - 1;
-            vec3 middle = texelFetch(texture0, p, 0).rgb;
-            vec3 acrossOut = texelFetch(texture0, clamp(p + ivec2(outward.x, 0), ivec2(0), size - 1), 0).rgb;
-            vec3 upDownOut = texelFetch(texture0, clamp(p + ivec2(0, outward.y), ivec2(0), size - 1), 0).rgb;
-            // The fine derivative is the right pixel less the left one (the upper less the lower).
-            vec3 acrossIn = middle - float(outward.x) * dFdxFine(middle);
-            vec3 upDownIn = middle - float(outward.y) * dFdyFine(middle);
-            float lm = luma(middle);
-            float a = luma(acrossOut);
-            float b = luma(acrossIn);
-            float c = luma(upDownOut);
-            float d = luma(upDownIn);
-            bool edge = sharp(min(lm, min(min(a, b), min(c, d))), max(lm, max(max(a, b), max(c, d))));
-            finalColor = vec4(edge ? middle * 0.5 + (acrossOut + acrossIn + upDownOut + upDownIn) * 0.125 : middle, 1.0);
-        }
-        """;
-
-    /// <summary>
-    /// The one pass in motion for a driver without fine derivatives: an edge pixel takes in its
-    /// four diagonal neighbours, already read to find it. Two reads more than the pass above.
-    /// </summary>
-    public const string EdgeQuickDiagonalFragment = EdgeNeighbourhood + """
-        void main()
-        {
-            bool edge = readEdge();
-            finalColor = vec4(edge ? middle * 0.5 + (cnw + cne + csw + cse) * 0.125 : middle, 1.0);
-        }
+        void main() { finalColor = vec4(texture(texture0, fragTexCoord).rgb, 1.0); }
         """;
 
     public static Shader LoadLit() => Raylib.LoadShaderFromMemory(LitVertex, LitFragment);
@@ -271,23 +231,5 @@ public static class Shaders
 
     public static Shader LoadEdgeBlend() => Raylib.LoadShaderFromMemory(null, EdgeBlendFragment);
 
-    /// <summary>Where the driver compiles no GLSL 4.50 (macOS stops at 4.10), the diagonal pass instead.</summary>
-    public static Shader LoadEdgeQuick() => LoadFragment(EdgeQuickFragment, EdgeQuickDiagonalFragment);
-
-    /// <summary>
-    /// <paramref name="wanted"/>, or <paramref name="fallback"/> where the driver refuses it (raylib then
-    /// hands back no program at all, which would draw nothing, or crash).
-    /// </summary>
-    public static Shader LoadFragment(string wanted, string fallback)
-    {
-        // Refused on some drivers at every start: not worth raylib's warning each time.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var shader = Raylib.LoadShaderFromMemory(null, wanted);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        return Compiled(shader) ? shader : Raylib.LoadShaderFromMemory(null, fallback);
-    }
-
-    /// <summary>Whether the shader is a program of its own, not none nor raylib's plain one.</summary>
-    public static bool Compiled(Shader shader) =>
-        Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
+    public static Shader LoadStretch() => Raylib.LoadShaderFromMemory(null, StretchFragment);
 }

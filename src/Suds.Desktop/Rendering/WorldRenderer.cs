@@ -100,7 +100,7 @@ public sealed class WorldRenderer : IDisposable
     public void Draw(Scene scene, Vector2 screenSize)
     {
         DrawPicture(scene, screenSize);
-        if (_edges is not null) DrawCalls += _edges.End(moving: _changes.LookChanged);
+        if (_edges is not null) DrawCalls += _edges.End();
         _shownMoving = _changes.LookChanged;
     }
 
@@ -116,7 +116,7 @@ public sealed class WorldRenderer : IDisposable
         edges.EndUnshown();
         var moving = _changes.LookChanged;
         Changed.Clear();
-        // In motion the screen is smoothed more cheaply: the first frame at rest smooths it all in full.
+        // In motion the picture is drawn smaller and stretched: the first frame at rest shows it all in full.
         if (moving != _shownMoving || edges.Redrawing != Redrawn)
         {
             Changed.Add(PixelBounds.Whole((int)screenSize.X, (int)screenSize.Y));
@@ -133,7 +133,7 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Puts the world's picture on the screen within <paramref name="area"/>, smoothed.</summary>
     public void Show(PixelBounds area)
     {
-        if (_edges is not null) DrawCalls += _edges.Show(area, _shownMoving);
+        if (_edges is not null) DrawCalls += _edges.Show(area);
     }
 
     private void DrawPicture(Scene scene, Vector2 screenSize)
@@ -159,7 +159,7 @@ public sealed class WorldRenderer : IDisposable
             return;
         }
 
-        if (!_edges.Begin(screenSize, Redrawn)) return;
+        if (!_edges.Begin(screenSize, Redrawn, moving: _changes.LookChanged)) return;
         // Apart, the parts are drawn one by one, each costing the scene's vertices once more.
         var areas = _changes.Areas;
         if (_edges.Redrawing != Redrawn || areas.Count == 1)

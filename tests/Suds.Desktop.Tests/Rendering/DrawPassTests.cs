@@ -176,8 +176,9 @@ public sealed class DrawPassTests
                 return world.DrawCalls;
             }
 
-            // The very first frame is the camera's first look, smoothed as in motion: both counted
-            // frames come after it, at rest.
+            // The very first frame is the camera's first look, drawn as in motion, and the next
+            // draws the whole picture at full size: both counted frames come after them, at rest.
+            Frame();
             Frame();
             Shapes.Box(scene, "Bill", null, pad, new Vector3(0.4f, 0.05f, 0.2f), bill, shadow: true);
             var one = Frame();

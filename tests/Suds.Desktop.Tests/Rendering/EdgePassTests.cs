@@ -18,8 +18,9 @@ public sealed class EdgePassTests
     private static readonly Color Grey = new(100, 100, 100, 255);
     private static readonly Color NearGrey = new(105, 105, 105, 255);
 
-    // At rest the edge pass takes two passes (a mark, then a blend on it); while the camera
-    // moves, one cheaper pass.
+    // At rest the edge pass takes two passes (a mark, then a blend on it), and the seam between
+    // the greys, too faint to be an edge, stays as drawn; while the camera moves, one stretch of
+    // a smaller picture, which softens every change of colour alike.
     [DisplayTheory]
     [InlineData(false, 2)]
     [InlineData(true, 1)]
@@ -34,12 +35,12 @@ public sealed class EdgePassTests
             for (var frame = 0; frame < 2; frame++)
             {
                 Raylib.BeginDrawing();
-                edges.Begin(new Vector2(Width, Height));
+                edges.Begin(new Vector2(Width, Height), moving);
                 Raylib.ClearBackground(Color.Black);
                 Raylib.DrawTriangle(Apex, Right, Top, Color.White);
                 Raylib.DrawRectangle(180, 20, 30, 120, Grey);
                 Raylib.DrawRectangle(210, 20, 30, 120, NearGrey);
-                Assert.Equal(passes, edges.End(moving));
+                Assert.Equal(passes, edges.End());
                 Rlgl.DrawRenderBatchActive();
                 if (frame == 1) shown = Raylib.LoadImageFromScreen();
                 Raylib.EndDrawing();
@@ -54,7 +55,7 @@ public sealed class EdgePassTests
                     {
                         var value = Raylib.GetImageColor(shown, x, y).G;
                         var drawn = Drawn(x, y);
-                        if (DistanceToEdge(x, y) > 2.5f)
+                        if (DistanceToEdge(x, y, withSeam: moving) > 2.5f)
                         {
                             if (value != drawn) changedFar++;
                         }
@@ -80,37 +81,39 @@ public sealed class EdgePassTests
         }
     }
 
-    // In motion a pixel reads two of its neighbours and is handed the other two by the pixels GL
-    // shades beside it; a driver that shaded them apart would blend the wrong ones.
+    // In motion the frame is drawn smaller, still in the window's pixels, and stretched over the
+    // window with filtered reads: a pixel shown is the smaller picture read at its own centre.
     [DisplayFact]
-    public void InMotionAnEdgePixelTakesInExactlyThePixelsBesideAboveAndBelowIt()
+    public void InMotionEachPixelShownIsTheSmallerPictureReadAtItsCentre()
     {
         HiddenWindow.Open(Width, Height, "edge pass");
         try
         {
             using var edges = new EdgePass();
+            var smaller = DrawnSmaller(DrawBlocks);
             var drawn = Shown(null, DrawBlocks);
             var shown = Shown(edges, DrawBlocks);
             try
             {
-                var (wrong, blended) = (0, 0);
+                var (wrong, softened) = (0, 0);
                 for (var y = 0; y < Height; y++)
                 {
                     for (var x = 0; x < Width; x++)
                     {
-                        var expected = SmoothedInMotion(drawn, x, y);
+                        var expected = ReadFiltered(smaller, (x + 0.5f) / Width, (y + 0.5f) / Height);
                         var value = Raylib.GetImageColor(shown, x, y);
                         var off = Vector3.Abs(new Vector3(value.R, value.G, value.B) - expected);
-                        if (MathF.Max(off.X, MathF.Max(off.Y, off.Z)) > 1f) wrong++;
-                        if (value.G != Raylib.GetImageColor(drawn, x, y).G) blended++;
+                        if (MathF.Max(off.X, MathF.Max(off.Y, off.Z)) > 2f) wrong++;
+                        if (value.G != Raylib.GetImageColor(drawn, x, y).G) softened++;
                     }
                 }
 
                 Assert.Equal(0, wrong);
-                Assert.InRange(blended, 300, 4000);
+                Assert.InRange(softened, 300, 6000);
             }
             finally
             {
+                Raylib.UnloadImage(smaller);
                 Raylib.UnloadImage(drawn);
                 Raylib.UnloadImage(shown);
             }
@@ -121,18 +124,54 @@ public sealed class EdgePassTests
         }
     }
 
-    // One frame drawn on black, through the motion smoothing or straight onto the screen, as shown.
+    // One frame drawn on black, through the edge pass in motion or straight onto the screen, as shown.
     private static Image Shown(EdgePass? edges, Action draw)
     {
         Raylib.BeginDrawing();
-        edges?.Begin(new Vector2(Width, Height));
+        edges?.Begin(new Vector2(Width, Height), moving: true);
         Raylib.ClearBackground(Color.Black);
         draw();
-        edges?.End(moving: true);
+        edges?.End();
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         Raylib.EndDrawing();
         return image;
+    }
+
+    // The frame drawn on black at the motion scale, the window's pixels mapped onto it, top row first.
+    private static Image DrawnSmaller(Action draw)
+    {
+        var target = Raylib.LoadRenderTexture((int)(Width * EdgePass.MotionScale), (int)(Height * EdgePass.MotionScale));
+        Raylib.BeginTextureMode(target);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, Width, Height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Raylib.ClearBackground(Color.Black);
+        draw();
+        Raylib.EndTextureMode();
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        Raylib.UnloadRenderTexture(target);
+        return image;
+    }
+
+    // A filtered read as GL takes it: the four texels round the point, weighted by nearness, the
+    // rim's texels standing in past the rim.
+    private static Vector3 ReadFiltered(Image image, float u, float v)
+    {
+        var (x, y) = (u * image.Width - 0.5f, v * image.Height - 0.5f);
+        var (x0, y0) = ((int)MathF.Floor(x), (int)MathF.Floor(y));
+        var (fx, fy) = (x - x0, y - y0);
+        Vector3 At(int px, int py)
+        {
+            var c = Raylib.GetImageColor(image, Math.Clamp(px, 0, image.Width - 1), Math.Clamp(py, 0, image.Height - 1));
+            return new Vector3(c.R, c.G, c.B);
+        }
+
+        var top = Vector3.Lerp(At(x0, y0), At(x0 + 1, y0), fx);
+        var bottom = Vector3.Lerp(At(x0, y0 + 1), At(x0 + 1, y0 + 1), fx);
+        return Vector3.Lerp(top, bottom, fy);
     }
 
     // Sides on even and on odd pixels, both ways, so some edges lie inside GL's two-by-two blocks
@@ -143,36 +182,6 @@ public sealed class EdgePassTests
         Raylib.DrawRectangle(120, 50, 37, 51, new Color(230, 90, 20, 255));
         Raylib.DrawTriangle(Apex, Right, Top, Color.SkyBlue);
     }
-
-    // The motion smoothing worked out from the picture as drawn: an edge pixel is half its own
-    // colour and an eighth of each pixel beside, above and below it.
-    private static Vector3 SmoothedInMotion(Image drawn, int x, int y)
-    {
-        var middle = ColorAt(drawn, x, y);
-        Span<Vector3> around =
-        [
-            ColorAt(drawn, x - 1, y), ColorAt(drawn, x + 1, y), ColorAt(drawn, x, y - 1), ColorAt(drawn, x, y + 1),
-        ];
-        var (darkest, brightest) = (Luma(middle), Luma(middle));
-        var sum = Vector3.Zero;
-        foreach (var colour in around)
-        {
-            darkest = MathF.Min(darkest, Luma(colour));
-            brightest = MathF.Max(brightest, Luma(colour));
-            sum += colour;
-        }
-
-        var edge = brightest - darkest >= MathF.Max(0.04f, brightest * 0.125f);
-        return (edge ? middle * 0.5f + sum * 0.125f : middle) * 255f;
-    }
-
-    private static Vector3 ColorAt(Image image, int x, int y)
-    {
-        var c = Raylib.GetImageColor(image, Math.Clamp(x, 0, Width - 1), Math.Clamp(y, 0, Height - 1));
-        return new Vector3(c.R, c.G, c.B) / 255f;
-    }
-
-    private static float Luma(Vector3 c) => Vector3.Dot(c, new Vector3(0.299f, 0.587f, 0.114f));
 
     // What was drawn at a pixel's centre, away from any edge.
     private static byte Drawn(int x, int y)
@@ -187,8 +196,9 @@ public sealed class EdgePassTests
     private static float Cross(Vector2 a, Vector2 b, Vector2 p) =>
         (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
 
-    // Distance from a pixel's centre to the nearest side of the wedge or of the grey panel, in pixels.
-    private static float DistanceToEdge(int x, int y)
+    // Distance from a pixel's centre to the nearest side of the wedge or of the grey panel, or to
+    // the seam between its greys, in pixels.
+    private static float DistanceToEdge(int x, int y, bool withSeam)
     {
         var p = Centre(x, y);
         var nearest =
@@ -198,7 +208,8 @@ public sealed class EdgePassTests
         {
             nearest = MathF.Min(nearest, ToSegment(p, panel[i], panel[(i + 1) % panel.Length]));
         }
-        return nearest;
+
+        return withSeam ? MathF.Min(nearest, ToSegment(p, new Vector2(210, 20), new Vector2(210, 140))) : nearest;
     }
 
     private static Vector2 Centre(int x, int y) => new(x + 0.5f, y + 0.5f);
