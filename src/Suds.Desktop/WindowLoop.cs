@@ -179,6 +179,7 @@ public sealed class WindowLoop
             if (drawing)
             {
                 if (quitting && options.ScreenshotPath is { } path) saved = Screenshot.Save(path, errors);
+                _screen.BeforeSwap();
                 Raylib.EndDrawing();
                 if (startup is { Done: false }) startup.FrameShown(_worldShown);
                 // Until the world is on screen each frame follows the last at once: there is nothing to pace.
@@ -313,10 +314,12 @@ public sealed class WindowLoop
         _audio.SetPaused(false);
     }
 
-    // A focus lost or a window minimised pauses the game; coming back leaves the menu open.
+    // A focus lost or a window minimised pauses the game; coming back leaves the menu open. Either,
+    // or a resize, may change how the window's buffers are swapped.
     private void PauseOnFocusLoss()
     {
         var focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        if (focused != _wasFocused || Raylib.IsWindowResized()) _screen.WindowChanged();
         if (_autoPause && _wasFocused && !focused) Pause();
         _wasFocused = focused;
     }

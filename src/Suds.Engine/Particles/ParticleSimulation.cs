@@ -48,19 +48,24 @@ public sealed class ParticleSimulation : IFrameSystem
 
     private void Deliver()
     {
-        // Listeners may hide emitters or objects meanwhile; only live components are told.
+        // Listeners may hide emitters or objects meanwhile; only live components are told. Counts are read each
+        // time round: a listener added by a callback hears this strike too.
         for (var i = 0; i < _hits.Count; i++)
         {
             var hit = _hits[i];
-            var emitterSide = hit.Emitter.GameObject.Components;
-            for (var c = 0; c < emitterSide.Count; c++)
+            var emitterSide = hit.Emitter.GameObject.ParticleListeners;
+            if (emitterSide is not null)
             {
-                if (emitterSide[c] is IParticleCollisionListener listener && emitterSide[c].IsLive)
+                for (var c = 0; c < emitterSide.Count; c++)
                 {
-                    listener.OnParticleCollision(hit.Target, hit.Count);
+                    if (emitterSide[c] is IParticleCollisionListener listener && emitterSide[c].IsLive)
+                    {
+                        listener.OnParticleCollision(hit.Target, hit.Count);
+                    }
                 }
             }
-            var struckSide = hit.Target.Components;
+            var struckSide = hit.Target.ParticleListeners;
+            if (struckSide is null) continue;
             for (var c = 0; c < struckSide.Count; c++)
             {
                 if (struckSide[c] is IParticleHitListener listener && struckSide[c].IsLive)

@@ -25,8 +25,16 @@ internal sealed class Broadphase
 
     public IReadOnlyList<Collider> Colliders => _colliders;
 
+    /// <summary>Rises whenever what a query can see changes: a collider joins or leaves, or its shape is
+    /// recomputed.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>A collider's layer or trigger switch changed, which queries read as they go.</summary>
+    public void FilterChanged() => Version++;
+
     public void Add(Collider collider)
     {
+        Version++;
         collider.RegistryIndex = _colliders.Count;
         _colliders.Add(collider);
         collider.Transform.LiveColliders++;
@@ -36,6 +44,7 @@ internal sealed class Broadphase
 
     public void Remove(Collider collider)
     {
+        Version++;
         _grid.Remove(collider);
         var index = collider.RegistryIndex;
         var last = _colliders[^1];
@@ -50,6 +59,7 @@ internal sealed class Broadphase
 
     public void Refresh(Collider collider)
     {
+        Version++;
         collider.RefreshShape();
         _grid.Move(collider);
     }

@@ -10,6 +10,7 @@ namespace Suds.Engine.Physics;
 public abstract class Collider : Component
 {
     private Vector3 _center;
+    private bool _isTrigger;
 
     /// <summary>The shape's center in the object's local space.</summary>
     public Vector3 Center
@@ -19,7 +20,16 @@ public abstract class Collider : Component
     }
 
     /// <summary>A trigger reports bodies that overlap it and stops nothing.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            World?.FilterChanged();
+        }
+    }
 
     /// <summary>
     /// The body this collider moves with, or null for static geometry. Settled when colliders

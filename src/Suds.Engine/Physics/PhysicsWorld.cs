@@ -53,6 +53,25 @@ public sealed class PhysicsWorld : IFrameSystem
         return true;
     }
 
+    /// <summary>
+    /// <see cref="Raycast(Vector3, Vector3, float, int, out RaycastHit, bool)"/> for a ray asked again and again
+    /// (a sensor several parts read each frame): the same ray asked of colliders unchanged since the answer in
+    /// <paramref name="memo"/> gets that answer again without a cast.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit,
+        ref RaycastMemo memo, bool includeTriggers = false)
+    {
+        var version = _broadphase.Version;
+        if (memo.Answers(version, origin, direction, maxDistance, layerMask, includeTriggers))
+        {
+            hit = memo.Hit;
+            return memo.Found;
+        }
+        var found = Raycast(origin, direction, maxDistance, layerMask, out hit, includeTriggers);
+        memo.Keep(version, origin, direction, maxDistance, layerMask, includeTriggers, found, hit);
+        return found;
+    }
+
     /// <summary>The unit direction of a ray that can hit anything: a finite origin, a non-zero finite direction and
     /// a length neither negative nor NaN.</summary>
     internal static bool TryUnit(Vector3 origin, Vector3 direction, float maxDistance, out Vector3 unit)
@@ -120,6 +139,9 @@ public sealed class PhysicsWorld : IFrameSystem
     }
 
     internal void AwaitSync(Collider collider) => _broadphase.AwaitSync(collider);
+
+    /// <summary>A layer or trigger switch changed: answers kept from before may no longer hold.</summary>
+    internal void FilterChanged() => _broadphase.FilterChanged();
 
     internal void AddCollider(Collider collider)
     {

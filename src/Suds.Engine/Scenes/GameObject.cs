@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Suds.Engine.Particles;
 using Suds.Engine.Physics;
 
 namespace Suds.Engine;
@@ -7,10 +8,12 @@ namespace Suds.Engine;
 public sealed class GameObject
 {
     private readonly List<Component> _components = new();
-    // Kept in component order, so a trigger stay touches only the components that listen; made with the
-    // first, as most objects have none.
+    // Kept in component order, so a trigger stay or a particle strike touches only the components that listen;
+    // made with the first, as most objects have none.
     private List<Component>? _triggerListeners;
+    private List<Component>? _particleListeners;
     private bool _activeInHierarchy;
+    private int _layer;
 
     internal GameObject(Scene scene, string name)
     {
@@ -27,7 +30,16 @@ public sealed class GameObject
     public Transform Transform { get; }
 
     /// <summary>Named collision layer, read by the physics layer.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value) return;
+            _layer = value;
+            Scene.Physics.FilterChanged();
+        }
+    }
 
     public bool ActiveSelf { get; private set; } = true;
 
@@ -64,6 +76,7 @@ public sealed class GameObject
         component.Hooks = Scene.HookTable.For(TypeOf(component));
         _components.Add(component);
         if (component is ITriggerListener) (_triggerListeners ??= []).Add(component);
+        if (IsParticleListener(component)) (_particleListeners ??= []).Add(component);
         Scene.OnComponentAdded(component);
         return component;
     }
@@ -138,11 +151,19 @@ public sealed class GameObject
     /// <summary>The components that are trigger listeners, live or not, in component order; null if none.</summary>
     internal List<Component>? TriggerListeners => _triggerListeners;
 
+    /// <summary>The components that hear particle strikes, either side, live or not, in component order; null if
+    /// none.</summary>
+    internal List<Component>? ParticleListeners => _particleListeners;
+
     internal void RemoveComponent(Component component)
     {
         _components.Remove(component);
         if (component is ITriggerListener) _triggerListeners?.Remove(component);
+        if (IsParticleListener(component)) _particleListeners?.Remove(component);
     }
+
+    private static bool IsParticleListener(Component component) =>
+        component is IParticleCollisionListener or IParticleHitListener;
 
     /// <summary>Recomputes activity below this object and runs the enable or disable calls that follow.</summary>
     internal void OnHierarchyActivityMaybeChanged(bool wasActive)

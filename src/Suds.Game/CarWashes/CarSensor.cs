@@ -12,10 +12,19 @@ public static class CarSensor
 
     private static readonly int CarsMask = 1 << GameLayers.Cars;
 
-    public static DirtyCar? GetCar(Scene scene, Transform rayOrigin)
+    /// <summary>The dirty car under <paramref name="rayOrigin"/>; <paramref name="sight"/> keeps what was seen for
+    /// the next asking: the ray's answer while no collider changes, and the car while it stays on the object
+    /// struck.</summary>
+    public static DirtyCar? GetCar(Scene scene, Transform rayOrigin, ref CarSight sight)
     {
-        if (!scene.Physics.Raycast(rayOrigin.Position, -Vector3.UnitY, RayLength, CarsMask, out var hit)) return null;
-        var car = hit.Collider.GameObject.GetComponent<DirtyCar>();
+        if (!scene.Physics.Raycast(rayOrigin.Position, -Vector3.UnitY, RayLength, CarsMask, out var hit, ref sight.Ray))
+        {
+            return null;
+        }
+        // Components are only ever appended, so a car not destroyed is still the object's first.
+        var struck = hit.Collider.GameObject;
+        var car = sight.Car;
+        if (car is null || car.IsDestroyed || car.GameObject != struck) sight.Car = car = struck.GetComponent<DirtyCar>();
         return car is not null && car.Dirtiness > 0 ? car : null;
     }
 }

@@ -10,6 +10,8 @@ public abstract class CarWashBay : Component, ICarWash
     internal SoapStack _soapStack = null!;
     internal Transform _raycastOrigin = null!;
     private float _soapAmountUsed;
+    // Asked every frame by the bay's routine, its washers and its wash spot.
+    private CarSight _sensed;
 
     public float SoapAmountUsed
     {
@@ -47,5 +49,5 @@ public abstract class CarWashBay : Component, ICarWash
 
     public Signal OnCarCame { get; set; } = new();
 
-    public DirtyCar? GetCar() => CarSensor.GetCar(Scene, _raycastOrigin);
+    public DirtyCar? GetCar() => CarSensor.GetCar(Scene, _raycastOrigin, ref _sensed);
 }

@@ -37,7 +37,7 @@ public class GridQueryOracleTests
         }
     }
 
-    private static Collider Place(PhysicsScene physics, Random random, int index)
+    internal static Collider Place(PhysicsScene physics, Random random, int index)
     {
         var at = RandomPoint(random);
         var layer = random.Next(3) == 0 ? PhysicsScene.Walls : Layers.Default;
@@ -55,7 +55,7 @@ public class GridQueryOracleTests
         return collider;
     }
 
-    private static void Change(Collider collider, Random random)
+    internal static void Change(Collider collider, Random random)
     {
         var transform = collider.Transform;
         switch (random.Next(10))
@@ -168,13 +168,13 @@ public class GridQueryOracleTests
         Assert.Equal(expected.Select(c => c.GameObject.Name), results.Select(c => c.GameObject.Name));
     }
 
-    private static Vector3 RandomPoint(Random random) =>
+    internal static Vector3 RandomPoint(Random random) =>
         new((random.NextSingle() * 2 - 1) * Yard, random.NextSingle() * 6 - 1, (random.NextSingle() * 2 - 1) * Yard);
 
     private static Vector3 RandomSize(Random random) =>
         new(0.2f + random.NextSingle() * 5, 0.2f + random.NextSingle() * 3, 0.2f + random.NextSingle() * 5);
 
-    private static Vector3 RandomUnit(Random random) =>
+    internal static Vector3 RandomUnit(Random random) =>
         Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f,
             random.NextSingle() - 0.5f) + new Vector3(1e-3f));
 

@@ -187,4 +187,27 @@ public class CarWashHandTests
         world.Step();
         Assert.True(rig.Bay.IsCarHere);
     }
+
+    [Fact]
+    public void TheSensorSeesAChangeOfLayerAtOnceAndACarsDirtReplaced()
+    {
+        var rig = new Rig();
+        using var world = Build(rig, soap: 1);
+        var dirt = Park(world);
+        world.Step();
+        Assert.Same(dirt, rig.Bay.Car);
+
+        // Read again without a step between: the layer is read as it is now, not as it was.
+        dirt.GameObject.Layer = Suds.Engine.Physics.Layers.Default;
+        Assert.Null(rig.Bay.Car);
+        dirt.GameObject.Layer = GameLayers.Cars;
+        Assert.Same(dirt, rig.Bay.Car);
+
+        world.Scene.Destroy(dirt);
+        world.Step();
+        Assert.Null(rig.Bay.Car);
+        var replaced = dirt.GameObject.AddComponent<DirtyCar>();
+        replaced._mudProgressbar = dirt._mudProgressbar;
+        Assert.Same(replaced, rig.Bay.Car);
+    }
 }

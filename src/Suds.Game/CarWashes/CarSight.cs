@@ -1,0 +1,11 @@
+using Suds.Engine.Physics;
+using Suds.Game.Cars;
+
+namespace Suds.Game.CarWashes;
+
+/// <summary>What a bay's sensor saw last: its ray's answer, and the car found on the object it struck.</summary>
+public struct CarSight
+{
+    internal RaycastMemo Ray;
+    internal DirtyCar? Car;
+}
