@@ -97,6 +97,8 @@ public sealed class WindowLoop
         var (openWidth, openHeight) = WindowSettings.OpeningSize(settings);
         // Rasterised on workers as soon as the game is built, while the window opens and settles.
         var fonts = new Fonts(Fonts.DefaultFolder, errors);
+        // Made on a worker while the window opens, not between the device's opening and the first frame.
+        var sounds = SoundSamples.Begin();
         var opening = new Vector2(openWidth, openHeight);
         game.Then(built =>
         {
@@ -122,7 +124,7 @@ public sealed class WindowLoop
             window.Apply();
             // Before the first frame, which it may show itself.
             var backBuffer = WindowBackBuffer.Probe();
-            using var audio = RaylibAudio.Open(errors);
+            using var audio = RaylibAudio.Open(errors, sounds);
             window.ApplyMix(audio);
             using var world = new WorldRenderer(edges) { RedrawsOnlyChanges = !options.RedrawWhole };
             // Scripted runs (a replay, a fixed length) have nobody to resume them.
