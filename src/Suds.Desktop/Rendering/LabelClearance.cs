@@ -43,14 +43,14 @@ public sealed class LabelClearance
         {
             var panel = around[i];
             if (!label.Overlaps(panel)) continue;
-            label = label with { Position = label.Position + ShortestWayOut(label, panel, screen) };
+            label = label with { Position = label.Position + ShortestWayOut(label, panel, around, screen) };
         }
         return label;
     }
 
-    // Out of the panel onto the screen, clear of the other panels and moved labels where any way is; else the
-    // shortest.
-    private Vector2 ShortestWayOut(ScreenRect label, ScreenRect panel, Vector2 screen)
+    // Out of the one in the way onto the screen, clear of the panels and the others in the way where any way is;
+    // else the shortest. Labels moved before are got clear of after the panels, so they are not avoided yet then.
+    private Vector2 ShortestWayOut(ScreenRect label, ScreenRect panel, List<ScreenRect> around, Vector2 screen)
     {
         Span<Vector2> ways =
         [
@@ -68,7 +68,7 @@ public sealed class LabelClearance
             var onScreen = moved.Position.X >= 0 && moved.Position.Y >= 0
                 && moved.Position.X + label.Size.X <= screen.X && moved.Position.Y + label.Size.Y <= screen.Y;
             if (!onScreen) continue;
-            var clear = !OverlapsAny(moved, _panels) && !OverlapsAny(moved, _moved);
+            var clear = !OverlapsAny(moved, _panels) && !OverlapsAny(moved, around);
             var length = way.LengthSquared();
             if (bestClear && !clear || clear == bestClear && length >= bestLength) continue;
             (best, bestLength, bestClear) = (way, length, clear);

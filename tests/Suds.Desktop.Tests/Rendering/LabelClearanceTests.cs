@@ -46,4 +46,22 @@ public sealed class LabelClearanceTests
 
         Assert.True(placed.Position.X >= 0 && placed.Position.X + placed.Size.X <= Screen.X, $"{placed} left the screen");
     }
+
+    // A zone's caption and its price below it, both under the counter on a wide, low screen at the largest text
+    // size: the caption moves down out of it, and the price stays under its caption rather than flying off.
+    [Fact]
+    public void ALabelBelowOneMovedOutOfAPanelStaysBelowIt()
+    {
+        var clearance = new LabelClearance();
+        clearance.AddPanel(Counter);
+        clearance.EndFrame();
+        var caption = clearance.Place(new ScreenRect(new Vector2(560, 60), new Vector2(140, 30)), Screen);
+        var wanted = new ScreenRect(new Vector2(580, 84), new Vector2(80, 30));
+
+        var price = clearance.Place(wanted, Screen);
+
+        Assert.False(price.Overlaps(Counter) || price.Overlaps(caption), $"{price} is under the counter or {caption}");
+        Assert.True(MathF.Abs(price.Position.X - wanted.Position.X) < 1f && price.Position.Y >= caption.Position.Y,
+            $"{price} left its caption at {caption}");
+    }
 }
