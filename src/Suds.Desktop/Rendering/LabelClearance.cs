@@ -37,6 +37,17 @@ public sealed class LabelClearance
         return placed;
     }
 
+    /// <summary>
+    /// A label whose world point shows on the screen, drawn wholly on it: one at the screen's edge would be cut
+    /// mid-word. A point off the screen keeps its label where it falls.
+    /// </summary>
+    public static ScreenRect PulledOn(ScreenRect label, Vector2 point, Vector2 screen)
+    {
+        if (point.X < 0f || point.Y < 0f || point.X > screen.X || point.Y > screen.Y) return label;
+        var position = Vector2.Max(Vector2.Min(label.Position, screen - label.Size), Vector2.Zero);
+        return label with { Position = position };
+    }
+
     private ScreenRect Clear(ScreenRect label, List<ScreenRect> around, Vector2 screen)
     {
         for (var i = 0; i < around.Count; i++)

@@ -226,7 +226,9 @@ public sealed unsafe class UiRenderer
             // A panel kept to the screen draws itself and all in it at its own scale.
             scale = uiRect.ScaleIn(screenSize, parent, scale);
             var rect = uiRect.Resolve(screenSize, parent, scale);
-            if (placing) rect = _clearance.Place(rect, screenSize);
+            // A label's parent is its world point on the screen.
+            var point = parent.Position;
+            if (placing) rect = _clearance.Place(LabelClearance.PulledOn(rect, point, screenSize), screenSize);
             else if (IsPanel(uiRect, image, button, anchored, parent, screenSize)) _clearance.AddPanel(rect);
             placing = false;
             if (anchored) opacity = MathF.Min(opacity, AnchoredOpacity(rect, _focus));

@@ -44,7 +44,8 @@ public sealed class LabelClearanceTests
 
         var placed = clearance.Place(new ScreenRect(new Vector2(550, 300), new Vector2(120, 30)), Screen);
 
-        Assert.True(placed.Position.X >= 0 && placed.Position.X + placed.Size.X <= Screen.X, $"{placed} left the screen");
+        Assert.True(placed.Position.X >= 0 && placed.Position.X + placed.Size.X <= Screen.X,
+            $"{placed} left the screen");
     }
 
     // A zone's caption and its price below it, both under the counter on a wide, low screen at the largest text
@@ -63,5 +64,24 @@ public sealed class LabelClearanceTests
         Assert.False(price.Overlaps(Counter) || price.Overlaps(caption), $"{price} is under the counter or {caption}");
         Assert.True(MathF.Abs(price.Position.X - wanted.Position.X) < 1f && price.Position.Y >= caption.Position.Y,
             $"{price} left its caption at {caption}");
+    }
+
+    [Theory]
+    // the world point a 120x30 label is centred over, and where it is drawn: past the right edge, the left and the
+    // top pulled wholly on; a point off the screen, or a label already on it, left where it falls
+    [InlineData(1250f, 400f, 1160f, 385f)]
+    [InlineData(20f, 400f, 0f, 385f)]
+    [InlineData(640f, 5f, 580f, 0f)]
+    [InlineData(1300f, 400f, 1240f, 385f)]
+    [InlineData(640f, 400f, 580f, 385f)]
+    public void ALabelOfAPointOnTheScreenIsDrawnWhollyOnIt(float x, float y, float expectedX, float expectedY)
+    {
+        var point = new Vector2(x, y);
+        var label = new ScreenRect(point - new Vector2(60, 15), new Vector2(120, 30));
+
+        var placed = LabelClearance.PulledOn(label, point, Screen);
+
+        Assert.Equal(new Vector2(expectedX, expectedY), placed.Position);
+        Assert.Equal(label.Size, placed.Size);
     }
 }
