@@ -1,6 +1,8 @@
 using System.Numerics;
 using Suds.Desktop.Rendering;
 using Suds.Engine;
+using Suds.Game;
+using Suds.Game.Installers;
 
 namespace Suds.Desktop.Tests.Rendering;
 
@@ -83,5 +85,43 @@ public sealed class LabelClearanceTests
 
         Assert.Equal(new Vector2(expectedX, expectedY), placed.Position);
         Assert.Equal(label.Size, placed.Size);
+    }
+
+    // What the player carries floats over him; the soap station's label, where he fetches soap, falls on it.
+    [Fact]
+    public void OtherLabelsKeepClearOfThePlayersOwnWhichStaysOverHim()
+    {
+        var clearance = new LabelClearance();
+        var own = new ScreenRect(new Vector2(600, 280), new Vector2(80, 30));
+        var soap = new ScreenRect(new Vector2(595, 290), new Vector2(70, 30));
+        for (var frame = 0; frame < 3; frame++)
+        {
+            var placedSoap = clearance.Place(soap, Screen);
+            var placedOwn = clearance.PlaceOwn(own, Screen);
+            clearance.EndFrame();
+
+            Assert.Equal(own, placedOwn);
+            // Kept clear of from the frame after his label was first drawn.
+            if (frame > 0) Assert.False(placedSoap.Overlaps(placedOwn), $"frame {frame}: {placedSoap} hides his label");
+        }
+    }
+
+    // The joystick's ring waits unseen in the middle of the screen, where the player and the labels near him are.
+    [Theory]
+    [InlineData("Balance", 255, true)]
+    [InlineData("Joystick/Ring", 0, false)]
+    [InlineData("Joystick/Ring", 150, true)]
+    public void OnlyASeenPanelOfTheScreenIsKeptClearOf(string path, byte alpha, bool panel)
+    {
+        using var game =
+            SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 1);
+        game.RunFrame(FrameClock.HeadlessFrameTime);
+        var piece = game.Objects.Ui.Transform;
+        foreach (var name in path.Split('/')) piece = piece.Children.Single(child => child.GameObject.Name == name);
+        var image = piece.GameObject.GetComponent<UiImage>()!;
+        image.Color = image.Color.WithAlpha(alpha);
+
+        Assert.Equal(panel, UiRenderer.IsPanel(piece.GameObject.GetComponent<UiRect>()!, image, null, false,
+            new ScreenRect(Vector2.Zero, Screen), Screen));
     }
 }
