@@ -23,6 +23,8 @@ public sealed class Transform
     /// <summary>Colliders on this object in a physics world: they hear when it moves.</summary>
     internal int LiveColliders { get; set; }
 
+    internal int LiveObstacles { get; set; }
+
     public GameObject GameObject { get; }
 
     public Transform? Parent { get; private set; }
@@ -201,21 +203,22 @@ public sealed class Transform
         SameBits(new Vector3(a.X, a.Y, a.Z), new Vector3(b.X, b.Y, b.Z))
         && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
-    // Already dirty means everything below is too, and its colliders have heard.
+    // Already dirty means everything below is too, and its colliders and obstacles have heard.
     private void MarkDirty()
     {
         if (_worldDirty) return;
         _worldDirty = true;
-        if (LiveColliders > 0) TellColliders();
+        if (LiveColliders > 0 || LiveObstacles > 0) TellWatchers();
         foreach (var child in _children) child.MarkDirty();
     }
 
-    private void TellColliders()
+    private void TellWatchers()
     {
         var components = GameObject.Components;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is Physics.Collider collider) collider.Moved();
+            else if (components[i] is Navigation.NavigationObstacle obstacle) obstacle.Moved();
         }
     }
 
