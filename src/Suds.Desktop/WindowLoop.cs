@@ -97,6 +97,8 @@ public sealed class WindowLoop
         var (openWidth, openHeight) = WindowSettings.OpeningSize(settings);
         // Rasterised on workers as soon as the game is built, while the window opens and settles.
         var fonts = new Fonts(Fonts.DefaultFolder, errors);
+        // Made on a worker while the window opens, not between the device's opening and the first frame.
+        var sounds = SoundSamples.Begin();
         var opening = new Vector2(openWidth, openHeight);
         game.Then(built =>
         {
@@ -122,7 +124,7 @@ public sealed class WindowLoop
             window.Apply();
             // Before the first frame, which it may show itself.
             var backBuffer = WindowBackBuffer.Probe();
-            using var audio = RaylibAudio.Open(errors);
+            using var audio = RaylibAudio.Open(errors, sounds);
             window.ApplyMix(audio);
             using var world = new WorldRenderer(edges) { RedrawsOnlyChanges = !options.RedrawWhole };
             // Scripted runs (a replay, a fixed length) have nobody to resume them.
@@ -177,6 +179,7 @@ public sealed class WindowLoop
             if (drawing)
             {
                 if (quitting && options.ScreenshotPath is { } path) saved = Screenshot.Save(path, errors);
+                _screen.BeforeSwap();
                 Raylib.EndDrawing();
                 if (startup is { Done: false }) startup.FrameShown(_worldShown);
                 // Until the world is on screen each frame follows the last at once: there is nothing to pace.
@@ -311,10 +314,12 @@ public sealed class WindowLoop
         _audio.SetPaused(false);
     }
 
-    // A focus lost or a window minimised pauses the game; coming back leaves the menu open.
+    // A focus lost or a window minimised pauses the game; coming back leaves the menu open. Either,
+    // or a resize, may change how the window's buffers are swapped.
     private void PauseOnFocusLoss()
     {
         var focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        if (focused != _wasFocused || Raylib.IsWindowResized()) _screen.WindowChanged();
         if (_autoPause && _wasFocused && !focused) Pause();
         _wasFocused = focused;
     }

@@ -35,18 +35,18 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     private bool _paused;
     private int _lastHandle;
 
-    private RaylibAudio(bool ready)
+    private RaylibAudio(SoundSamples? sounds)
     {
-        IsReady = ready;
-        if (!ready) return;
+        IsReady = sounds is not null;
+        if (sounds is null) return;
         Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
-        foreach (var (name, samples) in SoundBank.Effects())
+        foreach (var (name, samples) in sounds.Effects)
         {
             _effects[name] = LoadVoices(samples);
             _nextVoice[name] = 0;
             if (name == SoundNames.Water) _loopWaves[name] = new NativeWave(samples);
         }
-        _musicWave = new NativeWave(Tone.ToPcm(MusicLoop.Make(), peak: 0.6f));
+        _musicWave = new NativeWave(sounds.Music);
         _music = _musicWave.Load();
         Raylib.PlayMusicStream(_music);
     }
@@ -56,7 +56,8 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 
     /// <summary>Opens the device and loads the sounds; without a device, one line on <paramref name="log"/> and
     /// silence.</summary>
-    public static RaylibAudio Open(TextWriter log)
+    /// <param name="sounds">The sounds, being made meanwhile; waited for only when there is a device.</param>
+    public static RaylibAudio Open(TextWriter log, Task<SoundSamples> sounds)
     {
         AlsaMessages.Quieten();
         // raylib's own warning would be a second line saying the same.
@@ -65,7 +66,7 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var ready = Raylib.IsAudioDeviceReady();
         if (!ready) log.WriteLine(NoDeviceMessage);
-        return new RaylibAudio(ready);
+        return new RaylibAudio(ready ? sounds.GetAwaiter().GetResult() : null);
     }
 
     /// <summary>Volumes from 0 to 1; muting silences effects and music alike.</summary>

@@ -5,8 +5,9 @@ namespace Suds.Desktop.Rendering;
 
 /// <summary>
 /// Keeps labels floating over the world clear of the screen's own panels (the balance counter,
-/// the shop): a label that would fall under one moves the shortest way out, staying on the
-/// screen, and a moved label is kept clear of in turn, so two moved ones never stack. Panels
+/// the shop): a label that would fall under one moves the shortest way out that stays on the
+/// screen and off the other panels, and a moved label is kept clear of in turn, so two moved
+/// ones never stack. Panels
 /// are gathered while one frame is drawn and kept clear of in the next, since a label may be
 /// drawn before the panel it meets.
 /// </summary>
@@ -36,18 +37,20 @@ public sealed class LabelClearance
         return placed;
     }
 
-    private static ScreenRect Clear(ScreenRect label, List<ScreenRect> around, Vector2 screen)
+    private ScreenRect Clear(ScreenRect label, List<ScreenRect> around, Vector2 screen)
     {
         for (var i = 0; i < around.Count; i++)
         {
             var panel = around[i];
             if (!label.Overlaps(panel)) continue;
-            label = label with { Position = label.Position + ShortestWayOut(label, panel, screen) };
+            label = label with { Position = label.Position + ShortestWayOut(label, panel, around, screen) };
         }
         return label;
     }
 
-    private static Vector2 ShortestWayOut(ScreenRect label, ScreenRect panel, Vector2 screen)
+    // Out of the one in the way onto the screen, clear of the panels and the others in the way where any way is;
+    // else the shortest. Labels moved before are got clear of after the panels, so they are not avoided yet then.
+    private Vector2 ShortestWayOut(ScreenRect label, ScreenRect panel, List<ScreenRect> around, Vector2 screen)
     {
         Span<Vector2> ways =
         [
@@ -58,16 +61,28 @@ public sealed class LabelClearance
         ];
         var best = Vector2.Zero;
         var bestLength = float.MaxValue;
+        var bestClear = false;
         foreach (var way in ways)
         {
-            var moved = label.Position + way;
-            var onScreen = moved.X >= 0 && moved.Y >= 0 && moved.X + label.Size.X <= screen.X
-                && moved.Y + label.Size.Y <= screen.Y;
+            var moved = label with { Position = label.Position + way };
+            var onScreen = moved.Position.X >= 0 && moved.Position.Y >= 0
+                && moved.Position.X + label.Size.X <= screen.X && moved.Position.Y + label.Size.Y <= screen.Y;
+            if (!onScreen) continue;
+            var clear = !OverlapsAny(moved, _panels) && !OverlapsAny(moved, around);
             var length = way.LengthSquared();
-            if (!onScreen || length >= bestLength) continue;
-            best = way;
-            bestLength = length;
+            if (bestClear && !clear || clear == bestClear && length >= bestLength) continue;
+            (best, bestLength, bestClear) = (way, length, clear);
         }
         return best;
+    }
+
+    private static bool OverlapsAny(ScreenRect label, List<ScreenRect> around)
+    {
+        for (var i = 0; i < around.Count; i++)
+        {
+            if (label.Overlaps(around[i])) return true;
+        }
+
+        return false;
     }
 }

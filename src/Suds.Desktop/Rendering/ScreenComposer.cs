@@ -44,6 +44,7 @@ public sealed class ScreenComposer(WorldRenderer world, UiRenderer ui, WindowBac
             var changed = world.Changed;
             for (var i = 0; i < changed.Count; i++) _drawn.Add(changed[i]);
             ui.AddChanges(_drawn);
+            _drawn.Add(backBuffer.Leftover);
         }
         else
         {
@@ -59,4 +60,11 @@ public sealed class ScreenComposer(WorldRenderer world, UiRenderer ui, WindowBac
 
     /// <summary>Something else was drawn over the screen: the next frame draws it all.</summary>
     public void Forget() => _holdsLastFrame = false;
+
+    /// <summary>The window was resized, minimised, restored, or its focus changed: whether it still keeps its
+    /// picture is checked again.</summary>
+    public void WindowChanged() => backBuffer.WindowChanged();
+
+    /// <summary>Call when the frame is wholly drawn, just before it is shown.</summary>
+    public void BeforeSwap() => backBuffer.BeforeSwap();
 }

@@ -9,7 +9,11 @@ namespace Suds.Desktop.Rendering;
 /// buffer ages, the age tells each frame; under GLX without them (Mesa's software renderer,
 /// which copies the back buffer out on every swap), a frame drawn whole and the back buffer
 /// after its swap tell, once; every frame before the answer is drawn whole. Elsewhere it never
-/// does, and every frame is drawn whole. Call only on the window's thread.
+/// does, and every frame is drawn whole. Learnt once, the keeping may stop later (a driver or a
+/// compositor may swap otherwise after a resize, a minimise or a change of focus): now and then,
+/// and at once after such a change, a frame leaves one pixel a shade apart for the next to find
+/// (<see cref="BeforeSwap"/>); where it is not found, frames are drawn whole until one is. Call
+/// only on the window's thread.
 /// </summary>
 public sealed unsafe class WindowBackBuffer
 {
@@ -22,6 +26,13 @@ public sealed unsafe class WindowBackBuffer
     // Apart by more than this in a channel, even in a 16-bit buffer.
     private const int Tolerance = 4;
 
+    // One frame in this many is checked while nothing tells of a change.
+    private const int CheckEvery = 60;
+    // The marked pixel's channels a shade apart, in bits that even a 16-bit buffer keeps.
+    private const uint MarkShade = 0x00080808;
+    private const uint MarkBits = 0x00F8F8F8;
+    private const uint ColorBufferBit = 0x4000;
+
     private readonly nint _display;
     private readonly nuint _drawable;
     private readonly uint[] _initial = new uint[Points];
@@ -30,6 +41,13 @@ public sealed unsafe class WindowBackBuffer
     private readonly int _height;
     private Mode _mode;
     private bool _sampled;
+    private int _sinceCheck;
+    private bool _markDue;
+    private bool _marked;
+    private uint _mark;
+    private bool _lost;
+    private bool _changed;
+    private (int Width, int Height) _checkedSize;
 
     private WindowBackBuffer(Mode mode, nint display = 0, nuint drawable = 0)
     {
@@ -53,6 +71,12 @@ public sealed unsafe class WindowBackBuffer
 
     public bool MayHold => _mode != Mode.Never;
 
+    /// <summary>The pixel the last check left a shade apart, which this frame must draw again; empty when none.</summary>
+    public PixelBounds Leftover { get; private set; }
+
+    /// <summary>The window was resized, minimised, restored, or its focus changed: the next frame checks.</summary>
+    public void WindowChanged() => _changed = true;
+
     /// <summary>Whether the back buffer holds what the last frame left in it, now, before drawing.</summary>
     public bool HoldsLastFrame()
     {
@@ -63,7 +87,10 @@ public sealed unsafe class WindowBackBuffer
                 return age == 1;
             case Mode.Unknown when _sampled:
                 _mode = KeptDrawn() ? Mode.Always : Mode.Never;
+                _checkedSize = (_width, _height);
                 return _mode == Mode.Always;
+            case Mode.Always:
+                return StillKept();
             default:
                 return _mode == Mode.Always;
         }
@@ -108,6 +135,48 @@ public sealed unsafe class WindowBackBuffer
         {
             return Never;
         }
+    }
+
+    /// <summary>
+    /// The frame is drawn and about to be shown: where a check is due, one of its pixels is set a
+    /// shade apart, for the next frame to find in the back buffer.
+    /// </summary>
+    public void BeforeSwap()
+    {
+        _marked = false;
+        if (!_markDue) return;
+        _markDue = false;
+        Rlgl.DrawRenderBatchActive();
+        uint pixel;
+        glReadPixels(0, 0, 1, 1, Rgba, UnsignedByte, &pixel);
+        _mark = pixel ^ MarkShade;
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(0, 0, 1, 1);
+        glClearColor((_mark & 0xFF) / 255f, ((_mark >> 8) & 0xFF) / 255f, ((_mark >> 16) & 0xFF) / 255f,
+            (_mark >> 24) / 255f);
+        glClear(ColorBufferBit);
+        Rlgl.DisableScissorTest();
+        _marked = true;
+    }
+
+    // Whether the last frame's mark is found; whether a check is due at this frame's end.
+    private bool StillKept()
+    {
+        Leftover = PixelBounds.Empty;
+        var size = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var changed = _changed || size != _checkedSize;
+        (_changed, _checkedSize) = (false, size);
+        if (_marked)
+        {
+            uint pixel;
+            glReadPixels(0, 0, 1, 1, Rgba, UnsignedByte, &pixel);
+            _lost = (pixel & MarkBits) != (_mark & MarkBits);
+            if (!_lost) Leftover = new PixelBounds(0, 0, 1, 1);
+        }
+
+        _markDue = _lost || changed || ++_sinceCheck >= CheckEvery;
+        if (_markDue) _sinceCheck = 0;
+        return !_lost && !changed;
     }
 
     private static bool HasExtension(string extensions, string name)
@@ -171,6 +240,12 @@ public sealed unsafe class WindowBackBuffer
 
     [DllImport(Gl)]
     private static extern void glXQueryDrawable(nint display, nuint drawable, int attribute, out uint value);
+
+    [DllImport(Gl)]
+    private static extern void glClearColor(float red, float green, float blue, float alpha);
+
+    [DllImport(Gl)]
+    private static extern void glClear(uint mask);
 
     [DllImport(Gl)]
     private static extern void glReadPixels(int x, int y, int width, int height, uint format, uint type, uint* pixels);

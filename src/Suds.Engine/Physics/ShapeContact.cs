@@ -14,7 +14,26 @@ internal static class ShapeContact
     // Edge-edge axes win only when clearly shallower, so face contacts keep steady normals.
     private const float EdgeAxisBias = 1e-4f;
 
-    public static bool Overlaps(in WorldShape a, in WorldShape b) => Penetration(a, b, out _, out _);
+    // A box's centre this deep inside another box (as a share of each half-extent), the two overlap by far more
+    // than rounding could undo; only boxes at least this thick are taken so.
+    private const float DeepShare = 0.5f;
+    private const float DeepThickness = 0.01f;
+
+    public static bool Overlaps(in WorldShape a, in WorldShape b)
+    {
+        // Most trigger pairs are a car or a walker well inside a zone: a deep centre answers without all fifteen axes.
+        if (a.IsBox && b.IsBox && (CentreDeepIn(b.Center, a) || CentreDeepIn(a.Center, b))) return true;
+        return Penetration(a, b, out _, out _);
+    }
+
+    private static bool CentreDeepIn(Vector3 centre, in WorldShape box)
+    {
+        var extents = box.HalfExtents;
+        if (!(MathF.Min(extents.X, MathF.Min(extents.Y, extents.Z)) >= DeepThickness)) return false;
+        var local = Vector3.Abs(box.ToBoxSpace(centre));
+        var deep = extents * DeepShare;
+        return local.X < deep.X && local.Y < deep.Y && local.Z < deep.Z;
+    }
 
     public static bool Penetration(in WorldShape a, in WorldShape b, out Vector3 normal, out float depth)
     {

@@ -20,8 +20,8 @@ public sealed class Transform
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
-    /// <summary>Colliders on this object in a physics world: they hear when it moves.</summary>
-    internal int LiveColliders { get; set; }
+    // Colliders on this object in a physics world, chained through themselves: they hear when it moves.
+    private Physics.Collider? _firstLiveCollider;
 
     internal int LiveObstacles { get; set; }
 
@@ -208,17 +208,47 @@ public sealed class Transform
     {
         if (_worldDirty) return;
         _worldDirty = true;
-        if (LiveColliders > 0 || LiveObstacles > 0) TellWatchers();
+        if (_firstLiveCollider is not null) TellColliders();
+        if (LiveObstacles > 0) TellObstacles();
         foreach (var child in _children) child.MarkDirty();
     }
 
-    private void TellWatchers()
+    internal void AddLiveCollider(Physics.Collider collider)
+    {
+        collider.NextLiveOnObject = _firstLiveCollider;
+        _firstLiveCollider = collider;
+    }
+
+    internal void RemoveLiveCollider(Physics.Collider collider)
+    {
+        if (_firstLiveCollider == collider)
+        {
+            _firstLiveCollider = collider.NextLiveOnObject;
+        }
+        else
+        {
+            var before = _firstLiveCollider;
+            while (before is not null && before.NextLiveOnObject != collider) before = before.NextLiveOnObject;
+            if (before is not null) before.NextLiveOnObject = collider.NextLiveOnObject;
+        }
+        collider.NextLiveOnObject = null;
+    }
+
+    private void TellObstacles()
     {
         var components = GameObject.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Physics.Collider collider) collider.Moved();
-            else if (components[i] is Navigation.NavigationObstacle obstacle) obstacle.Moved();
+            if (components[i] is Navigation.NavigationObstacle obstacle) obstacle.Moved();
+        }
+    }
+
+    // Its own chain, not a type test of every component: a moving car's object carries many.
+    private void TellColliders()
+    {
+        for (var collider = _firstLiveCollider; collider is not null; collider = collider.NextLiveOnObject)
+        {
+            collider.Moved();
         }
     }
 

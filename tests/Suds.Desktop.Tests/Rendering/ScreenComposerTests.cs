@@ -275,6 +275,8 @@ public sealed class ScreenComposerTests
                 Blit(_stash.Id, 0);
                 if (check) keptShot = DrawPassTests.Shot();
             });
+            // As the window's loop does: now and then the pixel it leaves a shade apart must be drawn again after.
+            Composer.BeforeSwap();
             Raylib.EndDrawing();
             if (!check) return 0;
             var differing = DrawPassTests.DifferingPixels(keptShot, wholeShot);

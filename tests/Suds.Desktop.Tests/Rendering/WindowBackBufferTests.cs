@@ -57,4 +57,65 @@ public sealed class WindowBackBufferTests
             Raylib.CloseWindow();
         }
     }
+
+    public enum Stop
+    {
+        /// <summary>Nothing tells: only the checks made now and then find it.</summary>
+        Unannounced,
+
+        /// <summary>With a resize, which has the next frame checked.</summary>
+        WithAResize,
+    }
+
+    // A back buffer found kept that stops keeping later, as an exchanging swap after a resize or a
+    // minimise would leave: from that frame on it is covered before each frame is drawn.
+    [DisplayTheory]
+    [InlineData(Stop.Unannounced, 61)]
+    [InlineData(Stop.WithAResize, 0)]
+    public void AKeptBackBufferThatStopsKeepingIsFoundOutAndEveryFrameDrawnWhole(Stop stop, int mostPartialAfter)
+    {
+        using var game =
+            SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 1);
+        HiddenWindow.Open(Width, Height, "back buffer that stops keeping");
+        try
+        {
+            using var fonts = new Fonts(Fonts.DefaultFolder, TextWriter.Null);
+            using var world = new WorldRenderer();
+            var backBuffer = WindowBackBuffer.Probe();
+            var composer = new ScreenComposer(world, new UiRenderer(fonts), backBuffer);
+            const int Stops = 100;
+            var (partialBefore, partialAfter, lastPartial) = (0, 0, -1);
+            for (var frame = 0; frame < 240; frame++)
+            {
+                if (frame == Stops && stop == Stop.WithAResize)
+                {
+                    Raylib.SetWindowSize(Width + 40, Height + 20);
+                    composer.WindowChanged();
+                }
+
+                var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                game.RunFrame(FrameClock.HeadlessFrameTime, () =>
+                {
+                    Raylib.BeginDrawing();
+                    if (frame >= Stops) Raylib.ClearBackground(Color.Red);
+                    composer.Draw(game.Scene, screen);
+                });
+                composer.BeforeSwap();
+                Raylib.EndDrawing();
+                if (composer.Drawn.Area == (long)screen.X * (long)screen.Y) continue;
+                if (frame < Stops) partialBefore++;
+                else partialAfter++;
+                lastPartial = frame;
+            }
+
+            Assert.True(backBuffer.MayHold, "this window does not keep its back buffer");
+            Assert.True(partialBefore > 50, $"only {partialBefore} frames drew part of the screen while it was kept");
+            Assert.True(partialAfter <= mostPartialAfter,
+                $"{partialAfter} frames drew part of a screen no longer kept, the last at frame {lastPartial}");
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
 }

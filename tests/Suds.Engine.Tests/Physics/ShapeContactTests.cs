@@ -52,6 +52,49 @@ public class ShapeContactTests
         Assert.Equal(1 + MathF.Sqrt(2) - 2.35f, depth, 4);
     }
 
+    /// <summary>The quick answer for a box deep inside another must be the answer of all fifteen axes: boxes of any
+    /// turn and thickness (down to slivers), deep inside, crossing, touching or apart, near the origin and far from
+    /// it.</summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(150f)]
+    public void BoxOverlapAgreesWithEveryAxisTested(float farOff)
+    {
+        var random = new GameRandom(5);
+        var offset = new Vector3(farOff, 0, -farOff / 2);
+        var deep = 0;
+        for (var trial = 0; trial < 4000; trial++)
+        {
+            var outer = WorldShape.Box(offset + RandomPoint(random, 0.5f), RandomTurn(random), RandomHalfExtents(random));
+            // A share of the way from the outer centre to one of its corners: inside, on the face or beyond.
+            var corner = outer.FromBoxSpace(outer.HalfExtents * new Vector3(Sign(random), Sign(random), Sign(random)));
+            var at = Vector3.Lerp(outer.Center, corner, random.Range(0f, 1.6f));
+            var inner = WorldShape.Box(at, RandomTurn(random), RandomHalfExtents(random));
+
+            var everyAxis = ShapeContact.Penetration(outer, inner, out _, out _);
+
+            Assert.True(everyAxis == ShapeContact.Overlaps(outer, inner), $"trial {trial}: every axis says {everyAxis}");
+            Assert.True(everyAxis == ShapeContact.Overlaps(inner, outer), $"trial {trial}, swapped");
+            var local = Vector3.Abs(outer.ToBoxSpace(inner.Center));
+            if (local.X < outer.HalfExtents.X / 2 && local.Y < outer.HalfExtents.Y / 2 && local.Z < outer.HalfExtents.Z / 2)
+            {
+                deep++;
+            }
+        }
+        Assert.InRange(deep, 200, 3000);
+    }
+
+    private static Quaternion RandomTurn(GameRandom random) =>
+        Rotations.Euler(random.Range(0f, 360f), random.Range(0f, 360f), random.Range(0f, 360f));
+
+    // Slivers a thousandth of a unit thin too, which the quick answer leaves to the axes.
+    private static Vector3 RandomHalfExtents(GameRandom random) =>
+        new(Extent(random), Extent(random), Extent(random));
+
+    private static float Extent(GameRandom random) => random.Range(0, 8) == 0 ? 0.001f : random.Range(0.02f, 3f);
+
+    private static float Sign(GameRandom random) => random.Range(0, 2) == 0 ? -1 : 1;
+
     private static Vector3 RandomPoint(GameRandom random, float range) =>
         new(random.Range(-range, range), random.Range(-range, range), random.Range(-range, range));
 
