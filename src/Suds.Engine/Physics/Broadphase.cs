@@ -37,7 +37,7 @@ internal sealed class Broadphase
         Version++;
         collider.RegistryIndex = _colliders.Count;
         _colliders.Add(collider);
-        collider.Transform.LiveColliders++;
+        collider.Transform.AddLiveCollider(collider);
         collider.RefreshShape();
         _grid.Insert(collider);
     }
@@ -52,7 +52,7 @@ internal sealed class Broadphase
         last.RegistryIndex = index;
         _colliders.RemoveAt(_colliders.Count - 1);
         collider.RegistryIndex = -1;
-        collider.Transform.LiveColliders--;
+        collider.Transform.RemoveLiveCollider(collider);
     }
 
     public void AwaitSync(Collider collider) => _moved.Add(collider);

@@ -53,6 +53,9 @@ public abstract class Collider : Component
     internal int QueryStamp;
     internal int RegistryIndex = -1;
 
+    /// <summary>The next live collider on the same object: its transform tells them all when it moves.</summary>
+    internal Collider? NextLiveOnObject;
+
     /// <summary>Waiting in the broadphase's list of colliders to look at in the next sync.</summary>
     internal bool AwaitsSync;
 

@@ -20,8 +20,10 @@ public sealed class Transform
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
-    /// <summary>Colliders on this object in a physics world: they hear when it moves.</summary>
-    internal int LiveColliders { get; set; }
+    // Colliders on this object in a physics world, chained through themselves: they hear when it moves.
+    private Physics.Collider? _firstLiveCollider;
+
+    internal int LiveObstacles { get; set; }
 
     public GameObject GameObject { get; }
 
@@ -201,21 +203,52 @@ public sealed class Transform
         SameBits(new Vector3(a.X, a.Y, a.Z), new Vector3(b.X, b.Y, b.Z))
         && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
-    // Already dirty means everything below is too, and its colliders have heard.
+    // Already dirty means everything below is too, and its colliders and obstacles have heard.
     private void MarkDirty()
     {
         if (_worldDirty) return;
         _worldDirty = true;
-        if (LiveColliders > 0) TellColliders();
+        if (_firstLiveCollider is not null) TellColliders();
+        if (LiveObstacles > 0) TellObstacles();
         foreach (var child in _children) child.MarkDirty();
     }
 
-    private void TellColliders()
+    internal void AddLiveCollider(Physics.Collider collider)
+    {
+        collider.NextLiveOnObject = _firstLiveCollider;
+        _firstLiveCollider = collider;
+    }
+
+    internal void RemoveLiveCollider(Physics.Collider collider)
+    {
+        if (_firstLiveCollider == collider)
+        {
+            _firstLiveCollider = collider.NextLiveOnObject;
+        }
+        else
+        {
+            var before = _firstLiveCollider;
+            while (before is not null && before.NextLiveOnObject != collider) before = before.NextLiveOnObject;
+            if (before is not null) before.NextLiveOnObject = collider.NextLiveOnObject;
+        }
+        collider.NextLiveOnObject = null;
+    }
+
+    private void TellObstacles()
     {
         var components = GameObject.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Physics.Collider collider) collider.Moved();
+            if (components[i] is Navigation.NavigationObstacle obstacle) obstacle.Moved();
+        }
+    }
+
+    // Its own chain, not a type test of every component: a moving car's object carries many.
+    private void TellColliders()
+    {
+        for (var collider = _firstLiveCollider; collider is not null; collider = collider.NextLiveOnObject)
+        {
+            collider.Moved();
         }
     }
 

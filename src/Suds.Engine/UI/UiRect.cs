@@ -25,8 +25,8 @@ public sealed class UiRect : Component
     public UiPlacement? Portrait { get; set; }
 
     /// <summary>
-    /// Kept inside its parent rectangle, this many reference pixels in from each side, by drawing it
-    /// and everything in it smaller where it would reach past; null lets it reach past.
+    /// Kept inside its parent rectangle, this many reference pixels in from each side, by moving it
+    /// in, and drawing it and everything in it smaller where it would not fit; null lets it reach past.
     /// </summary>
     public float? FitMargin { get; set; }
 
@@ -35,6 +35,12 @@ public sealed class UiRect : Component
     /// texts in it, which are never drawn smaller than <see cref="UiScale.MinTextPixels"/>, keep to their boxes.
     /// </summary>
     public float MinScale { get; set; }
+
+    /// <summary>
+    /// With <see cref="FitMargin"/>: reference pixels at the top of its parent, at the screen's own scale, left
+    /// to what the screen shows there (the balance counter).
+    /// </summary>
+    public float ClearTop { get; set; }
 
     /// <summary>The rectangle on a screen of the given size, scaled from the reference screen.</summary>
     public ScreenRect Resolve(Vector2 screenSize) => Placed(screenSize).Rect;
@@ -58,7 +64,10 @@ public sealed class UiRect : Component
         var size = Size * scale;
         var anchorPoint = parentRect.Position + parentRect.Size * place.Anchor;
         var position = anchorPoint + place.AnchoredPosition * scale - size * place.Pivot;
-        return new ScreenRect(position, size);
+        if (FitMargin is not { } margin) return new ScreenRect(position, size);
+        var low = parentRect.Position + new Vector2(margin * scale, margin * scale + Cleared(screenSize));
+        var high = parentRect.Position + parentRect.Size - size - new Vector2(margin * scale);
+        return new ScreenRect(Vector2.Min(Vector2.Max(position, low), Vector2.Max(high, low)), size);
     }
 
     /// <summary>The scale this rectangle is drawn at in <paramref name="parentRect"/>, its parent's being
@@ -66,30 +75,16 @@ public sealed class UiRect : Component
     public float ScaleIn(Vector2 screenSize, ScreenRect parentRect, float inherited)
     {
         if (FitMargin is not { } margin || Stretch) return inherited;
-        var place = PlaceOn(screenSize);
         var scale = MathF.Max(inherited, MinScale);
-        scale = MathF.Min(scale, Largest(parentRect.Position.X, parentRect.Size.X, place.Anchor.X, place.Pivot.X,
-            place.AnchoredPosition.X, Size.X, margin));
-        return MathF.Min(scale, Largest(parentRect.Position.Y, parentRect.Size.Y, place.Anchor.Y, place.Pivot.Y,
-            place.AnchoredPosition.Y, Size.Y, margin));
+        scale = MathF.Min(scale, parentRect.Size.X / (Size.X + 2f * margin));
+        return MathF.Min(scale, MathF.Max(0f, parentRect.Size.Y - Cleared(screenSize)) / (Size.Y + 2f * margin));
     }
+
+    private float Cleared(Vector2 screenSize) => ClearTop * UiScale.For(screenSize);
 
     private UiPlacement PlaceOn(Vector2 screenSize) => Portrait is { } portrait && UiScale.IsPortrait(screenSize)
         ? portrait
         : new UiPlacement(Anchor, Pivot, AnchoredPosition);
-
-    // The largest scale at which the near and far edges along one axis keep the margin inside the parent's span.
-    private static float Largest(float start, float span, float anchor, float pivot, float offset, float size,
-        float margin)
-    {
-        var anchorPoint = span * anchor;
-        var largest = float.MaxValue;
-        var near = offset - size * pivot - margin;
-        if (near < 0f) largest = MathF.Min(largest, MathF.Max(0f, anchorPoint) / -near);
-        var far = offset + size * (1f - pivot) + margin;
-        if (far > 0f) largest = MathF.Min(largest, MathF.Max(0f, span - anchorPoint) / far);
-        return largest;
-    }
 
     private (ScreenRect Rect, float Scale) Placed(Vector2 screenSize)
     {

@@ -14,6 +14,9 @@ public static class Hud
     public static readonly Rgba CashGreen = new(92, 196, 96);
     public const float CountDownSeconds = 0.5f;
     private const int FlyingBills = 8;
+    // Where the balance counter sits below the screen's top edge, in reference pixels.
+    internal const float CounterTop = 16f;
+    internal const float CounterHeight = 60f;
 
     public static GameObject Build(Scene scene)
     {
@@ -24,7 +27,7 @@ public static class Hud
         var counter = scene.CreateObject("Balance", canvas.Transform);
         var counterRect =
             counter.AddComponent(new UiRect { Anchor = new Vector2(0.5f, 0f), Pivot = new Vector2(0.5f, 0f),
-            AnchoredPosition = new Vector2(0, 16), Size = new Vector2(220, 60) });
+            AnchoredPosition = new Vector2(0, CounterTop), Size = new Vector2(220, CounterHeight) });
         counter.AddComponent(new UiImage { Color = CounterBackground, Roundness = 1f });
 
         var icon = scene.CreateObject("Cash", counter.Transform);

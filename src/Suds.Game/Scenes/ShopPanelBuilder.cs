@@ -35,7 +35,9 @@ internal static class ShopPanelBuilder
             Anchor = new Vector2(1f, 0.5f), Pivot = new Vector2(1f, 0.5f), AnchoredPosition =
                 new Vector2(-24, 24), Size = PanelSize,
             Portrait = new UiPlacement(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -16)),
+            // Below the balance counter, so the player sees what he has while he buys.
             FitMargin = ScreenMargin, MinScale = LeastScale,
+            ClearTop = Hud.CounterTop + Hud.CounterHeight + ScreenMargin,
         });
         panel.AddComponent(new UiImage { Color = Palette.PanelBack, Roundness = 0.12f });
         var keys = panel.AddComponent<ShopKeys>();

@@ -10,19 +10,13 @@ using Transform = Suds.Engine.Transform;
 namespace Suds.Desktop.Tests.Rendering;
 
 /// <summary>The shop panel and the away panel stay on the screen at every window shape the game allows and every
-/// text size the pause menu offers, and each shop row's name, detail and price, measured in the shipped face with
+/// text size the pause menu offers, the shop panel clear of the balance counter, and each shop row's name, detail and price, measured in the shipped face with
 /// every text a row shows from its first level to its last, keep to their boxes.</summary>
 [Collection(RunsAloneCollection.Name)]
 public sealed class ShopPanelFitTests
 {
     [DisplayTheory]
-    [InlineData(1280, 720)]
-    [InlineData(640, 360)]
-    [InlineData(360, 360)]
-    [InlineData(1280, 360)]
-    [InlineData(400, 700)]
-    [InlineData(360, 700)]
-    [InlineData(720, 1280)]
+    [MemberData(nameof(TextSizeWindow.Shapes), MemberType = typeof(TextSizeWindow))]
     public void ThePanelsStayOnTheScreenAndEveryRowKeepsItsTextsInTheirBoxes(int width, int height)
     {
         var progress = new Dictionary<string, int> { ["IsFirstTime"] = 0, ["Money"] = 100_000_000 };
@@ -34,6 +28,7 @@ public sealed class ShopPanelFitTests
         var panel = game.Objects.ShopPanel.GetComponent<UiRect>()!;
         var away = game.Objects.Ui.GetComponentInChildren<Suds.Game.UI.AwayPanel>(includeInactive: true)!
             .GetComponent<UiRect>()!;
+        var counter = Child(game.Objects.Ui.Transform, "Balance").GetComponent<UiRect>()!;
         var screen = new Vector2(width, height);
 
         using var window = TextSizeWindow.Open(width, height, "shop panel fit");
@@ -43,6 +38,9 @@ public sealed class ShopPanelFitTests
             AssertOnScreen(panel.Resolve(screen), screen, $"the shop panel at {at}");
             AssertOnScreen(away.Resolve(screen), screen, $"the away panel at {at}");
             var panelBox = panel.Resolve(screen);
+            // The player sees what he has while he buys.
+            Assert.False(panelBox.Overlaps(counter.Resolve(screen)),
+                $"the shop panel {panelBox} covers the balance counter {counter.Resolve(screen)} at {at}");
             foreach (var (row, name, detail, price) in shown)
             {
                 var where = $"row \"{name}\" with \"{detail}\" and \"{price}\" at {at}";

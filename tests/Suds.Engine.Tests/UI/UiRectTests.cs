@@ -91,23 +91,28 @@ public class UiRectTests
     }
 
     [Theory]
-    // screen, the scale the screen gives, and the scale a 520x430 panel kept 8 in from the screen's sides is drawn at
-    [InlineData(1280f, 720f, 1f, 1f)]                   // fits as it is
-    [InlineData(1280f, 720f, 1.5f, 360f / 247f)]        // the largest text size: held to the bottom edge
-    [InlineData(400f, 700f, 0.8203125f, 200f / 268f)]   // upright at the largest text size: held to the sides
-    [InlineData(640f, 360f, 0.4f, 2f / 3f)]             // small: no smaller than its least scale
-    [InlineData(360f, 360f, 0.225f, 360f / 552f)]       // the smallest window: as large as the width lets it be
+    // screen, the scale the screen gives, the reference pixels left at the top, and the scale a 520x430 panel kept 8
+    // in from the screen's sides is drawn at
+    [InlineData(1280f, 720f, 1f, 0f, 1f)]                     // fits as it is
+    [InlineData(1280f, 720f, 1.5f, 0f, 1.5f)]                 // the largest text size: moved up off the bottom edge
+    [InlineData(1280f, 720f, 1.5f, 84f, 636f / 446f)]         // and below what the top shows: the height given way
+    [InlineData(400f, 700f, 0.8203125f, 84f, 400f / 536f)]    // upright at the largest text size: held to the sides
+    [InlineData(640f, 360f, 0.4f, 84f, 2f / 3f)]              // small: no smaller than its least scale
+    [InlineData(360f, 360f, 0.225f, 84f, 2f / 3f)]            // the smallest window: still its least scale
+    [InlineData(300f, 300f, 0.2f, 84f, 300f / 536f)]          // narrower yet: as large as the width lets it be
     public void APanelKeptToTheScreenShrinksToFitAndGrowsToItsLeastScale(float width, float height, float inherited,
-        float expected)
+        float clearTop, float expected)
     {
         var panel = FittedPanel(new Scene());
+        panel.ClearTop = clearTop;
         var screen = new Vector2(width, height);
 
         var scale = panel.ScaleIn(screen, new ScreenRect(Vector2.Zero, screen), inherited);
 
         Assert.Equal(expected, scale, 1e-4f);
         var placed = panel.Resolve(screen, new ScreenRect(Vector2.Zero, screen), scale);
-        Assert.True(placed.Position.X >= 0f && placed.Position.Y >= 0f, $"{placed} starts off the screen");
+        var top = clearTop * UiScale.For(screen);
+        Assert.True(placed.Position.X >= 0f && placed.Position.Y >= top - 1e-3f, $"{placed} starts off the screen");
         Assert.True(placed.Position.X + placed.Size.X <= width + 1e-3f && placed.Position.Y + placed.Size.Y
             <= height + 1e-3f, $"{placed} reaches past the screen");
     }
@@ -126,7 +131,7 @@ public class UiRectTests
         var scale = panel.ScaleOn(screen);
         var panelBox = panel.Resolve(screen);
 
-        Assert.Equal(360f / 552f, scale, 1e-4f);
+        Assert.Equal(2f / 3f, scale, 1e-4f);
         Assert.Equal(scale, button.ScaleOn(screen));
         Assert.Equal(panelBox.Position + new Vector2(10, 20) * scale, button.Resolve(screen).Position);
         Assert.Equal(new Vector2(100, 40) * scale, button.Resolve(screen).Size);
