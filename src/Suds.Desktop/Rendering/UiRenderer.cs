@@ -226,8 +226,16 @@ public sealed unsafe class UiRenderer
             // A panel kept to the screen draws itself and all in it at its own scale.
             scale = uiRect.ScaleIn(screenSize, parent, scale);
             var rect = uiRect.Resolve(screenSize, parent, scale);
-            if (placing) rect = _clearance.Place(rect, screenSize);
-            else if (IsPanel(uiRect, image, button, anchored, parent, screenSize)) _clearance.AddPanel(rect);
+            if (placing)
+            {
+                // A label's parent is its world point on the screen.
+                rect = LabelClearance.PulledOn(rect, parent.Position, screenSize);
+                rect = anchored ? _clearance.Place(rect, screenSize) : _clearance.PlaceOwn(rect, screenSize);
+            }
+            else if (IsPanel(uiRect, image, button, anchored, parent, screenSize))
+            {
+                _clearance.AddPanel(rect);
+            }
             placing = false;
             if (anchored) opacity = MathF.Min(opacity, AnchoredOpacity(rect, _focus));
             if (button is not null) LayOutButton(button, rect, scale, opacity);
@@ -284,11 +292,14 @@ public sealed unsafe class UiRenderer
         Rlgl.Scissor(area.MinX, area.MinY, area.Width, area.Height);
     }
 
-    // A panel of the screen's own: drawn at the top of the interface, not floating over the world,
-    // and larger than a passing piece such as a flying bill.
-    private static bool IsPanel(UiRect rect, UiImage? image, UiButton? button, bool anchored, ScreenRect parent,
+    /// <summary>
+    /// A panel of the screen's own, which labels over the world keep clear of: drawn at the top of the
+    /// interface, not floating over the world, larger than a passing piece such as a flying bill, and
+    /// seen (the joystick's ring waits unseen in the middle of the screen until it is dragged).
+    /// </summary>
+    public static bool IsPanel(UiRect rect, UiImage? image, UiButton? button, bool anchored, ScreenRect parent,
         Vector2 screenSize) =>
-        !anchored && !rect.Stretch && (image is not null || button is not null)
+        !anchored && !rect.Stretch && (image is { Color.A: > 0, FillAmount: > 0f } || button is not null)
             && rect.Size.X * rect.Size.Y >= MinPanelArea
         && parent.Position == Vector2.Zero && parent.Size == screenSize;
 

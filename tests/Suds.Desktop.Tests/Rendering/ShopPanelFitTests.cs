@@ -16,13 +16,7 @@ namespace Suds.Desktop.Tests.Rendering;
 public sealed class ShopPanelFitTests
 {
     [DisplayTheory]
-    [InlineData(1280, 720)]
-    [InlineData(640, 360)]
-    [InlineData(360, 360)]
-    [InlineData(1280, 360)]
-    [InlineData(400, 700)]
-    [InlineData(360, 700)]
-    [InlineData(720, 1280)]
+    [MemberData(nameof(TextSizeWindow.Shapes), MemberType = typeof(TextSizeWindow))]
     public void ThePanelsStayOnTheScreenAndEveryRowKeepsItsTextsInTheirBoxes(int width, int height)
     {
         var progress = new Dictionary<string, int> { ["IsFirstTime"] = 0, ["Money"] = 100_000_000 };

@@ -17,12 +17,7 @@ public sealed class StatisticsFitTests
     private const long Huge = 99_999_999_999;
 
     [DisplayTheory]
-    [InlineData(1280, 720)]
-    [InlineData(640, 360)]
-    [InlineData(360, 360)]
-    [InlineData(400, 700)]
-    [InlineData(360, 700)]
-    [InlineData(720, 1280)]
+    [MemberData(nameof(TextSizeWindow.Shapes), MemberType = typeof(TextSizeWindow))]
     public void NoRowRunsOutOfThePanelNorIntoItsNeighbour(int width, int height)
     {
         using var game =

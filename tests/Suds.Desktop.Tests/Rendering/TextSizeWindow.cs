@@ -31,6 +31,13 @@ public sealed class TextSizeWindow : IDisposable
         }
     }
 
+    /// <summary>Window shapes the game allows: the first, half of it, the smallest, wide and low, and upright ones down to
+    /// the narrowest.</summary>
+    public static TheoryData<int, int> Shapes => new()
+    {
+        { 1280, 720 }, { 640, 360 }, { 360, 360 }, { 1280, 360 }, { 400, 700 }, { 360, 700 }, { 720, 1280 },
+    };
+
     /// <summary>Each text size the pause menu offers, in percent, made the preference as it is given.</summary>
     public static IEnumerable<int> EverySize()
     {
