@@ -12,13 +12,41 @@ public sealed class NavigationObstacle : Component
     /// <summary>How far agents keep their centre from this one's, beyond their own radius.</summary>
     public float Radius { get; set; } = 0.4f;
 
-    public bool Carve { get; set; }
+    public bool Carve
+    {
+        get => _carve;
+        set
+        {
+            _carve = value;
+            // Standing still now counts toward being carved.
+            if (value) Moved();
+        }
+    }
 
     internal Vector3 LastPosition;
     internal int StillSteps;
     internal bool IsCarved;
 
-    protected internal override void OnEnable() => Scene.Navigation.AddObstacle(this);
+    /// <summary>In the navigation's list of obstacles to look at in its next step.</summary>
+    internal bool IsWatched;
 
-    protected internal override void OnDisable() => Scene.Navigation.RemoveObstacle(this);
+    private bool _carve;
+    private NavigationWorld? _world;
+
+    /// <summary>Its transform may have moved: the navigation looks at it in its next step.</summary>
+    internal void Moved() => _world?.Watch(this);
+
+    protected internal override void OnEnable()
+    {
+        _world = Scene.Navigation;
+        _world.AddObstacle(this);
+        Transform.LiveObstacles++;
+    }
+
+    protected internal override void OnDisable()
+    {
+        Transform.LiveObstacles--;
+        _world?.RemoveObstacle(this);
+        _world = null;
+    }
 }

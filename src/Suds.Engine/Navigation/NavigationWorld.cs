@@ -38,6 +38,8 @@ public sealed class NavigationWorld : IFrameSystem
     private readonly PathFinder _finder = new();
     private readonly List<NavigationAgent> _agents = new();
     private readonly List<NavigationObstacle> _obstacles = new();
+    // Those that moved, or stand still toward being carved: the rest stand exactly where they stood.
+    private readonly List<NavigationObstacle> _watched = new();
     private ObstacleNow[] _obstaclesNow = new ObstacleNow[16];
     private readonly List<Collider> _solids = new();
     private readonly List<Vector2> _corners = new();
@@ -134,11 +136,21 @@ public sealed class NavigationWorld : IFrameSystem
         obstacle.StillSteps = 0;
         obstacle.IsCarved = false;
         _obstacles.Add(obstacle);
+        Watch(obstacle);
+    }
+
+    internal void Watch(NavigationObstacle obstacle)
+    {
+        if (obstacle.IsWatched) return;
+        obstacle.IsWatched = true;
+        _watched.Add(obstacle);
     }
 
     internal void RemoveObstacle(NavigationObstacle obstacle)
     {
         _obstacles.Remove(obstacle);
+        if (obstacle.IsWatched) _watched.Remove(obstacle);
+        obstacle.IsWatched = false;
         if (obstacle.IsCarved) _isStale = true;
         obstacle.IsCarved = false;
     }
@@ -180,25 +192,32 @@ public sealed class NavigationWorld : IFrameSystem
 
     private void WatchCarving()
     {
-        for (var i = 0; i < _obstacles.Count; i++)
+        var kept = 0;
+        for (var i = 0; i < _watched.Count; i++)
         {
-            var obstacle = _obstacles[i];
+            var obstacle = _watched[i];
             var position = obstacle.Transform.Position;
             var moved = Vector3.DistanceSquared(position, obstacle.LastPosition) > 1e-8f;
             obstacle.LastPosition = position;
             if (moved)
             {
                 obstacle.StillSteps = 0;
-                if (!obstacle.IsCarved) continue;
-                obstacle.IsCarved = false;
-                _isStale = true;
+                if (obstacle.IsCarved)
+                {
+                    obstacle.IsCarved = false;
+                    _isStale = true;
+                }
             }
             else if (obstacle.Carve && !obstacle.IsCarved && ++obstacle.StillSteps >= CarveAfterSteps)
             {
                 obstacle.IsCarved = true;
                 _isStale = true;
             }
+            // One at rest with nothing left to count is looked at again once its transform moves.
+            if (moved || (obstacle.Carve && !obstacle.IsCarved)) _watched[kept++] = obstacle;
+            else obstacle.IsWatched = false;
         }
+        _watched.RemoveRange(kept, _watched.Count - kept);
     }
 
     private void Steer(NavigationAgent agent, float seconds)

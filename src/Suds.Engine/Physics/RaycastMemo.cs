@@ -18,6 +18,9 @@ public struct RaycastMemo
 
     internal bool Found { get; private set; }
 
+    /// <summary>Rises with every fresh cast kept: an answer given again leaves it as it was.</summary>
+    public int Casts { get; private set; }
+
     internal RaycastHit Hit { get; private set; }
 
     // Bit for bit: a ray that differs only by the sign of a zero may take another way through a slab test.
@@ -31,6 +34,7 @@ public struct RaycastMemo
         bool includeTriggers, bool found, RaycastHit hit)
     {
         _known = true;
+        Casts++;
         _version = version;
         _origin = origin;
         _direction = direction;

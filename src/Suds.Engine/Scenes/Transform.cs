@@ -23,6 +23,8 @@ public sealed class Transform
     // Colliders on this object in a physics world, chained through themselves: they hear when it moves.
     private Physics.Collider? _firstLiveCollider;
 
+    internal int LiveObstacles { get; set; }
+
     public GameObject GameObject { get; }
 
     public Transform? Parent { get; private set; }
@@ -201,12 +203,13 @@ public sealed class Transform
         SameBits(new Vector3(a.X, a.Y, a.Z), new Vector3(b.X, b.Y, b.Z))
         && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
-    // Already dirty means everything below is too, and its colliders have heard.
+    // Already dirty means everything below is too, and its colliders and obstacles have heard.
     private void MarkDirty()
     {
         if (_worldDirty) return;
         _worldDirty = true;
         if (_firstLiveCollider is not null) TellColliders();
+        if (LiveObstacles > 0) TellObstacles();
         foreach (var child in _children) child.MarkDirty();
     }
 
@@ -229,6 +232,15 @@ public sealed class Transform
             if (before is not null) before.NextLiveOnObject = collider.NextLiveOnObject;
         }
         collider.NextLiveOnObject = null;
+    }
+
+    private void TellObstacles()
+    {
+        var components = GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Navigation.NavigationObstacle obstacle) obstacle.Moved();
+        }
     }
 
     // Its own chain, not a type test of every component: a moving car's object carries many.

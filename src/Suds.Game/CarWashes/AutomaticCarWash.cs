@@ -79,12 +79,9 @@ public sealed class AutomaticCarWash : CarWashBay, ITriggerListener
             if (IsCanWash)
             {
                 var dt = Scene.Clock.DeltaTime;
-                foreach (var brush in _brushes)
-                {
-                    var t = brush.Transform;
-                    t.LocalRotation *= System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY,
-                        Rotations.Radians(_brushSpeed * dt));
-                }
+                var turn = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY,
+                    Rotations.Radians(_brushSpeed * dt));
+                foreach (var brush in _brushes) brush.Transform.LocalRotation *= turn;
                 car.Scrub(_washSpeed * dt);
                 ConsumeSoap();
             }

@@ -21,10 +21,15 @@ public static class CarSensor
         {
             return null;
         }
-        // Components are only ever appended, so a car not destroyed is still the object's first.
-        var struck = hit.Collider.GameObject;
+        // Components are only ever appended, so a car not destroyed is still the first on the object it was found
+        // on; the same cast's answer struck that object again.
         var car = sight.Car;
-        if (car is null || car.IsDestroyed || car.GameObject != struck) sight.Car = car = struck.GetComponent<DirtyCar>();
+        if (car is null || car.IsDestroyed
+            || (sight.CarCast != sight.Ray.Casts && car.GameObject != hit.Collider.GameObject))
+        {
+            sight.Car = car = hit.Collider.GameObject.GetComponent<DirtyCar>();
+        }
+        sight.CarCast = sight.Ray.Casts;
         return car is not null && car.Dirtiness > 0 ? car : null;
     }
 }

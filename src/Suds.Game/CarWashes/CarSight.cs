@@ -8,4 +8,7 @@ public struct CarSight
 {
     internal RaycastMemo Ray;
     internal DirtyCar? Car;
+
+    /// <summary>The ray's cast that <see cref="Car"/> was found for.</summary>
+    internal int CarCast;
 }

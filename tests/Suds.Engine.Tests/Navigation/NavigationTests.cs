@@ -159,6 +159,58 @@ public class NavigationTests
         Assert.True(nav.Scene.Navigation.IsWalkable(spot));
     }
 
+    /// <summary>Long at rest, then moved by itself or by what carries it, or switched off and on: each is seen at
+    /// the next step, and standing still again carves it anew where it stands.</summary>
+    [Theory]
+    [InlineData("moved")]
+    [InlineData("carried")]
+    [InlineData("switched")]
+    public void AnObstacleLongAtRestIsSeenToMoveAtOnce(string how)
+    {
+        var nav = new NavigationScene();
+        var trailer = nav.Scene.CreateObject("Trailer");
+        var car = nav.Scene.CreateObject("Car", trailer.Transform);
+        car.AddComponent<Rigidbody>().IsKinematic = true;
+        car.AddComponent<BoxCollider>().Size = new Vector3(2, 1.5f, 4);
+        var obstacle = car.AddComponent<NavigationObstacle>();
+        obstacle.Carve = true;
+        var spot = new Vector3(0, 0, 0);
+        var away = new Vector3(6, 0, 0);
+        nav.Frames(60);
+        Assert.False(nav.Scene.Navigation.IsWalkable(spot));
+
+        switch (how)
+        {
+            case "moved": car.Transform.Position = away; break;
+            case "carried": trailer.Transform.Position = away; break;
+            default: obstacle.Enabled = false; break;
+        }
+        nav.Frames(1);
+        Assert.True(nav.Scene.Navigation.IsWalkable(spot));
+        if (how == "switched") obstacle.Enabled = true;
+        nav.Frames(15);
+        Assert.False(nav.Scene.Navigation.IsWalkable(how == "switched" ? spot : away));
+    }
+
+    [Fact]
+    public void AnObstacleLongAtRestThatStartsCarvingIsCutOutOnceItHasStoodTheSteps()
+    {
+        var nav = new NavigationScene();
+        var car = nav.Scene.CreateObject("Car");
+        car.AddComponent<Rigidbody>().IsKinematic = true;
+        car.AddComponent<BoxCollider>().Size = new Vector3(2, 1.5f, 4);
+        var obstacle = car.AddComponent<NavigationObstacle>();
+        var spot = new Vector3(0, 0, 0);
+        nav.Frames(60);
+        Assert.True(nav.Scene.Navigation.IsWalkable(spot));
+
+        obstacle.Carve = true;
+        nav.Frames(2);
+        Assert.True(nav.Scene.Navigation.IsWalkable(spot));
+        nav.Frames(15);
+        Assert.False(nav.Scene.Navigation.IsWalkable(spot));
+    }
+
     [Fact]
     public void WalkersCrossingHeadOnKeepApart()
     {

@@ -189,7 +189,7 @@ public class CarWashHandTests
     }
 
     [Fact]
-    public void TheSensorSeesAChangeOfLayerAtOnceAndACarsDirtReplaced()
+    public void TheSensorSeesAChangeOfLayerAtOnceACarsDirtReplacedAndTheNextCar()
     {
         var rig = new Rig();
         using var world = Build(rig, soap: 1);
@@ -209,5 +209,11 @@ public class CarWashHandTests
         var replaced = dirt.GameObject.AddComponent<DirtyCar>();
         replaced._mudProgressbar = dirt._mudProgressbar;
         Assert.Same(replaced, rig.Bay.Car);
+
+        // The next car in: the one seen before is still about, elsewhere.
+        dirt.Transform.Position = Away;
+        var next = Bays.Car(world, "Next", Bays.ParkingPoint);
+        world.Step();
+        Assert.Same(next, rig.Bay.Car);
     }
 }
