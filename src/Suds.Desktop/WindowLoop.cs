@@ -97,14 +97,14 @@ public sealed class WindowLoop
         var (openWidth, openHeight) = WindowSettings.OpeningSize(settings);
         // Rasterised on workers as soon as the game is built, while the window opens and settles.
         var fonts = new Fonts(Fonts.DefaultFolder, errors);
-        // Made on a worker while the window opens, not between the device's opening and the first frame.
-        var sounds = SoundSamples.Begin();
         var opening = new Vector2(openWidth, openHeight);
         game.Then(built =>
         {
             var (regular, bold) = FirstTextSizes.Of(built.Scene, opening);
             fonts.Prepare(regular, bold);
         });
+        // Its sounds are made on a worker while the window opens.
+        using var audio = RaylibAudio.Open(errors);
         PlainLocale.Open(() => Raylib.InitWindow(openWidth, openHeight, Title));
         if (!Raylib.IsWindowReady())
         {
@@ -124,7 +124,7 @@ public sealed class WindowLoop
             window.Apply();
             // Before the first frame, which it may show itself.
             var backBuffer = WindowBackBuffer.Probe();
-            using var audio = RaylibAudio.Open(errors, sounds);
+            audio.Load();
             window.ApplyMix(audio);
             using var world = new WorldRenderer(edges) { RedrawsOnlyChanges = !options.RedrawWhole };
             // Scripted runs (a replay, a fixed length) have nobody to resume them.

@@ -27,18 +27,44 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     private readonly Dictionary<string, int> _nextVoice = new();
     private readonly Dictionary<string, NativeWave> _loopWaves = new();
     private readonly List<LoopVoice> _loops = new();
-    private readonly NativeWave? _musicWave;
-    private readonly Music _music;
+    // Null without a device.
+    private readonly Task<SoundSamples>? _making;
+    private NativeWave? _musicWave;
+    private Music _music;
     private Vector3 _focus;
     private Vector3 _right = Vector3.UnitX;
     private float _effectsVolume = 1f;
     private bool _paused;
     private int _lastHandle;
 
-    private RaylibAudio(SoundSamples? sounds)
+    private RaylibAudio(Task<SoundSamples>? making) => _making = making;
+
+    /// <summary>False until the sounds are loaded, and for good without an audio device: then nothing is ever
+    /// played.</summary>
+    public bool IsReady { get; private set; }
+
+    /// <summary>
+    /// Opens the device and, when there is one, begins making the sounds on a worker; without one, one line on
+    /// <paramref name="log"/> and silence. Opened before the window, the sounds are made while the window opens.
+    /// </summary>
+    public static RaylibAudio Open(TextWriter log)
     {
-        IsReady = sounds is not null;
-        if (sounds is null) return;
+        AlsaMessages.Quieten();
+        // raylib's own warning would be a second line saying the same.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (Raylib.IsAudioDeviceReady()) return new RaylibAudio(SoundSamples.Begin());
+        log.WriteLine(NoDeviceMessage);
+        return new RaylibAudio(null);
+    }
+
+    /// <summary>Loads the sounds into the device and starts the music, once they are made; nothing without a
+    /// device.</summary>
+    public void Load()
+    {
+        if (_making is null || IsReady) return;
+        var sounds = _making.GetAwaiter().GetResult();
         Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
         foreach (var (name, samples) in sounds.Effects)
         {
@@ -49,24 +75,7 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         _musicWave = new NativeWave(sounds.Music);
         _music = _musicWave.Load();
         Raylib.PlayMusicStream(_music);
-    }
-
-    /// <summary>False when there is no audio device: then nothing is ever played.</summary>
-    public bool IsReady { get; }
-
-    /// <summary>Opens the device and loads the sounds; without a device, one line on <paramref name="log"/> and
-    /// silence.</summary>
-    /// <param name="sounds">The sounds, being made meanwhile; waited for only when there is a device.</param>
-    public static RaylibAudio Open(TextWriter log, Task<SoundSamples> sounds)
-    {
-        AlsaMessages.Quieten();
-        // raylib's own warning would be a second line saying the same.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.InitAudioDevice();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var ready = Raylib.IsAudioDeviceReady();
-        if (!ready) log.WriteLine(NoDeviceMessage);
-        return new RaylibAudio(ready ? sounds.GetAwaiter().GetResult() : null);
+        IsReady = true;
     }
 
     /// <summary>Volumes from 0 to 1; muting silences effects and music alike.</summary>
@@ -149,7 +158,13 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 
     public void Dispose()
     {
-        if (!IsReady) return;
+        if (_making is null) return;
+        if (IsReady) Unload();
+        Raylib.CloseAudioDevice();
+    }
+
+    private void Unload()
+    {
         foreach (var voices in _effects.Values)
         {
             for (var i = 1; i < voices.Length; i++) Raylib.UnloadSoundAlias(voices[i]);
@@ -159,7 +174,6 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         Raylib.UnloadMusicStream(_music);
         foreach (var wave in _loopWaves.Values) wave.Dispose();
         _musicWave?.Dispose();
-        Raylib.CloseAudioDevice();
     }
 
     // raylib 5.5 mixes a pan of 1 fully into the left channel and 0 into the right.

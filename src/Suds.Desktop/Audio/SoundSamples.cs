@@ -6,7 +6,7 @@ public sealed record SoundSamples(Dictionary<string, short[]> Effects, short[] M
 {
     /// <summary>
     /// Begins making them on a worker: about 25 ms of arithmetic, which the window's start would
-    /// otherwise spend between opening the audio device and its first frame.
+    /// otherwise spend between opening the window and its first frame.
     /// </summary>
     public static Task<SoundSamples> Begin() =>
         Task.Run(() => new SoundSamples(SoundBank.Effects(), Tone.ToPcm(MusicLoop.Make(), peak: 0.6f)));
