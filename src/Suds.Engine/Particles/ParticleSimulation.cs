@@ -48,27 +48,27 @@ public sealed class ParticleSimulation : IFrameSystem
 
     private void Deliver()
     {
-        // Listeners may hide emitters or objects meanwhile; only live components are told. Counts are read each
-        // time round: a listener added by a callback hears this strike too.
+        // Listeners may hide emitters or objects meanwhile; only live components are told. Most objects have none.
         for (var i = 0; i < _hits.Count; i++)
         {
             var hit = _hits[i];
-            var emitterSide = hit.Emitter.GameObject.ParticleListeners;
-            if (emitterSide is not null)
+            var emitterSide = hit.Emitter.GameObject;
+            if (emitterSide.HearsParticles)
             {
-                for (var c = 0; c < emitterSide.Count; c++)
+                var components = emitterSide.Components;
+                for (var c = 0; c < components.Count; c++)
                 {
-                    if (emitterSide[c] is IParticleCollisionListener listener && emitterSide[c].IsLive)
+                    if (components[c] is IParticleCollisionListener listener && components[c].IsLive)
                     {
                         listener.OnParticleCollision(hit.Target, hit.Count);
                     }
                 }
             }
-            var struckSide = hit.Target.ParticleListeners;
-            if (struckSide is null) continue;
-            for (var c = 0; c < struckSide.Count; c++)
+            if (!hit.Target.HearsParticles) continue;
+            var struck = hit.Target.Components;
+            for (var c = 0; c < struck.Count; c++)
             {
-                if (struckSide[c] is IParticleHitListener listener && struckSide[c].IsLive)
+                if (struck[c] is IParticleHitListener listener && struck[c].IsLive)
                 {
                     listener.OnParticleHit(hit.Emitter, hit.Count);
                 }

@@ -8,10 +8,9 @@ namespace Suds.Engine;
 public sealed class GameObject
 {
     private readonly List<Component> _components = new();
-    // Kept in component order, so a trigger stay or a particle strike touches only the components that listen;
-    // made with the first, as most objects have none.
+    // Kept in component order, so a trigger stay touches only the components that listen; made with the
+    // first, as most objects have none.
     private List<Component>? _triggerListeners;
-    private List<Component>? _particleListeners;
     private bool _activeInHierarchy;
     private int _layer;
 
@@ -76,7 +75,7 @@ public sealed class GameObject
         component.Hooks = Scene.HookTable.For(TypeOf(component));
         _components.Add(component);
         if (component is ITriggerListener) (_triggerListeners ??= []).Add(component);
-        if (IsParticleListener(component)) (_particleListeners ??= []).Add(component);
+        if (component is IParticleCollisionListener or IParticleHitListener) HearsParticles = true;
         Scene.OnComponentAdded(component);
         return component;
     }
@@ -151,19 +150,16 @@ public sealed class GameObject
     /// <summary>The components that are trigger listeners, live or not, in component order; null if none.</summary>
     internal List<Component>? TriggerListeners => _triggerListeners;
 
-    /// <summary>The components that hear particle strikes, either side, live or not, in component order; null if
-    /// none.</summary>
-    internal List<Component>? ParticleListeners => _particleListeners;
+    /// <summary>A component that hears particle strikes, of either side, was added at some time: a strike on an
+    /// object without one need not look at its components. A flag where a list would make every object larger.
+    /// </summary>
+    internal bool HearsParticles { get; private set; }
 
     internal void RemoveComponent(Component component)
     {
         _components.Remove(component);
         if (component is ITriggerListener) _triggerListeners?.Remove(component);
-        if (IsParticleListener(component)) _particleListeners?.Remove(component);
     }
-
-    private static bool IsParticleListener(Component component) =>
-        component is IParticleCollisionListener or IParticleHitListener;
 
     /// <summary>Recomputes activity below this object and runs the enable or disable calls that follow.</summary>
     internal void OnHierarchyActivityMaybeChanged(bool wasActive)
