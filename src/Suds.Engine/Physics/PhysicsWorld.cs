@@ -53,6 +53,10 @@ public sealed class PhysicsWorld : IFrameSystem
         return true;
     }
 
+    /// <summary>Rises whenever what a query sees changes, so an answer kept from before can tell it still
+    /// holds.</summary>
+    internal int QueryVersion => _broadphase.Version;
+
     /// <summary>
     /// <see cref="Raycast(Vector3, Vector3, float, int, out RaycastHit, bool)"/> for a ray asked again and again
     /// (a sensor several parts read each frame): the same ray asked of colliders unchanged since the answer in
@@ -61,7 +65,7 @@ public sealed class PhysicsWorld : IFrameSystem
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit,
         ref RaycastMemo memo, bool includeTriggers = false)
     {
-        var version = _broadphase.Version;
+        var version = QueryVersion;
         if (memo.Answers(version, origin, direction, maxDistance, layerMask, includeTriggers))
         {
             hit = memo.Hit;

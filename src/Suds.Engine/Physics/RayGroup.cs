@@ -9,33 +9,47 @@ namespace Suds.Engine.Physics;
 /// colliders they may hit are gathered from the grid once, and each ray looks only at those,
 /// finding what <see cref="PhysicsWorld.Raycast"/> would. A few rays, or a box holding too
 /// many colliders for that to pay, or a ray that leaves the box, goes to the grid instead.
+/// A gather takes a box a little larger than asked, and is kept for the next one that fits in
+/// it while no collider changes: a steady spray gathers again only when something moves.
 /// </summary>
 internal sealed class RayGroup
 {
     private const int FewestRays = 8;
     private const int MostTargets = 24;
+    // How much larger than asked a gather's box is, so that the next frame's spray still fits in it.
+    private static readonly Vector3 GatherMargin = new(0.5f);
 
     private readonly List<Collider> _targets = new();
     private PhysicsWorld? _physics;
     private Aabb _box;
     private int _layerMask;
     private bool _throughGrid;
+    private bool _gathered;
+    private int _gatheredVersion;
 
     /// <summary>Gathers what <paramref name="rays"/> rays on <paramref name="layerMask"/> within
     /// <paramref name="box"/> may hit, triggers aside, as the colliders stand now.</summary>
     public void Gather(PhysicsWorld physics, in Aabb box, int layerMask, int rays)
     {
-        _physics = physics;
-        _box = box;
-        _layerMask = layerMask;
         // A few rays cost more to gather for than they save.
-        _throughGrid = rays < FewestRays;
-        if (_throughGrid)
+        if (rays < FewestRays)
         {
-            _targets.Clear();
+            _physics = physics;
+            _layerMask = layerMask;
+            _throughGrid = true;
             return;
         }
-        physics.CollectRayTargets(box, layerMask, _targets);
+        var version = physics.QueryVersion;
+        if (!_gathered || _physics != physics || _layerMask != layerMask || _gatheredVersion != version
+            || !Holds(_box, box))
+        {
+            _physics = physics;
+            _layerMask = layerMask;
+            _box = new Aabb(box.Min - GatherMargin, box.Max + GatherMargin);
+            physics.CollectRayTargets(_box, layerMask, _targets);
+            _gathered = true;
+            _gatheredVersion = version;
+        }
         _throughGrid = _targets.Count > MostTargets;
     }
 
@@ -69,5 +83,6 @@ internal sealed class RayGroup
     {
         _targets.Clear();
         _physics = null;
+        _gathered = false;
     }
 }

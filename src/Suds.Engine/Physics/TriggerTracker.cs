@@ -53,20 +53,38 @@ internal sealed class TriggerTracker
         for (var b = 0; b < bodies.Count; b++)
         {
             var colliders = bodies[b].Colliders;
-            for (var c = 0; c < colliders.Count; c++) FindPairsOf(colliders[c]);
+            if (colliders.Count > 0) FindPairsOf(bodies[b], colliders);
         }
         _current.AsSpan(0, _currentCount).Sort();
     }
 
-    private void FindPairsOf(Collider own)
+    /// <summary>A body's colliders lie together (a walker's legs and the stack on its back): one search over their
+    /// joint bounds finds what each of them meets.</summary>
+    private void FindPairsOf(Rigidbody body, List<Collider> colliders)
     {
+        var bounds = colliders[0].Bounds;
+        var hasTrigger = colliders[0].IsTrigger;
+        for (var c = 1; c < colliders.Count; c++)
+        {
+            bounds = bounds.Union(colliders[c].Bounds);
+            hasTrigger |= colliders[c].IsTrigger;
+        }
         _nearby.Clear();
         // Most colliders near a body are static solids, which no trigger pair holds.
-        _broadphase.Collect(own.Bounds, _nearby, new PairsWith(own));
-        for (var i = 0; i < _nearby.Count; i++)
+        _broadphase.Collect(bounds, _nearby, new PairsWithBody(body, hasTrigger));
+        for (var c = 0; c < colliders.Count; c++)
         {
-            var other = _nearby[i];
-            if (ShapeContact.Overlaps(own.Shape, other.Shape)) AddCurrent(new TriggerPair(own, other));
+            var own = colliders[c];
+            var pairsWith = new PairsWith(own);
+            for (var i = 0; i < _nearby.Count; i++)
+            {
+                var other = _nearby[i];
+                if (other.Bounds.Intersects(own.Bounds) && pairsWith.Keeps(other)
+                    && ShapeContact.Overlaps(own.Shape, other.Shape))
+                {
+                    AddCurrent(new TriggerPair(own, other));
+                }
+            }
         }
     }
 
@@ -77,11 +95,18 @@ internal sealed class TriggerTracker
         return other.IsTrigger || (own.IsTrigger && other.AttachedRigidbody is not null);
     }
 
-    private readonly struct PairsWith(Collider own) : IColliderFilter
+    private readonly struct PairsWith(Collider own)
     {
         // Two bodies find each other from both sides; the pair is kept once.
         public bool Keeps(Collider other) =>
             IsTriggerPair(own, other) && !(other.AttachedRigidbody is not null && other.Id < own.Id);
+    }
+
+    /// <summary>What any of the body's colliders may pair with.</summary>
+    private readonly struct PairsWithBody(Rigidbody body, bool hasTrigger) : IColliderFilter
+    {
+        public bool Keeps(Collider other) =>
+            other.AttachedRigidbody != body && (other.IsTrigger || (hasTrigger && other.AttachedRigidbody is not null));
     }
 
     private void CollectEvents()

@@ -6,7 +6,8 @@ namespace Suds.Engine.Tests.Physics;
 /// <summary>
 /// Rays asked again and again through a memo, against the same rays cast afresh, while the yard of
 /// <see cref="GridQueryOracleTests"/> changes one collider at a time (a move, a turn, a resize, a switch off or
-/// on, a layer or trigger change) with or without a step between, and bodies slide through it.
+/// on, a layer or trigger change) with or without a step between, and bodies slide through it; and a ray group
+/// gathered again each frame, which keeps what it gathered while nothing changes, against the grid.
 /// </summary>
 public class RaycastMemoTests
 {
@@ -53,6 +54,66 @@ public class RaycastMemoTests
                     break;
             }
             for (var i = 0; i < Rays; i++) Check(physics.World, rays[i], ref memos[i], round);
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void AGroupGatheredFrameAfterFrameAnswersAsTheGridDoes(int seed)
+    {
+        var random = new Random(seed);
+        var physics = new PhysicsScene();
+        var all = new List<Collider>();
+        for (var i = 0; i < Colliders; i++) all.Add(GridQueryOracleTests.Place(physics, random, i));
+        physics.Steps();
+        var group = new RayGroup();
+        // A spray beside a collider, as a bay's is beside its car.
+        var target = all[random.Next(all.Count)];
+        var spray = target.Shape.Center + GridQueryOracleTests.RandomUnit(random) * 1.5f;
+        var mask = Layers.Everything;
+
+        for (var round = 0; round < 300; round++)
+        {
+            switch (random.Next(7))
+            {
+                case 0:
+                    target = all[random.Next(all.Count)];
+                    spray = target.Shape.Center + GridQueryOracleTests.RandomUnit(random) * 1.5f;
+                    break;
+                case 1:
+                    mask = mask == Layers.Everything ? 1 << PhysicsScene.Walls : Layers.Everything;
+                    break;
+                case 2:
+                    physics.Steps();
+                    break;
+                case 3:
+                case 4:
+                    // Mostly the one the spray is beside.
+                    GridQueryOracleTests.Change(random.Next(4) > 0 ? target : all[random.Next(all.Count)], random);
+                    if (random.Next(2) == 0) physics.Steps();
+                    break;
+            }
+            // A frame's box wanders a little about the spray, as a steady stream's does.
+            var center = spray + GridQueryOracleTests.RandomUnit(random) * random.NextSingle() * 0.3f;
+            var half = new Vector3(0.5f + random.NextSingle() * 2);
+            group.Gather(physics.World, new Aabb(center - half, center + half), mask, rays: 100);
+
+            for (var ray = 0; ray < 20; ray++)
+            {
+                var origin = center + GridQueryOracleTests.RandomUnit(random) * random.NextSingle() * half.X;
+                var step = GridQueryOracleTests.RandomUnit(random) * random.NextSingle() * 2 * half.X;
+                var found = physics.World.Raycast(origin, step, step.Length(), mask, out var hit);
+
+                var groupFound = group.Raycast(origin, step, step.Length(), out var groupHit);
+
+                var why = $"round {round}, ray from {origin} by {step}, mask {mask}";
+                Assert.True(found == groupFound, why);
+                if (!found) continue;
+                Assert.True(hit.Collider == groupHit.Collider, why);
+                Assert.Equal(hit.Distance, groupHit.Distance);
+            }
         }
     }
 

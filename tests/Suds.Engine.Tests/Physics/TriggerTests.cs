@@ -175,4 +175,33 @@ public class TriggerTests
         Assert.Same(body, bumper.GetComponent<Collider>()!.AttachedRigidbody);
         Assert.Equal(new[] { "enter:bumper", "exit:bumper" }, log.Changes());
     }
+
+    /// <summary>A body's colliders far apart, its back one a trigger: each pairs with what it touches (the back one
+    /// with a walker's body too), not with what only lies between them, inside their joint bounds.</summary>
+    [Fact]
+    public void EachColliderOfABodyPairsOnlyWithWhatItTouches()
+    {
+        var physics = new PhysicsScene();
+        var left = TriggerLog.On(physics.Box("left", new Vector3(-6, 0, -0.9f), Vector3.One, trigger: true));
+        var between = TriggerLog.On(physics.Box("between", Vector3.Zero, Vector3.One, trigger: true));
+        var right = TriggerLog.On(physics.Box("right", new Vector3(6, 0, 0), Vector3.One, trigger: true));
+        var walker = physics.Body("capsule", new Vector3(-6, -0.9f, 0.7f), kinematic: true).GameObject.AddComponent<TriggerLog>();
+        var cart = physics.Scene.CreateObject("cart");
+        cart.AddComponent<Rigidbody>().IsKinematic = true;
+        var front = physics.Scene.CreateObject("front", cart.Transform);
+        front.Transform.LocalPosition = new Vector3(6, 0, 0);
+        front.AddComponent<BoxCollider>();
+        var back = physics.Scene.CreateObject("back", cart.Transform);
+        back.Transform.LocalPosition = new Vector3(-6, 0, 0);
+        back.AddComponent<BoxCollider>().IsTrigger = true;
+        var backLog = back.AddComponent<TriggerLog>();
+
+        physics.Steps(2);
+
+        Assert.Equal(new[] { "enter:back" }, left.Changes());
+        Assert.Empty(between.Changes());
+        Assert.Equal(new[] { "enter:front" }, right.Changes());
+        Assert.Equal(new[] { "enter:back" }, walker.Changes());
+        Assert.Equal(new[] { "enter:left", "enter:capsule" }, backLog.Changes());
+    }
 }
