@@ -1,6 +1,5 @@
 using System.Numerics;
 using Suds.Desktop.Rendering;
-using Suds.Desktop.Settings;
 using Suds.Engine;
 using Suds.Game;
 using Suds.Game.Installers;
@@ -29,14 +28,13 @@ public sealed class ZoneLabelsTests
             .Where(anchor => anchor.GameObject.Name == "Caption").ToList();
         Assert.NotEmpty(captions);
 
+        // The sizes are the player's preference, which is put back after.
         var kept = UiScale.Preference;
         try
         {
             var checkedPairs = 0;
-            for (var percent = DesktopSettings.MinUiScale; percent <= DesktopSettings.MaxUiScale;
-                 percent += DesktopSettings.UiScaleStep)
+            foreach (var percent in TextSizeWindow.EverySize())
             {
-                UiScale.Preference = percent / 100f;
                 var scale = UiScale.For(Screen);
                 foreach (var anchor in captions)
                 {
