@@ -38,10 +38,10 @@ public sealed class EdgePass : IDisposable
     private const float StraightShare = 0.5f;
 
     /// <summary>
-    /// The size of the picture drawn while the camera moves, against the window's, each way: about
-    /// half the pixels to shade, and a moving eye cannot tell.
+    /// The size of the picture drawn while the camera moves, against the window's, each way: half
+    /// the pixels to shade, and a moving eye cannot tell.
     /// </summary>
-    public const float MotionScale = 0.75f;
+    public const float MotionScale = 0.7f;
 
     private const int ReadFramebuffer = 0x8CA8;
     private const int DrawFramebuffer = 0x8CA9;

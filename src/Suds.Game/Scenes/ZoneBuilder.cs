@@ -9,6 +9,10 @@ namespace Suds.Game.Scenes;
 internal static class ZoneBuilder
 {
     public const float Diameter = 2.2f;
+    // Where a zone's caption and price meet, over the player's head; and how far, in reference pixels, the price's
+    // plate reaches up over the caption's foot.
+    private const float LabelsMeet = 3.55f;
+    private const float PriceOverCaption = 4f;
 
     private static readonly string[] Captions = ["Automatic bay", "Turbo bay"];
 
@@ -79,11 +83,16 @@ internal static class ZoneBuilder
             new Vector3(Diameter, 0.03f, Diameter), Palette.ZoneFill);
         circle.Transform.LocalScale = Vector3.Zero;
         zone.circle = circle.Transform;
-        // Over the head of a player standing in the zone, so the labels never hide him.
-        var captionLabel = Shapes.Label(scene, transform, caption, new Vector3(0, 3.9f, 0), Palette.LabelDark);
+        // Over the head of a player standing in the zone, so the labels never hide him. The caption
+        // stands on the point where the price hangs from it, a little over its foot, so at any text size
+        // neither hides the other.
+        var meeting = new Vector3(0, LabelsMeet, 0);
+        var captionLabel = Shapes.Label(scene, transform, caption, meeting, Palette.LabelDark);
         captionLabel.Transform.Parent!.GameObject.Name = "Caption";
-        zone.text =
-            Shapes.Label(scene, transform, Shopping.PriceText.Format(price.Cost), new Vector3(0, 3.2f, 0),
-            Palette.CashLabel);
+        captionLabel.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 1f);
+        zone.text = Shapes.Label(scene, transform, Shopping.PriceText.Format(price.Cost), meeting, Palette.CashLabel);
+        var priceRect = zone.text.GetComponent<UiRect>()!;
+        priceRect.Pivot = new Vector2(0.5f, 0f);
+        priceRect.AnchoredPosition = new Vector2(0, -PriceOverCaption);
     }
 }

@@ -141,7 +141,8 @@ public sealed class EdgePassTests
     // The frame drawn on black at the motion scale, the window's pixels mapped onto it, top row first.
     private static Image DrawnSmaller(Action draw)
     {
-        var target = Raylib.LoadRenderTexture((int)(Width * EdgePass.MotionScale), (int)(Height * EdgePass.MotionScale));
+        var target = Raylib.LoadRenderTexture((int)MathF.Round(Width * EdgePass.MotionScale),
+            (int)MathF.Round(Height * EdgePass.MotionScale));
         Raylib.BeginTextureMode(target);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
