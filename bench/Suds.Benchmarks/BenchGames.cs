@@ -2,6 +2,7 @@ using Suds.Engine;
 using Suds.Engine.Input;
 using Suds.Game;
 using Suds.Game.Autoplay;
+using Suds.Game.Cars;
 using Suds.Game.Installers;
 using Suds.Game.Player;
 using Suds.Game.Progress;
@@ -23,6 +24,35 @@ internal static class BenchGames
         progress["IsFirstTime"] = 0;
         progress["Money"] = 1_000_000;
         return progress;
+    }
+
+    /// <summary>The first lot's stations bought (turbo) and its three washers hired, nothing of the second: kept so by
+    /// <see cref="KeepToOneLotWithoutQueues"/>, the scene the 5 µs goal for a logic frame was set in.</summary>
+    public static Dictionary<string, int> OneLotThreeWashers()
+    {
+        var progress = new Dictionary<string, int> { ["IsFirstTime"] = 0 };
+        var lot = CarParkLayout.Lots[0];
+        foreach (var plot in lot.Plots)
+        {
+            progress[ProgressKeys.BuyZone(plot.Id)] = 1;
+            progress[ProgressKeys.CarWash(plot.Id)] = 2;
+        }
+        for (var i = 0; i < lot.WasherHomes.Length; i++) progress[ProgressKeys.Washer(lot.FirstWasher + i)] = 1;
+        return progress;
+    }
+
+    /// <summary>No car sent to wait behind a booked station, and the second lot's zone kept hidden, so the scripted
+    /// player never buys it however long it plays.</summary>
+    public static void KeepToOneLotWithoutQueues(SudsGame game)
+    {
+        foreach (var gameObject in game.Scene.AllObjects())
+        {
+            if (gameObject.GetComponent<CarQueue>() is { } queue) queue.Enabled = false;
+        }
+        foreach (var lot in game.Objects.Lots)
+        {
+            if (lot.Gate is { } gate) gate.Enabled = false;
+        }
     }
 
     public static SudsGame Stress(int stations) =>

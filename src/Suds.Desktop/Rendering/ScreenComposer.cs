@@ -59,7 +59,11 @@ public sealed class ScreenComposer(WorldRenderer world, UiRenderer ui, WindowBac
     }
 
     /// <summary>Something else was drawn over the screen: the next frame draws it all.</summary>
-    public void Forget() => _holdsLastFrame = false;
+    public void Forget()
+    {
+        _holdsLastFrame = false;
+        backBuffer.DrawnOver();
+    }
 
     /// <summary>The window was resized, minimised, restored, or its focus changed: whether it still keeps its
     /// picture is checked again.</summary>

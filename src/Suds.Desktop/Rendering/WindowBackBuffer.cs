@@ -28,8 +28,10 @@ public sealed unsafe class WindowBackBuffer
 
     // One frame in this many is checked while nothing tells of a change.
     private const int CheckEvery = 60;
-    // The marked pixel's channels a shade apart, in bits that even a 16-bit buffer keeps.
-    private const uint MarkShade = 0x00080808;
+    // The marked pixel's channels a shade apart, in bits that even a 16-bit buffer keeps. Each mark
+    // sets another of the seven mixes of them: buffers swapped in turn would hand back an older
+    // frame's mark, which the same shade would pass for this one.
+    private const int Shades = 7;
     private const uint MarkBits = 0x00F8F8F8;
     private const uint ColorBufferBit = 0x4000;
 
@@ -45,6 +47,7 @@ public sealed unsafe class WindowBackBuffer
     private bool _markDue;
     private bool _marked;
     private uint _mark;
+    private int _shade;
     private bool _lost;
     private bool _changed;
     private (int Width, int Height) _checkedSize;
@@ -76,6 +79,16 @@ public sealed unsafe class WindowBackBuffer
 
     /// <summary>The window was resized, minimised, restored, or its focus changed: the next frame checks.</summary>
     public void WindowChanged() => _changed = true;
+
+    /// <summary>Something else was drawn over this frame (the paused screen, shown until something changes): a
+    /// check due is left to the next frame drawn in part, so that no mark stays on a picture nobody draws
+    /// again.</summary>
+    public void DrawnOver()
+    {
+        if (!_markDue) return;
+        _markDue = false;
+        _changed = true;
+    }
 
     /// <summary>Whether the back buffer holds what the last frame left in it, now, before drawing.</summary>
     public bool HoldsLastFrame()
@@ -149,7 +162,8 @@ public sealed unsafe class WindowBackBuffer
         Rlgl.DrawRenderBatchActive();
         uint pixel;
         glReadPixels(0, 0, 1, 1, Rgba, UnsignedByte, &pixel);
-        _mark = pixel ^ MarkShade;
+        _shade = _shade % Shades + 1;
+        _mark = pixel ^ Shade(_shade);
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(0, 0, 1, 1);
         glClearColor((_mark & 0xFF) / 255f, ((_mark >> 8) & 0xFF) / 255f, ((_mark >> 16) & 0xFF) / 255f,
@@ -158,6 +172,9 @@ public sealed unsafe class WindowBackBuffer
         Rlgl.DisableScissorTest();
         _marked = true;
     }
+
+    // Bit 3 of red, green and blue, as bits 0, 1 and 2 of the mix have it.
+    private static uint Shade(int mix) => (uint)(((mix & 1) << 3) | ((mix & 2) << 10) | ((mix & 4) << 17));
 
     // Whether the last frame's mark is found; whether a check is due at this frame's end.
     private bool StillKept()

@@ -31,8 +31,9 @@ public sealed class UiRect : Component
     public float? FitMargin { get; set; }
 
     /// <summary>
-    /// With <see cref="FitMargin"/>: the least scale it is drawn at while its parent has room, so the
-    /// texts in it, which are never drawn smaller than <see cref="UiScale.MinTextPixels"/>, keep to their boxes.
+    /// The least scale it and what it holds are drawn at (where kept to its parent, while the parent has
+    /// room), so the texts in it, which are never drawn smaller than <see cref="UiScale.MinTextPixels"/>, keep
+    /// to their boxes.
     /// </summary>
     public float MinScale { get; set; }
 
@@ -74,8 +75,9 @@ public sealed class UiRect : Component
     /// <paramref name="inherited"/>.</summary>
     public float ScaleIn(Vector2 screenSize, ScreenRect parentRect, float inherited)
     {
-        if (FitMargin is not { } margin || Stretch) return inherited;
+        if (Stretch) return inherited;
         var scale = MathF.Max(inherited, MinScale);
+        if (FitMargin is not { } margin) return scale;
         scale = MathF.Min(scale, parentRect.Size.X / (Size.X + 2f * margin));
         return MathF.Min(scale, MathF.Max(0f, parentRect.Size.Y - Cleared(screenSize)) / (Size.Y + 2f * margin));
     }

@@ -49,13 +49,14 @@ public static class Shapes
         anchor.Transform.LocalPosition = localPosition;
         anchor.AddComponent<WorldAnchor>();
         var plate = scene.CreateObject("Plate", anchor.Transform);
-        plate.AddComponent<UiRect>();
+        // On a small screen the text stops shrinking; the plate stops with it, so it still holds the text.
+        plate.AddComponent(new UiRect { MinScale = UiScale.MinTextPixels / LabelPlate.TextSize });
         var back = plate.AddComponent<UiImage>();
         back.Color = color.WithAlpha(215);
         back.Roundness = 1f;
         var label = plate.AddComponent<UiText>();
         LabelPlate.Show(label, text);
-        label.FontSize = 20;
+        label.FontSize = LabelPlate.TextSize;
         label.Color = Rgba.White;
         return label;
     }

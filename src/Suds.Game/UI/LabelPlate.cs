@@ -8,6 +8,9 @@ public static class LabelPlate
 {
     public const float Height = 30;
 
+    /// <summary>The label's text size, in reference pixels.</summary>
+    public const float TextSize = 20;
+
     public static float Width(int characters) => 18 + 13 * characters;
 
     /// <summary>Sets the text and fits the plate, the rectangle on the text's own object, to it.</summary>

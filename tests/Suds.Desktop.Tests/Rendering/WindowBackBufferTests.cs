@@ -65,6 +65,10 @@ public sealed class WindowBackBufferTests
 
         /// <summary>With a resize, which has the next frame checked.</summary>
         WithAResize,
+
+        /// <summary>To two buffers shown in turn: each frame begins on the one shown two frames before, the last
+        /// check's mark and all.</summary>
+        ToTwoBuffersInTurn,
     }
 
     // A back buffer found kept that stops keeping later, as an exchanging swap after a resize or a
@@ -72,6 +76,7 @@ public sealed class WindowBackBufferTests
     [DisplayTheory]
     [InlineData(Stop.Unannounced, 61)]
     [InlineData(Stop.WithAResize, 0)]
+    [InlineData(Stop.ToTwoBuffersInTurn, 61)]
     public void AKeptBackBufferThatStopsKeepingIsFoundOutAndEveryFrameDrawnWhole(Stop stop, int mostPartialAfter)
     {
         using var game =
@@ -85,6 +90,9 @@ public sealed class WindowBackBufferTests
             var composer = new ScreenComposer(world, new UiRenderer(fonts), backBuffer);
             const int Stops = 100;
             var (partialBefore, partialAfter, lastPartial) = (0, 0, -1);
+            // The frames shown, the oldest first, and the texture that puts one back.
+            var shown = new Queue<Image>();
+            Texture2D stale = default;
             for (var frame = 0; frame < 240; frame++)
             {
                 if (frame == Stops && stop == Stop.WithAResize)
@@ -97,10 +105,16 @@ public sealed class WindowBackBufferTests
                 game.RunFrame(FrameClock.HeadlessFrameTime, () =>
                 {
                     Raylib.BeginDrawing();
-                    if (frame >= Stops) Raylib.ClearBackground(Color.Red);
+                    if (frame >= Stops && stop == Stop.ToTwoBuffersInTurn) PutBack(shown.Peek(), ref stale);
+                    else if (frame >= Stops) Raylib.ClearBackground(Color.Red);
                     composer.Draw(game.Scene, screen);
                 });
                 composer.BeforeSwap();
+                if (stop == Stop.ToTwoBuffersInTurn)
+                {
+                    shown.Enqueue(Raylib.LoadImageFromScreen());
+                    if (shown.Count > 2) Raylib.UnloadImage(shown.Dequeue());
+                }
                 Raylib.EndDrawing();
                 if (composer.Drawn.Area == (long)screen.X * (long)screen.Y) continue;
                 if (frame < Stops) partialBefore++;
@@ -112,10 +126,79 @@ public sealed class WindowBackBufferTests
             Assert.True(partialBefore > 50, $"only {partialBefore} frames drew part of the screen while it was kept");
             Assert.True(partialAfter <= mostPartialAfter,
                 $"{partialAfter} frames drew part of a screen no longer kept, the last at frame {lastPartial}");
+            foreach (var image in shown) Raylib.UnloadImage(image);
+            if (stale.Id != 0) Raylib.UnloadTexture(stale);
         }
         finally
         {
             Raylib.CloseWindow();
         }
+    }
+
+    // The paused screen is drawn over the composer's frame and shown until something changes: a mark left in it
+    // would stay there, and the check after a change of focus, which pauses the game, would be lost with it.
+    [DisplayFact]
+    public void AFrameDrawnOverIsNotMarkedAndTheCheckDueComesWithTheNextFramesDrawnInPart()
+    {
+        using var game =
+            SudsGame.Create(new MemoryPreferenceStore(), SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 1);
+        var screen = new Vector2(Width, Height);
+        HiddenWindow.Open(Width, Height, "back buffer drawn over");
+        try
+        {
+            using var fonts = new Fonts(Fonts.DefaultFolder, TextWriter.Null);
+            using var world = new WorldRenderer();
+            var backBuffer = WindowBackBuffer.Probe();
+            var composer = new ScreenComposer(world, new UiRenderer(fonts), backBuffer);
+            var whole = new List<bool>();
+            for (var frame = 0; frame < 30; frame++)
+            {
+                if (frame == 20) composer.WindowChanged();
+                game.RunFrame(FrameClock.HeadlessFrameTime, () =>
+                {
+                    Raylib.BeginDrawing();
+                    composer.Draw(game.Scene, screen);
+                });
+                whole.Add(composer.Drawn.Area == (long)Width * Height);
+                if (frame == 20)
+                {
+                    Raylib.DrawRectangle(0, 0, Width, Height, new Color(0, 0, 0, 128));
+                    composer.Forget();
+                    var drawn = DrawPassTests.Shot();
+                    composer.BeforeSwap();
+                    var shown = DrawPassTests.Shot();
+                    var differing = DrawPassTests.DifferingPixels(drawn, shown);
+                    Raylib.UnloadImage(drawn);
+                    Raylib.UnloadImage(shown);
+                    Assert.True(differing == 0, $"{differing} pixels of the frame drawn over were marked");
+                }
+                else
+                {
+                    composer.BeforeSwap();
+                }
+
+                Raylib.EndDrawing();
+            }
+
+            Assert.True(backBuffer.MayHold, "this window does not keep its back buffer");
+            Assert.Contains(false, whole[..20]);
+            // After it: one frame whole as for anything drawn over, one whole for the change, checked, then in part.
+            Assert.Equal([true, true, false], whole[21..24]);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    // The back buffer as a frame shown before left it, pixel for pixel.
+    private static void PutBack(Image frame, ref Texture2D texture)
+    {
+        if (texture.Id != 0) Raylib.UnloadTexture(texture);
+        texture = Raylib.LoadTextureFromImage(frame);
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexture(texture, 0, 0, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Raylib_cs;
 using Suds.Desktop.Rendering;
 using Suds.Engine;
 using Suds.Game;
@@ -8,7 +9,8 @@ using Suds.Game.Scenes;
 namespace Suds.Desktop.Tests.Rendering;
 
 /// <summary>A zone's caption and its price, stacked over the zone, never hide each other: at every text size the
-/// pause menu offers, the price hangs just under the caption.</summary>
+/// pause menu offers, the price hangs just under the caption. Every label's plate holds its text, at every window
+/// shape and text size.</summary>
 [Collection(RunsAloneCollection.Name)]
 public sealed class ZoneLabelsTests
 {
@@ -58,6 +60,34 @@ public sealed class ZoneLabelsTests
         finally
         {
             UiScale.Preference = kept;
+        }
+    }
+
+    [DisplayTheory]
+    [MemberData(nameof(TextSizeWindow.Shapes), MemberType = typeof(TextSizeWindow))]
+    public void EveryLabelsPlateHoldsItsText(int width, int height)
+    {
+        using var game = SudsGame.Create(new MemoryPreferenceStore(BoughtCarPark.Progress()),
+            SettingsAsset.LoadFile(SettingsAsset.DefaultPath), seed: 1);
+        game.RunFrame(FrameClock.HeadlessFrameTime);
+        var plates = game.Scene.FindComponents<WorldAnchor>(includeInactive: true)
+            .SelectMany(anchor => anchor.GameObject.GetComponentsInChildren<UiText>(includeInactive: true))
+            .Where(text => text.GetComponent<UiImage>() is not null).ToList();
+        Assert.NotEmpty(plates);
+        var screen = new Vector2(width, height);
+
+        using var window = TextSizeWindow.Open(width, height, "label plates");
+        foreach (var percent in TextSizeWindow.EverySize())
+        {
+            foreach (var text in plates)
+            {
+                var plate = text.GetComponent<UiRect>()!;
+                var size = UiRenderer.TextPixels(text.FontSize, plate.ScaleOn(screen));
+                var measured = Raylib.MeasureTextEx(window.Fonts.Regular(size), text.Text, size, 0f);
+                var box = plate.Resolve(screen).Size;
+                Assert.True(measured.X <= box.X && size <= box.Y,
+                    $"\"{text.Text}\" at {width}x{height}, {percent}%: {measured.X} by {size} on a plate of {box}");
+            }
         }
     }
 
