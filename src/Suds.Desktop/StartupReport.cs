@@ -21,7 +21,12 @@ internal sealed class StartupReport(TextWriter errors)
         else if (withWorld)
         {
             errors.WriteLine($"suds: first frame with the world shown {since:F0} ms after start.");
-            // What the start spent compiling, on every thread: a precompiled build compiles little.
+        }
+
+        // What the start spent compiling, on every thread, also where the first frame held the world: a
+        // precompiled build compiles little.
+        if (withWorld)
+        {
             var compiling = JitInfo.GetCompilationTime().TotalMilliseconds;
             errors.WriteLine($"suds: {JitInfo.GetCompiledMethodCount()} methods compiled by then, in {compiling:F0} ms.");
         }
