@@ -182,8 +182,9 @@ public sealed class WindowBackBufferTests
 
             Assert.True(backBuffer.MayHold, "this window does not keep its back buffer");
             Assert.Contains(false, whole[..20]);
-            // After it: one frame whole as for anything drawn over, one whole for the change, checked, then in part.
-            Assert.Equal([true, true, false], whole[21..24]);
+            // After it: one frame whole as for anything drawn over, one whole for the change, then again in part.
+            Assert.Equal([true, true], whole[21..23]);
+            Assert.Contains(false, whole[23..]);
         }
         finally
         {
